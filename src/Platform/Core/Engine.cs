@@ -1,0 +1,616 @@
+using System.Numerics;
+
+namespace Cindervale.Platform;
+
+/// <summary>Everything an engine run is made from; the host fills in what it knows.</summary>
+public sealed class EngineOptions
+{
+    public Log? Log { get; init; }
+
+    public HostEnvironment? Host { get; init; }
+
+    public PreferenceStore? Prefs { get; init; }
+
+    public int? RandomSeed { get; init; }
+}
+
+/// <summary>
+/// The runtime: one frame loop over the live scenes, the clocks, routines, delayed calls and the
+/// platform's systems. One engine is current per process; the host creates it and drives
+/// <see cref="Frame"/>.
+/// </summary>
+public sealed partial class Engine
+{
+    private static Engine? current;
+
+    [ThreadStatic]
+    private static Scene? buildingScene;
+
+    private readonly List<IEngineSystem> systems = new();
+    private readonly Dictionary<Type, IEngineSystem> systemsByType = new();
+    private readonly BehaviourList updates = new(CallbackKind.Update);
+    private readonly BehaviourList fixedUpdates = new(CallbackKind.FixedUpdate);
+    private readonly BehaviourList lateUpdates = new(CallbackKind.LateUpdate);
+    private readonly List<Behaviour> startQueue = new();
+    private readonly List<object> pendingDestroys = new();
+    private readonly List<(object Target, double Due)> delayedDestroys = new();
+    private double fixedAccumulator;
+    private Action? pendingActivation;
+
+    public Engine(EngineOptions? options = null)
+    {
+        options ??= new EngineOptions();
+        Log = options.Log ?? new Log();
+        Host = options.Host ?? new HostEnvironment();
+        Prefs = options.Prefs ?? PreferenceStore.InMemory();
+        Random = options.RandomSeed is { } seed ? new RandomSource(seed) : new RandomSource();
+        Time = new GameTime();
+        Routines = new RoutineScheduler(this);
+        Invokes = new InvokeScheduler(this);
+        ActiveScene = new Scene("Untitled") { IsLive = true };
+        PersistentScene = new Scene("DontDestroyOnLoad") { IsLive = true };
+        current = this;
+    }
+
+    public static Engine Current => current ?? throw new InvalidOperationException("No engine is running.");
+
+    public static Engine? CurrentOrNull => current;
+
+    public Log Log { get; }
+
+    public HostEnvironment Host { get; }
+
+    public PreferenceStore Prefs { get; }
+
+    public RandomSource Random { get; }
+
+    public GameTime Time { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public InvokeScheduler Invokes { get; }
+
+    public Scene ActiveScene { get; private set; }
+
+    /// <summary>Holds objects kept across scene changes.</summary>
+    public Scene PersistentScene { get; }
+
+    /// <summary>Game time at which the active scene was activated.</summary>
+    public double SceneStartTime { get; private set; }
+
+    public IReadOnlyList<IEngineSystem> Systems => systems;
+
+    /// <summary>Behaviours currently receiving Update, for diagnostics and tests.</summary>
+    public int UpdateCount => updates.LiveCount;
+
+    internal Scene? SceneForNewObjects => buildingScene ?? ActiveScene;
+
+    /// <summary>Makes this engine the process's current one again (tests that juggle engines).</summary>
+    public void MakeCurrent() => current = this;
+
+    /// <summary>The system of a type, created and registered on first use.</summary>
+    public T GetSystem<T>()
+        where T : class, IEngineSystem, new()
+    {
+        if (systemsByType.TryGetValue(typeof(T), out var existing))
+        {
+            return (T)existing;
+        }
+
+        var system = new T();
+        AddSystem(system);
+        return system;
+    }
+
+    public T? FindSystem<T>()
+        where T : class, IEngineSystem => systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    public void AddSystem(IEngineSystem system)
+    {
+        if (systemsByType.TryAdd(system.GetType(), system))
+        {
+            systems.Add(system);
+        }
+    }
+
+    /// <summary>Runs one whole frame after <paramref name="realElapsed"/> seconds of real time.</summary>
+    public void Frame(double realElapsed)
+    {
+        MakeCurrent();
+        Time.BeginFrame(realElapsed);
+
+        var activation = pendingActivation;
+        pendingActivation = null;
+        activation?.Invoke();
+
+        foreach (var s in systems)
+        {
+            Guard(s.BeginFrame);
+        }
+
+        RunStarts();
+        RunFixedSteps();
+        RunStarts();
+
+        RunList(updates, CallbackKind.Update);
+        Routines.ResumeFrame();
+        Invokes.RunDue();
+        RunList(lateUpdates, CallbackKind.LateUpdate);
+
+        foreach (var s in systems)
+        {
+            Guard(s.Render);
+        }
+
+        Routines.ResumeEndOfFrame();
+        RunDestroys();
+
+        foreach (var s in systems)
+        {
+            Guard(s.EndFrame);
+        }
+    }
+
+    /// <summary>Queues work to run at the start of the next frame, before input (scene activation).</summary>
+    public void AtStartOfNextFrame(Action action) => pendingActivation += action;
+
+    /// <summary>Makes <paramref name="next"/> the active scene: the old one is destroyed, the new one wakes.</summary>
+    public void ReplaceActiveScene(Scene next)
+    {
+        var old = ActiveScene;
+        old.IsLive = false;
+        foreach (var root in old.RootList.ToArray())
+        {
+            DestroyNow(root);
+        }
+
+        ActiveScene = next;
+        SceneStartTime = Time.Time;
+        fixedAccumulator = 0;
+        next.IsLive = true;
+        foreach (var root in next.RootList.ToArray())
+        {
+            root.RefreshActivation();
+        }
+
+        foreach (var s in systems)
+        {
+            s.SceneChanged(next);
+        }
+    }
+
+    /// <summary>Builds objects into <paramref name="scene"/> on this thread without waking them.</summary>
+    public static T BuildInto<T>(Scene scene, Func<T> build)
+    {
+        var previous = buildingScene;
+        buildingScene = scene;
+        try
+        {
+            return build();
+        }
+        finally
+        {
+            buildingScene = previous;
+        }
+    }
+
+    public GameObject Instantiate(GameObject original, Transform? parent, Vector3? position, Quaternion? rotation)
+    {
+        var copy = ObjectCloner.Clone(original);
+        Place(copy, parent, position, rotation);
+        return copy;
+    }
+
+    public T Instantiate<T>(T original, Transform? parent, Vector3? position, Quaternion? rotation)
+        where T : Component
+    {
+        var copy = ObjectCloner.Clone(original.GameObject, out var map);
+        Place(copy, parent, position, rotation);
+        return (T)map[original];
+    }
+
+    public void Destroy(GameObject? target, float delay = 0f) => QueueDestroy(target, delay);
+
+    public void Destroy(Component? target, float delay = 0f) => QueueDestroy(target, delay);
+
+    public void DestroyImmediate(GameObject? target)
+    {
+        if (target is not null)
+        {
+            DestroyNow(target);
+        }
+    }
+
+    public void DontDestroyOnLoad(GameObject target)
+    {
+        var root = target.Transform.Root.GameObject;
+        if (root.OwnScene == PersistentScene)
+        {
+            return;
+        }
+
+        PersistentScene.AddRoot(root);
+        root.RefreshActivation();
+    }
+
+    public IEnumerable<GameObject> LiveRoots()
+    {
+        foreach (var r in ActiveScene.RootList.ToArray())
+        {
+            yield return r;
+        }
+
+        foreach (var r in PersistentScene.RootList.ToArray())
+        {
+            yield return r;
+        }
+    }
+
+    public T? FindObjectOfType<T>(bool includeInactive = false)
+        where T : class
+    {
+        foreach (var root in LiveRoots())
+        {
+            var found = root.GetComponentInChildren<T>(includeInactive);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public T[] FindObjectsOfType<T>(bool includeInactive = false)
+        where T : class
+    {
+        var list = new List<T>();
+        foreach (var root in LiveRoots())
+        {
+            root.CollectInChildren(list, includeInactive);
+        }
+
+        return list.ToArray();
+    }
+
+    /// <summary>Runs a behaviour callback, logging an exception with the object's path instead of passing it on.</summary>
+    internal void Call(Behaviour b, CallbackKind kind)
+    {
+        try
+        {
+            switch (kind)
+            {
+                case CallbackKind.Awake: b.Awake(); break;
+                case CallbackKind.OnEnable: b.OnEnable(); break;
+                case CallbackKind.Start: b.Start(); break;
+                case CallbackKind.Update: b.Update(); break;
+                case CallbackKind.FixedUpdate: b.FixedUpdate(); break;
+                case CallbackKind.LateUpdate: b.LateUpdate(); break;
+                case CallbackKind.OnDisable: b.OnDisable(); break;
+                case CallbackKind.OnDestroy: b.OnDestroy(); break;
+            }
+        }
+        catch (Exception ex)
+        {
+            ReportException(b, kind.ToString(), ex);
+        }
+    }
+
+    /// <summary>Runs an action on behalf of a behaviour (delayed calls, events, physics callbacks).</summary>
+    internal void Invoke(Behaviour owner, Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception ex)
+        {
+            ReportException(owner, "call", ex);
+        }
+    }
+
+    public void ReportException(Component? where, string during, Exception ex)
+    {
+        var path = where?.OwnerOrNull?.Path ?? "?";
+        Log.Error($"{ex.GetType().Name} in {where?.GetType().Name}.{during} on '{path}': {ex.Message}\n{ex.StackTrace}");
+    }
+
+    internal void Register(Behaviour b)
+    {
+        var info = b.TypeInfo;
+        if (!b.Started)
+        {
+            if (info.HasStart)
+            {
+                startQueue.Add(b);
+            }
+            else
+            {
+                b.Started = true;
+            }
+        }
+
+        if (info.HasUpdate)
+        {
+            updates.Add(b, ref b.UpdateSlot);
+        }
+
+        if (info.HasFixedUpdate)
+        {
+            fixedUpdates.Add(b, ref b.FixedUpdateSlot);
+        }
+
+        if (info.HasLateUpdate)
+        {
+            lateUpdates.Add(b, ref b.LateUpdateSlot);
+        }
+    }
+
+    internal void Unregister(Behaviour b)
+    {
+        updates.Remove(ref b.UpdateSlot);
+        fixedUpdates.Remove(ref b.FixedUpdateSlot);
+        lateUpdates.Remove(ref b.LateUpdateSlot);
+    }
+
+    private void Guard(Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"{ex.GetType().Name} in engine system: {ex}");
+        }
+    }
+
+    private void RunStarts()
+    {
+        // Start may enable further behaviours; they join the queue and start in this same pass.
+        for (var i = 0; i < startQueue.Count; i++)
+        {
+            var b = startQueue[i];
+            if (b.Started || !b.Running)
+            {
+                continue;
+            }
+
+            b.Started = true;
+            Call(b, CallbackKind.Start);
+        }
+
+        // Behaviours enabled and disabled again before their first frame keep waiting.
+        startQueue.RemoveAll(static b => b.Started || b.IsDestroyed);
+    }
+
+    private void RunFixedSteps()
+    {
+        var step = Time.FixedDeltaTime;
+        fixedAccumulator += Time.FrameDeltaTime;
+        Time.InFixedStep = true;
+        Time.DeltaTime = step;
+        try
+        {
+            while (fixedAccumulator >= step - 1e-7)
+            {
+                fixedAccumulator -= step;
+                RunList(fixedUpdates, CallbackKind.FixedUpdate);
+                foreach (var s in systems)
+                {
+                    var sys = s;
+                    try
+                    {
+                        sys.FixedStep(step);
+                    }
+                    catch (Exception ex)
+                    {
+                        Log.Error($"{ex.GetType().Name} in physics step: {ex}");
+                    }
+                }
+
+                Routines.ResumeFixed();
+            }
+        }
+        finally
+        {
+            Time.InFixedStep = false;
+            Time.RestoreFrameDelta();
+        }
+    }
+
+    private void RunList(BehaviourList list, CallbackKind kind)
+    {
+        var items = list.Items;
+        var count = items.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = items[i];
+            if (b is null || !b.Started)
+            {
+                continue;
+            }
+
+            try
+            {
+                switch (kind)
+                {
+                    case CallbackKind.Update: b.Update(); break;
+                    case CallbackKind.FixedUpdate: b.FixedUpdate(); break;
+                    default: b.LateUpdate(); break;
+                }
+            }
+            catch (Exception ex)
+            {
+                ReportException(b, kind.ToString(), ex);
+            }
+        }
+
+        list.Compact();
+    }
+
+    private void Place(GameObject copy, Transform? parent, Vector3? position, Quaternion? rotation)
+    {
+        if (parent is not null)
+        {
+            copy.Transform.SetParent(parent, worldPositionStays: false);
+        }
+
+        if (position is { } p)
+        {
+            copy.Transform.Position = p;
+        }
+
+        if (rotation is { } r)
+        {
+            copy.Transform.Rotation = r;
+        }
+
+        if (parent is null)
+        {
+            SceneForNewObjects!.AddRoot(copy);
+            copy.RefreshActivation();
+        }
+    }
+
+    private void QueueDestroy(object? target, float delay)
+    {
+        if (target is null)
+        {
+            return;
+        }
+
+        if (target is Transform t)
+        {
+            target = t.GameObject;
+        }
+
+        if (delay > 0f)
+        {
+            delayedDestroys.Add((target, Time.Time + delay));
+        }
+        else
+        {
+            pendingDestroys.Add(target);
+        }
+    }
+
+    private void RunDestroys()
+    {
+        if (delayedDestroys.Count > 0)
+        {
+            var now = Time.Time;
+            for (var i = delayedDestroys.Count - 1; i >= 0; i--)
+            {
+                if (delayedDestroys[i].Due <= now)
+                {
+                    pendingDestroys.Add(delayedDestroys[i].Target);
+                    delayedDestroys.RemoveAt(i);
+                }
+            }
+        }
+
+        if (pendingDestroys.Count == 0)
+        {
+            return;
+        }
+
+        // Destroying may queue more (OnDestroy destroying others); take them in the same pass.
+        for (var i = 0; i < pendingDestroys.Count; i++)
+        {
+            switch (pendingDestroys[i])
+            {
+                case GameObject go:
+                    DestroyNow(go);
+                    break;
+                case Component c:
+                    DestroyComponentNow(c);
+                    break;
+            }
+        }
+
+        pendingDestroys.Clear();
+    }
+
+    internal void DestroyNow(GameObject go)
+    {
+        if (go.IsDestroyed)
+        {
+            return;
+        }
+
+        var wasLive = go.ActiveInHierarchy;
+        var parent = go.Transform.Parent;
+        go.IsDestroyed = true;
+        if (wasLive)
+        {
+            // Disables every running behaviour below, parents first.
+            go.RefreshActivation();
+        }
+
+        DestroySubtree(go);
+        if (parent is not null)
+        {
+            parent.ChildList.Remove(go.Transform);
+        }
+        else
+        {
+            go.OwnScene?.RemoveRoot(go);
+        }
+    }
+
+    private void DestroySubtree(GameObject go)
+    {
+        go.IsDestroyed = true;
+        foreach (var c in go.Components)
+        {
+            if (c is Behaviour b)
+            {
+                Routines.StopAll(b);
+                Invokes.Cancel(b, null);
+                if (b.Running)
+                {
+                    b.Deactivate();
+                }
+
+                if (b.Awoken && b.TypeInfo.HasOnDestroy)
+                {
+                    Call(b, CallbackKind.OnDestroy);
+                }
+            }
+
+            c.IsDestroyed = true;
+        }
+
+        foreach (var child in go.Transform.ChildList.ToArray())
+        {
+            DestroySubtree(child.GameObject);
+        }
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.IsDestroyed || c is Transform)
+        {
+            return;
+        }
+
+        if (c is Behaviour b)
+        {
+            Routines.StopAll(b);
+            Invokes.Cancel(b, null);
+            if (b.Running)
+            {
+                b.Deactivate();
+            }
+
+            if (b.Awoken && b.TypeInfo.HasOnDestroy)
+            {
+                Call(b, CallbackKind.OnDestroy);
+            }
+        }
+
+        c.IsDestroyed = true;
+        c.OwnerOrNull?.RemoveComponent(c);
+    }
+}

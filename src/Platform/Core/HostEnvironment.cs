@@ -1,0 +1,28 @@
+namespace Cindervale.Platform;
+
+/// <summary>
+/// What the host tells the game about the machine and the application, and what the game may ask
+/// of it. The headless host keeps the defaults; the desktop backend fills in real values.
+/// </summary>
+public sealed class HostEnvironment
+{
+    public string Version { get; set; } = "1.0.0";
+
+    public string Identifier { get; set; } = "com.cindervale.firerescue";
+
+    public string Platform { get; set; } = "Headless";
+
+    public int ScreenWidth { get; set; } = 1280;
+
+    public int ScreenHeight { get; set; } = 720;
+
+    public int TargetFrameRate { get; set; } = -1;
+
+    public int VSyncCount { get; set; } = 1;
+
+    public int SleepTimeout { get; set; } = -2;
+
+    public int SystemMemoryMb { get; set; } = 8192;
+
+    public bool QuitRequested { get; set; }
+}
