@@ -1,0 +1,233 @@
+using System.Numerics;
+
+namespace Cindervale.Platform;
+
+/// <summary>
+/// The input of the current frame. A device source (the window backend, or a test) writes the
+/// raw state; the engine turns it into per-frame edges (pressed this frame, released this frame)
+/// at the start of every frame, and named axes and buttons are read through the bindings.
+/// </summary>
+public sealed class InputState : IEngineSystem
+{
+    private readonly bool[] keys = new bool[Enum.GetValues<Key>().Length];
+    private readonly bool[] keysBefore = new bool[Enum.GetValues<Key>().Length];
+    private readonly bool[] keysRaw = new bool[Enum.GetValues<Key>().Length];
+    private readonly bool[] mouse = new bool[3];
+    private readonly bool[] mouseBefore = new bool[3];
+    private readonly bool[] mouseRaw = new bool[3];
+    private readonly bool[] pad = new bool[Enum.GetValues<GamepadButton>().Length];
+    private readonly bool[] padBefore = new bool[Enum.GetValues<GamepadButton>().Length];
+    private readonly bool[] padRaw = new bool[Enum.GetValues<GamepadButton>().Length];
+    private readonly float[] padAxes = new float[Enum.GetValues<GamepadAxis>().Length];
+    private readonly List<Touch> touches = new();
+    private readonly List<Touch> touchesRaw = new();
+    private readonly Dictionary<string, float> axisOverrides = new(StringComparer.Ordinal);
+    private Vector2 mousePositionRaw;
+    private Vector2 mousePositionBefore;
+
+    public InputBindings Bindings { get; } = InputBindings.CreateDefault();
+
+    public Vector2 MousePosition { get; private set; }
+
+    public Vector2 MouseDelta { get; private set; }
+
+    public float MouseScroll { get; private set; }
+
+    public bool GamepadConnected { get; set; }
+
+    public IReadOnlyList<Touch> Touches => touches;
+
+    public int TouchCount => touches.Count;
+
+    /// <summary>True once anything (a key, a button, a pad) has been seen this run.</summary>
+    public bool AnyKey { get; private set; }
+
+    // --- written by a device source or a test ------------------------------------------------
+
+    public void SetKey(Key key, bool down) => keysRaw[(int)key] = down;
+
+    public void SetMouseButton(MouseButton button, bool down) => mouseRaw[(int)button] = down;
+
+    public void SetMousePosition(Vector2 position) => mousePositionRaw = position;
+
+    public void AddMouseScroll(float amount) => pendingScroll += amount;
+
+    public void SetGamepadButton(GamepadButton button, bool down) => padRaw[(int)button] = down;
+
+    public void SetGamepadAxis(GamepadAxis axis, float value) => padAxes[(int)axis] = Math.Clamp(value, -1f, 1f);
+
+    /// <summary>Replaces the touches seen this frame.</summary>
+    public void SetTouches(IEnumerable<Touch> current)
+    {
+        touchesRaw.Clear();
+        touchesRaw.AddRange(current);
+    }
+
+    /// <summary>Forces a named axis to a value (autopilot, tests); null removes the override.</summary>
+    public void SetAxisOverride(string axis, float? value)
+    {
+        if (value is { } v)
+        {
+            axisOverrides[axis] = Math.Clamp(v, -1f, 1f);
+        }
+        else
+        {
+            axisOverrides.Remove(axis);
+        }
+    }
+
+    public void ReleaseAll()
+    {
+        Array.Clear(keysRaw);
+        Array.Clear(mouseRaw);
+        Array.Clear(padRaw);
+        Array.Clear(padAxes);
+        touchesRaw.Clear();
+        axisOverrides.Clear();
+    }
+
+    // --- read by game code ---------------------------------------------------------------------
+
+    public bool GetKey(Key key) => keys[(int)key];
+
+    public bool GetKeyDown(Key key) => keys[(int)key] && !keysBefore[(int)key];
+
+    public bool GetKeyUp(Key key) => !keys[(int)key] && keysBefore[(int)key];
+
+    public bool GetMouseButton(MouseButton b) => mouse[(int)b];
+
+    public bool GetMouseButtonDown(MouseButton b) => mouse[(int)b] && !mouseBefore[(int)b];
+
+    public bool GetMouseButtonUp(MouseButton b) => !mouse[(int)b] && mouseBefore[(int)b];
+
+    public bool GetGamepadButton(GamepadButton b) => pad[(int)b];
+
+    public bool GetGamepadButtonDown(GamepadButton b) => pad[(int)b] && !padBefore[(int)b];
+
+    public float GetGamepadAxis(GamepadAxis a) => padAxes[(int)a];
+
+    /// <summary>A named axis in -1..1: the strongest of its keys, gamepad axes and any override.</summary>
+    public float GetAxis(string name)
+    {
+        if (axisOverrides.TryGetValue(name, out var forced))
+        {
+            return forced;
+        }
+
+        var axis = Bindings.FindAxis(name);
+        if (axis is null)
+        {
+            return 0f;
+        }
+
+        var value = 0f;
+        foreach (var k in axis.PositiveKeys)
+        {
+            if (GetKey(k))
+            {
+                value += 1f;
+                break;
+            }
+        }
+
+        foreach (var k in axis.NegativeKeys)
+        {
+            if (GetKey(k))
+            {
+                value -= 1f;
+                break;
+            }
+        }
+
+        foreach (var (padAxis, scale) in axis.PadAxes)
+        {
+            var v = padAxes[(int)padAxis] * scale;
+            if (MathF.Abs(v) > axis.DeadZone && MathF.Abs(v) > MathF.Abs(value))
+            {
+                value = v;
+            }
+        }
+
+        if (axis.MouseDelta is { } m)
+        {
+            var d = (m == 0 ? MouseDelta.X : -MouseDelta.Y) * axis.MouseSensitivity;
+            value += d;
+            return value;
+        }
+
+        return Math.Clamp(value, -1f, 1f);
+    }
+
+    public float GetAxisRaw(string name)
+    {
+        var v = GetAxis(name);
+        return v > 0.01f ? 1f : v < -0.01f ? -1f : 0f;
+    }
+
+    public bool GetButton(string name) => Bindings.FindButton(name) is { } b && IsHeld(b);
+
+    public bool GetButtonDown(string name) => Bindings.FindButton(name) is { } b && IsHeld(b) && !WasHeld(b);
+
+    public bool GetButtonUp(string name) => Bindings.FindButton(name) is { } b && !IsHeld(b) && WasHeld(b);
+
+    // --- the engine's turn ---------------------------------------------------------------------
+
+    private float pendingScroll;
+
+    void IEngineSystem.BeginFrame() => Latch();
+
+    /// <summary>Makes the raw device state this frame's state; edges compare with the last frame.</summary>
+    public void Latch()
+    {
+        Array.Copy(keys, keysBefore, keys.Length);
+        Array.Copy(keysRaw, keys, keys.Length);
+        Array.Copy(mouse, mouseBefore, mouse.Length);
+        Array.Copy(mouseRaw, mouse, mouse.Length);
+        Array.Copy(pad, padBefore, pad.Length);
+        Array.Copy(padRaw, pad, pad.Length);
+        mousePositionBefore = MousePosition;
+        MousePosition = mousePositionRaw;
+        MouseDelta = MousePosition - mousePositionBefore;
+        MouseScroll = pendingScroll;
+        pendingScroll = 0f;
+        touches.Clear();
+        touches.AddRange(touchesRaw);
+        if (!AnyKey)
+        {
+            AnyKey = Array.IndexOf(keys, true) >= 0 || Array.IndexOf(mouse, true) >= 0 || Array.IndexOf(pad, true) >= 0;
+        }
+    }
+
+    private bool IsHeld(InputBindings.ButtonBinding b) => AnyOf(b, keys, mouse, pad);
+
+    private bool WasHeld(InputBindings.ButtonBinding b) => AnyOf(b, keysBefore, mouseBefore, padBefore);
+
+    private static bool AnyOf(InputBindings.ButtonBinding b, bool[] k, bool[] m, bool[] p)
+    {
+        foreach (var key in b.Keys)
+        {
+            if (k[(int)key])
+            {
+                return true;
+            }
+        }
+
+        foreach (var mb in b.MouseButtons)
+        {
+            if (m[(int)mb])
+            {
+                return true;
+            }
+        }
+
+        foreach (var pb in b.PadButtons)
+        {
+            if (p[(int)pb])
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}
