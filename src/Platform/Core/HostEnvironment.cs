@@ -6,6 +6,9 @@ namespace Cindervale.Platform;
 /// </summary>
 public sealed class HostEnvironment
 {
+    /// <summary>The folder holding build.json, scenes, prefabs, fonts and sounds.</summary>
+    public string AssetRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "assets");
+
     public string Version { get; set; } = "1.0.0";
 
     public string Identifier { get; set; } = "com.cindervale.firerescue";
