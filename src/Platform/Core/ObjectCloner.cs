@@ -188,7 +188,10 @@ public static class ObjectCloner
         }
     }
 
-    /// <summary>Plain data classes of the game and the platform, copied by value like scene data.</summary>
+    /// <summary>
+    /// Plain data records are copied by value like scene data; assets (marked [SharedAsset]) and
+    /// library types (collections of the framework aside, handled above) stay shared.
+    /// </summary>
     private static bool IsOwnRecord(Type type)
     {
         if (type.IsDefined(typeof(SharedAssetAttribute), inherit: true))
@@ -196,8 +199,13 @@ public static class ObjectCloner
             return false;
         }
 
-        var assembly = type.Assembly;
-        return assembly == typeof(ObjectCloner).Assembly || SceneTypes.IsGameAssembly(assembly);
+        var name = type.Assembly.GetName().Name ?? string.Empty;
+        return !(name.StartsWith("System", StringComparison.Ordinal)
+            || name.StartsWith("Microsoft", StringComparison.Ordinal)
+            || name.StartsWith("Jitter", StringComparison.Ordinal)
+            || name.StartsWith("Raylib", StringComparison.Ordinal)
+            || name == "mscorlib"
+            || name == "netstandard");
     }
 
     private static bool ContainsReferences(Type type) => FieldsOf(type).Any(f => !f.FieldType.IsPrimitive && !f.FieldType.IsEnum);
@@ -224,6 +232,14 @@ public static class ObjectCloner
 [AttributeUsage(AttributeTargets.Class, Inherited = true)]
 public sealed class SharedAssetAttribute : Attribute
 {
+}
+
+/// <summary>Base of loaded assets (clips, sprites, meshes): shared by every copy that uses them.</summary>
+[SharedAsset]
+public abstract class Asset
+{
+    /// <summary>The asset path it was loaded from, or a name for generated assets.</summary>
+    public string Name { get; set; } = string.Empty;
 }
 
 /// <summary>A type that knows how to copy itself for a template copy (event lists remap targets).</summary>

@@ -1,0 +1,27 @@
+/// <summary>
+/// Key names shared by several screens, the configured links, and the four choices (level,
+/// vehicle, mode, weather) that the front end makes and the gameplay scenes read. The choices live
+/// for the process only; nothing stores them.
+/// </summary>
+public static class ConstantData
+{
+    public static readonly string UnlockCarsPref = "UnlockCarPref";
+    public static readonly string CurrentQuest = "CurrentQuest";
+    public static readonly string CashPref = "TotalCash";
+    public static readonly string TotalQuestsUnlocked = "TotalLocked";
+    public static readonly string UnlockedLevelsPref = "UnlockedLevelsTotal";
+    public static readonly string UnlockedLevelsPrefMode1 = "UnlockedLevelsTotalMode1";
+    public static readonly string UnlockedLevelsPrefMode2 = "UnlockedLevelsTotalMode2";
+    public static readonly string UnlockedLevelsPrefMode3 = "UnlockedLevelsTotalMode3";
+    public static readonly string UnlockedLevelsPrefMode4 = "UnlockedLevelsTotalMode4";
+    public static readonly string appleID = GameLinks.StoreApplicationId;
+    public static int CurrentLevel = 0;
+    public static int CurrentPoliceCar = 0;
+    public static int CurrentMode = 0;
+    public static int CurrentWeather = 0;
+    public static readonly string ModePref = "ModePref";
+    public static readonly string GameStars = "GameStars";
+    public static readonly string RateUsLink = GameLinks.StorePage;
+    public static readonly string MoreGamesLink = GameLinks.DeveloperPage;
+    public static readonly string PrivacyPolicyLink = GameLinks.PrivacyPolicy;
+}
