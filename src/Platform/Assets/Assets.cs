@@ -127,12 +127,20 @@ public static class Assets
         return loaded ?? throw new AssetLoadException($"{loaderType.Name} '{path}' not found.");
     }
 
-    /// <summary>The registered type itself, or the one registered type that fits a field of <paramref name="type"/>.</summary>
+    /// <summary>
+    /// The registered type itself, or else the one registered type that fits a field of a platform or
+    /// game base type (Asset, say); never a framework type such as object.
+    /// </summary>
     private static Type? FindLoaderType(Type type)
     {
         if (Loaders.ContainsKey(type))
         {
             return type;
+        }
+
+        if (!SceneTypes.IsAllowedAssembly(type.Assembly))
+        {
+            return null;
         }
 
         Type? found = null;
