@@ -27,7 +27,8 @@ public sealed class SceneSystem : IEngineSystem
     /// <summary>Loads still building or waiting for activation.</summary>
     public int PendingLoads => queue.Count;
 
-    private Engine Engine => engine ?? throw new InvalidOperationException("The scene system has no engine; reach it through SceneSystem.Of.");
+    // Bound by Of; a system fetched with Engine.GetSystem directly serves the current engine.
+    private Engine Engine => engine ??= Engine.Current;
 
     /// <summary>The scene system of <paramref name="engine"/>, created on first use.</summary>
     public static SceneSystem Of(Engine engine)
@@ -48,7 +49,12 @@ public sealed class SceneSystem : IEngineSystem
     }
 
     /// <summary>A scene file by path (absolute, or relative to the asset root), loaded as <see cref="LoadScene"/> does.</summary>
-    public Scene? LoadSceneFromFile(string path) => LoadDirect(path, BuildList.IndexOf(AssetPath.SceneName(path)));
+    public Scene? LoadSceneFromFile(string path)
+    {
+        // Tools may work on an asset root without a build list; the scene then has no build index.
+        var hasBuildList = buildList is not null || File.Exists(Path.Combine(Engine.Host.AssetRoot, BuildList.FileName));
+        return LoadDirect(path, hasBuildList ? BuildList.IndexOf(AssetPath.SceneName(path)) : -1);
+    }
 
     /// <summary>Starts building the named scene off the main thread; null when the name is not in the build list.</summary>
     public SceneLoadOperation? LoadSceneAsync(string sceneName)
