@@ -20,7 +20,7 @@ internal sealed partial class SceneBuild
         {
             var at = path.Key(p.Name);
             var slot = shape.Find(p.Name) ?? throw Fail(at, shape.WhyNot(p.Name));
-            var existing = IsRecord(slot.Type) ? Guarded(() => slot.Get(target), slot, at) : null;
+            var existing = TypeShape.IsRecord(slot.Type) ? Guarded(() => slot.Get(target), slot, at) : null;
             var value = ReadValue(p.Value, slot.Type, existing, at);
             Guarded(() => { slot.Set(target, value); return null; }, slot, at);
         }
@@ -145,7 +145,7 @@ internal sealed partial class SceneBuild
             return ReadAsset(e, type, path);
         }
 
-        if (IsRecord(type))
+        if (TypeShape.IsRecord(type))
         {
             return ReadRecord(e, type, existing, path);
         }
@@ -364,17 +364,6 @@ internal sealed partial class SceneBuild
         SetMembers(record, e, path);
         return record;
     }
-
-    /// <summary>A plain class or struct of the game or the platform that scene data fills field by field.</summary>
-    private static bool IsRecord(Type type) =>
-        !type.IsAbstract && !type.IsInterface && !type.IsPrimitive && !type.IsEnum && !type.IsArray
-        && !type.ContainsGenericParameters
-        && type != typeof(string) && type != typeof(GameObject)
-        && !typeof(Delegate).IsAssignableFrom(type)
-        && !typeof(Component).IsAssignableFrom(type)
-        && !typeof(SceneEventBase).IsAssignableFrom(type)
-        && SceneTypes.IsAllowedAssembly(type.Assembly)
-        && (type.IsValueType || type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is not null);
 
     private static string TypeName(Type type) => type switch
     {

@@ -14,6 +14,7 @@ internal sealed partial class SceneBuild
     private readonly Action<float>? progress;
     private readonly List<GameObject> roots = new();
     private readonly bool isTemplate;
+    private Dictionary<string, GameObject>? rootsByName;
     private int total;
     private int done;
 
@@ -133,17 +134,28 @@ internal sealed partial class SceneBuild
             return path is "" or "." ? root : root.Transform.Find(path)?.GameObject;
         }
 
+        // References are read only after every root exists, so the index is made once, on first use.
+        rootsByName ??= IndexRoots();
         var slash = path.IndexOf('/');
         var first = slash < 0 ? path : path[..slash];
-        foreach (var r in roots)
+        if (!rootsByName.TryGetValue(first, out var r))
         {
-            if (r.Name == first)
-            {
-                return slash < 0 ? r : r.Transform.Find(path[(slash + 1)..])?.GameObject;
-            }
+            return null;
         }
 
-        return null;
+        return slash < 0 ? r : r.Transform.Find(path[(slash + 1)..])?.GameObject;
+    }
+
+    private Dictionary<string, GameObject> IndexRoots()
+    {
+        var index = new Dictionary<string, GameObject>(StringComparer.Ordinal);
+        foreach (var r in roots)
+        {
+            // Two roots of one name: the first is the one a path reaches.
+            index.TryAdd(r.Name, r);
+        }
+
+        return index;
     }
 
     private SceneDataException Fail(DataPath path, string problem, Exception? inner = null) => new(file, path.ToString(), problem, inner);

@@ -14,6 +14,7 @@ internal sealed class TypeShape
     private const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
     private static readonly ConcurrentDictionary<Type, TypeShape> Cache = new();
+    private static readonly ConcurrentDictionary<Type, bool> Records = new();
 
     private readonly Type type;
     private readonly Dictionary<string, MemberSlot> members = new(StringComparer.Ordinal);
@@ -42,6 +43,18 @@ internal sealed class TypeShape
     }
 
     public static TypeShape Of(Type type) => Cache.GetOrAdd(type, static t => new TypeShape(t));
+
+    /// <summary>A plain class or struct of the game or the platform that scene data fills field by field.</summary>
+    public static bool IsRecord(Type type) =>
+        // Game assemblies may be registered later than a type is first seen, so that part is not cached.
+        SceneTypes.IsAllowedAssembly(type.Assembly) && Records.GetOrAdd(type, static t =>
+        !t.IsAbstract && !t.IsInterface && !t.IsPrimitive && !t.IsEnum && !t.IsArray
+        && !t.ContainsGenericParameters
+        && t != typeof(string) && t != typeof(GameObject)
+        && !typeof(Delegate).IsAssignableFrom(t)
+        && !typeof(Component).IsAssignableFrom(t)
+        && !typeof(SceneEventBase).IsAssignableFrom(t)
+        && (t.IsValueType || t.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is not null));
 
     public MemberSlot? Find(string name) => members.GetValueOrDefault(name);
 
