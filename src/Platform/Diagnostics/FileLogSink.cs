@@ -39,6 +39,25 @@ public sealed class FileLogSink : ILogSink, IDisposable
         return new FileLogSink(writer, path, clock ?? (() => DateTime.UtcNow));
     }
 
+    /// <summary>
+    /// Like <see cref="Open"/>, and adds the sink to <paramref name="log"/>; when the file cannot
+    /// be made the game keeps logging elsewhere and says so, rather than failing to start.
+    /// </summary>
+    public static FileLogSink? TryOpen(string directory, Log log)
+    {
+        try
+        {
+            var sink = Open(directory);
+            log.AddSink(sink);
+            return sink;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"No log file this run: {directory} cannot be written ({ex.Message}).");
+            return null;
+        }
+    }
+
     public void Write(LogLevel level, string message)
     {
         var stamp = clock().ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
