@@ -40,10 +40,11 @@ internal static class PreferenceFormat
     }
 
     /// <summary>Reads a whole file; on failure <paramref name="problem"/> says what was wrong.</summary>
-    public static bool TryRead(ReadOnlySpan<byte> bytes, out Dictionary<string, PreferenceValue> values, out string problem)
+    public static bool TryRead(byte[] file, out Dictionary<string, PreferenceValue> values, out string problem)
     {
         values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
-        if (bytes.StartsWith(Encoding.UTF8.Preamble))
+        var bytes = new ReadOnlyMemory<byte>(file);
+        if (bytes.Span.StartsWith(Encoding.UTF8.Preamble))
         {
             bytes = bytes[Encoding.UTF8.Preamble.Length..];
         }
@@ -56,7 +57,7 @@ internal static class PreferenceFormat
 
         try
         {
-            using var document = JsonDocument.Parse(bytes.ToArray());
+            using var document = JsonDocument.Parse(bytes);
             return TryReadRoot(document.RootElement, values, out problem);
         }
         catch (JsonException ex)

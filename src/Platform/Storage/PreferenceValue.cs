@@ -1,6 +1,6 @@
 namespace Cindervale.Platform;
 
-public enum PreferenceKind
+internal enum PreferenceKind
 {
     Int,
     Float,
