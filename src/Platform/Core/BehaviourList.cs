@@ -1,20 +1,35 @@
 namespace Cindervale.Platform;
 
 /// <summary>
-/// The behaviours that receive one callback. Removal leaves a hole that is closed after the
-/// current pass, so a behaviour may disable itself or others mid-loop without skipping anyone.
+/// The behaviours that receive one callback, in a plain array the frame loop walks directly.
+/// Removal leaves a hole that is closed after the pass, so a behaviour may disable itself or others
+/// mid-loop without skipping anyone; behaviours added during a pass wait for the next one.
 /// </summary>
 internal sealed class BehaviourList
 {
-    private readonly List<Behaviour?> items = new();
     private readonly CallbackKind kind;
+    private Behaviour?[] items = new Behaviour?[64];
+    private Behaviour?[]? passItems;
+    private int count;
     private int holes;
 
     public BehaviourList(CallbackKind kind) => this.kind = kind;
 
-    public List<Behaviour?> Items => items;
+    public int LiveCount => count - holes;
 
-    public int LiveCount => items.Count - holes;
+    /// <summary>Starts a pass: the array and count to walk. Pair with <see cref="EndPass"/>.</summary>
+    public Behaviour?[] BeginPass(out int passCount)
+    {
+        passItems = items;
+        passCount = count;
+        return items;
+    }
+
+    public void EndPass()
+    {
+        passItems = null;
+        Compact();
+    }
 
     public void Add(Behaviour b, ref int slot)
     {
@@ -23,8 +38,14 @@ internal sealed class BehaviourList
             return;
         }
 
-        slot = items.Count;
-        items.Add(b);
+        if (count == items.Length)
+        {
+            // A pass in progress keeps walking the old array; removals reach both (see Remove).
+            Array.Resize(ref items, items.Length * 2);
+        }
+
+        slot = count;
+        items[count++] = b;
     }
 
     public void Remove(ref int slot)
@@ -35,11 +56,16 @@ internal sealed class BehaviourList
         }
 
         items[slot] = null;
+        if (passItems is not null && passItems != items && slot < passItems.Length)
+        {
+            passItems[slot] = null;
+        }
+
         holes++;
         slot = -1;
     }
 
-    public void Compact()
+    private void Compact()
     {
         if (holes == 0)
         {
@@ -47,7 +73,7 @@ internal sealed class BehaviourList
         }
 
         var write = 0;
-        for (var read = 0; read < items.Count; read++)
+        for (var read = 0; read < count; read++)
         {
             var b = items[read];
             if (b is null)
@@ -60,7 +86,8 @@ internal sealed class BehaviourList
             write++;
         }
 
-        items.RemoveRange(write, items.Count - write);
+        Array.Clear(items, write, count - write);
+        count = write;
         holes = 0;
     }
 }

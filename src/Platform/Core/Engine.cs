@@ -151,6 +151,9 @@ public sealed partial class Engine
         }
     }
 
+    /// <summary>Just the Update pass over the live behaviours; benchmarks compare it with a plain loop.</summary>
+    internal void RunUpdatePassForBenchmark() => RunList(updates, CallbackKind.Update);
+
     /// <summary>Queues work to run at the start of the next frame, before input (scene activation).</summary>
     public void AtStartOfNextFrame(Action action) => pendingActivation += action;
 
@@ -317,19 +320,24 @@ public sealed partial class Engine
 
     internal void Register(Behaviour b)
     {
-        var info = b.TypeInfo;
         if (!b.Started)
         {
-            if (info.HasStart)
+            if (b.TypeInfo.HasStart)
             {
+                // Joins the frame lists once its Start has run, so the loops need no check.
                 startQueue.Add(b);
+                return;
             }
-            else
-            {
-                b.Started = true;
-            }
+
+            b.Started = true;
         }
 
+        AddToFrameLists(b);
+    }
+
+    private void AddToFrameLists(Behaviour b)
+    {
+        var info = b.TypeInfo;
         if (info.HasUpdate)
         {
             updates.Add(b, ref b.UpdateSlot);
@@ -378,6 +386,10 @@ public sealed partial class Engine
 
             b.Started = true;
             Call(b, CallbackKind.Start);
+            if (b.Running)
+            {
+                AddToFrameLists(b);
+            }
         }
 
         // Behaviours enabled and disabled again before their first frame keep waiting.
@@ -421,32 +433,91 @@ public sealed partial class Engine
 
     private void RunList(BehaviourList list, CallbackKind kind)
     {
-        var items = list.Items;
-        var count = items.Count;
-        for (var i = 0; i < count; i++)
+        switch (kind)
         {
-            var b = items[i];
-            if (b is null || !b.Started)
-            {
-                continue;
-            }
+            case CallbackKind.Update: RunUpdates(list); break;
+            case CallbackKind.FixedUpdate: RunFixedUpdates(list); break;
+            default: RunLateUpdates(list); break;
+        }
 
+        list.EndPass();
+    }
+
+    // One loop per callback, with the exception guard outside the loop: a throw reports the
+    // behaviour and the loop picks up after it. Behaviours added during the pass wait a frame.
+    private void RunUpdates(BehaviourList list)
+    {
+        var items = list.BeginPass(out var count);
+        var i = 0;
+        while (i < count)
+        {
             try
             {
-                switch (kind)
+                for (; i < count; i++)
                 {
-                    case CallbackKind.Update: b.Update(); break;
-                    case CallbackKind.FixedUpdate: b.FixedUpdate(); break;
-                    default: b.LateUpdate(); break;
+                    var b = items[i];
+                    if (b is not null)
+                    {
+                        b.Update();
+                    }
                 }
             }
             catch (Exception ex)
             {
-                ReportException(b, kind.ToString(), ex);
+                ReportException(items[i], nameof(Behaviour.Update), ex);
+                i++;
             }
         }
+    }
 
-        list.Compact();
+    private void RunFixedUpdates(BehaviourList list)
+    {
+        var items = list.BeginPass(out var count);
+        var i = 0;
+        while (i < count)
+        {
+            try
+            {
+                for (; i < count; i++)
+                {
+                    var b = items[i];
+                    if (b is not null)
+                    {
+                        b.FixedUpdate();
+                    }
+                }
+            }
+            catch (Exception ex)
+            {
+                ReportException(items[i], nameof(Behaviour.FixedUpdate), ex);
+                i++;
+            }
+        }
+    }
+
+    private void RunLateUpdates(BehaviourList list)
+    {
+        var items = list.BeginPass(out var count);
+        var i = 0;
+        while (i < count)
+        {
+            try
+            {
+                for (; i < count; i++)
+                {
+                    var b = items[i];
+                    if (b is not null)
+                    {
+                        b.LateUpdate();
+                    }
+                }
+            }
+            catch (Exception ex)
+            {
+                ReportException(items[i], nameof(Behaviour.LateUpdate), ex);
+                i++;
+            }
+        }
     }
 
     private void Place(GameObject copy, Transform? parent, Vector3? position, Quaternion? rotation)

@@ -141,4 +141,37 @@ public sealed class LifecycleTests
         Assert.True(go.IsDestroyed);
         Assert.Equal(new[] { "d.Update", "d.LateUpdate", "d.OnDisable", "d.OnDestroy" }, Calls);
     }
+
+    private sealed class Disabler : Behaviour
+    {
+        public Behaviour? Victim;
+
+        protected internal override void Update()
+        {
+            if (Victim is not null)
+            {
+                Victim.Enabled = false;
+            }
+        }
+    }
+
+    /// <summary>Catches a behaviour disabled earlier in the same pass still getting its Update.</summary>
+    [Fact]
+    public void DisabledMidPassIsSkippedAndOthersStillRun()
+    {
+        var host = new HeadlessHost();
+        var killer = new GameObject("k").AddComponent<Disabler>();
+        var victim = new GameObject("v").AddComponent<UpdateOnly>();
+        var bystander = new GameObject("b").AddComponent<UpdateOnly>();
+        killer.Victim = victim;
+
+        host.Step(2);
+
+        Assert.Equal(0, victim.Updates);
+        Assert.Equal(2, bystander.Updates);
+        victim.Enabled = true;
+        killer.Victim = null;
+        host.Step();
+        Assert.Equal(1, victim.Updates);
+    }
 }
