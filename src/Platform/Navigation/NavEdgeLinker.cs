@@ -109,8 +109,8 @@ internal static class NavEdgeLinker
 
         // Both polygons wind counter-clockwise, so walking out of e's polygon its edge runs
         // right to left; f's edge runs the other way.
-        found.Add((e.Polygon, new NavLink { Target = f.Polygon, Right = eLo, Left = eHi, Mid = (eLo + eHi) * 0.5f }));
-        found.Add((f.Polygon, new NavLink { Target = e.Polygon, Right = eHi, Left = eLo, Mid = (eLo + eHi) * 0.5f }));
+        found.Add((e.Polygon, new NavLink { Source = e.Polygon, Target = f.Polygon, Right = eLo, Left = eHi, Mid = (eLo + eHi) * 0.5f }));
+        found.Add((f.Polygon, new NavLink { Source = f.Polygon, Target = e.Polygon, Right = eHi, Left = eLo, Mid = (eLo + eHi) * 0.5f }));
     }
 
     private static float HeightOn(in Edge f, Vector3 point) => NavGeometry.ClosestOnSegmentXZ(point, f.A, f.B).Y;

@@ -8,6 +8,7 @@ namespace Cindervale.Platform;
 /// </summary>
 internal struct NavLink
 {
+    public int Source;
     public int Target;
     public Vector3 Left;
     public Vector3 Right;

@@ -3,10 +3,11 @@ using System.Numerics;
 namespace Cindervale.Platform;
 
 /// <summary>
-/// The path search of one mesh: A* over polygons (costs between the midpoints of the edges
-/// crossed, straight-line estimate to the end), then the funnel pulls the corridor of polygons
-/// tight into corners. Every buffer is sized to the mesh up front and stamped per query instead
-/// of cleared, so a query allocates nothing.
+/// The path search of one mesh: A* whose steps are the edges crossed (cost between edge
+/// midpoints, straight-line estimate to the end), so a long street polygon can be crossed by
+/// several routes at once; then the funnel pulls the edges crossed tight into corners. Every
+/// buffer is sized to the mesh up front and stamped per query instead of cleared, so a query
+/// allocates nothing.
 /// </summary>
 internal sealed class NavPathQuery
 {
@@ -16,7 +17,6 @@ internal sealed class NavPathQuery
     private readonly float[] estimate;
     private readonly Vector3[] entry;
     private readonly int[] parent;
-    private readonly int[] enteredBy;
     private readonly int[] seenStamp;
     private readonly int[] closedStamp;
     private readonly int[] corridor;
@@ -27,18 +27,17 @@ internal sealed class NavPathQuery
     public NavPathQuery(NavMeshData mesh)
     {
         this.mesh = mesh;
-        var n = mesh.PolygonCount;
-        open = new NavNodeHeap(mesh.LinkCount + 1);
+        var n = mesh.LinkCount;
+        open = new NavNodeHeap(CountPushes(mesh));
         cost = new float[n];
         estimate = new float[n];
         entry = new Vector3[n];
         parent = new int[n];
-        enteredBy = new int[n];
         seenStamp = new int[n];
         closedStamp = new int[n];
         corridor = new int[n];
-        portalLeft = new Vector3[n + 1];
-        portalRight = new Vector3[n + 1];
+        portalLeft = new Vector3[n + 2];
+        portalRight = new Vector3[n + 2];
     }
 
     public bool Run(Vector3 start, Vector3 end, NavMeshPath path, bool allowPartial)
@@ -58,7 +57,8 @@ internal sealed class NavPathQuery
             return true;
         }
 
-        var reached = Search(startPolygon, from, endPolygon, to, allowPartial, out var last);
+        var last = -1;
+        var reached = startPolygon == endPolygon || Search(startPolygon, from, endPolygon, to, allowPartial, out last);
         if (!reached)
         {
             if (!allowPartial)
@@ -66,7 +66,8 @@ internal sealed class NavPathQuery
                 return false;
             }
 
-            mesh.ClosestPointOnPolygon(last, to, out to);
+            var closest = last < 0 ? startPolygon : mesh.Links[last].Target;
+            mesh.ClosestPointOnPolygon(closest, to, out to);
         }
 
         var count = TraceCorridor(last);
@@ -75,97 +76,142 @@ internal sealed class NavPathQuery
         return true;
     }
 
+    /// <summary>Each edge is settled once, and then offers every edge of the polygon it leads into.</summary>
+    private static int CountPushes(NavMeshData mesh)
+    {
+        var pushes = 1;
+        var most = 0;
+        for (var p = 0; p < mesh.PolygonCount; p++)
+        {
+            most = Math.Max(most, mesh.LinkStart[p + 1] - mesh.LinkStart[p]);
+        }
+
+        foreach (var link in mesh.Links)
+        {
+            pushes += mesh.LinkStart[link.Target + 1] - mesh.LinkStart[link.Target];
+        }
+
+        return pushes + most;
+    }
+
+    /// <summary>
+    /// Settles edges cheapest-first until one leading into the end polygon comes out on top;
+    /// <paramref name="last"/> is that edge, or for a failed search the edge into the polygon
+    /// nearest the end (-1: the start polygon itself).
+    /// </summary>
     private bool Search(int startPolygon, Vector3 from, int endPolygon, Vector3 to, bool trackClosest, out int last)
     {
         NextStamp();
         open.Clear();
-        Open(startPolygon, from, 0f, -1, -1, Vector3.Distance(from, to));
-        last = startPolygon;
-        var closestSquared = float.PositiveInfinity;
+        last = -1;
+        var closestSquared = trackClosest ? mesh.ClosestPointOnPolygon(startPolygon, to, out _) : 0f;
+        OfferExits(startPolygon, -1, from, 0f, to);
         while (open.Count > 0)
         {
-            var n = open.Pop(out var key);
+            var k = open.Pop(out var key);
 
-            // A polygon pushed again with a better cost leaves its older entries behind.
-            if (closedStamp[n] == stamp || key != estimate[n])
+            // An edge offered again at a better cost leaves its older entries behind.
+            if (closedStamp[k] == stamp || key != estimate[k])
             {
                 continue;
             }
 
-            closedStamp[n] = stamp;
-            if (n == endPolygon)
+            closedStamp[k] = stamp;
+            var polygon = mesh.Links[k].Target;
+            if (polygon == endPolygon)
             {
-                last = n;
+                last = k;
                 return true;
             }
 
             if (trackClosest)
             {
-                TrackClosest(n, to, ref closestSquared, ref last);
+                TrackClosest(k, polygon, to, ref closestSquared, ref last);
             }
 
-            Expand(n, to);
+            OfferExits(polygon, k, entry[k], cost[k], to);
         }
 
         return false;
     }
 
-    private void TrackClosest(int n, Vector3 to, ref float closestSquared, ref int last)
+    private void TrackClosest(int k, int polygon, Vector3 to, ref float closestSquared, ref int last)
     {
-        var d = mesh.ClosestPointOnPolygon(n, to, out _);
+        var d = mesh.ClosestPointOnPolygon(polygon, to, out _);
         if (d < closestSquared)
         {
             closestSquared = d;
-            last = n;
+            last = k;
         }
     }
 
-    private void Expand(int n, Vector3 to)
+    /// <summary>Offers every way out of <paramref name="polygon"/>, entered at <paramref name="at"/> through edge <paramref name="via"/>.</summary>
+    private void OfferExits(int polygon, int via, Vector3 at, float g, Vector3 to)
     {
         var links = mesh.Links;
-        for (var k = mesh.LinkStart[n]; k < mesh.LinkStart[n + 1]; k++)
+        var cameFrom = via < 0 ? -1 : links[via].Source;
+        for (var j = mesh.LinkStart[polygon]; j < mesh.LinkStart[polygon + 1]; j++)
         {
-            var m = links[k].Target;
-            if (closedStamp[m] == stamp)
+            if (closedStamp[j] == stamp || links[j].Target == cameFrom)
             {
                 continue;
             }
 
-            var mid = links[k].Mid;
-            var g = cost[n] + Vector3.Distance(entry[n], mid);
-            if (seenStamp[m] == stamp && g >= cost[m])
+            var mid = CrossingPoint(at, to, links[j]);
+            var next = g + Vector3.Distance(at, mid);
+            if (seenStamp[j] == stamp && next >= cost[j])
             {
                 continue;
             }
 
-            Open(m, mid, g, n, k, g + Vector3.Distance(mid, to));
+            seenStamp[j] = stamp;
+            cost[j] = next;
+            estimate[j] = next + Vector3.Distance(mid, to);
+            entry[j] = mid;
+            parent[j] = via;
+            open.Push(estimate[j], j);
         }
     }
 
-    private void Open(int polygon, Vector3 at, float g, int from, int link, float f)
+    /// <summary>
+    /// Where the walk from <paramref name="at"/> crosses an edge: on the straight line towards
+    /// the end if that line passes through the edge, else at the edge's end nearer that line.
+    /// Costs measured this way hug corners the way the final path does.
+    /// </summary>
+    private static Vector3 CrossingPoint(Vector3 at, Vector3 to, in NavLink link)
     {
-        seenStamp[polygon] = stamp;
-        cost[polygon] = g;
-        estimate[polygon] = f;
-        entry[polygon] = at;
-        parent[polygon] = from;
-        enteredBy[polygon] = link;
-        open.Push(f, polygon);
+        var edgeX = link.Left.X - link.Right.X;
+        var edgeZ = link.Left.Z - link.Right.Z;
+        var lineX = to.X - at.X;
+        var lineZ = to.Z - at.Z;
+        var denominator = (edgeX * lineZ) - (edgeZ * lineX);
+        float t;
+        if (MathF.Abs(denominator) > 1e-9f)
+        {
+            t = (((at.X - link.Right.X) * lineZ) - ((at.Z - link.Right.Z) * lineX)) / denominator;
+        }
+        else
+        {
+            var lengthSquared = (edgeX * edgeX) + (edgeZ * edgeZ);
+            t = (((at.X - link.Right.X) * edgeX) + ((at.Z - link.Right.Z) * edgeZ)) / lengthSquared;
+        }
+
+        return Vector3.Lerp(link.Right, link.Left, Math.Clamp(t, 0f, 1f));
     }
 
-    /// <summary>Writes the polygons from the start to <paramref name="last"/> into the corridor; returns how many.</summary>
+    /// <summary>Writes the edges crossed, from the start, into the corridor; returns how many.</summary>
     private int TraceCorridor(int last)
     {
         var count = 0;
-        for (var p = last; p >= 0; p = parent[p])
+        for (var k = last; k >= 0; k = parent[k])
         {
             count++;
         }
 
         var i = count;
-        for (var p = last; p >= 0; p = parent[p])
+        for (var k = last; k >= 0; k = parent[k])
         {
-            corridor[--i] = p;
+            corridor[--i] = k;
         }
 
         return count;
@@ -175,17 +221,18 @@ internal sealed class NavPathQuery
     /// The funnel: keep the narrowest wedge from the apex through the portals; when one side
     /// crosses the other, the crossed side's point is a corner and the wedge restarts there.
     /// </summary>
-    private void PullString(Vector3 from, Vector3 to, int count, NavMeshPath path)
+    private void PullString(Vector3 from, Vector3 to, int edges, NavMeshPath path)
     {
         portalLeft[0] = portalRight[0] = from;
-        for (var i = 1; i < count; i++)
+        for (var i = 0; i < edges; i++)
         {
-            ref readonly var link = ref mesh.Links[enteredBy[corridor[i]]];
-            portalLeft[i] = link.Left;
-            portalRight[i] = link.Right;
+            ref readonly var link = ref mesh.Links[corridor[i]];
+            portalLeft[i + 1] = link.Left;
+            portalRight[i + 1] = link.Right;
         }
 
         // The end is a last portal of no width.
+        var count = edges + 1;
         portalLeft[count] = portalRight[count] = to;
 
         path.AddCorner(from);
