@@ -51,8 +51,6 @@ internal sealed class NavPolygonGrid
         cellPolygons = Fill(count);
     }
 
-    public float CellSize => cellSize;
-
     /// <summary>
     /// The polygon nearest to <paramref name="point"/> within <paramref name="maxDistance"/>, or -1;
     /// <paramref name="distanceSquared"/> is the squared distance to <paramref name="nearest"/>.
