@@ -30,6 +30,15 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     [NonSerialized]
     private Color currentTint = Color.White;
 
+    [NonSerialized]
+    private Color fadeFrom;
+
+    [NonSerialized]
+    private Color fadeTo;
+
+    [NonSerialized]
+    private float fadeElapsed;
+
     public bool IsPressed => pressingPointer != int.MinValue;
 
     public bool IsHighlighted => hovered;
@@ -77,7 +86,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     /// <summary>An arrow press while focused; true when the widget used it (a slider moving), so focus stays.</summary>
     internal virtual bool Navigate(NavigationDirection direction) => false;
 
-    /// <summary>Brings the target's tint towards the current state's colour; fades take real time.</summary>
+    /// <summary>Blends the target's tint to the current state's colour over the fade time (real time).</summary>
     internal void UpdateTint(float unscaledDelta)
     {
         var target = ResolvedTarget;
@@ -87,22 +96,29 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         }
 
         var wanted = Transition == SelectableTransition.ColorTint ? Colors.For(CurrentState) : Color.White;
-        var fade = Colors.FadeDuration;
-        if (!tintStarted || fade <= 0f)
+        if (!tintStarted || Colors.FadeDuration <= 0f)
         {
-            currentTint = wanted;
             tintStarted = true;
+            fadeFrom = fadeTo = currentTint = wanted;
+            fadeElapsed = 0f;
         }
         else
         {
-            var step = unscaledDelta / fade;
-            currentTint = new Color(Toward(currentTint.R, wanted.R, step), Toward(currentTint.G, wanted.G, step), Toward(currentTint.B, wanted.B, step), Toward(currentTint.A, wanted.A, step));
+            if (wanted != fadeTo)
+            {
+                fadeFrom = currentTint;
+                fadeTo = wanted;
+                fadeElapsed = 0f;
+            }
+
+            fadeElapsed += unscaledDelta;
+            currentTint = Color.Lerp(fadeFrom, fadeTo, fadeElapsed / Colors.FadeDuration);
         }
 
         target.Tint = currentTint;
     }
 
-    /// <summary>Called every laid-out frame before the tint; widgets keep their parts in step here.</summary>
+    /// <summary>Called every laid-out frame; widgets keep their parts in step here.</summary>
     internal virtual void UpdateVisuals()
     {
     }
@@ -119,8 +135,6 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         }
     }
 
-    private static float Toward(float from, float to, float step) =>
-        from < to ? MathF.Min(from + step, to) : MathF.Max(from - step, to);
 }
 
 public enum NavigationDirection

@@ -14,6 +14,7 @@ public sealed partial class UiSystem : IEngineSystem
     private readonly List<Canvas> canvases = new();
     private readonly List<Canvas> rootCanvases = new();
     private readonly List<Graphic> drawList = new();
+    private readonly List<Selectable> selectables = new();
     private readonly List<Selectable> navigables = new();
     private readonly List<int> navigableCanvas = new();
 
@@ -35,10 +36,11 @@ public sealed partial class UiSystem : IEngineSystem
     void IEngineSystem.BeginFrame()
     {
         var engine = Engine.Current;
-        Layout(engine.Time.UnscaledDeltaTime);
+        Layout();
         var input = engine.GetSystem<InputState>();
         RoutePointers(input);
         Navigate(input);
+        UpdateTints(engine.Time.UnscaledDeltaTime);
     }
 
     void IEngineSystem.SceneChanged(Scene scene)
@@ -48,7 +50,11 @@ public sealed partial class UiSystem : IEngineSystem
     }
 
     /// <summary>Lays everything out again without moving time on (before drawing, or in tests).</summary>
-    public void RefreshLayout() => Layout(0f);
+    public void RefreshLayout()
+    {
+        Layout();
+        UpdateTints(0f);
+    }
 
     /// <summary>The top-most graphic that catches presses at a screen point, or null.</summary>
     public Graphic? Raycast(Vector2 screenPoint)
@@ -78,17 +84,18 @@ public sealed partial class UiSystem : IEngineSystem
 
     internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
 
-    private void Layout(float unscaledDelta)
+    private void Layout()
     {
         LayoutCount++;
         SortRootCanvases();
         drawList.Clear();
+        selectables.Clear();
         navigables.Clear();
         navigableCanvas.Clear();
         for (var i = 0; i < rootCanvases.Count; i++)
         {
             var canvas = rootCanvases[i];
-            var context = new LayoutContext(i, canvas.Navigation, unscaledDelta);
+            var context = new LayoutContext(i, canvas.Navigation);
             Visit(canvas.GameObject, canvas.ScreenFrame(), GroupState.Open, context, isRoot: true);
         }
     }
@@ -153,7 +160,7 @@ public sealed partial class UiSystem : IEngineSystem
                 case Selectable s when s.IsActiveAndEnabled:
                     s.GroupInteractable = group.Interactable;
                     s.UpdateVisuals();
-                    s.UpdateTint(context.UnscaledDelta);
+                    selectables.Add(s);
                     if (context.Navigable)
                     {
                         navigables.Add(s);
@@ -171,7 +178,16 @@ public sealed partial class UiSystem : IEngineSystem
         }
     }
 
-    private readonly record struct LayoutContext(int CanvasIndex, bool Navigable, float UnscaledDelta);
+    /// <summary>After the pointers and the focus have had their say, so a press shows in the same frame.</summary>
+    private void UpdateTints(float unscaledDelta)
+    {
+        for (var i = 0; i < selectables.Count; i++)
+        {
+            selectables[i].UpdateTint(unscaledDelta);
+        }
+    }
+
+    private readonly record struct LayoutContext(int CanvasIndex, bool Navigable);
 
     /// <summary>What the canvas groups above a node say: combined alpha, and whether widgets react and catch presses.</summary>
     private readonly record struct GroupState(float Alpha, bool Interactable, bool BlocksRaycasts)
