@@ -19,17 +19,21 @@ internal static class RadialFill
     {
         var count = BuildOutline(rect, amount, origin, clockwise);
         var centre = new Vector2(rect.X + (rect.Width * 0.5f), rect.Y + (rect.Height * 0.5f));
+        // Quads, as raylib draws its own textured shapes: a triangle batch would drop the texture.
         Rlgl.SetTexture(textureId);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (var i = 0; i + 1 < count; i++)
         {
-            // Both windings, so the triangle shows whichever way the back-face test looks at it.
+            // Each triangle as a quad with its last corner doubled, in both windings, so it shows
+            // whichever way round the back-face test looks at it.
             Vertex(centre, rect, uv);
             Vertex(Outline[i], rect, uv);
             Vertex(Outline[i + 1], rect, uv);
+            Vertex(Outline[i + 1], rect, uv);
             Vertex(centre, rect, uv);
             Vertex(Outline[i + 1], rect, uv);
+            Vertex(Outline[i], rect, uv);
             Vertex(Outline[i], rect, uv);
         }
 
