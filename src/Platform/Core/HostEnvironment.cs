@@ -27,5 +27,14 @@ public sealed class HostEnvironment
 
     public int SystemMemoryMb { get; set; } = 8192;
 
+    /// <summary>Names of the graphics quality levels, lowest first.</summary>
+    public string[] QualityNames { get; set; } = ["Very Low", "Low", "Medium", "High", "Very High", "Ultra"];
+
+    /// <summary>Index into <see cref="QualityNames"/>.</summary>
+    public int QualityLevel { get; set; } = 5;
+
+    /// <summary>Opens links for the game; the headless default only records them.</summary>
+    public IUrlOpener UrlOpener { get; set; } = new RecordingUrlOpener();
+
     public bool QuitRequested { get; set; }
 }

@@ -1,6 +1,6 @@
 namespace Cindervale.Platform;
 
-/// <summary>The preference store as game code reaches it.</summary>
+/// <summary>The preference store as game code reaches it; every set is saved at once.</summary>
 public static class Prefs
 {
     private static PreferenceStore Store => Engine.Current.Prefs;

@@ -1,23 +1,97 @@
 namespace Cindervale.Platform;
 
-/// <summary>Int, float and string values under text keys, kept for the player between runs.</summary>
-public sealed class PreferenceStore
+/// <summary>
+/// Int, float and string values under text keys, kept for the player between runs. A store
+/// opened on a folder writes every change through to its file at once; an in-memory store is
+/// for tests and tools. A key read as a type it was not stored as reads as the default.
+/// </summary>
+public sealed class PreferenceStore : IDisposable
 {
-    private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PreferenceValue> values;
+    private readonly PreferenceFile? file;
+    private int batchDepth;
+    private bool batchDirty;
 
-    public static PreferenceStore InMemory() => new();
+    private PreferenceStore(Dictionary<string, PreferenceValue> values, PreferenceFile? file)
+    {
+        this.values = values;
+        this.file = file;
+    }
+
+    /// <summary>True when changes reach the disk; false in memory, or when another game holds the folder.</summary>
+    public bool Persistent => file is { CanWrite: true };
+
+    /// <summary>The file behind the store, or null for an in-memory one.</summary>
+    public string? FilePath => file?.MainPath;
+
+    public static PreferenceStore InMemory() => new(new Dictionary<string, PreferenceValue>(StringComparer.Ordinal), null);
+
+    /// <summary>
+    /// Opens the store kept in <paramref name="directory"/>. Never throws for what is on disk:
+    /// damaged files are set aside and reported in <paramref name="log"/>, and when another game
+    /// already has the folder this store reads its values but never writes.
+    /// </summary>
+    public static PreferenceStore Open(string directory, Log log)
+    {
+        var file = PreferenceFile.Open(directory, log, out var loaded);
+        return new PreferenceStore(loaded, file);
+    }
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
-    public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) =>
+        values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Int ? v.Int : defaultValue;
 
-    public float GetFloat(string key, float defaultValue = 0f) => values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Float ? v.Float : defaultValue;
 
-    public string GetString(string key, string defaultValue = "") => values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+    public string GetString(string key, string defaultValue = "") =>
+        values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.String ? v.Text! : defaultValue;
 
-    public void SetInt(string key, int value) => values[key] = value;
+    public void SetInt(string key, int value) => Set(key, PreferenceValue.Of(value));
 
-    public void SetFloat(string key, float value) => values[key] = value;
+    public void SetFloat(string key, float value) => Set(key, PreferenceValue.Of(value));
 
-    public void SetString(string key, string value) => values[key] = value;
+    public void SetString(string key, string value) => Set(key, PreferenceValue.Of(value ?? ""));
+
+    /// <summary>
+    /// Groups several sets into one write, so the file never shows some of them without the
+    /// others. Dispose the batch to write; batches nest.
+    /// </summary>
+    public PreferenceBatch BeginBatch()
+    {
+        batchDepth++;
+        return new PreferenceBatch(this);
+    }
+
+    /// <summary>Releases the folder for another game; later changes stay in memory.</summary>
+    public void Dispose() => file?.Dispose();
+
+    internal void EndBatch()
+    {
+        if (batchDepth == 0)
+        {
+            return;
+        }
+
+        batchDepth--;
+        if (batchDepth == 0 && batchDirty)
+        {
+            batchDirty = false;
+            file?.Save(values);
+        }
+    }
+
+    private void Set(string key, PreferenceValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        values[key] = value;
+        if (batchDepth > 0)
+        {
+            batchDirty = true;
+            return;
+        }
+
+        file?.Save(values);
+    }
 }

@@ -1,0 +1,30 @@
+namespace Cindervale.Platform;
+
+/// <summary>
+/// Puts a ready-made model (a fire truck, a person, a house …) on its object when it wakes, as
+/// a child named "Model" with its animator. Scene data uses it instead of listing every part.
+/// Colours with zero alpha keep the model's usual look.
+/// </summary>
+public sealed class CompositeModel : Behaviour
+{
+    public CompositeKind Kind;
+
+    public Color PrimaryColor = Color.Clear;
+
+    public Color SecondaryColor = Color.Clear;
+
+    /// <summary>The built model's root, once awake.</summary>
+    public GameObject? Model => Transform.Find(ModelBuilder.ModelRootName)?.GameObject;
+
+    /// <summary>The model's animator (Idle, Walk, Run, Spray for people; Idle, Drive for vehicles).</summary>
+    public Animator? Animator => Model?.GetComponent<Animator>();
+
+    protected internal override void Awake()
+    {
+        // A copy of a built object already carries its parts.
+        if (Model is null)
+        {
+            ModelBuilder.Build(Kind, Transform, PrimaryColor, SecondaryColor);
+        }
+    }
+}

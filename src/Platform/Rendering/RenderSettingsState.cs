@@ -1,0 +1,37 @@
+namespace Cindervale.Platform;
+
+/// <summary>
+/// The scene-wide look: exponential fog (the share of a surface's colour left after a distance d
+/// is exp(-density * d)) and the ambient light that fills the shadows of the sun.
+/// </summary>
+public sealed class RenderSettingsState
+{
+    public static readonly Color DefaultFogColor = new(0.72f, 0.78f, 0.84f);
+    public static readonly Color DefaultAmbientLight = new(0.38f, 0.4f, 0.46f);
+    public const float DefaultFogDensity = 0.01f;
+
+    public bool Fog { get; set; }
+
+    public Color FogColor { get; set; } = DefaultFogColor;
+
+    public float FogDensity
+    {
+        get => fogDensity;
+        set => fogDensity = float.IsFinite(value) && value > 0f ? value : 0f;
+    }
+
+    public Color AmbientLight { get; set; } = DefaultAmbientLight;
+
+    private float fogDensity = DefaultFogDensity;
+
+    /// <summary>How much of a surface's own colour survives at a distance (1 near, towards 0 far).</summary>
+    public float FogFactor(float distance) => Fog ? MathF.Exp(-fogDensity * MathF.Max(0f, distance)) : 1f;
+
+    public void Reset()
+    {
+        Fog = false;
+        FogColor = DefaultFogColor;
+        fogDensity = DefaultFogDensity;
+        AmbientLight = DefaultAmbientLight;
+    }
+}

@@ -1,0 +1,136 @@
+namespace Cindervale.Platform;
+
+/// <summary>
+/// The engine's drawing system: every enabled camera, light, shape, line, particle system and
+/// 3D text registers here while it runs. After LateUpdate it simulates the particles and builds
+/// the frame's <see cref="RenderModel"/>; the window backend draws that model, the headless
+/// host just keeps it for tests.
+/// </summary>
+public sealed partial class RenderWorld : IEngineSystem
+{
+    private readonly List<Camera> cameras = new();
+    private readonly List<Light> lights = new();
+    private readonly List<MeshRenderer> meshes = new();
+    private readonly List<LineRenderer> lines = new();
+    private readonly List<ParticleSystem> particles = new();
+    private readonly List<TextMesh> texts = new();
+    private readonly List<SceneRenderSettings> sceneSettings = new();
+    private Engine? engine;
+    private int cameraOrder;
+
+    public RenderSettingsState Settings { get; } = new();
+
+    /// <summary>What the last frame drew.</summary>
+    public RenderModel Model { get; } = new();
+
+    public int CameraCount => cameras.Count;
+
+    public int MeshRendererCount => meshes.Count;
+
+    /// <summary>The camera tagged "MainCamera", or else the screen camera with the lowest depth.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? best = null;
+            foreach (var c in cameras)
+            {
+                if (c.TargetTexture is not null)
+                {
+                    continue;
+                }
+
+                if (c.CompareTag("MainCamera"))
+                {
+                    return c;
+                }
+
+                if (best is null || c.Depth < best.Depth)
+                {
+                    best = c;
+                }
+            }
+
+            return best;
+        }
+    }
+
+    public static RenderWorld Of(Engine engine)
+    {
+        var world = engine.GetSystem<RenderWorld>();
+        world.engine ??= engine;
+        return world;
+    }
+
+    internal void Add(Camera c)
+    {
+        c.RegistrationOrder = cameraOrder++;
+        AddOnce(cameras, c);
+    }
+
+    internal void Remove(Camera c) => cameras.Remove(c);
+
+    internal void Add(Light l) => AddOnce(lights, l);
+
+    internal void Remove(Light l) => lights.Remove(l);
+
+    internal void Add(MeshRenderer r) => AddOnce(meshes, r);
+
+    internal void Remove(MeshRenderer r) => meshes.Remove(r);
+
+    internal void Add(LineRenderer r) => AddOnce(lines, r);
+
+    internal void Remove(LineRenderer r) => lines.Remove(r);
+
+    internal void Add(ParticleSystem p) => AddOnce(particles, p);
+
+    internal void Remove(ParticleSystem p) => particles.Remove(p);
+
+    internal void Add(TextMesh t) => AddOnce(texts, t);
+
+    internal void Remove(TextMesh t) => texts.Remove(t);
+
+    internal void Add(SceneRenderSettings s) => AddOnce(sceneSettings, s);
+
+    internal void Remove(SceneRenderSettings s) => sceneSettings.Remove(s);
+
+    /// <summary>Particles move, then the frame's model is built from where everything ended up.</summary>
+    public void Render()
+    {
+        var e = engine ?? Engine.CurrentOrNull;
+        if (e is null)
+        {
+            return;
+        }
+
+        var dt = e.Time.DeltaTime;
+        for (var i = 0; i < particles.Count; i++)
+        {
+            particles[i].Simulate(dt);
+        }
+
+        Build(e.Time.FrameCount);
+    }
+
+    /// <summary>A new scene starts from the default look plus its own settings.</summary>
+    public void SceneChanged(Scene scene)
+    {
+        Settings.Reset();
+        foreach (var s in sceneSettings)
+        {
+            if (s.GameObject.Scene == scene)
+            {
+                s.Apply(Settings);
+            }
+        }
+    }
+
+    private static void AddOnce<T>(List<T> list, T item)
+        where T : class
+    {
+        if (!list.Contains(item))
+        {
+            list.Add(item);
+        }
+    }
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+
+namespace Cindervale.Platform;
+
+/// <summary>
+/// The volume a camera sees, tested in the camera's own axes (x right, y up, z forward), which
+/// keeps the test free of any graphics library's handedness.
+/// </summary>
+internal readonly struct ViewFrustum
+{
+    private readonly Vector3 position;
+    private readonly Quaternion inverse;
+    private readonly float near;
+    private readonly float far;
+    private readonly bool orthographic;
+    private readonly float halfWidth;
+    private readonly float halfHeight;
+    private readonly Vector2 sideX;
+    private readonly Vector2 sideY;
+
+    public ViewFrustum(in CameraView view)
+    {
+        position = view.Position;
+        inverse = Quaternion.Inverse(view.Rotation);
+        near = view.NearClip;
+        far = view.FarClip;
+        orthographic = view.Orthographic;
+        halfHeight = orthographic ? view.OrthographicSize : MathF.Tan(view.FieldOfView * 0.5f * EulerMath.Deg2Rad);
+        halfWidth = halfHeight * view.Aspect;
+
+        // Unit normals of the side planes in (sideways, forward) form: a point is outside when
+        // sideways * n.X - forward * n.Y exceeds its radius.
+        var lx = MathF.Sqrt(1f + (halfWidth * halfWidth));
+        var ly = MathF.Sqrt(1f + (halfHeight * halfHeight));
+        sideX = new Vector2(1f / lx, halfWidth / lx);
+        sideY = new Vector2(1f / ly, halfHeight / ly);
+    }
+
+    /// <summary>Depth of a point along the camera's forward axis.</summary>
+    public float Depth(Vector3 world) => Vector3.Transform(world - position, inverse).Z;
+
+    public bool Intersects(Vector3 center, float radius)
+    {
+        var p = Vector3.Transform(center - position, inverse);
+        if (p.Z + radius < near || p.Z - radius > far)
+        {
+            return false;
+        }
+
+        if (orthographic)
+        {
+            return MathF.Abs(p.X) <= halfWidth + radius && MathF.Abs(p.Y) <= halfHeight + radius;
+        }
+
+        return (MathF.Abs(p.X) * sideX.X) - (p.Z * sideX.Y) <= radius
+            && (MathF.Abs(p.Y) * sideY.X) - (p.Z * sideY.Y) <= radius;
+    }
+}

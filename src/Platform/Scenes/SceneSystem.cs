@@ -1,0 +1,191 @@
+namespace Cindervale.Platform;
+
+/// <summary>
+/// Loads scenes for one engine. Loading by name is always single-scene: the loaded scene replaces
+/// the active one at the start of a frame, and only objects kept with DontDestroyOnLoad stay.
+/// Asynchronous loads are activated one after another, in the order they were started.
+/// </summary>
+public sealed class SceneSystem : IEngineSystem
+{
+    private readonly List<SceneLoadOperation> queue = new();
+    private readonly Action activateQueued;
+    private readonly Action activateDirect;
+    private Engine? engine;
+    private BuildList? buildList;
+    private Scene? pendingDirect;
+
+    public SceneSystem()
+    {
+        // Made once, so scheduling an activation allocates no delegate.
+        activateQueued = ActivateQueued;
+        activateDirect = ActivateDirect;
+    }
+
+    /// <summary>The build list, read from the asset root the first time it is needed.</summary>
+    public BuildList BuildList => buildList ??= BuildList.Load(Engine.Host.AssetRoot, Engine.Log);
+
+    /// <summary>Loads still building or waiting for activation.</summary>
+    public int PendingLoads => queue.Count;
+
+    // Bound by Of; a system fetched with Engine.GetSystem directly serves the current engine.
+    private Engine Engine => engine ??= Engine.Current;
+
+    /// <summary>The scene system of <paramref name="engine"/>, created on first use.</summary>
+    public static SceneSystem Of(Engine engine)
+    {
+        var system = engine.GetSystem<SceneSystem>();
+        system.engine ??= engine;
+        return system;
+    }
+
+    /// <summary>Reads the build list again (after a test or tool rewrote it).</summary>
+    public void ReloadBuildList() => buildList = null;
+
+    /// <summary>Builds the named scene now, on this thread; it replaces the active scene at the start of the next frame.</summary>
+    public Scene? LoadScene(string sceneName)
+    {
+        var index = IndexOrReport(sceneName);
+        return index < 0 ? null : LoadDirect(BuildList.PathAt(index), index);
+    }
+
+    /// <summary>A scene file by path (absolute, or relative to the asset root), loaded as <see cref="LoadScene"/> does.</summary>
+    public Scene? LoadSceneFromFile(string path)
+    {
+        // Tools may work on an asset root without a build list; the scene then has no build index.
+        var hasBuildList = buildList is not null || File.Exists(Path.Combine(Engine.Host.AssetRoot, BuildList.FileName));
+        return LoadDirect(path, hasBuildList ? BuildList.IndexOf(AssetPath.SceneName(path)) : -1);
+    }
+
+    /// <summary>Starts building the named scene off the main thread; null when the name is not in the build list.</summary>
+    public SceneLoadOperation? LoadSceneAsync(string sceneName)
+    {
+        var index = IndexOrReport(sceneName);
+        return index < 0 ? null : LoadAsync(BuildList.PathAt(index), index);
+    }
+
+    public SceneLoadOperation? LoadSceneAsync(int buildIndex)
+    {
+        var path = BuildList.PathAt(buildIndex);
+        if (path.Length == 0)
+        {
+            Engine.Log.Error($"Scene with build index {buildIndex} couldn't be loaded: the build list has {BuildList.Count} scenes.");
+            return null;
+        }
+
+        return LoadAsync(path, buildIndex);
+    }
+
+    void IEngineSystem.EndFrame()
+    {
+        while (queue.Count > 0)
+        {
+            var head = queue[0];
+            if (head.ActivationQueued || head.Build is not { IsCompleted: true } build)
+            {
+                return;
+            }
+
+            if (!build.IsCompletedSuccessfully)
+            {
+                Fail(head, build.Exception?.InnerException ?? build.Exception);
+                queue.RemoveAt(0);
+                continue;
+            }
+
+            if (!head.AllowSceneActivation)
+            {
+                return;
+            }
+
+            head.ActivationQueued = true;
+            Engine.AtStartOfNextFrame(activateQueued);
+            return;
+        }
+    }
+
+    private int IndexOrReport(string sceneName)
+    {
+        var index = BuildList.IndexOf(sceneName);
+        if (index < 0)
+        {
+            Engine.Log.Error($"Scene '{sceneName}' couldn't be loaded because it is not in the build list ({BuildList.FileName}).");
+        }
+
+        return index;
+    }
+
+    private Scene? LoadDirect(string path, int buildIndex)
+    {
+        var scene = new Scene(AssetPath.SceneName(path), path, buildIndex);
+        try
+        {
+            SceneDataLoader.BuildScene(scene, ReadScene(path), path, Engine.Host.AssetRoot, null);
+        }
+        catch (Exception ex)
+        {
+            Engine.Log.Error($"Scene '{scene.Name}' couldn't be loaded: {ex.Message}");
+            return null;
+        }
+
+        var scheduled = pendingDirect is not null;
+        pendingDirect = scene;
+        if (!scheduled)
+        {
+            Engine.AtStartOfNextFrame(activateDirect);
+        }
+
+        return scene;
+    }
+
+    private SceneLoadOperation LoadAsync(string path, int buildIndex)
+    {
+        var scene = new Scene(AssetPath.SceneName(path), path, buildIndex);
+        var operation = new SceneLoadOperation(scene);
+        var assetRoot = Engine.Host.AssetRoot;
+        operation.Build = Task.Run(() =>
+        {
+            SceneDataLoader.BuildScene(scene, ReadScene(path, assetRoot), path, assetRoot, operation.ReportBuilt);
+            operation.ReportBuilt(1f);
+        });
+        queue.Add(operation);
+        return operation;
+    }
+
+    private string ReadScene(string path) => ReadScene(path, Engine.Host.AssetRoot);
+
+    private static string ReadScene(string path, string assetRoot)
+    {
+        var file = Path.IsPathRooted(path) ? path : AssetPath.FullPath(assetRoot, path);
+        if (!File.Exists(file))
+        {
+            throw new FileNotFoundException($"{path}: no such scene file.");
+        }
+
+        return File.ReadAllText(file);
+    }
+
+    private void Fail(SceneLoadOperation operation, Exception? ex)
+    {
+        var message = $"Scene '{operation.Scene.Name}' couldn't be loaded: {ex?.Message ?? "unknown error"}";
+        Engine.Log.Error(message);
+        operation.MarkFailed(message);
+    }
+
+    private void ActivateQueued()
+    {
+        var operation = queue[0];
+        queue.RemoveAt(0);
+        Engine.ReplaceActiveScene(operation.Scene);
+        operation.MarkActivated();
+    }
+
+    private void ActivateDirect()
+    {
+        var scene = pendingDirect;
+        pendingDirect = null;
+        if (scene is not null)
+        {
+            Engine.ReplaceActiveScene(scene);
+        }
+    }
+}

@@ -1,0 +1,302 @@
+using System.Text;
+using Cindervale.Platform;
+
+namespace Cindervale.Platform.Tests.Storage;
+
+public sealed class PreferenceStoreTests
+{
+    private const string Main = "prefs.json";
+    private const string Backup = "prefs.json.bak";
+
+    /// <summary>Files the store must refuse as a whole, each with what was wrong with it.</summary>
+    public static TheoryData<string, byte[]> DamagedFiles()
+    {
+        var good = Encoding.UTF8.GetBytes("""{ "version": 1, "ints": { "TotalCash": 4000 }, "strings": { "s": "hello" } }""");
+        var data = new TheoryData<string, byte[]>
+        {
+            { "zero-length", [] },
+            { "truncated", good[..(good.Length / 2)] },
+            { "garbage", [0x00, 0xFF, 0xFE, 0x13, 0x37, 0x80, 0x81] },
+            { "not an object", "[1, 2, 3]"u8.ToArray() },
+            { "no version", """{ "ints": { "TotalCash": 4000 } }"""u8.ToArray() },
+            { "newer version", """{ "version": 2, "ints": { "TotalCash": 4000 } }"""u8.ToArray() },
+            { "int stored as text", """{ "version": 1, "ints": { "TotalCash": "4000" } }"""u8.ToArray() },
+            { "int with a fraction", """{ "version": 1, "ints": { "TotalCash": 4000.5 } }"""u8.ToArray() },
+            { "int out of range", """{ "version": 1, "ints": { "TotalCash": 9999999999 } }"""u8.ToArray() },
+            { "float stored as text", """{ "version": 1, "floats": { "remtime": "soon" } }"""u8.ToArray() },
+            { "string stored as number", """{ "version": 1, "strings": { "s": 3 } }"""u8.ToArray() },
+            { "section not an object", """{ "version": 1, "ints": [4000] }"""u8.ToArray() },
+            { "key under two types", """{ "version": 1, "ints": { "k": 1 }, "strings": { "k": "1" } }"""u8.ToArray() },
+        };
+        return data;
+    }
+
+    /// <summary>
+    /// Catches a damaged file being read partly, thrown away, overwritten by defaults, or
+    /// pushed into the backup slot over the last good state.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void DamagedFileIsKeptAsideAndTheBackupIsUsed(string what, byte[] damaged)
+    {
+        using var folder = new TempFolder();
+        WriteTwoStates(folder.Path);
+        var backupBytes = File.ReadAllBytes(folder.File(Backup));
+        File.WriteAllBytes(folder.File(Main), damaged);
+
+        var sink = new MemoryLogSink();
+        using (var store = PreferenceStore.Open(folder.Path, LogWith(sink)))
+        {
+            Assert.True(store.GetInt("TotalCash") == 1000 && !store.HasKey("Next_Reward_Index"), $"{what}: the backup was not used");
+            Assert.True(store.Persistent);
+
+            var keptAside = Assert.Single(folder.Names(), n => n.StartsWith("prefs.json.damaged-", StringComparison.Ordinal));
+            Assert.Equal(damaged, File.ReadAllBytes(folder.File(keptAside)));
+            Assert.Single(sink.Lines, l => l.Level == LogLevel.Error && l.Message.Contains(keptAside, StringComparison.Ordinal));
+
+            store.SetInt("GDPR", 1);
+            Assert.Equal(backupBytes, File.ReadAllBytes(folder.File(Backup)));
+        }
+
+        var later = new MemoryLogSink();
+        using var reopened = PreferenceStore.Open(folder.Path, LogWith(later));
+        Assert.Equal(1000, reopened.GetInt("TotalCash"));
+        Assert.Equal(1, reopened.GetInt("GDPR"));
+        Assert.Empty(later.Lines);
+    }
+
+    /// <summary>Catches a damaged backup stopping the game, or either damaged file being deleted.</summary>
+    [Fact]
+    public void BothFilesDamagedStartsEmptyAndKeepsBoth()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File(Main), "{ \"version\": 1, \"ints\": {");
+        File.WriteAllText(folder.File(Backup), "");
+
+        var sink = new MemoryLogSink();
+        using var store = PreferenceStore.Open(folder.Path, LogWith(sink));
+
+        Assert.False(store.HasKey("TotalCash"));
+        Assert.Equal(2, folder.Names().Count(n => n.Contains(".damaged-", StringComparison.Ordinal)));
+        Assert.Equal(2, sink.Lines.Count(l => l.Level == LogLevel.Error));
+        store.SetInt("TotalCash", 5);
+        store.Dispose();
+        using var reopened = PreferenceStore.Open(folder.Path, new Log());
+        Assert.Equal(5, reopened.GetInt("TotalCash"));
+    }
+
+    /// <summary>Catches a lost main file (deleted, or a save interrupted on an odd file system) wiping progress.</summary>
+    [Fact]
+    public void MissingFileFallsBackToTheBackup()
+    {
+        using var folder = new TempFolder();
+        WriteTwoStates(folder.Path);
+        File.Delete(folder.File(Main));
+
+        var sink = new MemoryLogSink();
+        using var store = PreferenceStore.Open(folder.Path, LogWith(sink));
+
+        Assert.Equal(1000, store.GetInt("TotalCash"));
+        Assert.True(sink.Contains("restored from the backup"));
+    }
+
+    /// <summary>Catches values that change on the way through the file: types, extremes, text that needs escaping.</summary>
+    [Fact]
+    public void EveryKindOfValueSurvivesAReopen()
+    {
+        using var folder = new TempFolder();
+        using (var store = PreferenceStore.Open(folder.Path, new Log()))
+        {
+            store.SetInt("min", int.MinValue);
+            store.SetInt("max", int.MaxValue);
+            store.SetFloat("remtime", 179.98334f);
+            store.SetFloat("tiny", float.Epsilon);
+            store.SetFloat("nan", float.NaN);
+            store.SetFloat("inf", float.NegativeInfinity);
+            store.SetString("Reward_Claim_Datetime", "03/14/2025 09:26:53");
+            store.SetString("quote \"key\"\n", "line\nbreak \"quoted\" \\ ünïcødé 🚒");
+            store.SetString("empty", "");
+        }
+
+        using var reopened = PreferenceStore.Open(folder.Path, new Log());
+        Assert.Equal(int.MinValue, reopened.GetInt("min"));
+        Assert.Equal(int.MaxValue, reopened.GetInt("max"));
+        Assert.Equal(179.98334f, reopened.GetFloat("remtime"));
+        Assert.Equal(float.Epsilon, reopened.GetFloat("tiny"));
+        Assert.True(float.IsNaN(reopened.GetFloat("nan")));
+        Assert.Equal(float.NegativeInfinity, reopened.GetFloat("inf"));
+        Assert.Equal("03/14/2025 09:26:53", reopened.GetString("Reward_Claim_Datetime"));
+        Assert.Equal("line\nbreak \"quoted\" \\ ünïcødé 🚒", reopened.GetString("quote \"key\"\n"));
+        Assert.True(reopened.HasKey("empty"));
+    }
+
+    /// <summary>Catches an int read back as a float (or the reverse) instead of as the caller's default, before and after a reopen.</summary>
+    [Fact]
+    public void KeyOfAnotherTypeReadsAsTheDefault()
+    {
+        using var folder = new TempFolder();
+        using (var store = PreferenceStore.Open(folder.Path, new Log()))
+        {
+            store.SetInt("TotalCash", 1000);
+            store.SetFloat("remtime", 12.5f);
+            store.SetString("remtime", "changed type");
+            AssertTypes(store);
+        }
+
+        using var reopened = PreferenceStore.Open(folder.Path, new Log());
+        AssertTypes(reopened);
+
+        static void AssertTypes(PreferenceStore s)
+        {
+            Assert.Equal(7f, s.GetFloat("TotalCash", 7f));
+            Assert.Equal("d", s.GetString("TotalCash", "d"));
+            Assert.Equal(3, s.GetInt("remtime", 3));
+            Assert.Equal("changed type", s.GetString("remtime"));
+            Assert.Equal(0, s.GetInt("missing"));
+            Assert.Equal("", s.GetString("missing"));
+            Assert.True(s.HasKey("TotalCash"));
+        }
+    }
+
+    /// <summary>Catches the backup holding anything but the state just before the last save.</summary>
+    [Fact]
+    public void BackupIsThePreviousSave()
+    {
+        using var folder = new TempFolder();
+        using var store = PreferenceStore.Open(folder.Path, new Log());
+        store.SetInt("TotalCash", 1);
+        store.SetInt("TotalCash", 2);
+        store.SetInt("TotalCash", 3);
+
+        Assert.True(PreferenceFormat.TryRead(File.ReadAllBytes(folder.File(Backup)), out var backup, out _));
+        Assert.Equal(2, backup["TotalCash"].Int);
+    }
+
+    /// <summary>Catches a batch writing part of its sets early, or an inner batch closing the outer one.</summary>
+    [Fact]
+    public void BatchWritesOnceWhenTheOutermostBatchEnds()
+    {
+        using var folder = new TempFolder();
+        using var store = PreferenceStore.Open(folder.Path, new Log());
+        store.SetInt("a", 0);
+        var before = File.ReadAllBytes(folder.File(Main));
+
+        using (store.BeginBatch())
+        {
+            store.SetInt("a", 1);
+            using (store.BeginBatch())
+            {
+                store.SetInt("b", 2);
+            }
+
+            Assert.Equal(before, File.ReadAllBytes(folder.File(Main)));
+        }
+
+        Assert.True(PreferenceFormat.TryRead(File.ReadAllBytes(folder.File(Main)), out var saved, out _));
+        Assert.Equal(1, saved["a"].Int);
+        Assert.Equal(2, saved["b"].Int);
+    }
+
+    /// <summary>Catches a second store on the same folder writing over the first one's saves.</summary>
+    [Fact]
+    public void SecondStoreOnTheFolderReadsButNeverWrites()
+    {
+        using var folder = new TempFolder();
+        using var first = PreferenceStore.Open(folder.Path, new Log());
+        first.SetInt("TotalCash", 1000);
+        var saved = File.ReadAllBytes(folder.File(Main));
+
+        var sink = new MemoryLogSink();
+        using (var second = PreferenceStore.Open(folder.Path, LogWith(sink)))
+        {
+            Assert.False(second.Persistent);
+            Assert.Equal(1000, second.GetInt("TotalCash"));
+            Assert.True(sink.Contains("will not save"));
+
+            second.SetInt("TotalCash", 0);
+            Assert.Equal(0, second.GetInt("TotalCash"));
+            Assert.Equal(saved, File.ReadAllBytes(folder.File(Main)));
+        }
+
+        first.Dispose();
+        using var third = PreferenceStore.Open(folder.Path, new Log());
+        Assert.True(third.Persistent);
+    }
+
+    /// <summary>Catches a read-only store moving a damaged file that the writing game owns.</summary>
+    [Fact]
+    public void SecondStoreLeavesDamagedFilesWhereTheyAre()
+    {
+        using var folder = new TempFolder();
+        using var first = PreferenceStore.Open(folder.Path, new Log());
+        File.WriteAllText(folder.File(Main), "not json");
+
+        using var second = PreferenceStore.Open(folder.Path, new Log());
+
+        Assert.DoesNotContain(folder.Names(), n => n.Contains(".damaged-", StringComparison.Ordinal));
+        Assert.Equal("not json", File.ReadAllText(folder.File(Main)));
+    }
+
+    /// <summary>Catches the half-written temp file of a killed save being mistaken for the real one.</summary>
+    [Fact]
+    public void LeftoverTempFileIsIgnoredAndRemoved()
+    {
+        using var folder = new TempFolder();
+        using (var store = PreferenceStore.Open(folder.Path, new Log()))
+        {
+            store.SetInt("TotalCash", 1000);
+        }
+
+        File.WriteAllText(folder.File(Main + ".tmp"), "{ \"version\": 1, \"ints\": { \"TotalC");
+
+        var sink = new MemoryLogSink();
+        using var reopened = PreferenceStore.Open(folder.Path, LogWith(sink));
+        Assert.Equal(1000, reopened.GetInt("TotalCash"));
+        Assert.DoesNotContain(Main + ".tmp", folder.Names());
+        Assert.Empty(sink.Lines);
+    }
+
+    /// <summary>Catches a failing disk throwing into game code, flooding the log, or losing the changes made meanwhile.</summary>
+    [Fact]
+    public void FailedSavesAreLoggedOnceAndCaughtUpLater()
+    {
+        using var folder = new TempFolder();
+        var sink = new MemoryLogSink();
+        using var store = PreferenceStore.Open(folder.Path, LogWith(sink));
+        store.SetInt("a", 1);
+
+        Directory.Delete(folder.Path, recursive: true);
+        store.SetInt("b", 2);
+        store.SetInt("c", 3);
+        Assert.Single(sink.Lines, l => l.Level == LogLevel.Error);
+
+        Directory.CreateDirectory(folder.Path);
+        store.SetInt("d", 4);
+        Assert.True(PreferenceFormat.TryRead(File.ReadAllBytes(folder.File(Main)), out var saved, out _));
+        Assert.Equal(new[] { "a", "b", "c", "d" }, saved.Keys.Order(StringComparer.Ordinal));
+    }
+
+    private static Log LogWith(ILogSink sink)
+    {
+        var log = new Log();
+        log.AddSink(sink);
+        return log;
+    }
+
+    /// <summary>Leaves the folder with the first state in the backup and a second, larger one in the main file.</summary>
+    private static void WriteTwoStates(string folder)
+    {
+        using var store = PreferenceStore.Open(folder, new Log());
+        using (store.BeginBatch())
+        {
+            store.SetInt("TotalCash", 1000);
+            store.SetString("s", "first");
+        }
+
+        using (store.BeginBatch())
+        {
+            store.SetInt("TotalCash", 1500);
+            store.SetInt("Next_Reward_Index", 3);
+        }
+    }
+}
