@@ -65,7 +65,9 @@ internal sealed class TownKit
     /// <summary>Gives an object a static box collider; a building's box is also recorded.</summary>
     public void MakeSolid(GameObject go, Vector3 size, Vector3 center, bool building = true)
     {
-        // PHYSICS-PENDING: add the static BoxCollider here once the physics world lands.
+        var collider = go.AddComponent<BoxCollider>();
+        collider.Size = size;
+        collider.Center = center;
         if (!building)
         {
             return;

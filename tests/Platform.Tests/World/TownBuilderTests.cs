@@ -37,7 +37,7 @@ public sealed class TownBuilderTests
         Assert.NotEqual(first, other);
     }
 
-    /// <summary>Catches a building, wall or prop with a collider reaching onto a road, where trucks would hit an invisible wall.</summary>
+    /// <summary>Catches a collider (other than the land itself) reaching onto a road, where trucks would hit an invisible wall, or a building left without one.</summary>
     [Theory]
     [MemberData(nameof(Layouts))]
     public void NoBuildingStandsOnARoad(string name, int columns, int rows, float block, float road, bool ring, bool sea)
@@ -46,9 +46,16 @@ public sealed class TownBuilderTests
         var town = BuildLayout(columns, rows, block, road, ring, sea);
         var layout = town.Layout;
 
-        Assert.NotEmpty(town.Solids);
-        foreach (var box in town.Solids)
+        var colliders = town.GetComponentsInChildren<Collider>();
+        Assert.Equal(town.Solids.Count + 1, colliders.Length);
+        foreach (var collider in colliders)
         {
+            if (collider.Name == "Land")
+            {
+                continue;
+            }
+
+            var box = WorldBox((BoxCollider)collider);
             foreach (var p in Footprint(box))
             {
                 Assert.False(layout.IsOnRoad(p), $"{name}: solid at {box.Center} size {box.Size} covers road at {p}");
@@ -133,6 +140,13 @@ public sealed class TownBuilderTests
 
         Assert.Equal(onRoad, layout.IsOnRoad(p));
         Assert.Equal(inBlock, layout.TryBlockAt(p, out _, out _));
+    }
+
+    private static NavBox WorldBox(BoxCollider collider)
+    {
+        var t = collider.Transform;
+        var forward = t.Forward;
+        return new NavBox(t.TransformPoint(collider.Center), Vector3.Abs(collider.Size * t.LossyScale), MathF.Atan2(forward.X, forward.Z) * EulerMath.Rad2Deg);
     }
 
     /// <summary>Points over a solid box's footprint, a metre apart, edges included.</summary>
