@@ -33,6 +33,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
             BroadPhaseFilter = new TriggerPairFilter(),
         };
         rayFilter = RayFilter;
+        sweepFilter = SweepFilter;
     }
 
     public Vector3 Gravity
