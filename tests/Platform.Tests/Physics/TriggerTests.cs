@@ -162,7 +162,7 @@ public sealed class TriggerTests
         zone.Size = new Vector3(4, 2, 6);
         zone.IsTrigger = true;
         var truckLog = truck.AddComponent<ContactRecorder>();
-        var post = PhysicsFixture.Box("Post", new Vector3(10, 0, 5), new Vector3(0.3f, 3, 0.3f));
+        PhysicsFixture.Box("Post", new Vector3(10, 0, 5), new Vector3(0.3f, 3, 0.3f));
         f.Steps(3);
 
         Assert.Empty(staticLog.Events);
@@ -172,7 +172,6 @@ public sealed class TriggerTests
         f.Steps(25);
         Assert.Equal("TriggerEnter:Post:Untagged", truckLog.Events.FirstOrDefault());
         Assert.DoesNotContain(truckLog.Events, e => e.Contains("Truck"));
-        _ = post;
     }
 
     /// <summary>Catches an exception in one trigger callback stopping the others or escaping the step.</summary>
