@@ -1,0 +1,90 @@
+using System.Numerics;
+using Cindervale.Platform;
+using static Cindervale.Platform.Tests.Navigation.NavTestMeshes;
+
+namespace Cindervale.Platform.Tests.Navigation;
+
+/// <summary>
+/// The true shortest way between two points among unturned boxes on open ground, for checking
+/// the mesh's paths: Dijkstra over the boxes' corners, which see each other where no box is between.
+/// </summary>
+internal sealed class ShortestWays
+{
+    private readonly NavBox[] blocks;
+    private readonly List<Vector3> corners = new();
+    private readonly bool[,] sees;
+
+    public ShortestWays(NavBox[] blocks)
+    {
+        this.blocks = blocks;
+        foreach (var b in blocks)
+        {
+            var hx = b.Size.X / 2;
+            var hz = b.Size.Z / 2;
+            corners.Add(P(b.Center.X - hx, b.Center.Z - hz));
+            corners.Add(P(b.Center.X + hx, b.Center.Z - hz));
+            corners.Add(P(b.Center.X + hx, b.Center.Z + hz));
+            corners.Add(P(b.Center.X - hx, b.Center.Z + hz));
+        }
+
+        sees = new bool[corners.Count, corners.Count];
+        for (var i = 0; i < corners.Count; i++)
+        {
+            for (var j = i + 1; j < corners.Count; j++)
+            {
+                sees[i, j] = sees[j, i] = NavMeshBuilderTests.Visible(blocks, corners[i], corners[j]);
+            }
+        }
+    }
+
+    public float Length(Vector3 start, Vector3 end)
+    {
+        if (NavMeshBuilderTests.Visible(blocks, start, end))
+        {
+            return Vector3.Distance(start, end);
+        }
+
+        var n = corners.Count;
+        var distance = new float[n];
+        var done = new bool[n];
+        for (var i = 0; i < n; i++)
+        {
+            distance[i] = NavMeshBuilderTests.Visible(blocks, start, corners[i]) ? Vector3.Distance(start, corners[i]) : float.PositiveInfinity;
+        }
+
+        var best = float.PositiveInfinity;
+        for (var round = 0; round < n; round++)
+        {
+            var u = -1;
+            for (var k = 0; k < n; k++)
+            {
+                if (!done[k] && (u < 0 || distance[k] < distance[u]))
+                {
+                    u = k;
+                }
+            }
+
+            if (distance[u] >= best)
+            {
+                break;
+            }
+
+            done[u] = true;
+            if (NavMeshBuilderTests.Visible(blocks, corners[u], end))
+            {
+                best = MathF.Min(best, distance[u] + Vector3.Distance(corners[u], end));
+            }
+
+            for (var v = 0; v < n; v++)
+            {
+                var through = distance[u] + Vector3.Distance(corners[u], corners[v]);
+                if (!done[v] && sees[u, v] && through < distance[v])
+                {
+                    distance[v] = through;
+                }
+            }
+        }
+
+        return best;
+    }
+}
