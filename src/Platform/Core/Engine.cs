@@ -123,10 +123,7 @@ public sealed partial class Engine
         pendingActivation = null;
         activation?.Invoke();
 
-        foreach (var s in systems)
-        {
-            Guard(s.BeginFrame);
-        }
+        RunSystems(SystemHook.BeginFrame);
 
         RunStarts();
         RunFixedSteps();
@@ -137,18 +134,12 @@ public sealed partial class Engine
         Invokes.RunDue();
         RunList(lateUpdates, CallbackKind.LateUpdate);
 
-        foreach (var s in systems)
-        {
-            Guard(s.Render);
-        }
+        RunSystems(SystemHook.Render);
 
         Routines.ResumeEndOfFrame();
         RunDestroys();
 
-        foreach (var s in systems)
-        {
-            Guard(s.EndFrame);
-        }
+        RunSystems(SystemHook.EndFrame);
     }
 
     /// <summary>Just the Update pass over the live behaviours; benchmarks compare it with a plain loop.</summary>
@@ -361,15 +352,33 @@ public sealed partial class Engine
         lateUpdates.Remove(ref b.LateUpdateSlot);
     }
 
-    private void Guard(Action action)
+    private enum SystemHook
     {
-        try
+        BeginFrame,
+        Render,
+        EndFrame,
+    }
+
+    // By index and without delegates: a steady frame allocates nothing, and a system that
+    // registers another during its turn does not break the loop.
+    private void RunSystems(SystemHook hook)
+    {
+        for (var i = 0; i < systems.Count; i++)
         {
-            action();
-        }
-        catch (Exception ex)
-        {
-            Log.Error($"{ex.GetType().Name} in engine system: {ex}");
+            var s = systems[i];
+            try
+            {
+                switch (hook)
+                {
+                    case SystemHook.BeginFrame: s.BeginFrame(); break;
+                    case SystemHook.Render: s.Render(); break;
+                    default: s.EndFrame(); break;
+                }
+            }
+            catch (Exception ex)
+            {
+                Log.Error($"{ex.GetType().Name} in engine system: {ex}");
+            }
         }
     }
 

@@ -9,6 +9,9 @@ public static class Input
 
     public static Vector2 MousePosition => State.MousePosition;
 
+    /// <summary>Wheel notches turned this frame, positive away from the player.</summary>
+    public static float MouseScrollDelta => State.MouseScroll;
+
     public static int TouchCount => State.TouchCount;
 
     public static Touch GetTouch(int index) => State.Touches[index];
@@ -24,6 +27,14 @@ public static class Input
     public static bool GetMouseButtonDown(MouseButton button) => State.GetMouseButtonDown(button);
 
     public static bool GetMouseButtonUp(MouseButton button) => State.GetMouseButtonUp(button);
+
+    public static bool GetGamepadButton(GamepadButton button) => State.GetGamepadButton(button);
+
+    public static bool GetGamepadButtonDown(GamepadButton button) => State.GetGamepadButtonDown(button);
+
+    public static bool GetGamepadButtonUp(GamepadButton button) => State.GetGamepadButtonUp(button);
+
+    public static float GetGamepadAxis(GamepadAxis axis) => State.GetGamepadAxis(axis);
 
     public static float GetAxis(string name) => State.GetAxis(name);
 

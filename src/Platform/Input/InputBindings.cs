@@ -24,6 +24,7 @@ public sealed class InputBindings
         b.Button("Handbrake", new[] { Key.Space }, Array.Empty<MouseButton>(), GamepadButton.South);
         b.Button("Interact", new[] { Key.E }, Array.Empty<MouseButton>(), GamepadButton.North);
         b.Button("Hose", new[] { Key.F }, Array.Empty<MouseButton>(), GamepadButton.West);
+        b.Button("Walk", new[] { Key.LeftShift, Key.RightShift }, Array.Empty<MouseButton>(), GamepadButton.LeftShoulder);
         b.Button("Crouch", new[] { Key.C, Key.LeftControl }, Array.Empty<MouseButton>(), GamepadButton.East);
         b.Button("Horn", new[] { Key.H }, Array.Empty<MouseButton>(), GamepadButton.LeftStick);
         b.Button("Siren", new[] { Key.Q }, Array.Empty<MouseButton>(), GamepadButton.DpadUp);

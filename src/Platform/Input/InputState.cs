@@ -20,6 +20,7 @@ public sealed class InputState : IEngineSystem
     private readonly bool[] padRaw = new bool[Enum.GetValues<GamepadButton>().Length];
     private readonly float[] padAxes = new float[Enum.GetValues<GamepadAxis>().Length];
     private readonly List<Touch> touches = new();
+    private readonly List<Touch> touchesBefore = new();
     private readonly List<Touch> touchesRaw = new();
     private readonly Dictionary<string, float> axisOverrides = new(StringComparer.Ordinal);
     private Vector2 mousePositionRaw;
@@ -63,6 +64,16 @@ public sealed class InputState : IEngineSystem
         touchesRaw.AddRange(current);
     }
 
+    /// <summary>Starts this frame's list of fingers on the screen (a device source calls it, then <see cref="AddTouch"/>).</summary>
+    public void ClearTouches() => touchesRaw.Clear();
+
+    /// <summary>
+    /// Adds a finger that is on the screen now. Phases and movement are worked out when the frame
+    /// starts: a new finger begins, a known one moves or stays, and a finger that is gone ends.
+    /// </summary>
+    public void AddTouch(int fingerId, Vector2 position) =>
+        touchesRaw.Add(new Touch(fingerId, position, Vector2.Zero, TouchPhase.Stationary));
+
     /// <summary>Forces a named axis to a value (autopilot, tests); null removes the override.</summary>
     public void SetAxisOverride(string axis, float? value)
     {
@@ -76,6 +87,10 @@ public sealed class InputState : IEngineSystem
         }
     }
 
+    /// <summary>
+    /// Lets go of everything (the window lost focus): from the next frame every held key, button
+    /// and finger reads as released, with its release edge, and the sticks are centred.
+    /// </summary>
     public void ReleaseAll()
     {
         Array.Clear(keysRaw);
@@ -84,6 +99,7 @@ public sealed class InputState : IEngineSystem
         Array.Clear(padAxes);
         touchesRaw.Clear();
         axisOverrides.Clear();
+        pendingScroll = 0f;
     }
 
     // --- read by game code ---------------------------------------------------------------------
@@ -103,6 +119,8 @@ public sealed class InputState : IEngineSystem
     public bool GetGamepadButton(GamepadButton b) => pad[(int)b];
 
     public bool GetGamepadButtonDown(GamepadButton b) => pad[(int)b] && !padBefore[(int)b];
+
+    public bool GetGamepadButtonUp(GamepadButton b) => !pad[(int)b] && padBefore[(int)b];
 
     public float GetGamepadAxis(GamepadAxis a) => padAxes[(int)a];
 
@@ -141,8 +159,8 @@ public sealed class InputState : IEngineSystem
 
         foreach (var (padAxis, scale) in axis.PadAxes)
         {
-            var v = padAxes[(int)padAxis] * scale;
-            if (MathF.Abs(v) > axis.DeadZone && MathF.Abs(v) > MathF.Abs(value))
+            var v = BeyondDeadZone(padAxes[(int)padAxis] * scale, axis.DeadZone);
+            if (MathF.Abs(v) > MathF.Abs(value))
             {
                 value = v;
             }
@@ -156,6 +174,22 @@ public sealed class InputState : IEngineSystem
         }
 
         return Math.Clamp(value, -1f, 1f);
+    }
+
+    /// <summary>
+    /// Zero inside the dead zone, then rising smoothly from 0 at its edge to 1 at full tilt, so a
+    /// stick that creeps out of the dead zone does not jump straight to 0.15.
+    /// </summary>
+    public static float BeyondDeadZone(float value, float deadZone)
+    {
+        var magnitude = MathF.Abs(value);
+        if (magnitude <= deadZone)
+        {
+            return 0f;
+        }
+
+        var scaled = deadZone >= 1f ? 1f : Math.Min((magnitude - deadZone) / (1f - deadZone), 1f);
+        return MathF.CopySign(scaled, value);
     }
 
     public float GetAxisRaw(string name)
@@ -185,17 +219,60 @@ public sealed class InputState : IEngineSystem
         Array.Copy(mouseRaw, mouse, mouse.Length);
         Array.Copy(pad, padBefore, pad.Length);
         Array.Copy(padRaw, pad, pad.Length);
+        pad[(int)GamepadButton.LeftTrigger] |= padAxes[(int)GamepadAxis.LeftTrigger] > 0.5f;
+        pad[(int)GamepadButton.RightTrigger] |= padAxes[(int)GamepadAxis.RightTrigger] > 0.5f;
         mousePositionBefore = MousePosition;
         MousePosition = mousePositionRaw;
         MouseDelta = MousePosition - mousePositionBefore;
         MouseScroll = pendingScroll;
         pendingScroll = 0f;
-        touches.Clear();
-        touches.AddRange(touchesRaw);
+        LatchTouches();
         if (!AnyKey)
         {
             AnyKey = Array.IndexOf(keys, true) >= 0 || Array.IndexOf(mouse, true) >= 0 || Array.IndexOf(pad, true) >= 0;
         }
+    }
+
+    private void LatchTouches()
+    {
+        touchesBefore.Clear();
+        touchesBefore.AddRange(touches);
+        touches.Clear();
+        for (var i = 0; i < touchesRaw.Count; i++)
+        {
+            var raw = touchesRaw[i];
+            var before = FindTouch(touchesBefore, raw.FingerId);
+            var live = before is { Phase: not (TouchPhase.Ended or TouchPhase.Canceled) };
+            var delta = live ? raw.Position - before!.Value.Position : Vector2.Zero;
+            var phase = raw.Phase is TouchPhase.Ended or TouchPhase.Canceled ? raw.Phase
+                : !live ? TouchPhase.Began
+                : delta != Vector2.Zero ? TouchPhase.Moved
+                : TouchPhase.Stationary;
+            touches.Add(new Touch(raw.FingerId, raw.Position, delta, phase));
+        }
+
+        // Fingers lifted since the last frame are listed once more, ended, where they were last seen.
+        for (var i = 0; i < touchesBefore.Count; i++)
+        {
+            var old = touchesBefore[i];
+            if (old.Phase is not (TouchPhase.Ended or TouchPhase.Canceled) && FindTouch(touches, old.FingerId) is null)
+            {
+                touches.Add(new Touch(old.FingerId, old.Position, Vector2.Zero, TouchPhase.Ended));
+            }
+        }
+    }
+
+    private static Touch? FindTouch(List<Touch> list, int fingerId)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i].FingerId == fingerId)
+            {
+                return list[i];
+            }
+        }
+
+        return null;
     }
 
     private bool IsHeld(InputBindings.ButtonBinding b) => AnyOf(b, keys, mouse, pad);

@@ -10,6 +10,10 @@ public enum Key
     LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
     Up, Down, Left, Right,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    Delete, Insert, Home, End, PageUp, PageDown,
+    Minus, Equals, Comma, Period, Slash, Semicolon, Apostrophe, LeftBracket, RightBracket, Backslash, Backquote,
+    KeypadEnter, Keypad0, Keypad1, Keypad2, Keypad3, Keypad4, Keypad5, Keypad6, Keypad7, Keypad8, Keypad9,
+    KeypadPlus, KeypadMinus,
 }
 
 public enum MouseButton
@@ -36,8 +40,14 @@ public enum GamepadButton
     DpadDown,
     DpadLeft,
     DpadRight,
+
+    /// <summary>A trigger pressed past half way (or its own switch, on pads that have one).</summary>
+    LeftTrigger,
+    RightTrigger,
+    Guide,
 }
 
+/// <summary>Sticks in -1..1 (x right, y down as the pad reports it); triggers in 0..1.</summary>
 public enum GamepadAxis
 {
     LeftX,

@@ -1,0 +1,84 @@
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Cindervale.Platform.Raylib;
+
+/// <summary>
+/// Draws the UI over the 3D view: every canvas in sort order, its images and texts in hierarchy
+/// order, and an accent outline around the widget that has the keyboard or gamepad focus.
+/// </summary>
+public sealed class RaylibUiModule : IBackendModule
+{
+    private readonly Engine? engine;
+
+    /// <param name="engine">The engine to draw; the current one when null.</param>
+    public RaylibUiModule(Engine? engine = null) => this.engine = engine;
+
+    /// <summary>The outline around the focused widget (the game's orange accent).</summary>
+    public Color FocusColor { get; set; } = UiPalette.Accent;
+
+    public void Initialize()
+    {
+    }
+
+    /// <summary>Keeps the engine's idea of the screen size in step with the window, so layouts follow resizes.</summary>
+    public void BeforeFrame()
+    {
+        if ((engine ?? Engine.CurrentOrNull)?.Host is not { } host || !Rl.IsWindowReady())
+        {
+            return;
+        }
+
+        host.ScreenWidth = Rl.GetScreenWidth();
+        host.ScreenHeight = Rl.GetScreenHeight();
+    }
+
+    public void DrawOverlay()
+    {
+        var ui = (engine ?? Engine.CurrentOrNull)?.FindSystem<UiSystem>();
+        if (ui is null)
+        {
+            return;
+        }
+
+        ui.RefreshLayout();
+        var list = ui.DrawList;
+        for (var i = 0; i < list.Count; i++)
+        {
+            switch (list[i])
+            {
+                case Image image:
+                    ImagePainter.Draw(image);
+                    break;
+                case TextGraphic text:
+                    TextPainter.Draw(text);
+                    break;
+            }
+        }
+
+        DrawFocus(ui);
+    }
+
+    public void SetSuspended(bool suspended)
+    {
+    }
+
+    public void Shutdown() => FontCache.UnloadAll();
+
+    private void DrawFocus(UiSystem ui)
+    {
+        var target = ui.Selected?.ResolvedTarget;
+        if (target is null || !target.IsActiveAndEnabled || target.Frame.IsRotated)
+        {
+            return;
+        }
+
+        var frame = target.Frame;
+        var pad = 4f * target.PixelScale;
+        var rect = new Rectangle(frame.Origin.X - pad, frame.Origin.Y - pad, frame.ScreenSize.X + (2f * pad), frame.ScreenSize.Y + (2f * pad));
+        var radius = (target is Image image ? image.CornerRadius * target.PixelScale : 0f) + pad;
+        var shorter = MathF.Min(rect.Width, rect.Height);
+        var roundness = shorter > 0f ? Math.Clamp(radius * 2f / shorter, 0f, 1f) : 0f;
+        Rl.DrawRectangleRoundedLinesEx(rect, roundness, 0, MathF.Max(2f, 3f * target.PixelScale), UiColors.ToRaylib(FocusColor));
+    }
+}

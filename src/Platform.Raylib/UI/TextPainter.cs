@@ -1,0 +1,72 @@
+using System.Numerics;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Cindervale.Platform.Raylib;
+
+/// <summary>Draws text labels glyph by glyph from their cached layout, crisp at the UI's pixel size.</summary>
+internal static class TextPainter
+{
+    public static void Draw(TextGraphic label)
+    {
+        var frame = label.Frame;
+        var scale = label.PixelScale;
+        var size = label.FontSize * scale;
+        if (label.Text.Length == 0 || size < 1f)
+        {
+            return;
+        }
+
+        var color = UiColors.ToRaylib(label.DisplayColor);
+        if (color.A == 0)
+        {
+            return;
+        }
+
+        var font = FontCache.Get(size, label.Bold);
+        if (label.BackendCache is not TextLayout layout)
+        {
+            layout = new TextLayout();
+            label.BackendCache = layout;
+        }
+
+        layout.Update(font, label, size, frame.ScreenSize, label.MinFontSize * scale);
+        var rotated = frame.IsRotated;
+        if (rotated)
+        {
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(frame.Origin.X, frame.Origin.Y, 0f);
+            Rlgl.Rotatef(frame.RotationDegrees, 0f, 0f, 1f);
+        }
+
+        var origin = rotated ? Vector2.Zero : frame.Origin;
+        if (label.Shadow)
+        {
+            var offset = MathF.Max(1f, layout.FontSize * 0.06f);
+            var shadow = new Raylib_cs.Color((byte)0, (byte)0, (byte)0, (byte)(color.A * 0.55f));
+            DrawGlyphs(font, layout, origin + new Vector2(offset, offset), shadow, !rotated);
+        }
+
+        DrawGlyphs(font, layout, origin, color, !rotated);
+        if (rotated)
+        {
+            Rlgl.PopMatrix();
+        }
+    }
+
+    private static void DrawGlyphs(Font font, TextLayout layout, Vector2 origin, Raylib_cs.Color color, bool snap)
+    {
+        var size = layout.FontSize;
+        for (var i = 0; i < layout.GlyphCount; i++)
+        {
+            var p = origin + layout.Position(i);
+            if (snap)
+            {
+                // Whole pixels keep small text sharp.
+                p = new Vector2(MathF.Round(p.X), MathF.Round(p.Y));
+            }
+
+            Rl.DrawTextCodepoint(font, layout.Codepoint(i), p, size, color);
+        }
+    }
+}

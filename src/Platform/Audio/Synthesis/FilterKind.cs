@@ -1,0 +1,8 @@
+namespace Cindervale.Platform.Synthesis;
+
+public enum FilterKind
+{
+    Lowpass,
+    Highpass,
+    Bandpass,
+}

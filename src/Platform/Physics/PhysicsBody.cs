@@ -1,0 +1,62 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+
+namespace Cindervale.Platform;
+
+internal enum PhysicsBodyKind
+{
+    /// <summary>One collider with no rigid body: part of the world that never moves by itself.</summary>
+    Static,
+
+    /// <summary>One trigger collider: a static Jitter body that follows its transform and only overlaps.</summary>
+    Trigger,
+
+    /// <summary>A rigid body and the solid colliders on it and below it.</summary>
+    Dynamic,
+}
+
+/// <summary>A Jitter body and the scene objects it stands for.</summary>
+internal sealed class PhysicsBody
+{
+    public PhysicsBody(PhysicsBodyKind kind, RigidBody jitter, Transform transform)
+    {
+        Kind = kind;
+        Jitter = jitter;
+        Transform = transform;
+        jitter.Tag = this;
+    }
+
+    public PhysicsBodyKind Kind { get; }
+
+    public RigidBody Jitter { get; }
+
+    /// <summary>The transform the body's pose is read from and written to.</summary>
+    public Transform Transform { get; }
+
+    public bool IsTrigger => Kind == PhysicsBodyKind.Trigger;
+
+    /// <summary>The rigid body, for dynamic bodies.</summary>
+    public Rigidbody? Rigidbody { get; init; }
+
+    /// <summary>The only collider, for static and trigger bodies.</summary>
+    public Collider? Collider { get; init; }
+
+    /// <summary>The solid colliders of a dynamic body.</summary>
+    public List<Collider> Colliders { get; } = new();
+
+    /// <summary>Transform versions seen when the pose was last exchanged with the transform.</summary>
+    public int PoseStamp;
+
+    /// <summary>Centre of mass in the rigid body's axes, measured from its transform's origin.</summary>
+    public Vector3 CenterOfMass;
+
+    public bool ShapesDirty;
+
+    /// <summary>A kinematic body was asked to glide to this pose during the next step.</summary>
+    public Vector3? MoveTarget;
+
+    public Quaternion? RotateTarget;
+
+    /// <summary>Index in the world's list of bodies of this kind, for removal by swapping.</summary>
+    public int ListIndex = -1;
+}

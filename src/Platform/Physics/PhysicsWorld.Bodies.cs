@@ -1,0 +1,492 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Cindervale.Platform;
+
+// Which Jitter body each collider lives in. Changes are collected and applied in Flush, at the
+// start of the next step or before a query, so a scene that enables a rigid body and then its
+// colliders builds each body once.
+public sealed partial class PhysicsWorld
+{
+    private readonly List<Collider> pendingColliders = new();
+    private readonly List<Rigidbody> pendingRigidbodies = new();
+    private readonly List<ShapePart> partScratch = new();
+    private readonly List<Collider> colliderScratch = new();
+    private bool structureDirty;
+
+    internal void AddCollider(Collider collider)
+    {
+        collider.Id = nextColliderId++;
+        MarkPending(collider);
+    }
+
+    internal void RemoveCollider(Collider collider)
+    {
+        tracker.EndAll(collider);
+        Detach(collider);
+        if (collider.Pending)
+        {
+            collider.Pending = false;
+            pendingColliders.Remove(collider);
+        }
+
+        collider.Attached = null;
+    }
+
+    internal void MarkPending(Collider collider)
+    {
+        structureDirty = true;
+        if (!collider.Pending)
+        {
+            collider.Pending = true;
+            pendingColliders.Add(collider);
+        }
+    }
+
+    internal void MarkStructureDirty() => structureDirty = true;
+
+    internal void AddRigidbody(Rigidbody rigidbody)
+    {
+        structureDirty = true;
+        if (!rigidbody.Pending)
+        {
+            rigidbody.Pending = true;
+            pendingRigidbodies.Add(rigidbody);
+        }
+    }
+
+    internal void RemoveRigidbody(Rigidbody rigidbody)
+    {
+        if (rigidbody.Pending)
+        {
+            rigidbody.Pending = false;
+            pendingRigidbodies.Remove(rigidbody);
+        }
+
+        var body = rigidbody.Body;
+        if (body is null)
+        {
+            return;
+        }
+
+        // Its colliders fall back to the next rigid body up, or to the static world.
+        colliderScratch.Clear();
+        colliderScratch.AddRange(body.Colliders);
+        foreach (var trigger in triggerBodies)
+        {
+            if (trigger.Collider!.Attached == rigidbody)
+            {
+                colliderScratch.Add(trigger.Collider);
+            }
+        }
+
+        var released = colliderScratch.ToArray();
+        foreach (var collider in released)
+        {
+            tracker.EndAll(collider);
+            Detach(collider);
+            collider.Attached = null;
+            if (collider.IsActiveAndEnabled)
+            {
+                MarkPending(collider);
+            }
+        }
+
+        RemoveBody(body, dynamicBodies);
+        rigidbody.Body = null;
+    }
+
+    /// <summary>The body of a rigid body, built now if it is still waiting; null when it is not live.</summary>
+    internal PhysicsBody? BodyOf(Rigidbody rigidbody)
+    {
+        if (rigidbody.Body is null || rigidbody.Body.ShapesDirty || rigidbody.Pending)
+        {
+            Flush();
+        }
+
+        return rigidbody.Body;
+    }
+
+    /// <summary>Applies every collected change of colliders and rigid bodies.</summary>
+    internal void Flush()
+    {
+        while (structureDirty)
+        {
+            structureDirty = false;
+
+            // Rigid bodies first, so colliders find the body they belong to.
+            for (var i = 0; i < pendingRigidbodies.Count; i++)
+            {
+                var rb = pendingRigidbodies[i];
+                rb.Pending = false;
+                if (rb.IsActiveAndEnabled && rb.Body is null)
+                {
+                    CreateDynamicBody(rb);
+                }
+            }
+
+            pendingRigidbodies.Clear();
+
+            for (var i = 0; i < pendingColliders.Count; i++)
+            {
+                var collider = pendingColliders[i];
+                collider.Pending = false;
+                if (collider.IsActiveAndEnabled)
+                {
+                    Attach(collider);
+                }
+            }
+
+            pendingColliders.Clear();
+
+            foreach (var body in dynamicBodies)
+            {
+                if (body.ShapesDirty)
+                {
+                    RebuildShapes(body);
+                }
+            }
+        }
+    }
+
+    /// <summary>Settings of a rigid body changed: its Jitter body follows at once.</summary>
+    internal void ApplySettings(Rigidbody rigidbody)
+    {
+        var body = rigidbody.Body;
+        if (body is null)
+        {
+            return;
+        }
+
+        var jb = body.Jitter;
+        jb.MotionType = rigidbody.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        jb.AffectedByGravity = rigidbody.UseGravity;
+        jb.Damping = (DampingPerStep(rigidbody.Drag), DampingPerStep(rigidbody.AngularDrag));
+        jb.AllowedMotion = ToMotionAxes(rigidbody.Constraints);
+        jb.EnableCcd = rigidbody.ContinuousCollision;
+    }
+
+    private void CreateDynamicBody(Rigidbody rigidbody)
+    {
+        var transform = rigidbody.Transform;
+        var jb = world.CreateRigidBody();
+        var body = new PhysicsBody(PhysicsBodyKind.Dynamic, jb, transform) { Rigidbody = rigidbody };
+        rigidbody.Body = body;
+        ApplySettings(rigidbody);
+        jb.Position = transform.Position;
+        jb.Orientation = transform.Rotation;
+        body.PoseStamp = TransformStamp.Of(transform);
+        body.ShapesDirty = true;
+        AddBody(body, dynamicBodies);
+
+        // Colliders on this object and below now move with it.
+        foreach (var collider in rigidbody.GetComponentsInChildren<Collider>())
+        {
+            if (collider.IsActiveAndEnabled)
+            {
+                MarkPending(collider);
+            }
+        }
+    }
+
+    private void Attach(Collider collider)
+    {
+        Detach(collider);
+        var rigidbody = FindRigidbody(collider.Transform);
+        collider.Attached = rigidbody;
+        collider.BuiltScale = collider.Transform.LossyScale;
+        if (collider.IsTrigger || rigidbody is null)
+        {
+            CreateOwnBody(collider);
+            return;
+        }
+
+        var body = rigidbody.Body!;
+        body.Colliders.Add(collider);
+        body.ShapesDirty = true;
+        collider.Body = body;
+    }
+
+    private static Rigidbody? FindRigidbody(Transform from)
+    {
+        for (var t = from; t is not null; t = t.Parent)
+        {
+            var rb = t.GameObject.GetComponent<Rigidbody>();
+            if (rb is { IsActiveAndEnabled: true, Body: not null })
+            {
+                return rb;
+            }
+        }
+
+        return null;
+    }
+
+    private void CreateOwnBody(Collider collider)
+    {
+        if (!TryBuildParts(collider, convexOnly: false))
+        {
+            return;
+        }
+
+        var transform = collider.Transform;
+        var kind = collider.IsTrigger ? PhysicsBodyKind.Trigger : PhysicsBodyKind.Static;
+        var jb = world.CreateRigidBody();
+        jb.MotionType = MotionType.Static;
+        jb.Position = transform.Position;
+        jb.Orientation = transform.Rotation;
+        jb.Friction = collider.Friction;
+        jb.Restitution = collider.Bounciness;
+
+        var body = new PhysicsBody(kind, jb, transform) { Collider = collider, PoseStamp = TransformStamp.Of(transform) };
+        foreach (var part in partScratch)
+        {
+            var shape = Place(part.Shape, part.Offset, part.Rotation);
+            jb.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            collider.Shapes.Add(shape);
+            shapeOwners[shape.ShapeId] = collider;
+        }
+
+        collider.Body = body;
+        AddBody(body, collider.IsTrigger ? triggerBodies : staticBodies);
+    }
+
+    private void Detach(Collider collider)
+    {
+        var body = collider.Body;
+        if (body is null)
+        {
+            return;
+        }
+
+        foreach (var shape in collider.Shapes)
+        {
+            shapeOwners.Remove(shape.ShapeId);
+        }
+
+        if (body.Kind == PhysicsBodyKind.Dynamic)
+        {
+            foreach (var shape in collider.Shapes)
+            {
+                body.Jitter.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            }
+
+            body.Colliders.Remove(collider);
+            body.ShapesDirty = true;
+            structureDirty = true;
+        }
+        else
+        {
+            RemoveBody(body, body.IsTrigger ? triggerBodies : staticBodies);
+        }
+
+        collider.Shapes.Clear();
+        collider.Body = null;
+    }
+
+    /// <summary>Rebuilds a rigid body's shapes, centre of mass and inertia from its colliders.</summary>
+    private void RebuildShapes(PhysicsBody body)
+    {
+        body.ShapesDirty = false;
+        var rigidbody = body.Rigidbody!;
+        var jb = body.Jitter;
+        foreach (var collider in body.Colliders)
+        {
+            foreach (var shape in collider.Shapes)
+            {
+                shapeOwners.Remove(shape.ShapeId);
+            }
+
+            collider.Shapes.Clear();
+        }
+
+        jb.ClearShapes(MassInertiaUpdateMode.Preserve);
+
+        var origin = body.Transform.Position;
+        var rotation = body.Transform.Rotation;
+        var toLocal = Quaternion.Inverse(rotation);
+        var massSum = 0f;
+        var weighted = Vector3.Zero;
+        var friction = 0f;
+        var bounce = 0f;
+        foreach (var collider in body.Colliders)
+        {
+            collider.BuiltScale = collider.Transform.LossyScale;
+            collider.RelativeStamp = TransformStamp.Between(collider.Transform, body.Transform);
+            if (!TryBuildParts(collider, convexOnly: true))
+            {
+                continue;
+            }
+
+            friction = MathF.Max(friction, collider.Friction);
+            bounce = MathF.Max(bounce, collider.Bounciness);
+            var cPos = collider.Transform.Position;
+            var cRot = collider.Transform.Rotation;
+            foreach (var part in partScratch)
+            {
+                var localPos = Vector3.Transform(cPos + Vector3.Transform(part.Offset, cRot) - origin, toLocal);
+                var localRot = toLocal * cRot * part.Rotation;
+                var placed = new TransformedShape(part.Shape, localPos, JMatrix.CreateFromQuaternion(localRot));
+                placed.CalculateMassInertia(out _, out var com, out var mass);
+                if (mass > 0f && float.IsFinite(mass))
+                {
+                    massSum += mass;
+                    weighted += (Vector3)com * mass;
+                }
+
+                collider.Shapes.Add(placed);
+            }
+        }
+
+        var center = rigidbody.HasCustomCenterOfMass ? rigidbody.CustomCenterOfMass
+            : massSum > 0f ? weighted / massSum : Vector3.Zero;
+        var hasShapes = false;
+        foreach (var collider in body.Colliders)
+        {
+            foreach (var shape in collider.Shapes)
+            {
+                var placed = (TransformedShape)shape;
+                placed.Translation -= center;
+                jb.AddShape(placed, MassInertiaUpdateMode.Preserve);
+                shapeOwners[placed.ShapeId] = collider;
+                hasShapes = true;
+            }
+        }
+
+        body.CenterOfMass = center;
+        SetMass(body, hasShapes && massSum > 0f);
+        jb.Friction = body.Colliders.Count > 0 ? friction : 0.5f;
+        jb.Restitution = bounce;
+        jb.Position = origin + Vector3.Transform(center, rotation);
+        jb.Orientation = rotation;
+        body.PoseStamp = TransformStamp.Of(body.Transform);
+    }
+
+    private void SetMass(PhysicsBody body, bool fromShapes)
+    {
+        var mass = body.Rigidbody!.Mass;
+        if (fromShapes)
+        {
+            try
+            {
+                body.Jitter.SetMassInertia(mass);
+                return;
+            }
+            catch (InvalidOperationException)
+            {
+                // A flat shape has no volume to rotate about; fall through to a plain ball.
+            }
+            catch (ArgumentException)
+            {
+            }
+        }
+
+        var inertia = JSymmetricMatrix.Identity * (0.1f * mass);
+        body.Jitter.SetMassInertia(inertia, mass);
+    }
+
+    private bool TryBuildParts(Collider collider, bool convexOnly)
+    {
+        partScratch.Clear();
+        try
+        {
+            collider.BuildShapes(collider.Transform.LossyScale, convexOnly, partScratch);
+        }
+        catch (Exception ex)
+        {
+            partScratch.Clear();
+            Engine.CurrentOrNull?.Log.Error($"{collider.GetType().Name} on '{collider.GameObject.Path}' has no usable shape: {ex.Message}");
+        }
+
+        return partScratch.Count > 0;
+    }
+
+    private static RigidBodyShape Place(RigidBodyShape shape, Vector3 offset, Quaternion rotation)
+    {
+        if (offset == Vector3.Zero && rotation == Quaternion.Identity)
+        {
+            return shape;
+        }
+
+        return new TransformedShape(shape, offset, JMatrix.CreateFromQuaternion(rotation));
+    }
+
+    private static void AddBody(PhysicsBody body, List<PhysicsBody> list)
+    {
+        body.ListIndex = list.Count;
+        list.Add(body);
+    }
+
+    private void RemoveBody(PhysicsBody body, List<PhysicsBody> list)
+    {
+        WakeNeighbours(body.Jitter);
+        world.Remove(body.Jitter);
+        var last = list.Count - 1;
+        var index = body.ListIndex;
+        if (index >= 0 && index <= last && list[index] == body)
+        {
+            list[index] = list[last];
+            list[index].ListIndex = index;
+            list.RemoveAt(last);
+        }
+
+        body.ListIndex = -1;
+    }
+
+    /// <summary>Bodies resting on one that goes away must not hang in the air asleep.</summary>
+    private static void WakeNeighbours(RigidBody jb)
+    {
+        foreach (var arbiter in jb.Contacts)
+        {
+            var other = arbiter.Body1 == jb ? arbiter.Body2 : arbiter.Body1;
+            if (other.MotionType == MotionType.Dynamic)
+            {
+                other.SetActivationState(true);
+            }
+        }
+    }
+
+    /// <summary>Drag in 1/s as the fraction of velocity Jitter takes off each step.</summary>
+    private float DampingPerStep(float drag)
+    {
+        var d = MathF.Max(0f, drag) * stepDelta;
+        return Math.Clamp(d / (1f + d), 0f, 1f);
+    }
+
+    private static MotionAxes ToMotionAxes(RigidbodyConstraints constraints)
+    {
+        var axes = MotionAxes.All;
+        if ((constraints & RigidbodyConstraints.FreezePositionX) != 0)
+        {
+            axes &= ~MotionAxes.LinearX;
+        }
+
+        if ((constraints & RigidbodyConstraints.FreezePositionY) != 0)
+        {
+            axes &= ~MotionAxes.LinearY;
+        }
+
+        if ((constraints & RigidbodyConstraints.FreezePositionZ) != 0)
+        {
+            axes &= ~MotionAxes.LinearZ;
+        }
+
+        if ((constraints & RigidbodyConstraints.FreezeRotationX) != 0)
+        {
+            axes &= ~MotionAxes.AngularX;
+        }
+
+        if ((constraints & RigidbodyConstraints.FreezeRotationY) != 0)
+        {
+            axes &= ~MotionAxes.AngularY;
+        }
+
+        if ((constraints & RigidbodyConstraints.FreezeRotationZ) != 0)
+        {
+            axes &= ~MotionAxes.AngularZ;
+        }
+
+        return axes;
+    }
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+
+namespace Cindervale.Platform;
+
+/// <summary>
+/// The scene's physics on Jitter2. It steps once per fixed step, after the FixedUpdates: it
+/// takes moved transforms into their bodies, steps the simulation, writes moving bodies back to
+/// their transforms, and then reports trigger and collision contacts to the behaviours on both
+/// objects. Get it with <c>Engine.Current.GetSystem&lt;PhysicsWorld&gt;()</c>, or use
+/// <see cref="Physics"/>.
+/// </summary>
+public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
+{
+    private readonly World world;
+    private readonly ContactTracker tracker = new();
+    private readonly Dictionary<ulong, Collider> shapeOwners = new();
+    private readonly List<PhysicsBody> staticBodies = new();
+    private readonly List<PhysicsBody> triggerBodies = new();
+    private readonly List<PhysicsBody> dynamicBodies = new();
+    private int nextColliderId = 1;
+    private int stepStamp;
+    private float stepDelta = GameTime.DefaultFixedDeltaTime;
+
+    public PhysicsWorld()
+    {
+        world = new World
+        {
+            // Two substeps keep the 0.02 s game step within what the solver likes (0.01 s).
+            SubstepCount = 2,
+            BroadPhaseFilter = new TriggerPairFilter(),
+        };
+        rayFilter = RayFilter;
+    }
+
+    public Vector3 Gravity
+    {
+        get => world.Gravity;
+        set => world.Gravity = value;
+    }
+
+    /// <summary>Whether ray and overlap queries see triggers when the call does not say.</summary>
+    public bool QueriesHitTriggers { get; set; }
+
+    /// <summary>Resting bodies fall asleep and cost nothing until something touches them.</summary>
+    public bool AllowSleeping
+    {
+        get => world.AllowDeactivation;
+        set => world.AllowDeactivation = value;
+    }
+
+    /// <summary>Same positions on every run and thread count, at some cost in speed.</summary>
+    public bool Deterministic
+    {
+        get => world.SolveMode == SolveMode.Deterministic;
+        set => world.SolveMode = value ? SolveMode.Deterministic : SolveMode.Regular;
+    }
+
+    public int SubstepCount
+    {
+        get => world.SubstepCount;
+        set => world.SubstepCount = Math.Max(1, value);
+    }
+
+    public int DynamicBodyCount => dynamicBodies.Count;
+
+    public int StaticBodyCount => staticBodies.Count;
+
+    public int TriggerCount => triggerBodies.Count;
+
+    /// <summary>Contact and trigger pairs currently touching.</summary>
+    public int ContactPairCount => tracker.Count;
+
+    internal World JitterWorld => world;
+
+    internal float StepDelta => stepDelta;
+
+    void IEngineSystem.FixedStep(float deltaTime) => Step(deltaTime);
+
+    /// <summary>One physics step with its callbacks; the engine calls it once per fixed step.</summary>
+    public void Step(float deltaTime)
+    {
+        if (!(deltaTime > 0f))
+        {
+            return;
+        }
+
+        stepDelta = deltaTime;
+        Flush();
+        PushPoses();
+        Flush();
+        world.Step(deltaTime, multiThread: false);
+        PullPoses();
+        PushTriggerPoses();
+
+        stepStamp++;
+        DetectTriggers();
+        CollectContacts();
+        tracker.Finish(stepStamp);
+    }
+
+    /// <summary>Takes every moved transform into its body now instead of at the next step.</summary>
+    public void SyncTransforms()
+    {
+        Flush();
+        PushPoses();
+        Flush();
+    }
+
+    public void Dispose() => world.Dispose();
+
+    internal Collider? OwnerOf(IDynamicTreeProxy proxy) =>
+        proxy is RigidBodyShape shape && shapeOwners.TryGetValue(shape.ShapeId, out var owner) ? owner : null;
+
+    /// <summary>Skips pairs with a trigger in them: triggers only overlap, we test them ourselves.</summary>
+    private sealed class TriggerPairFilter : IBroadPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
+            !IsTrigger(proxyA) && !IsTrigger(proxyB);
+
+        private static bool IsTrigger(IDynamicTreeProxy proxy) =>
+            proxy is RigidBodyShape { RigidBody.Tag: PhysicsBody { IsTrigger: true } };
+    }
+}
