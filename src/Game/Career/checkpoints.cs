@@ -100,11 +100,18 @@ public class checkpoints : Behaviour
 
     protected override void OnTriggerStay(Collider other) => FireIfTagged(other, Stay);
 
-    protected override void OnTriggerExit(Collider other) => FireIfTagged(other, Exit);
+    // A collider hidden or removed inside the volume has not left it.
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.IsActiveAndEnabled)
+        {
+            FireIfTagged(other, Exit);
+        }
+    }
 
     protected override void OnCollisionEnter(Collision collision) => FireIfTagged(collision.Collider, Enter);
 
-    protected override void OnCollisionExit(Collision collision) => FireIfTagged(collision.Collider, Exit);
+    protected override void OnCollisionExit(Collision collision) => OnTriggerExit(collision.Collider);
 
     private static void CompleteOnHud() => Hud()?.LevelComplete();
 

@@ -37,7 +37,9 @@ public class CarController : Behaviour
     /// </summary>
     public void DoSitIn()
     {
-        if (!TempCar.Alive() || !handler.Alive())
+        var car = TempCar;
+        var zone = handler;
+        if (!car.Alive() || !zone.Alive())
         {
             return;
         }
@@ -48,12 +50,12 @@ public class CarController : Behaviour
         GetInBTN?.SetActive(false);
         GetOutBTN?.SetActive(true);
         GameServices.PlayFx(SoundNames.DoorOpen);
-        SetFirstSirens(handler!, true);
-        SetKinematic(TempCar!, false);
-        handler!.AttatchPoint?.SetActive(false);
+        SetFirstSirens(zone!, true);
+        SetKinematic(car!, false);
+        zone!.AttatchPoint?.SetActive(false);
         DetachHose();
         DefaultCamera = CarCamera;
-        DefaultPlayer = TempCar!.Transform;
+        DefaultPlayer = car!.Transform;
         if (GameManager.instance.Alive())
         {
             GameManager.instance!.SendEvent();
@@ -66,7 +68,10 @@ public class CarController : Behaviour
     /// </summary>
     public void DoGetOut()
     {
-        if (!TempCar.Alive() || !handler.Alive() || !sitinslot.Alive())
+        var car = TempCar;
+        var zone = handler;
+        var seat = sitinslot;
+        if (!car.Alive() || !zone.Alive() || !seat.Alive())
         {
             return;
         }
@@ -75,15 +80,15 @@ public class CarController : Behaviour
         ValidateObjects(PlayerData, CarData, true);
         if (Player is not null)
         {
-            Player.Transform.Position = sitinslot!.Transform.Position;
+            Player.Transform.Position = seat!.Transform.Position;
         }
 
         GetOutBTN?.SetActive(false);
         GameServices.PlayFx(SoundNames.DoorClose);
-        SetFirstSirens(handler!, false);
-        SetKinematic(TempCar!, true);
-        TempCar!.GetComponent<VehicleController>()?.StopEngine();
-        handler!.AttatchPoint?.SetActive(true);
+        SetFirstSirens(zone!, false);
+        SetKinematic(car!, true);
+        car!.GetComponent<VehicleController>()?.StopEngine();
+        zone!.AttatchPoint?.SetActive(true);
         DefaultCamera = PlayerCamera;
         DefaultPlayer = Player?.Transform;
     }
@@ -111,7 +116,7 @@ public class CarController : Behaviour
             return;
         }
 
-        VehicleCamera.SetTarget(vehicle);
+        VehicleCamera.Current?.SetTarget(vehicle.Transform);
         vehicle.StartEngine();
         vehicle.CanControl = true;
         PlayerVehicle.Active = vehicle;

@@ -109,13 +109,14 @@ public class ThirdPersonUserControl : Behaviour
             return;
         }
 
-        switch (DrivingControls.ControlMode)
+        var controls = DrivingControls.Instance;
+        switch (controls.ControlMode)
         {
             case TouchMode:
-                if (DrivingControls.TouchJump)
+                if (controls.TouchJump)
                 {
                     m_Jump = true;
-                    DrivingControls.TouchJump = false;
+                    controls.TouchJump = false;
                 }
 
                 break;
@@ -174,7 +175,7 @@ public class ThirdPersonUserControl : Behaviour
 
     private void ReadAxes()
     {
-        switch (DrivingControls.ControlMode)
+        switch (DrivingControls.Instance.ControlMode)
         {
             case KeyboardMode:
                 h = Input.GetAxis("Horizontal");

@@ -32,10 +32,11 @@ public class VehicleControllerHandler : Behaviour
         other.GetComponent<GameServices.ICivilian>()?.Die();
     }
 
+    // Only walking out counts: the firefighter hidden on getting in is still at the truck.
     protected override void OnTriggerExit(Collider other)
     {
         var car = Controller();
-        if (car is null || !IsPlayer(car, other))
+        if (car is null || !other.IsActiveAndEnabled || !IsPlayer(car, other))
         {
             return;
         }
