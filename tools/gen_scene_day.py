@@ -296,7 +296,9 @@ def vehicle_template(v):
     seat = obj("SitInSlot", pos=(-width * 0.5 - 1.0, 0.1, cab_z - 0.4))
     body_bottom = base - 0.3
     root = obj(v["name"], tag="Vehicle", comps=[
-        comp("Rigidbody"),
+        # Parked trucks stand still until someone gets in.
+        # Parked trucks stand still until someone gets in.
+        comp("Rigidbody", IsKinematic=True),
         collider((width, top - body_bottom, length), (0, (top + body_bottom) * 0.5, 0)),
         collider((width + 4.0, 3.0, length + 3.0), (0, 1.5, 0), trigger=True),
         comp("VehicleController", Speed=v["speed"], Damage=v["damage"], Grip=v["grip"], Power=v["power"],
@@ -448,8 +450,10 @@ def turn_line(prev, here, nxt, street):
     """Which way to turn at `here` coming from `prev` to go on to `nxt`."""
     ax, az = here[0] - prev[0], here[1] - prev[1]
     bx, bz = nxt[0] - here[0], nxt[1] - here[1]
-    cross = ax * bz - az * bx
-    if abs(cross) < 1e-6:
+    cross = (ax * bz - az * bx) / (math.hypot(ax, az) * math.hypot(bx, bz))
+
+    # Pulling over to the kerb is not a turn.
+    if abs(cross) < 0.5:
         return "Go straight on along %s" % street
     return "Turn %s onto %s" % ("left" if cross > 0 else "right", street)
 
