@@ -1,0 +1,23 @@
+using Cindervale.Platform;
+
+/// <summary>
+/// The button click of the current screen. Menus and HUD buttons reach it through
+/// <see cref="instance"/>, either by <see cref="BtnClick"/> or by playing <see cref="Click"/> themselves.
+/// </summary>
+public class SoundClick : Behaviour
+{
+    public static SoundClick? instance;
+
+    /// <summary>The source holding the click clip.</summary>
+    public AudioSource? Click;
+
+    public void BtnClick()
+    {
+        if (Click.Alive())
+        {
+            Click!.Play();
+        }
+    }
+
+    protected override void Awake() => instance = this;
+}
