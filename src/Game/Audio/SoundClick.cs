@@ -4,7 +4,7 @@ using Cindervale.Platform;
 /// The button click of the current screen. Menus and HUD buttons reach it through
 /// <see cref="instance"/>, either by <see cref="BtnClick"/> or by playing <see cref="Click"/> themselves.
 /// </summary>
-public class SoundClick : Behaviour
+public class SoundClick : Behaviour, GameServices.IClickSound
 {
     public static SoundClick? instance;
 
@@ -19,5 +19,11 @@ public class SoundClick : Behaviour
         }
     }
 
-    protected override void Awake() => instance = this;
+    void GameServices.IClickSound.PlayClick() => BtnClick();
+
+    protected override void Awake()
+    {
+        instance = this;
+        GameServices.ClickSound = this;
+    }
 }
