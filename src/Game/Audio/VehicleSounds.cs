@@ -9,7 +9,7 @@ using Cindervale.Platform;
 /// </summary>
 public class VehicleSounds : Behaviour
 {
-    /// <summary>The truck to listen to; the one on this object when left empty.</summary>
+    /// <summary>The truck to listen to; the one on this object or above it when left empty.</summary>
     public VehicleController? Vehicle;
 
     public AudioClip? EngineClip;
@@ -51,7 +51,7 @@ public class VehicleSounds : Behaviour
     {
         if (!Vehicle.Alive())
         {
-            Vehicle = GetComponent<VehicleController>();
+            Vehicle = GetComponentInParent<VehicleController>();
         }
 
         EngineSource = AddLoop(EngineClip);

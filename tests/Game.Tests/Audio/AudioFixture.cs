@@ -6,8 +6,13 @@ namespace Cindervale.Game.Tests.Audio;
 internal sealed class AudioFixture
 {
     public AudioFixture(int seed = 12345)
+        : this(new HeadlessHost(new EngineOptions { RandomSeed = seed }))
     {
-        Host = new HeadlessHost(new EngineOptions { RandomSeed = seed });
+    }
+
+    public AudioFixture(HeadlessHost host)
+    {
+        Host = host;
         Audio = Host.Engine.GetSystem<AudioSystem>();
     }
 
