@@ -6,6 +6,8 @@ namespace Cindervale.Platform;
 /// </summary>
 public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
+    private static readonly ColorBlock DefaultColors = new();
+
     public bool Interactable = true;
 
     public SelectableTransition Transition = SelectableTransition.ColorTint;
@@ -95,8 +97,9 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
             return;
         }
 
-        var wanted = Transition == SelectableTransition.ColorTint ? Colors.For(CurrentState) : Color.White;
-        if (!tintStarted || Colors.FadeDuration <= 0f)
+        var colors = Colors ?? DefaultColors;
+        var wanted = Transition == SelectableTransition.ColorTint ? colors.For(CurrentState) : Color.White;
+        if (!tintStarted || colors.FadeDuration <= 0f)
         {
             tintStarted = true;
             fadeFrom = fadeTo = currentTint = wanted;
@@ -112,7 +115,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
             }
 
             fadeElapsed += unscaledDelta;
-            currentTint = Color.Lerp(fadeFrom, fadeTo, fadeElapsed / Colors.FadeDuration);
+            currentTint = Color.Lerp(fadeFrom, fadeTo, fadeElapsed / colors.FadeDuration);
         }
 
         target.Tint = currentTint;
@@ -134,7 +137,6 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
             target.Tint = Color.White;
         }
     }
-
 }
 
 public enum NavigationDirection

@@ -31,7 +31,7 @@ public sealed class Sprite
     /// <summary>The sprite showing the whole texture at a path, made once per path.</summary>
     public static Sprite FromPath(string texturePath)
     {
-        ArgumentException.ThrowIfNullOrEmpty(texturePath);
+        CheckPath(texturePath);
         lock (ByPath)
         {
             if (!ByPath.TryGetValue(texturePath, out var sprite))
@@ -47,9 +47,19 @@ public sealed class Sprite
     /// <summary>A sprite of part of a texture, or with slicing borders.</summary>
     public static Sprite Create(string texturePath, Rect? sourceRect, System.Numerics.Vector4 border = default)
     {
-        ArgumentException.ThrowIfNullOrEmpty(texturePath);
+        CheckPath(texturePath);
         return new Sprite(texturePath, sourceRect, border);
     }
 
     public override string ToString() => TexturePath;
+
+    /// <summary>Pictures come from the asset folder only: no rooted paths, no climbing out with "..".</summary>
+    private static void CheckPath(string texturePath)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(texturePath);
+        if (Path.IsPathRooted(texturePath) || texturePath.Replace('\\', '/').Split('/').Contains(".."))
+        {
+            throw new ArgumentException($"Sprite path '{texturePath}' must stay inside the asset folder.", nameof(texturePath));
+        }
+    }
 }

@@ -100,7 +100,7 @@ public sealed partial class UiSystem : IEngineSystem
         }
     }
 
-    /// <summary>Stable insertion by sort order, so equal orders keep the order the canvases appeared in.</summary>
+    /// <summary>By sort order; equal orders by their place in the hierarchy, kept-alive objects after the scene's.</summary>
     private void SortRootCanvases()
     {
         rootCanvases.Clear();
@@ -113,7 +113,7 @@ public sealed partial class UiSystem : IEngineSystem
             }
 
             var at = rootCanvases.Count;
-            while (at > 0 && rootCanvases[at - 1].SortOrder > c.SortOrder)
+            while (at > 0 && DrawsAfter(rootCanvases[at - 1], c))
             {
                 at--;
             }
@@ -121,6 +121,9 @@ public sealed partial class UiSystem : IEngineSystem
             rootCanvases.Insert(at, c);
         }
     }
+
+    private static bool DrawsAfter(Canvas a, Canvas b) =>
+        a.SortOrder != b.SortOrder ? a.SortOrder > b.SortOrder : HierarchyOrder.Compare(a.Transform, b.Transform) > 0;
 
     private void Visit(GameObject go, in UiFrame parentFrame, GroupState group, in LayoutContext context, bool isRoot)
     {

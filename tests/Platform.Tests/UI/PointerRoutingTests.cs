@@ -37,6 +37,24 @@ public sealed class PointerRoutingTests
         Assert.Same(popup, ui.Ui.Canvases[^1]);
     }
 
+    /// <summary>Catches a canvas hidden and shown again jumping above another of the same order.</summary>
+    [Fact]
+    public void EqualOrdersFollowTheHierarchyNotWhenTheyWereShown()
+    {
+        var ui = new UiFixture();
+        var hud = ui.AddCanvas("Hud");
+        var pauseMenu = ui.AddCanvas("PauseMenu");
+        var onHud = ClickCounter.On(UiFixture.AddButton(hud, "Horn", 100, 100, 200, 100));
+        var onMenu = ClickCounter.On(UiFixture.AddButton(pauseMenu, "Resume", 100, 100, 200, 100));
+
+        hud.GameObject.SetActive(false);
+        hud.GameObject.SetActive(true);
+        ui.Click(150, 150);
+
+        Assert.Equal(1, onMenu.Count);
+        Assert.Equal(0, onHud.Count);
+    }
+
     public enum Blocker
     {
         HiddenObject,

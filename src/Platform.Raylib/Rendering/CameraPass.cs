@@ -1,0 +1,81 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Cindervale.Platform.Raylib;
+
+/// <summary>
+/// Sets up one camera's pass: its viewport and clear, its projection and view in raylib's
+/// mirrored axes, and depth testing; and puts everything back afterwards.
+/// </summary>
+internal static class CameraPass
+{
+    public static void Begin(in CameraView view)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var vp = view.Viewport;
+
+        // GL counts viewport rows from the bottom of the surface.
+        var glY = view.SurfaceHeight - (vp.Y + vp.Height);
+        Rlgl.Viewport(vp.X, glY, vp.Width, vp.Height);
+        Clear(view, vp, glY);
+
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        if (view.Orthographic)
+        {
+            var top = (double)view.OrthographicSize;
+            Rlgl.Ortho(-top * view.Aspect, top * view.Aspect, -top, top, view.NearClip, view.FarClip);
+        }
+        else
+        {
+            var top = view.NearClip * Math.Tan(view.FieldOfView * 0.5 * Math.PI / 180.0);
+            Rlgl.Frustum(-top * view.Aspect, top * view.Aspect, -top, top, view.NearClip, view.FarClip);
+        }
+
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        var eye = RaylibSpace.Point(view.Position);
+        var target = eye + RaylibSpace.Point(view.Forward);
+        Rlgl.MultMatrixf(Raymath.MatrixLookAt(eye, target, RaylibSpace.Point(view.Up)));
+        Rlgl.EnableDepthTest();
+    }
+
+    public static void End(in CameraView view)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        Rlgl.Viewport(0, 0, view.SurfaceWidth, view.SurfaceHeight);
+    }
+
+    private static void Clear(in CameraView view, PixelRect vp, int glY)
+    {
+        if (view.ClearFlags == CameraClearFlags.Nothing)
+        {
+            return;
+        }
+
+        // The scissor keeps the clear inside this camera's rectangle.
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(vp.X, glY, vp.Width, vp.Height);
+        var bg = RaylibSpace.Color(view.Background);
+        Rlgl.ClearColor(bg.R, bg.G, bg.B, 255);
+        if (view.ClearFlags == CameraClearFlags.DepthOnly)
+        {
+            // glClear honours the colour mask, so this wipes depth alone.
+            Rlgl.ColorMask(false, false, false, false);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.ColorMask(true, true, true, true);
+        }
+        else
+        {
+            Rlgl.ClearScreenBuffers();
+        }
+
+        Rlgl.DisableScissorTest();
+    }
+}

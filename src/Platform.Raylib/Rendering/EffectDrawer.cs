@@ -1,0 +1,214 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Cindervale.Platform.Raylib;
+
+/// <summary>
+/// Lines, particles and 3D text of one camera pass: camera-facing quads through the vertex batch,
+/// depth-tested but not written, so they never cut holes in each other. Fog is worked into their
+/// colours here, since they do not go through the lit shader.
+/// </summary>
+internal sealed class EffectDrawer
+{
+    private Texture2D softDot;
+    private uint whiteTexture;
+
+    public void Load()
+    {
+        var image = Raylib_cs.Raylib.GenImageGradientRadial(64, 64, 0f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0));
+        softDot = Raylib_cs.Raylib.LoadTextureFromImage(image);
+        Raylib_cs.Raylib.UnloadImage(image);
+        Raylib_cs.Raylib.SetTextureFilter(softDot, TextureFilter.Bilinear);
+        whiteTexture = Rlgl.GetTextureIdDefault();
+    }
+
+    public void Unload()
+    {
+        if (softDot.Id != 0)
+        {
+            Raylib_cs.Raylib.UnloadTexture(softDot);
+            softDot = default;
+        }
+    }
+
+    public void DrawLines(RenderModel model, in CameraView view)
+    {
+        var lines = model.Lines;
+        if (lines.Length == 0)
+        {
+            return;
+        }
+
+        QuadBatch.Begin(whiteTexture);
+        foreach (ref readonly var line in lines)
+        {
+            if (view.Shows(line.Layer))
+            {
+                Ribbon(model, line, view);
+            }
+        }
+
+        QuadBatch.End();
+    }
+
+    public void DrawTexts(RenderModel model, in CameraView view, TextTextures textures)
+    {
+        foreach (ref readonly var t in model.Texts)
+        {
+            if (!view.Shows(t.Layer) || !textures.TryGet(t.Mesh, out var target, out var size))
+            {
+                continue;
+            }
+
+            var scale = t.LineHeight / t.FontSize;
+            var right = t.Billboard ? view.Right : Vector3.Transform(Vector3.UnitX, t.Rotation);
+            var up = t.Billboard ? view.Up : Vector3.Transform(Vector3.UnitY, t.Rotation);
+            var halfW = size.X * scale * 0.5f;
+            var halfH = size.Y * scale * 0.5f;
+            var (ax, ay) = AnchorShift(t.Anchor);
+            var center = t.Position + (right * (ax * halfW)) + (up * (ay * halfH));
+            var color = Fogged(model, RaylibSpace.Color(t.Color), Vector3.Distance(t.Position, view.Position), additive: false);
+
+            // Render textures come out upside down: the top of the text is at v = 1.
+            QuadBatch.Begin(target.Texture.Id);
+            QuadBatch.Quad(center, right * halfW, up * halfH, color, 1f, 0f);
+            QuadBatch.End();
+        }
+    }
+
+    public void DrawParticles(RenderModel model, in CameraView view, bool additive)
+    {
+        var systems = model.ParticleSystems;
+        foreach (var index in model.Particles(view))
+        {
+            ref readonly var d = ref systems[index];
+            if (d.Additive == additive)
+            {
+                Particles(model, d, view);
+            }
+        }
+    }
+
+    private void Particles(RenderModel model, in ParticleDraw d, in CameraView view)
+    {
+        var system = d.System;
+        var identity = d.World.IsIdentity;
+        var fog = model.Fog ? MathF.Exp(-model.FogDensity * Vector3.Distance(d.Center, view.Position)) : 1f;
+        QuadBatch.Begin(system.RandomHue ? whiteTexture : softDot.Id);
+        foreach (ref readonly var p in system.Particles)
+        {
+            var position = identity ? p.Position : Vector3.Transform(p.Position, d.World);
+            var half = p.Size * 0.5f;
+            var color = FogColour(model, RaylibSpace.Color(p.Color), fog, d.Additive);
+            if (d.VelocityStretch > 0f && Streak(p, d, view, position, half, out var right, out var up))
+            {
+                QuadBatch.Quad(position, right, up, color);
+            }
+            else
+            {
+                QuadBatch.Quad(position, view.Right * half, view.Up * half, color);
+            }
+        }
+
+        QuadBatch.End();
+    }
+
+    /// <summary>A quad stretched along the particle's motion as the camera sees it (rain, water).</summary>
+    private static bool Streak(in Particle p, in ParticleDraw d, in CameraView view, Vector3 position, float half, out Vector3 right, out Vector3 up)
+    {
+        var velocity = d.World.IsIdentity ? p.Velocity : Vector3.TransformNormal(p.Velocity, d.World);
+        var toCamera = view.Orthographic ? -view.Forward : Vector3.Normalize(view.Position - position);
+        var across = velocity - (toCamera * Vector3.Dot(velocity, toCamera));
+        var length = across.Length();
+        if (length < 1e-4f)
+        {
+            right = up = default;
+            return false;
+        }
+
+        var along = across / length;
+        up = along * (half + (d.VelocityStretch * velocity.Length()));
+        right = Vector3.Normalize(Vector3.Cross(along, toCamera)) * half;
+        return true;
+    }
+
+    private static void Ribbon(RenderModel model, in LineDraw line, in CameraView view)
+    {
+        var points = model.Points(line);
+        var segments = line.Loop ? points.Length : points.Length - 1;
+        var fog = model.Fog && !line.Unlit ? MathF.Exp(-model.FogDensity * Vector3.Distance(points[0], view.Position)) : 1f;
+        var startColor = FogColour(model, RaylibSpace.Color(line.StartColor), fog, additive: false);
+        var endColor = FogColour(model, RaylibSpace.Color(line.EndColor), fog, additive: false);
+        for (var s = 0; s < segments; s++)
+        {
+            var i = s;
+            var j = (s + 1) % points.Length;
+            var ti = i / (float)segments;
+            var tj = (s + 1) / (float)segments;
+            var wi = Lerp(line.StartWidth, line.EndWidth, ti) * 0.5f;
+            var wj = Lerp(line.StartWidth, line.EndWidth, tj) * 0.5f;
+            var si = Side(points, i, line.Loop, view) * wi;
+            var sj = Side(points, j, line.Loop, view) * wj;
+            var ci = Mix(startColor, endColor, ti);
+            var cj = Mix(startColor, endColor, tj);
+            QuadBatch.Quad(points[i] + si, ci, points[i] - si, ci, points[j] - sj, cj, points[j] + sj, cj);
+        }
+    }
+
+    /// <summary>The unit sideways direction of a ribbon at a point: across its path and facing the camera.</summary>
+    private static Vector3 Side(ReadOnlySpan<Vector3> points, int i, bool loop, in CameraView view)
+    {
+        var n = points.Length;
+        var prev = i > 0 ? points[i - 1] : loop ? points[n - 1] : points[i];
+        var next = i < n - 1 ? points[i + 1] : loop ? points[0] : points[i];
+        var tangent = next - prev;
+        var toCamera = view.Orthographic ? -view.Forward : view.Position - points[i];
+        var side = Vector3.Cross(tangent, toCamera);
+        return side.LengthSquared() > 1e-12f ? Vector3.Normalize(side) : view.Right;
+    }
+
+    private static (float X, float Y) AnchorShift(TextMeshAnchor anchor) => anchor switch
+    {
+        TextMeshAnchor.UpperLeft => (1f, -1f),
+        TextMeshAnchor.UpperCenter => (0f, -1f),
+        TextMeshAnchor.UpperRight => (-1f, -1f),
+        TextMeshAnchor.MiddleLeft => (1f, 0f),
+        TextMeshAnchor.MiddleRight => (-1f, 0f),
+        TextMeshAnchor.LowerLeft => (1f, 1f),
+        TextMeshAnchor.LowerCenter => (0f, 1f),
+        TextMeshAnchor.LowerRight => (-1f, 1f),
+        _ => (0f, 0f),
+    };
+
+    private static Raylib_cs.Color Fogged(RenderModel model, Raylib_cs.Color c, float distance, bool additive) =>
+        model.Fog ? FogColour(model, c, MathF.Exp(-model.FogDensity * distance), additive) : c;
+
+    /// <summary>Blended colours fade to the fog colour; added light just fades away.</summary>
+    private static Raylib_cs.Color FogColour(RenderModel model, Raylib_cs.Color c, float keep, bool additive)
+    {
+        if (keep >= 0.999f)
+        {
+            return c;
+        }
+
+        if (additive)
+        {
+            return new Raylib_cs.Color((byte)(c.R * keep), (byte)(c.G * keep), (byte)(c.B * keep), c.A);
+        }
+
+        var f = model.FogColor;
+        return new Raylib_cs.Color(
+            (byte)((f.R * 255f * (1f - keep)) + (c.R * keep)),
+            (byte)((f.G * 255f * (1f - keep)) + (c.G * keep)),
+            (byte)((f.B * 255f * (1f - keep)) + (c.B * keep)),
+            c.A);
+    }
+
+    private static float Lerp(float a, float b, float t) => a + ((b - a) * t);
+
+    private static Raylib_cs.Color Mix(Raylib_cs.Color a, Raylib_cs.Color b, float t) => new(
+        (byte)Lerp(a.R, b.R, t),
+        (byte)Lerp(a.G, b.G, t),
+        (byte)Lerp(a.B, b.B, t),
+        (byte)Lerp(a.A, b.A, t));
+}

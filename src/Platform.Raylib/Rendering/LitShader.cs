@@ -1,0 +1,115 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Cindervale.Platform.Raylib;
+
+/// <summary>
+/// The one shader every shape is drawn with: a directional sun plus ambient light, a glow that
+/// ignores both, and exponential fog, f = exp(-density · distance), mixing towards the fog colour.
+/// </summary>
+internal sealed unsafe class LitShader
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec4 emissive;      // rgb glow; a = 1 for surfaces that ignore the light
+        uniform vec3 lightDir;      // the way the sunlight travels
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 viewPos;
+        uniform vec3 fogColor;
+        uniform float fogDensity;   // 0 when the fog is off
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) n = -n;
+            float sun = max(dot(n, -lightDir), 0.0);
+            vec3 lit = base.rgb * (ambient + lightColor * sun);
+            vec3 color = mix(lit, base.rgb, emissive.a) + emissive.rgb;
+            float distance = length(viewPos - fragPosition);
+            float keep = exp(-fogDensity * distance);
+            finalColor = vec4(mix(fogColor, color, keep), base.a);
+        }
+        """;
+
+    private int emissiveLoc;
+    private int lightDirLoc;
+    private int lightColorLoc;
+    private int ambientLoc;
+    private int viewPosLoc;
+    private int fogColorLoc;
+    private int fogDensityLoc;
+
+    public Shader Shader { get; private set; }
+
+    public void Load()
+    {
+        var shader = Raylib_cs.Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib_cs.Raylib.GetShaderLocation(shader, "matModel");
+        shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib_cs.Raylib.GetShaderLocation(shader, "matNormal");
+        shader.Locs[(int)ShaderLocationIndex.VectorView] = Raylib_cs.Raylib.GetShaderLocation(shader, "viewPos");
+        emissiveLoc = Raylib_cs.Raylib.GetShaderLocation(shader, "emissive");
+        lightDirLoc = Raylib_cs.Raylib.GetShaderLocation(shader, "lightDir");
+        lightColorLoc = Raylib_cs.Raylib.GetShaderLocation(shader, "lightColor");
+        ambientLoc = Raylib_cs.Raylib.GetShaderLocation(shader, "ambient");
+        viewPosLoc = Raylib_cs.Raylib.GetShaderLocation(shader, "viewPos");
+        fogColorLoc = Raylib_cs.Raylib.GetShaderLocation(shader, "fogColor");
+        fogDensityLoc = Raylib_cs.Raylib.GetShaderLocation(shader, "fogDensity");
+        Shader = shader;
+    }
+
+    /// <summary>Sun, ambient light and fog of this frame.</summary>
+    public void SetFrame(RenderModel model)
+    {
+        var s = Shader;
+        Raylib_cs.Raylib.SetShaderValue(s, lightDirLoc, RaylibSpace.Point(model.LightDirection), ShaderUniformDataType.Vec3);
+        Raylib_cs.Raylib.SetShaderValue(s, lightColorLoc, Rgb(model.LightColor), ShaderUniformDataType.Vec3);
+        Raylib_cs.Raylib.SetShaderValue(s, ambientLoc, Rgb(model.AmbientLight), ShaderUniformDataType.Vec3);
+        Raylib_cs.Raylib.SetShaderValue(s, fogColorLoc, Rgb(model.FogColor), ShaderUniformDataType.Vec3);
+        Raylib_cs.Raylib.SetShaderValue(s, fogDensityLoc, model.Fog ? model.FogDensity : 0f, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>Where the camera of the next pass stands; the fog distance is measured from it.</summary>
+    public void SetViewPosition(Vector3 gamePosition) =>
+        Raylib_cs.Raylib.SetShaderValue(Shader, viewPosLoc, RaylibSpace.Point(gamePosition), ShaderUniformDataType.Vec3);
+
+    public void SetSurface(Color emissive, bool unlit) =>
+        Raylib_cs.Raylib.SetShaderValue(Shader, emissiveLoc, new Vector4(emissive.R, emissive.G, emissive.B, unlit ? 1f : 0f), ShaderUniformDataType.Vec4);
+
+    public void Unload()
+    {
+        if (Shader.Id != 0)
+        {
+            Raylib_cs.Raylib.UnloadShader(Shader);
+            Shader = default;
+        }
+    }
+
+    private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
+}

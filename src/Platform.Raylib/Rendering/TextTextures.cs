@@ -1,0 +1,135 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Cindervale.Platform.Raylib;
+
+/// <summary>
+/// Each 3D text is written once into a texture of its own and drawn as a quad; the texture is
+/// written again only when the text or its font changes, and freed once the text has been gone
+/// for a while.
+/// </summary>
+internal sealed class TextTextures
+{
+    private const int Padding = 2;
+    private const int ForgetAfterFrames = 120;
+
+    private readonly Dictionary<TextMesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<TextMesh> stale = new();
+    private int frame;
+
+    /// <summary>Brings every text of the frame up to date; call outside any camera pass.</summary>
+    public void Prepare(RenderModel model)
+    {
+        frame++;
+        foreach (ref readonly var t in model.Texts)
+        {
+            if (!entries.TryGetValue(t.Mesh, out var entry))
+            {
+                entry = new Entry();
+                entries[t.Mesh] = entry;
+            }
+
+            entry.LastFrame = frame;
+            if (!entry.Matches(t))
+            {
+                Write(entry, t);
+            }
+        }
+
+        if (frame % ForgetAfterFrames == 0)
+        {
+            Sweep();
+        }
+    }
+
+    public bool TryGet(TextMesh mesh, out RenderTexture2D target, out Vector2 size)
+    {
+        if (entries.TryGetValue(mesh, out var entry) && entry.Target.Id != 0)
+        {
+            target = entry.Target;
+            size = new Vector2(entry.Width, entry.Height);
+            return true;
+        }
+
+        target = default;
+        size = default;
+        return false;
+    }
+
+    public void UnloadAll()
+    {
+        foreach (var e in entries.Values)
+        {
+            e.Unload();
+        }
+
+        entries.Clear();
+    }
+
+    private static void Write(Entry entry, in TextDraw t)
+    {
+        var font = FontCache.Get(t.FontSize, t.Bold);
+        var measured = Raylib_cs.Raylib.MeasureTextEx(font, t.Text, t.FontSize, 1f);
+        var width = Math.Max(1, (int)MathF.Ceiling(measured.X) + (2 * Padding));
+        var height = Math.Max(1, (int)MathF.Ceiling(measured.Y) + (2 * Padding));
+        if (entry.Target.Id == 0 || entry.Width != width || entry.Height != height)
+        {
+            entry.Unload();
+            entry.Target = Raylib_cs.Raylib.LoadRenderTexture(width, height);
+            Raylib_cs.Raylib.SetTextureFilter(entry.Target.Texture, TextureFilter.Bilinear);
+            entry.Width = width;
+            entry.Height = height;
+        }
+
+        Raylib_cs.Raylib.BeginTextureMode(entry.Target);
+
+        // Clear to transparent white so filtered edges fade to the text's colour, not to black.
+        Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(255, 255, 255, 0));
+        Raylib_cs.Raylib.DrawTextEx(font, t.Text, new Vector2(Padding, Padding), t.FontSize, 1f, Raylib_cs.Color.White);
+        Raylib_cs.Raylib.EndTextureMode();
+        entry.Text = t.Text;
+        entry.FontSize = t.FontSize;
+        entry.Bold = t.Bold;
+    }
+
+    private void Sweep()
+    {
+        stale.Clear();
+        foreach (var (mesh, entry) in entries)
+        {
+            if (frame - entry.LastFrame > ForgetAfterFrames)
+            {
+                stale.Add(mesh);
+            }
+        }
+
+        foreach (var mesh in stale)
+        {
+            entries[mesh].Unload();
+            entries.Remove(mesh);
+        }
+    }
+
+    private sealed class Entry
+    {
+        public RenderTexture2D Target;
+        public string Text = string.Empty;
+        public int FontSize;
+        public bool Bold;
+        public int Width;
+        public int Height;
+        public int LastFrame;
+
+        public bool Matches(in TextDraw t) =>
+            Target.Id != 0 && FontSize == t.FontSize && Bold == t.Bold && string.Equals(Text, t.Text, StringComparison.Ordinal);
+
+        public void Unload()
+        {
+            if (Target.Id != 0)
+            {
+                Raylib_cs.Raylib.UnloadRenderTexture(Target);
+                Target = default;
+            }
+        }
+    }
+}

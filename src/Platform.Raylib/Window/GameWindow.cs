@@ -1,0 +1,253 @@
+using Raylib_cs;
+
+namespace Cindervale.Platform.Raylib;
+
+/// <summary>
+/// The desktop window and its loop: real time drives the engine's frames, the backend modules
+/// read input before each frame and draw over the 3D pass, and the game's frame-rate settings
+/// are honoured. F11 toggles fullscreen, F12 saves a screenshot, closing the window or Alt+F4
+/// ends the run. While minimised or unfocused the game is suspended and no time passes for it.
+/// </summary>
+public sealed class GameWindow
+{
+    private const int IdleSleepMilliseconds = 50;
+
+    private readonly Engine engine;
+    private readonly WindowOptions options;
+    private readonly IReadOnlyList<IBackendModule> modules;
+    private readonly FrameClock clock = new();
+    private readonly ActivityTracker activity;
+    private readonly ScreenshotSchedule screenshots;
+    private int appliedTargetFps = int.MinValue;
+    private bool? appliedVSync;
+
+    public GameWindow(Engine engine, WindowOptions options, IReadOnlyList<IBackendModule> modules)
+    {
+        this.engine = engine;
+        this.options = options;
+        this.modules = modules;
+        activity = new ActivityTracker(options.PauseWhenInactive);
+        screenshots = new ScreenshotSchedule(options.ScreenshotFrames, options.ScreenshotDirectory);
+    }
+
+    public SceneRenderer Renderer { get; } = new();
+
+    /// <summary>Runs once the window and modules are ready, before the first frame (load the first scene here).</summary>
+    public Action? Ready { get; set; }
+
+    /// <summary>Engine frames run so far.</summary>
+    public int FramesRun { get; private set; }
+
+    /// <summary>Opens the window and runs until it closes or the game quits; returns the exit code.</summary>
+    public int Run()
+    {
+        if (!Open())
+        {
+            return 2;
+        }
+
+        try
+        {
+            Initialize();
+            Ready?.Invoke();
+            Loop();
+            return 0;
+        }
+        catch (Exception ex)
+        {
+            engine.Log.Error($"The window loop stopped: {ex}");
+            return 1;
+        }
+        finally
+        {
+            Close();
+        }
+    }
+
+    private bool Open()
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.Msaa)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        if (FramePacing.VSync(engine.Host.VSyncCount))
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib_cs.Raylib.SetConfigFlags(flags);
+        Raylib_cs.Raylib.InitWindow(Math.Max(320, options.Width), Math.Max(200, options.Height), options.Title);
+        if (!Raylib_cs.Raylib.IsWindowReady())
+        {
+            engine.Log.Error("No window could be opened (is a display available?).");
+            return false;
+        }
+
+        return true;
+    }
+
+    private void Initialize()
+    {
+        // Escape belongs to the game (pause); the window closes by its close button or Alt+F4.
+        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib_cs.Raylib.SetWindowMinSize(640, 360);
+        if (options.Fullscreen)
+        {
+            Raylib_cs.Raylib.ToggleBorderlessWindowed();
+        }
+
+        engine.Host.Platform = "Desktop";
+        UpdateScreenSize();
+        ApplyPacing();
+        Renderer.Initialize();
+        foreach (var m in modules)
+        {
+            m.Initialize();
+        }
+    }
+
+    private void Loop()
+    {
+        var world = RenderWorld.Of(engine);
+        while (!ShouldQuit())
+        {
+            HandleHotkeys();
+            if (activity.Update(Raylib_cs.Raylib.IsWindowMinimized(), Raylib_cs.Raylib.IsWindowFocused()))
+            {
+                SetSuspended(activity.Suspended);
+            }
+
+            if (activity.Suspended)
+            {
+                DrawFrame(world.Model, save: false);
+                Thread.Sleep(IdleSleepMilliseconds);
+                continue;
+            }
+
+            UpdateScreenSize();
+            foreach (var m in modules)
+            {
+                m.BeforeFrame();
+            }
+
+            engine.Frame(clock.Tick());
+            FramesRun++;
+            ApplyPacing();
+            DrawFrame(world.Model, save: true);
+            if (options.MaxFrames > 0 && FramesRun >= options.MaxFrames)
+            {
+                break;
+            }
+        }
+    }
+
+    private void DrawFrame(RenderModel model, bool save)
+    {
+        Raylib_cs.Raylib.BeginDrawing();
+        Renderer.Draw(model);
+        foreach (var m in modules)
+        {
+            m.DrawOverlay();
+        }
+
+        if (save && screenshots.Due(FramesRun, DateTime.Now) is { } path)
+        {
+            Screenshots.Save(path, engine.Log);
+        }
+
+        Raylib_cs.Raylib.EndDrawing();
+    }
+
+    private bool ShouldQuit()
+    {
+        if (Raylib_cs.Raylib.WindowShouldClose() || engine.Host.QuitRequested)
+        {
+            return true;
+        }
+
+        var alt = Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        return alt && Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F4);
+    }
+
+    private void HandleHotkeys()
+    {
+        if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            Raylib_cs.Raylib.ToggleBorderlessWindowed();
+        }
+
+        if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F12))
+        {
+            screenshots.Request();
+        }
+    }
+
+    private void SetSuspended(bool suspended)
+    {
+        if (suspended)
+        {
+            clock.Suspend();
+        }
+
+        engine.Log.Info(suspended ? "Window inactive: game suspended." : "Window active again: game resumed.");
+        foreach (var m in modules)
+        {
+            m.SetSuspended(suspended);
+        }
+    }
+
+    private void UpdateScreenSize()
+    {
+        engine.Host.ScreenWidth = Math.Max(1, Raylib_cs.Raylib.GetScreenWidth());
+        engine.Host.ScreenHeight = Math.Max(1, Raylib_cs.Raylib.GetScreenHeight());
+    }
+
+    /// <summary>Applies the game's vertical sync and frame-rate wishes when they change.</summary>
+    private void ApplyPacing()
+    {
+        var vsync = FramePacing.VSync(engine.Host.VSyncCount);
+        if (appliedVSync != vsync)
+        {
+            if (vsync)
+            {
+                Raylib_cs.Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                Raylib_cs.Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+
+            appliedVSync = vsync;
+        }
+
+        var fps = FramePacing.RaylibTargetFps(engine.Host.TargetFrameRate);
+        if (appliedTargetFps != fps)
+        {
+            Raylib_cs.Raylib.SetTargetFPS(fps);
+            appliedTargetFps = fps;
+        }
+    }
+
+    private void Close()
+    {
+        for (var i = modules.Count - 1; i >= 0; i--)
+        {
+            try
+            {
+                modules[i].Shutdown();
+            }
+            catch (Exception ex)
+            {
+                engine.Log.Error($"{modules[i].GetType().Name} failed to shut down: {ex.Message}");
+            }
+        }
+
+        Renderer.Shutdown();
+        FontCache.UnloadAll();
+        TextureCache.UnloadAll();
+        Raylib_cs.Raylib.CloseWindow();
+    }
+}
