@@ -10,13 +10,13 @@ namespace Cindervale.Game.Tests.Frontend;
 /// </summary>
 internal sealed class FrontendGame
 {
-    public FrontendGame(PreferenceStore? prefs = null, int width = 1920, int height = 1080)
+    public FrontendGame(PreferenceStore? prefs = null, int width = 1920, int height = 1080, string? assetRoot = null)
     {
         ResetStatics();
         SceneTypes.RegisterGameAssembly(typeof(ConstantData).Assembly);
         Host = new HeadlessHost(new EngineOptions
         {
-            Host = new HostEnvironment { AssetRoot = AssetRoot, ScreenWidth = width, ScreenHeight = height },
+            Host = new HostEnvironment { AssetRoot = assetRoot ?? AssetRoot, ScreenWidth = width, ScreenHeight = height },
             Prefs = prefs,
         });
     }
