@@ -67,7 +67,7 @@ internal sealed class EffectDrawer
             var halfH = size.Y * scale * 0.5f;
             var (ax, ay) = AnchorShift(t.Anchor);
             var center = t.Position + (right * (ax * halfW)) + (up * (ay * halfH));
-            var color = Fogged(model, RaylibSpace.Color(t.Color), Vector3.Distance(t.Position, view.Position), additive: false);
+            var color = Fogged(model, view, RaylibSpace.Color(t.Color), Vector3.Distance(t.Position, view.Position));
 
             // Render textures come out upside down: the top of the text is at v = 1.
             QuadBatch.Begin(target.Texture.Id);
@@ -93,7 +93,7 @@ internal sealed class EffectDrawer
     {
         var system = d.System;
         var identity = d.World.IsIdentity;
-        var fog = model.Fog ? MathF.Exp(-model.FogDensity * Vector3.Distance(d.Center, view.Position)) : 1f;
+        var fog = view.Fog ? MathF.Exp(-model.FogDensity * Vector3.Distance(d.Center, view.Position)) : 1f;
         QuadBatch.Begin(system.RandomHue ? whiteTexture : softDot.Id);
         foreach (ref readonly var p in system.Particles)
         {
@@ -136,7 +136,7 @@ internal sealed class EffectDrawer
     {
         var points = model.Points(line);
         var segments = line.Loop ? points.Length : points.Length - 1;
-        var fog = model.Fog && !line.Unlit ? MathF.Exp(-model.FogDensity * Vector3.Distance(points[0], view.Position)) : 1f;
+        var fog = view.Fog && !line.Unlit ? MathF.Exp(-model.FogDensity * Vector3.Distance(points[0], view.Position)) : 1f;
         var startColor = FogColour(model, RaylibSpace.Color(line.StartColor), fog, additive: false);
         var endColor = FogColour(model, RaylibSpace.Color(line.EndColor), fog, additive: false);
         for (var s = 0; s < segments; s++)
@@ -180,8 +180,8 @@ internal sealed class EffectDrawer
         _ => (0f, 0f),
     };
 
-    private static Raylib_cs.Color Fogged(RenderModel model, Raylib_cs.Color c, float distance, bool additive) =>
-        model.Fog ? FogColour(model, c, MathF.Exp(-model.FogDensity * distance), additive) : c;
+    private static Raylib_cs.Color Fogged(RenderModel model, in CameraView view, Raylib_cs.Color c, float distance) =>
+        view.Fog ? FogColour(model, c, MathF.Exp(-model.FogDensity * distance), additive: false) : c;
 
     /// <summary>Blended colours fade to the fog colour; added light just fades away.</summary>
     private static Raylib_cs.Color FogColour(RenderModel model, Raylib_cs.Color c, float keep, bool additive)

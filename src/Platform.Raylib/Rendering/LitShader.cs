@@ -84,7 +84,7 @@ internal sealed unsafe class LitShader
         Shader = shader;
     }
 
-    /// <summary>Sun, ambient light and fog of this frame.</summary>
+    /// <summary>Sun, ambient light and fog colour of this frame.</summary>
     public void SetFrame(RenderModel model)
     {
         var s = Shader;
@@ -92,12 +92,17 @@ internal sealed unsafe class LitShader
         Raylib_cs.Raylib.SetShaderValue(s, lightColorLoc, Rgb(model.LightColor), ShaderUniformDataType.Vec3);
         Raylib_cs.Raylib.SetShaderValue(s, ambientLoc, Rgb(model.AmbientLight), ShaderUniformDataType.Vec3);
         Raylib_cs.Raylib.SetShaderValue(s, fogColorLoc, Rgb(model.FogColor), ShaderUniformDataType.Vec3);
-        Raylib_cs.Raylib.SetShaderValue(s, fogDensityLoc, model.Fog ? model.FogDensity : 0f, ShaderUniformDataType.Float);
     }
 
-    /// <summary>Where the camera of the next pass stands; the fog distance is measured from it.</summary>
-    public void SetViewPosition(Vector3 gamePosition) =>
-        Raylib_cs.Raylib.SetShaderValue(Shader, viewPosLoc, RaylibSpace.Point(gamePosition), ShaderUniformDataType.Vec3);
+    /// <summary>
+    /// The camera of the next pass: fog distance is measured from where it stands, so this is set
+    /// before every pass (a minimap pass would be fogged from the main camera otherwise).
+    /// </summary>
+    public void SetView(in CameraView view, RenderModel model)
+    {
+        Raylib_cs.Raylib.SetShaderValue(Shader, viewPosLoc, RaylibSpace.Point(view.Position), ShaderUniformDataType.Vec3);
+        Raylib_cs.Raylib.SetShaderValue(Shader, fogDensityLoc, view.Fog ? model.FogDensity : 0f, ShaderUniformDataType.Float);
+    }
 
     public void SetSurface(Color emissive, bool unlit) =>
         Raylib_cs.Raylib.SetShaderValue(Shader, emissiveLoc, new Vector4(emissive.R, emissive.G, emissive.B, unlit ? 1f : 0f), ShaderUniformDataType.Vec4);

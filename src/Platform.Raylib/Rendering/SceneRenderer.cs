@@ -89,7 +89,7 @@ public sealed unsafe class SceneRenderer
         }
 
         CameraPass.Begin(view);
-        shader.SetViewPosition(view.Position);
+        shader.SetView(view, model);
         var all = model.Meshes;
         foreach (var i in model.Opaque(view))
         {

@@ -37,4 +37,7 @@ public sealed class HostEnvironment
     public IUrlOpener UrlOpener { get; set; } = new RecordingUrlOpener();
 
     public bool QuitRequested { get; set; }
+
+    /// <summary>Set by the desktop's --autoplay flag: the game plays itself through real input.</summary>
+    public bool Autoplay { get; set; }
 }

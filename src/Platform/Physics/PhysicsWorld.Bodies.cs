@@ -178,6 +178,7 @@ public sealed partial class PhysicsWorld
         jb.Position = transform.Position;
         jb.Orientation = transform.Rotation;
         body.PoseStamp = TransformStamp.Of(transform);
+        body.MovedStamp = MovedNow;
         body.ShapesDirty = true;
         AddBody(body, dynamicBodies);
 
@@ -239,7 +240,7 @@ public sealed partial class PhysicsWorld
         jb.Friction = collider.Friction;
         jb.Restitution = collider.Bounciness;
 
-        var body = new PhysicsBody(kind, jb, transform) { Collider = collider, PoseStamp = TransformStamp.Of(transform) };
+        var body = new PhysicsBody(kind, jb, transform) { Collider = collider, PoseStamp = TransformStamp.Of(transform), MovedStamp = MovedNow };
         foreach (var part in partScratch)
         {
             var shape = Place(part.Shape, part.Offset, part.Rotation);
@@ -361,6 +362,7 @@ public sealed partial class PhysicsWorld
         jb.Position = origin + Vector3.Transform(center, rotation);
         jb.Orientation = rotation;
         body.PoseStamp = TransformStamp.Of(body.Transform);
+        body.MovedStamp = MovedNow;
     }
 
     private void SetMass(PhysicsBody body, bool fromShapes)

@@ -31,6 +31,9 @@ public sealed class Camera : Behaviour
     /// <summary>Half the height of the orthographic view, in world units.</summary>
     public float OrthographicSize = 5f;
 
+    /// <summary>Whether the scene's fog shows in this camera (a minimap high above the town turns it off).</summary>
+    public bool ShowFog = true;
+
     /// <summary>Object layers this camera shows, one bit per layer.</summary>
     public int CullingMask = -1;
 

@@ -24,6 +24,9 @@ public struct CameraView
     public Color Background;
     public int CullingMask;
 
+    /// <summary>The scene's fog is on and this camera shows it.</summary>
+    public bool Fog;
+
     /// <summary>Null for the screen.</summary>
     public RenderTexture? Target;
     public int SurfaceWidth;

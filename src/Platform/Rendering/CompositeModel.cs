@@ -13,6 +13,9 @@ public sealed class CompositeModel : Behaviour
 
     public Color SecondaryColor = Color.Clear;
 
+    /// <summary>The animator state to start in ("Walk", "Drive"); empty for the model's first.</summary>
+    public string State = string.Empty;
+
     /// <summary>The built model's root, once awake.</summary>
     public GameObject? Model => Transform.Find(ModelBuilder.ModelRootName)?.GameObject;
 
@@ -25,6 +28,11 @@ public sealed class CompositeModel : Behaviour
         if (Model is null)
         {
             ModelBuilder.Build(Kind, Transform, PrimaryColor, SecondaryColor);
+        }
+
+        if (State.Length > 0 && Animator is { } animator)
+        {
+            animator.DefaultState = State;
         }
     }
 }

@@ -5,6 +5,7 @@ namespace Cindervale.Platform;
 /// <summary>The look of the game's stock effects, tuned by eye in the showcase scene.</summary>
 public static class ParticlePresets
 {
+    /// <summary>Sets every value of a stock effect; Custom leaves the values as they are.</summary>
     public static void Apply(ParticleSystem ps, ParticlePreset preset)
     {
         switch (preset)
@@ -17,27 +18,25 @@ public static class ParticlePresets
             case ParticlePreset.Rain: Rain(ps); break;
             case ParticlePreset.Confetti: Confetti(ps); break;
         }
-
-        ps.Preset = preset;
     }
 
     private static void Fire(ParticleSystem ps)
     {
         ps.Looping = true;
-        ps.EmissionRate = 60f;
-        ps.StartLifetime = new Vector2(0.5f, 0.9f);
-        ps.StartSpeed = new Vector2(1.2f, 2.4f);
-        ps.StartSize = new Vector2(0.45f, 0.8f);
-        ps.EndSizeScale = 0.25f;
-        ps.StartColor = new Color(1f, 0.82f, 0.3f, 0.9f);
-        ps.EndColor = new Color(0.95f, 0.22f, 0.04f, 0f);
+        ps.EmissionRate = 70f;
+        ps.StartLifetime = new Vector2(0.55f, 0.95f);
+        ps.StartSpeed = new Vector2(1.5f, 2.8f);
+        ps.StartSize = new Vector2(0.5f, 0.9f);
+        ps.EndSizeScale = 0.3f;
+        ps.StartColor = new Color(1f, 0.62f, 0.18f, 0.85f);
+        ps.EndColor = new Color(0.85f, 0.15f, 0.02f, 0f);
         ps.GravityModifier = -0.15f;
         ps.Drag = 0.5f;
         ps.Shape = ParticleShape.Cone;
         ps.ConeAngle = 12f;
         ps.ShapeRadius = 0.45f;
         ps.Direction = Vector3.UnitY;
-        ps.MaxParticles = 120;
+        ps.MaxParticles = 140;
         ps.Additive = true;
         ps.VelocityStretch = 0f;
     }

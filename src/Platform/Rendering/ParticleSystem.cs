@@ -12,9 +12,6 @@ public sealed partial class ParticleSystem : Behaviour
 {
     public const float Gravity = 9.81f;
 
-    /// <summary>Values taken when the system wakes; fields set after that stay as set.</summary>
-    public ParticlePreset Preset = ParticlePreset.Custom;
-
     public bool PlayOnAwake = true;
 
     public bool Looping = true;
@@ -78,6 +75,8 @@ public sealed partial class ParticleSystem : Behaviour
 
     private static int seedCounter;
 
+    private ParticlePreset preset;
+
     [NonSerialized]
     private Particle[] pool = Array.Empty<Particle>();
 
@@ -107,6 +106,20 @@ public sealed partial class ParticleSystem : Behaviour
 
     [NonSerialized]
     private Vector3 boundsMax;
+
+    /// <summary>
+    /// Setting a preset sets every value of that stock effect at once; values set after it (later
+    /// in scene data, or later in code) adjust it.
+    /// </summary>
+    public ParticlePreset Preset
+    {
+        get => preset;
+        set
+        {
+            preset = value;
+            ParticlePresets.Apply(this, value);
+        }
+    }
 
     public bool IsPlaying => playing;
 
@@ -158,14 +171,6 @@ public sealed partial class ParticleSystem : Behaviour
         for (var i = 0; i < particles && count < pool.Length; i++)
         {
             pool[count++] = Spawn(frame);
-        }
-    }
-
-    protected internal override void Awake()
-    {
-        if (Preset != ParticlePreset.Custom)
-        {
-            ParticlePresets.Apply(this, Preset);
         }
     }
 

@@ -24,8 +24,11 @@ public sealed class RenderTexture : Asset
     /// <summary>Unique per texture for the life of the process.</summary>
     public int Id { get; }
 
-    /// <summary>The name the backend files the GPU texture under in its texture cache.</summary>
-    public string Key => $"rendertexture:{Id}:{Name}";
+    /// <summary>
+    /// The name the backend files the GPU texture under in its texture cache; a camera that makes
+    /// its own texture names it after its object ("rendertexture:Minimap Camera"), so keep those unique.
+    /// </summary>
+    public string Key => "rendertexture:" + Name;
 
     /// <summary>
     /// GPU render targets come out upside down; whoever draws the texture flips it vertically.

@@ -213,7 +213,9 @@ public sealed partial class RenderWorld
     {
         foreach (var c in cameras)
         {
-            model.ViewBuffer.Add(MakeView(c));
+            ref var view = ref model.ViewBuffer.Add();
+            view = MakeView(c);
+            view.Fog = model.Fog && c.ShowFog;
         }
 
         SortViews(model.ViewBuffer.Span);

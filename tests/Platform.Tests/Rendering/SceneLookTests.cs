@@ -54,6 +54,27 @@ public sealed class SceneLookTests
         Assert.Equal(RenderSettingsState.DefaultAmbientLight, RenderWorld.Of(host.Engine).Model.AmbientLight);
     }
 
+    /// <summary>Catches a camera that asked for no fog (the minimap) still getting the scene's fog.</summary>
+    [Fact]
+    public void CamerasCanLeaveTheFogOut()
+    {
+        var host = new HeadlessHost();
+        var main = new GameObject("Main").AddComponent<Camera>();
+        var minimap = new GameObject("Minimap").AddComponent<Camera>();
+        minimap.ShowFog = false;
+        RenderSettings.Fog = true;
+
+        host.Step();
+
+        var model = RenderWorld.Of(host.Engine).Model;
+        Assert.True(model.Views[model.ViewOf(main)].Fog);
+        Assert.False(model.Views[model.ViewOf(minimap)].Fog);
+
+        RenderSettings.Fog = false;
+        host.Step();
+        Assert.False(model.Views[model.ViewOf(main)].Fog);
+    }
+
     /// <summary>Catches PositionCount losing points when it grows, or SetPosition writing past the end.</summary>
     [Fact]
     public void LinePointsSurviveResizingAndRejectBadIndices()

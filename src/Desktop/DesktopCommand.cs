@@ -1,0 +1,124 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace Cindervale.Desktop;
+
+/// <summary>The game's command line: flags, their checks, and the run they start.</summary>
+public static class DesktopCommand
+{
+    private const int MaxSide = 16384;
+
+    private static readonly Option<bool> Windowed = new("--windowed") { Description = "Open in a window (the default)." };
+    private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Open borderless fullscreen (F11 toggles)." };
+    private static readonly Option<int> Width = new("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => 1280 };
+    private static readonly Option<int> Height = new("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 720 };
+    private static readonly Option<string?> Scene = new("--scene") { Description = "Start in this scene of the build list (by name, e.g. Showcase).", HelpName = "NAME" };
+    private static readonly Option<string?> DataDir = new("--data-dir") { Description = "Keep saves and logs in this folder (as CINDERVALE_DATA_DIR does).", HelpName = "DIR" };
+    private static readonly Option<string?> ScreenshotAt = new("--screenshot-at") { Description = "Save the screen after these frames, e.g. 30,120.", HelpName = "FRAMES" };
+    private static readonly Option<string> ScreenshotDir = new("--screenshot-dir") { Description = "Folder for screenshots.", HelpName = "DIR", DefaultValueFactory = _ => "screenshots" };
+    private static readonly Option<int> Frames = new("--frames") { Description = "Quit after this many frames.", HelpName = "N" };
+    private static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window on a fixed clock and print what happened." };
+    private static readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let the game play itself." };
+
+    /// <summary>The root command; <paramref name="run"/> gets the checked options and returns the exit code.</summary>
+    public static RootCommand Create(Func<LaunchOptions, int> run)
+    {
+        var root = new RootCommand("Cindervale Fire Rescue: drive the fire truck, unroll the hose, put the fires out.")
+        {
+            Windowed, Fullscreen, Width, Height, Scene, DataDir, ScreenshotAt, ScreenshotDir, Frames, Headless, Autoplay,
+        };
+
+        Width.Validators.Add(r => CheckRange(r, "--width", 320));
+        Height.Validators.Add(r => CheckRange(r, "--height", 200));
+        Frames.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int>() < 1)
+            {
+                r.AddError("--frames must be a whole number of at least 1.");
+            }
+        });
+        ScreenshotAt.Validators.Add(r =>
+        {
+            if (!TryParseFrameList(r.GetValueOrDefault<string?>() ?? string.Empty, out _, out var error))
+            {
+                r.AddError($"--screenshot-at: {error}");
+            }
+        });
+        Scene.Validators.Add(r => CheckNotBlank(r, "--scene"));
+        DataDir.Validators.Add(r => CheckNotBlank(r, "--data-dir"));
+        ScreenshotDir.Validators.Add(r => CheckNotBlank(r, "--screenshot-dir"));
+        root.Validators.Add(r =>
+        {
+            if (r.GetValue(Windowed) && r.GetValue(Fullscreen))
+            {
+                r.AddError("--windowed and --fullscreen cannot be used together.");
+            }
+
+            if (r.GetValue(Headless) && r.GetValue(Fullscreen))
+            {
+                r.AddError("--headless opens no window, so --fullscreen makes no sense with it.");
+            }
+        });
+
+        root.SetAction(result => run(ToOptions(result)));
+        return root;
+    }
+
+    /// <summary>Parses "30,120, 600" into frame numbers; each must be a whole number of at least 1.</summary>
+    public static bool TryParseFrameList(string text, out int[] frames, out string error)
+    {
+        var list = new List<int>();
+        foreach (var part in text.Split(','))
+        {
+            var item = part.Trim();
+            if (!int.TryParse(item, NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1)
+            {
+                frames = Array.Empty<int>();
+                error = $"'{item}' is not a frame number; give whole numbers from 1, separated by commas (e.g. 30,120).";
+                return false;
+            }
+
+            list.Add(frame);
+        }
+
+        frames = list.Distinct().Order().ToArray();
+        error = string.Empty;
+        return true;
+    }
+
+    private static LaunchOptions ToOptions(ParseResult r)
+    {
+        var shots = r.GetValue(ScreenshotAt) is { } text && TryParseFrameList(text, out var frames, out _) ? frames : Array.Empty<int>();
+        return new LaunchOptions
+        {
+            Fullscreen = r.GetValue(Fullscreen),
+            Width = r.GetValue(Width),
+            Height = r.GetValue(Height),
+            Scene = r.GetValue(Scene),
+            DataDirectory = r.GetValue(DataDir),
+            ScreenshotFrames = shots,
+            ScreenshotDirectory = r.GetValue(ScreenshotDir) ?? "screenshots",
+            Frames = r.GetValue(Frames),
+            Headless = r.GetValue(Headless),
+            Autoplay = r.GetValue(Autoplay),
+        };
+    }
+
+    private static void CheckRange(OptionResult r, string name, int min)
+    {
+        var value = r.GetValueOrDefault<int>();
+        if (value < min || value > MaxSide)
+        {
+            r.AddError($"{name} must be between {min} and {MaxSide} pixels, not {value}.");
+        }
+    }
+
+    private static void CheckNotBlank(OptionResult r, string name)
+    {
+        if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>()))
+        {
+            r.AddError($"{name} needs a value.");
+        }
+    }
+}

@@ -1,0 +1,90 @@
+namespace Cindervale.Desktop;
+
+/// <summary>
+/// Everything a run needs before its first frame, windowed or not: the log (console and file),
+/// the saves folder, the preference store, the host's description and the game's types.
+/// </summary>
+public static class Launcher
+{
+    public static int Run(LaunchOptions options)
+    {
+        var log = new Log();
+        log.AddSink(new ConsoleLogSink());
+        var errors = new ErrorCounter();
+        log.AddSink(errors);
+        if (options.DataDirectory is { } dir && !UseDataDirectory(dir, log))
+        {
+            return 2;
+        }
+
+        var paths = DataPaths.FromEnvironment();
+        using var fileLog = FileLogSink.TryOpen(paths.StateDirectory, log);
+        using var prefs = PreferenceStore.Open(paths.DataDirectory, log);
+        var host = new HostEnvironment
+        {
+            UrlOpener = new SafeUrlOpener(log),
+            Autoplay = options.Autoplay,
+            ScreenWidth = options.Width,
+            ScreenHeight = options.Height,
+        };
+        SceneTypes.RegisterGameAssembly(typeof(global::ConstantData).Assembly);
+        var engineOptions = new EngineOptions { Log = log, Host = host, Prefs = prefs };
+        return options.Headless ? HeadlessRun.Run(options, engineOptions, errors) : WindowRun.Run(options, engineOptions);
+    }
+
+    /// <summary>The scene to start in: the one asked for, or the build list's first; null (and a message) when there is none.</summary>
+    public static string? ResolveScene(Engine engine, string? wanted)
+    {
+        var list = SceneSystem.Of(engine).BuildList;
+        if (list.Count == 0)
+        {
+            engine.Log.Error($"The build list ({Path.Combine(engine.Host.AssetRoot, BuildList.FileName)}) names no scenes, so there is nothing to start.");
+            return null;
+        }
+
+        var name = wanted ?? AssetPath.SceneName(list.PathAt(0));
+        if (list.IndexOf(name) >= 0)
+        {
+            return name;
+        }
+
+        var known = new List<string>();
+        for (var i = 0; i < list.Count; i++)
+        {
+            known.Add(AssetPath.SceneName(list.PathAt(i)));
+        }
+
+        engine.Log.Error($"Scene '{name}' is not in the build list; known scenes: {string.Join(", ", known)}.");
+        return null;
+    }
+
+    private static bool UseDataDirectory(string dir, Log log)
+    {
+        try
+        {
+            var full = Path.GetFullPath(dir);
+            Directory.CreateDirectory(full);
+            Environment.SetEnvironmentVariable(DataPaths.OverrideVariable, full);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            log.Error($"--data-dir '{dir}' cannot be used: {ex.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>Counts error lines, so a run can say how many went by.</summary>
+    public sealed class ErrorCounter : ILogSink
+    {
+        public int Errors { get; private set; }
+
+        public void Write(LogLevel level, string message)
+        {
+            if (level == LogLevel.Error)
+            {
+                Errors++;
+            }
+        }
+    }
+}

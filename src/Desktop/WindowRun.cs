@@ -1,0 +1,39 @@
+using Cindervale.Platform.Raylib;
+
+namespace Cindervale.Desktop;
+
+/// <summary>The normal run: the game in a window, on the real clock.</summary>
+public static class WindowRun
+{
+    public static int Run(LaunchOptions options, EngineOptions engineOptions)
+    {
+        var engine = new Engine(engineOptions);
+        var scene = Launcher.ResolveScene(engine, options.Scene);
+        if (scene is null)
+        {
+            return 2;
+        }
+
+        FontCache.FontDirectory = Path.Combine(engine.Host.AssetRoot, "fonts");
+        TextureCache.AssetRoot = engine.Host.AssetRoot;
+        var window = new GameWindow(engine, ToWindowOptions(options), BackendModules.Create(engine))
+        {
+            Ready = () => SceneManager.LoadScene(scene),
+        };
+
+        var code = window.Run();
+        engine.Log.Info($"Window closed after {window.FramesRun} frames.");
+        return code;
+    }
+
+    private static WindowOptions ToWindowOptions(LaunchOptions o) => new()
+    {
+        Width = o.Width,
+        Height = o.Height,
+        Fullscreen = o.Fullscreen,
+        MaxFrames = o.Frames,
+        ScreenshotFrames = o.ScreenshotFrames.ToArray(),
+        ScreenshotDirectory = o.ScreenshotDirectory,
+        PauseWhenInactive = !o.Scripted,
+    };
+}

@@ -1,0 +1,74 @@
+namespace Cindervale.Desktop.Tests;
+
+/// <summary>The command line, run as the real program without a window.</summary>
+public sealed class CommandLineTests : IDisposable
+{
+    private readonly string root = Path.Combine(Path.GetTempPath(), "cindervale-cli-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(root))
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    public static TheoryData<string[], string> BadCommandLines => new()
+    {
+        { ["--bogus"], "--bogus" },
+        { ["--width", "abc"], "abc" },
+        { ["--width", "10"], "--width must be between" },
+        { ["--frames", "0"], "--frames must be" },
+        { ["--screenshot-at", "30,x"], "'x' is not a frame number" },
+        { ["--screenshot-at", "0"], "'0' is not a frame number" },
+        { ["--windowed", "--fullscreen"], "cannot be used together" },
+        { ["--headless", "--scene", "Nowhere"], "Scene 'Nowhere' is not in the build list" },
+    };
+
+    /// <summary>Catches a bad flag or scene that starts the game anyway, exits 0, or fails without saying why.</summary>
+    [Theory]
+    [MemberData(nameof(BadCommandLines))]
+    public void BadInputIsRefusedWithAClearMessage(string[] args, string message)
+    {
+        var result = GameProcess.Run(args, TimeSpan.FromSeconds(60), underXvfb: false, dataDir: root);
+
+        Assert.NotEqual(0, result.ExitCode);
+        Assert.Contains(message, result.Output + result.Errors);
+    }
+
+    /// <summary>Catches the help listing losing a flag that the README promises.</summary>
+    [Fact]
+    public void HelpListsEveryFlag()
+    {
+        var result = GameProcess.Run(["--help"], TimeSpan.FromSeconds(60), underXvfb: false, dataDir: root);
+
+        Assert.Equal(0, result.ExitCode);
+        foreach (var flag in new[] { "--windowed", "--fullscreen", "--width", "--height", "--scene", "--data-dir", "--screenshot-at", "--screenshot-dir", "--frames", "--headless", "--autoplay" })
+        {
+            Assert.Contains(flag, result.Output);
+        }
+    }
+
+    /// <summary>Catches a headless run that needs a display, runs the wrong number of frames or reports nothing.</summary>
+    [Fact]
+    public void HeadlessRunPlaysTheSceneAndSaysWhatItDrew()
+    {
+        var result = GameProcess.Run(["--headless", "--scene", "Showcase", "--frames", "45"], TimeSpan.FromSeconds(60), underXvfb: false, dataDir: root);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Contains("Headless run: 45 frames", result.Output);
+        Assert.Contains("scene 'Showcase'", result.Output);
+        Assert.Contains("0 errors logged", result.Output);
+    }
+
+    /// <summary>Catches --data-dir not reaching the saves: the run must make its files in that folder.</summary>
+    [Fact]
+    public void DataDirectoryHoldsTheRunsFiles()
+    {
+        var data = Path.Combine(root, "elsewhere");
+        var result = GameProcess.Run(["--headless", "--scene", "Showcase", "--frames", "2", "--data-dir", data], TimeSpan.FromSeconds(60), underXvfb: false, dataDir: Path.Combine(root, "unused"));
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.True(File.Exists(Path.Combine(data, "logs", "cindervale.log")), result.ToString());
+    }
+}
