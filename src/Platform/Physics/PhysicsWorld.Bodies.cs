@@ -194,6 +194,13 @@ public sealed partial class PhysicsWorld
 
     private void Attach(Collider collider)
     {
+        if (collider.Body is { } previous && previous.IsTrigger != collider.IsTrigger)
+        {
+            // A solid collider turned trigger (or back) starts its touches afresh: its old
+            // pairs end with exits at this step, the new ones begin with enters.
+            collider.Id = nextColliderId++;
+        }
+
         Detach(collider);
         var rigidbody = FindRigidbody(collider.Transform);
         collider.Attached = rigidbody;

@@ -202,6 +202,27 @@ public sealed class TriggerTests
         Assert.DoesNotContain(truckLog.Events, e => e.Contains("Truck"));
     }
 
+    /// <summary>
+    /// Catches a prop switched from solid to trigger (and back) at run time that keeps its old
+    /// contact instead of ending it and beginning the new kind of touch.
+    /// </summary>
+    [Fact]
+    public void SwitchingATriggerFlagEndsTheOldTouchAndStartsTheNew()
+    {
+        var f = new PhysicsFixture();
+        var ground = PhysicsFixture.Ground();
+        var groundLog = ground.AddComponent<ContactRecorder>();
+        var crate = PhysicsFixture.Box("Crate", new Vector3(0, 0.5f, 0), Vector3.One, rigid: true);
+        f.Steps(3);
+        Assert.Equal(new[] { "CollisionEnter:Crate:Untagged" }, groundLog.Events);
+
+        // As a trigger the crate sinks into the ground it rested on.
+        crate.GetComponent<BoxCollider>()!.IsTrigger = true;
+        f.Steps(2);
+        Assert.Equal(new[] { "CollisionEnter:Crate:Untagged", "CollisionExit:Crate:Untagged", "TriggerEnter:Crate:Untagged", "TriggerStay:Crate:Untagged" }, groundLog.Events);
+        Assert.True(crate.Transform.Position.Y < 0.5f);
+    }
+
     /// <summary>Catches an exception in one trigger callback stopping the others or escaping the step.</summary>
     [Fact]
     public void ThrowingCallbackIsLoggedAndOthersStillRun()
