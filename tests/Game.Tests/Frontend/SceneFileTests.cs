@@ -4,7 +4,7 @@ namespace Cindervale.Game.Tests.Frontend;
 
 public sealed class SceneFileTests
 {
-    public static TheoryData<string> FrontEndScenes => new() { "Splash", "CountrySelection", "MainMenu", "Garage", "ModeSelection", "LevelSelection" };
+    public static TheoryData<string> FrontEndScenes => new() { "Splash", "CountrySelection", "MainMenu", "Garage", "ModeSelection", "LevelSelection", "Varrow Environment" };
 
     /// <summary>Catches a front-end scene file that no longer builds or that reports errors in its first seconds.</summary>
     [Theory]
