@@ -1,10 +1,10 @@
 using Cindervale.Platform;
 
 /// <summary>
-/// The other parts of the game that the menus only notify: ads, the button click and the driving
-/// control scheme. One per engine, so every run (and every test) starts clean. The parts that own
-/// those services plug themselves in here; until they do, ads are remembered by <see cref="LocalAds"/>,
-/// the click is silent and the control scheme is only kept in <see cref="ControlScheme"/>.
+/// The other parts of the game that the menus only notify (ads, the button click) and the clock
+/// the frame pacer waits on. One per engine, so every run (and every test) starts clean. Until an
+/// ad provider plugs itself in, ads are remembered by <see cref="LocalAds"/>; the click goes to
+/// <see cref="GameServices"/>' click slot.
 /// </summary>
 public sealed class FrontendServices : IEngineSystem
 {
@@ -13,15 +13,6 @@ public sealed class FrontendServices : IEngineSystem
     private IPacingClock? pacingClock;
 
     public IFrontendAds AdProvider { get; set; } = new LocalAds();
-
-    /// <summary>Plays the shared button click; null while no click sound exists.</summary>
-    public Action? ButtonClick { get; set; }
-
-    /// <summary>Hands a control scheme (0 touch buttons, 1 tilt, 2 steering wheel) to the driving controls.</summary>
-    public Action<int>? ApplyControlScheme { get; set; }
-
-    /// <summary>The scheme last handed to the driving controls; 0 (touch buttons) until then.</summary>
-    public int ControlScheme { get; private set; }
 
     public int Clicks { get; private set; }
 
@@ -40,18 +31,10 @@ public sealed class FrontendServices : IEngineSystem
     /// <summary>The ad placements of the running game.</summary>
     public static IFrontendAds Ads => Current.AdProvider;
 
-    /// <summary>The click sound, skipped while no click sound is plugged in.</summary>
+    /// <summary>The shared button click (see <see cref="GameServices.ClickSound"/>), skipped while none is plugged in.</summary>
     public static void Click()
     {
-        var services = Current;
-        services.Clicks++;
-        services.ButtonClick?.Invoke();
-    }
-
-    public static void SetControlScheme(int scheme)
-    {
-        var services = Current;
-        services.ControlScheme = scheme;
-        services.ApplyControlScheme?.Invoke(scheme);
+        Current.Clicks++;
+        GameServices.PlayClick();
     }
 }

@@ -4,9 +4,10 @@ using Cindervale.Platform;
 /// <summary>
 /// Every change of scene goes through here: the loading panel with a random picture, a short
 /// wait, then a replacing background load with the progress bar. A name that is empty or not in
-/// the build list ends in the main menu, so no button can strand the player.
+/// the build list ends in the main menu, so no button can strand the player. Gameplay reaches it
+/// through <see cref="GameServices.Loader"/>.
 /// </summary>
-public class LoadingManager : Behaviour
+public class LoadingManager : Behaviour, GameServices.ISceneLoader
 {
     public const string FallbackScene = "MainMenu";
 
@@ -83,6 +84,7 @@ public class LoadingManager : Behaviour
     protected override void OnEnable()
     {
         instance = this;
+        GameServices.Loader = this;
         Time.TimeScale = 1f;
         AudioListener.Pause = false;
         var ads = FrontendServices.Ads;

@@ -5,7 +5,7 @@ using Cindervale.Platform;
 /// wheel), graphics quality and sound. The first panel created stays for the whole run; the
 /// choices live in memory only, so every start begins with touch buttons and sound on.
 /// </summary>
-public class SettingScriptTovra : Behaviour
+public class SettingScriptTovra : Behaviour, GameServices.ISettingsPanel
 {
     public const int SchemeCount = 3;
 
@@ -32,6 +32,8 @@ public class SettingScriptTovra : Behaviour
     private static readonly Color Dimmed = new(0.5f, 0.5f, 0.5f, 1f);
 
     public void OpenSetting() => SettingObject?.SetActive(true);
+
+    void GameServices.ISettingsPanel.Open() => OpenSetting();
 
     public void Next()
     {
@@ -77,6 +79,7 @@ public class SettingScriptTovra : Behaviour
         else
         {
             Instance = this;
+            GameServices.Settings = this;
             DontDestroyOnLoad(GameObject);
         }
 
@@ -85,7 +88,7 @@ public class SettingScriptTovra : Behaviour
 
     private static void ApplyControlScheme()
     {
-        FrontendServices.SetControlScheme(count);
+        MobileControls.Current = (MobileControlType)count;
         if (count == 0)
         {
             Debug.Log("Touch");

@@ -49,6 +49,8 @@ internal sealed class FrontendGame
         LoadingManager.instance = null;
         MainMenu.instance = null;
         CurrencyManager.instance = null;
+        GameServices.Clear();
+        MobileControls.Current = MobileControlType.TouchButtons;
     }
 
     /// <summary>Loads a scene by name in the background, as the game does, and steps until it runs.</summary>

@@ -58,6 +58,22 @@ public sealed class SceneLoaderTests
         Assert.Equal("MainMenu", LoadingManager.instance!.GameObject.Scene!.Name);
     }
 
+    /// <summary>Catches gameplay's scene changes and settings requests bypassing the loading panel and the shared settings panel.</summary>
+    [Fact]
+    public void GameplayRequestsGoThroughTheLoaderAndTheSharedPanel()
+    {
+        var game = new FrontendGame();
+        game.Load("Garage");
+
+        GameServices.OpenSettings();
+        GameServices.LoadScene("Nowhere");
+
+        Assert.True(game.Shown("Settings/Panel"));
+        Assert.True(game.Shown("Loading/Panel"));
+        game.WaitForScene("MainMenu", seconds: 4);
+        Assert.Same(LoadingManager.instance, GameServices.Loader);
+    }
+
     /// <summary>Catches the build-list test matching loosely (case, extension or folder) or failing on an exact name.</summary>
     [Theory]
     [InlineData("MainMenu", true)]

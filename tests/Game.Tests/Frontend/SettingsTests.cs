@@ -37,10 +37,10 @@ public sealed class SettingsTests
 
         Assert.Equal(scheme, SettingScriptTovra.count);
         Assert.Equal(label, ShownScheme(game));
-        Assert.Equal(0, FrontendServices.Current.ControlScheme);
+        Assert.Equal(MobileControlType.TouchButtons, MobileControls.Current);
 
         game.Click($"{Window}/Save");
-        Assert.Equal(scheme, FrontendServices.Current.ControlScheme);
+        Assert.Equal((MobileControlType)scheme, MobileControls.Current);
         Assert.False(game.Shown("Settings/Panel"));
     }
 
@@ -134,12 +134,11 @@ public sealed class SettingsTests
     public void TheStartingSchemeIsAppliedWhenThePanelIsCreated()
     {
         var game = new FrontendGame();
-        var applied = new List<int>();
-        FrontendServices.Current.ApplyControlScheme = applied.Add;
+        MobileControls.Current = MobileControlType.SteeringWheel;
 
         game.Load("MainMenu");
 
-        Assert.Equal(new[] { 0 }, applied);
+        Assert.Equal(MobileControlType.TouchButtons, MobileControls.Current);
         Assert.Contains("Touch", game.Lines);
     }
 }
