@@ -19,7 +19,7 @@ public static class StandardAssetLoaders
         Assets.RegisterLoader(file => AudioClip.Load(Relative(file)));
         Assets.RegisterLoader(file => AudioMixer.Load(Relative(file)));
         Assets.RegisterLoader(file => AudioMixerGroup.Load(Relative(file)));
-        Assets.RegisterLoader(file => Sprite.FromPath(Relative(file)));
+        Assets.RegisterLoader(file => File.Exists(file) ? Sprite.FromPath(Relative(file)) : null);
     }
 
     private static string Relative(string file) =>
