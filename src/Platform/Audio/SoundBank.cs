@@ -73,6 +73,7 @@ public sealed class SoundBank
     public void Preload(Log? log = null)
     {
         var watch = Stopwatch.StartNew();
+
         // Reading recipes and laying out the notes is itself spread over the cores.
         var claimed = entries.Values.Where(static e => e.TryClaim()).ToArray();
         var plans = new List<(double Cost, Action Run)>[claimed.Length];
@@ -155,12 +156,7 @@ public sealed class SoundBank
         /// </summary>
         public void Plan(List<(double Cost, Action Run)> work)
         {
-            IRenderPlan? plan = null;
-            Guard(() =>
-            {
-                plan = recipe.Value is MusicRecipe music ? new MusicRender(music) : new EffectRender((SoundRecipe)recipe.Value);
-                return null!;
-            });
+            var plan = CreatePlan();
             if (plan is null)
             {
                 Complete(null);
@@ -196,6 +192,19 @@ public sealed class SoundBank
                         }
                     }
                 }));
+            }
+        }
+
+        private IRenderPlan? CreatePlan()
+        {
+            try
+            {
+                return recipe.Value is MusicRecipe music ? new MusicRender(music) : new EffectRender((SoundRecipe)recipe.Value);
+            }
+            catch (Exception ex)
+            {
+                Fail(ex);
+                return null;
             }
         }
 
