@@ -45,8 +45,12 @@ public sealed class AudioSystem : IEngineSystem
     /// <summary>The window is away (minimised, unfocused): everything holds still.</summary>
     public bool Suspended { get; set; }
 
-    /// <summary>Rolloff of clips placed at a point: full volume within this distance.</summary>
-    public float PointMinDistance { get; set; } = 1f;
+    /// <summary>
+    /// Rolloff of clips placed at a point: full volume within this distance. The game plays its
+    /// effects at the player's body while the listener rides the camera several metres behind, so
+    /// the full-volume zone reaches past the chase camera.
+    /// </summary>
+    public float PointMinDistance { get; set; } = 12f;
 
     /// <summary>Rolloff of clips placed at a point: silent from this distance on.</summary>
     public float PointMaxDistance { get; set; } = 500f;
