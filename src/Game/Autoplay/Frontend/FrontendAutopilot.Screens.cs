@@ -49,6 +49,7 @@ public sealed partial class FrontendAutopilot
     {
         yield return Look("country");
         yield return Press(Country);
+        Picture("country-picked");
         yield return Press("Canvas/Next");
     }
 
