@@ -18,7 +18,8 @@ public sealed class InputBindings
         b.axes["Mouse X"] = new AxisBinding("Mouse X") { MouseDelta = 0, MouseSensitivity = 0.1f };
         b.axes["Mouse Y"] = new AxisBinding("Mouse Y") { MouseDelta = 1, MouseSensitivity = 0.1f };
 
-        b.Button("Jump", new[] { Key.Space }, Array.Empty<MouseButton>(), GamepadButton.South);
+        // Space sprays on foot, so jumping has a key of its own.
+        b.Button("Jump", new[] { Key.J }, Array.Empty<MouseButton>(), GamepadButton.South);
         b.Button("Fire1", new[] { Key.LeftControl }, new[] { MouseButton.Left }, GamepadButton.RightShoulder);
         b.Button("Spray", new[] { Key.Space }, new[] { MouseButton.Left }, GamepadButton.RightShoulder);
         b.Button("Handbrake", new[] { Key.Space }, Array.Empty<MouseButton>(), GamepadButton.South);

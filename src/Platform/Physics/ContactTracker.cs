@@ -17,6 +17,8 @@ internal sealed class ContactTracker
 
     public int Count => pairs.Count;
 
+    public bool Contains(Collider a, Collider b) => pairs.ContainsKey(KeyOf(a, b));
+
     public bool IsTouching(Collider a, Collider b, int stamp) =>
         pairs.TryGetValue(KeyOf(a, b), out var pair) && pair.Stamp == stamp;
 
@@ -29,8 +31,12 @@ internal sealed class ContactTracker
             isNew = false;
             if (pair.Stamp != stamp)
             {
+                // Solid contacts have no stay callback: only triggers need hearing about it.
                 pair.Stamp = stamp;
-                happened.Add(pair);
+                if (trigger)
+                {
+                    happened.Add(pair);
+                }
             }
 
             return pair;

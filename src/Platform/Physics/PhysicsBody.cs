@@ -52,6 +52,13 @@ internal sealed class PhysicsBody
 
     public bool ShapesDirty;
 
+    /// <summary>
+    /// The last physics step in which the body was placed, built or rebuilt by us (Jitter's own
+    /// motion shows as the body being awake). A trigger and a body that both stood still keep
+    /// the overlap they had, without testing it again.
+    /// </summary>
+    public int MovedStamp;
+
     /// <summary>A kinematic body was asked to glide to this pose during the next step.</summary>
     public Vector3? MoveTarget;
 

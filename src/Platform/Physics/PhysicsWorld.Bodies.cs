@@ -178,6 +178,7 @@ public sealed partial class PhysicsWorld
         jb.Position = transform.Position;
         jb.Orientation = transform.Rotation;
         body.PoseStamp = TransformStamp.Of(transform);
+        body.MovedStamp = MovedNow;
         body.ShapesDirty = true;
         AddBody(body, dynamicBodies);
 
@@ -193,6 +194,13 @@ public sealed partial class PhysicsWorld
 
     private void Attach(Collider collider)
     {
+        if (collider.Body is { } previous && previous.IsTrigger != collider.IsTrigger)
+        {
+            // A solid collider turned trigger (or back) starts its touches afresh: its old
+            // pairs end with exits at this step, the new ones begin with enters.
+            collider.Id = nextColliderId++;
+        }
+
         Detach(collider);
         var rigidbody = FindRigidbody(collider.Transform);
         collider.Attached = rigidbody;
@@ -239,7 +247,7 @@ public sealed partial class PhysicsWorld
         jb.Friction = collider.Friction;
         jb.Restitution = collider.Bounciness;
 
-        var body = new PhysicsBody(kind, jb, transform) { Collider = collider, PoseStamp = TransformStamp.Of(transform) };
+        var body = new PhysicsBody(kind, jb, transform) { Collider = collider, PoseStamp = TransformStamp.Of(transform), MovedStamp = MovedNow };
         foreach (var part in partScratch)
         {
             var shape = Place(part.Shape, part.Offset, part.Rotation);
@@ -361,6 +369,7 @@ public sealed partial class PhysicsWorld
         jb.Position = origin + Vector3.Transform(center, rotation);
         jb.Orientation = rotation;
         body.PoseStamp = TransformStamp.Of(body.Transform);
+        body.MovedStamp = MovedNow;
     }
 
     private void SetMass(PhysicsBody body, bool fromShapes)

@@ -47,13 +47,24 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        if (!Overlaps(triggerShape, shape))
+        if (StoodStill(trigger.Body!) && StoodStill(other.Body!))
+        {
+            // Nothing moved since the last step: the overlap is what it was.
+            if (!tracker.Contains(trigger, other))
+            {
+                return;
+            }
+        }
+        else if (!Overlaps(triggerShape, shape))
         {
             return;
         }
 
         tracker.Touch(trigger, other, trigger: true, stepStamp, out _);
     }
+
+    private bool StoodStill(PhysicsBody body) =>
+        body.MovedStamp < stepStamp && (body.Kind != PhysicsBodyKind.Dynamic || !body.Jitter.IsActive);
 
     private static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
     {

@@ -10,6 +10,7 @@ namespace Cindervale.Platform;
 public sealed partial class PhysicsWorld
 {
     private readonly DynamicTree.RayCastFilterPre rayFilter;
+    private readonly DynamicTree.SweepCastFilterPre sweepFilter;
     private readonly List<IDynamicTreeProxy> overlapCandidates = new();
     private int rayLayerMask;
     private bool rayHitsTriggers;
@@ -59,6 +60,56 @@ public sealed partial class PhysicsWorld
         {
             Point = origin + (dir * lambda),
             Normal = normal,
+            Distance = lambda,
+            Collider = collider,
+        };
+        return true;
+    }
+
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance,
+        int layerMask = Physics.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
+        SphereCast(origin, radius, direction, out hit, maxDistance, layerMask, triggers, ignore: null);
+
+    /// <summary>
+    /// The first collider a sphere meets when moved along the ray, skipping the colliders of
+    /// <paramref name="ignore"/>. One it already overlaps at the start is hit at distance 0.
+    /// </summary>
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask,
+        QueryTriggerInteraction triggers, Rigidbody? ignore)
+    {
+        hit = default;
+        var length = direction.Length();
+        if (!(length > 1e-12f) || !(maxDistance >= 0f) || !(radius > 0f) || !float.IsFinite(origin.X + origin.Y + origin.Z))
+        {
+            return false;
+        }
+
+        Flush();
+        var dir = direction / length;
+        rayLayerMask = layerMask;
+        rayHitsTriggers = HitsTriggers(triggers);
+        rayIgnores = ignore;
+        JVector from = origin;
+        JVector sweep = dir;
+        var limit = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
+        var found = world.DynamicTree.SweepCastSphere(radius, from, sweep, limit, sweepFilter, null,
+            out var proxy, out _, out var pointB, out var normal, out var lambda);
+        rayIgnores = null;
+        if (!found || proxy is null || lambda > maxDistance || OwnerOf(proxy) is not { } collider)
+        {
+            return false;
+        }
+
+        Vector3 n = normal;
+        if (Vector3.Dot(n, dir) > 0f)
+        {
+            n = -n;
+        }
+
+        hit = new RaycastHit
+        {
+            Point = pointB,
+            Normal = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : -dir,
             Distance = lambda,
             Collider = collider,
         };
@@ -123,6 +174,8 @@ public sealed partial class PhysicsWorld
         collider.IsActiveAndEnabled
         && (layerMask & (1 << (collider.GameObject.Layer & 31))) != 0
         && (hitsTriggers || !collider.IsTrigger);
+
+    private bool SweepFilter(IDynamicTreeProxy proxy) => RayFilter(proxy);
 
     private bool RayFilter(IDynamicTreeProxy proxy) =>
         OwnerOf(proxy) is { } collider

@@ -51,6 +51,7 @@ public sealed partial class PhysicsWorld
 
         body.Jitter.Position = transform.Position;
         body.Jitter.Orientation = transform.Rotation;
+        body.MovedStamp = MovedNow;
     }
 
     private void PushDynamicPose(PhysicsBody body)
@@ -77,6 +78,7 @@ public sealed partial class PhysicsWorld
                 var rotation = transform.Rotation;
                 jb.Position = transform.Position + Vector3.Transform(body.CenterOfMass, rotation);
                 jb.Orientation = rotation;
+                body.MovedStamp = MovedNow;
             }
         }
 
@@ -148,6 +150,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Writes a body's pose to its transform at once (a rigid body's position or rotation was set).</summary>
     internal void WritePose(PhysicsBody body)
     {
+        body.MovedStamp = MovedNow;
         var rotation = (Quaternion)body.Jitter.Orientation;
         body.Transform.SetPositionAndRotation((Vector3)body.Jitter.Position - Vector3.Transform(body.CenterOfMass, rotation), rotation);
         body.PoseStamp = TransformStamp.Of(body.Transform);

@@ -33,6 +33,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
             BroadPhaseFilter = new TriggerPairFilter(),
         };
         rayFilter = RayFilter;
+        sweepFilter = SweepFilter;
     }
 
     public Vector3 Gravity
@@ -77,6 +78,9 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
 
     internal float StepDelta => stepDelta;
 
+    /// <summary>Stamp for a body that was just placed: it counts as moved in the coming (or current) step.</summary>
+    private int MovedNow => stepStamp + 1;
+
     void IEngineSystem.FixedStep(float deltaTime) => Step(deltaTime);
 
     /// <summary>One physics step with its callbacks; the engine calls it once per fixed step.</summary>
@@ -88,6 +92,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         }
 
         stepDelta = deltaTime;
+        stepStamp++;
         Flush();
         PushPoses();
         Flush();
@@ -95,7 +100,6 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         PullPoses();
         PushTriggerPoses();
 
-        stepStamp++;
         DetectTriggers();
         CollectContacts();
         tracker.Finish(stepStamp);

@@ -380,6 +380,22 @@ public sealed class Rigidbody : Behaviour
         return (Vector3)jb.Velocity + Vector3.Cross(jb.AngularVelocity, worldPoint - (Vector3)jb.Position);
     }
 
+    /// <summary>
+    /// How much a unit impulse at <paramref name="point"/> along <paramref name="direction"/>
+    /// (unit length) changes that point's speed along it: 1/mass plus the turning share.
+    /// </summary>
+    internal float InverseMassAt(Vector3 point, Vector3 direction)
+    {
+        if (Dynamic() is not { } jb)
+        {
+            return 0f;
+        }
+
+        var arm = Vector3.Cross(point - (Vector3)jb.Position, direction);
+        Vector3 turned = JVector.Transform(arm, jb.Data.InverseInertiaWorld);
+        return (1f / mass) + Vector3.Dot(arm, turned);
+    }
+
     protected internal override void OnEnable()
     {
         World = Engine.GetSystem<PhysicsWorld>();

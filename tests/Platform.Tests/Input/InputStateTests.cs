@@ -16,7 +16,7 @@ public sealed class InputStateTests
         {
             input.SetKey(Key.Space, held);
             host.Step();
-            seen.Add($"{input.GetKeyDown(Key.Space)}{input.GetKey(Key.Space)}{input.GetKeyUp(Key.Space)}|{input.GetButtonDown("Jump")}{input.GetButton("Jump")}{input.GetButtonUp("Jump")}");
+            seen.Add($"{input.GetKeyDown(Key.Space)}{input.GetKey(Key.Space)}{input.GetKeyUp(Key.Space)}|{input.GetButtonDown("Spray")}{input.GetButton("Spray")}{input.GetButtonUp("Spray")}");
         }
 
         Frame(false);

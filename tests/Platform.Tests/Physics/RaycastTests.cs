@@ -17,6 +17,8 @@ public sealed class RaycastTests
         { "ignore-raycast layer skipped", new Vector3(-20, 10, 0), -Vector3.UnitY, 100f, PhysicsApi.DefaultRaycastLayers, QueryTriggerInteraction.UseGlobal, "Ground", 10f },
         { "layer mask keeps only layer 2", new Vector3(-20, 10, 0), -Vector3.UnitY, 100f, 1 << 2, QueryTriggerInteraction.UseGlobal, "Glass", 9f },
         { "dynamic body hit", new Vector3(40, 10, 0), -Vector3.UnitY, 100f, PhysicsApi.DefaultRaycastLayers, QueryTriggerInteraction.UseGlobal, "Crate", 9f },
+        { "flat mesh deck, exact triangles", new Vector3(52, 10, 1), -Vector3.UnitY, 100f, PhysicsApi.DefaultRaycastLayers, QueryTriggerInteraction.UseGlobal, "Deck", 8f },
+        { "beside the deck falls to the ground", new Vector3(56, 10, 0), -Vector3.UnitY, 100f, PhysicsApi.DefaultRaycastLayers, QueryTriggerInteraction.UseGlobal, "Ground", 10f },
         { "pointing away", new Vector3(0, 10, 0), Vector3.UnitY, 100f, PhysicsApi.DefaultRaycastLayers, QueryTriggerInteraction.UseGlobal, null, 0f },
     };
 
@@ -36,6 +38,11 @@ public sealed class RaycastTests
         PhysicsFixture.Box("Zone", new Vector3(20, 2, 0), new Vector3(4, 4, 4), trigger: true);
         PhysicsFixture.Box("Glass", new Vector3(-20, 0.5f, 0), Vector3.One).Layer = PhysicsApi.IgnoreRaycastLayer;
         var crate = PhysicsFixture.Box("Crate", new Vector3(40, 0.5f, 0), Vector3.One, rigid: true);
+        var deck = new GameObject("Deck");
+        deck.Transform.Position = new Vector3(52, 2, 0);
+        deck.AddComponent<MeshCollider>().SetMesh(
+            new[] { new Vector3(-2, 0, -2), new Vector3(2, 0, -2), new Vector3(2, 0, 2), new Vector3(-2, 0, 2) },
+            new[] { 0, 2, 1, 0, 3, 2 });
         f.Steps(1);
 
         var found = PhysicsApi.Raycast(origin, direction, out var hit, maxDistance, layerMask, triggers);

@@ -219,6 +219,34 @@ public sealed class RigidbodyTests
         Assert.Equal(Run(), Run());
     }
 
+    /// <summary>
+    /// Catches a copy of a physics object sharing the original's body (runtime state copied
+    /// with the template) instead of getting its own, with its settings.
+    /// </summary>
+    [Fact]
+    public void CopiesGetTheirOwnBodiesAndKeepTheirSettings()
+    {
+        var f = new PhysicsFixture();
+        PhysicsFixture.Ground();
+        var crate = PhysicsFixture.Box("Crate", new Vector3(0, 5, 0), Vector3.One, rigid: true);
+        crate.GetComponent<Rigidbody>()!.Mass = 40f;
+        var zone = crate.AddComponent<SphereCollider>();
+        zone.IsTrigger = true;
+        zone.Radius = 2f;
+        f.Steps(5);
+
+        var copy = Behaviour.Instantiate(crate, new Vector3(10, 5, 0), Quaternion.Identity);
+        f.Seconds(2);
+
+        Assert.Equal(2, f.World.DynamicBodyCount);
+        Assert.Equal(2, f.World.TriggerCount);
+        Assert.Equal(40f, copy.GetComponent<Rigidbody>()!.Mass);
+        Assert.True(copy.GetComponent<SphereCollider>()!.IsTrigger);
+        Assert.InRange(copy.Transform.Position.Y, 0.45f, 0.55f);
+        Assert.Equal(10f, copy.Transform.Position.X, 1);
+        Assert.Equal(0f, crate.Transform.Position.X, 1);
+    }
+
     private static readonly int[] CubeTriangles =
     {
         0, 1, 2, 0, 2, 3, 4, 6, 5, 4, 7, 6, 0, 4, 5, 0, 5, 1, 1, 5, 6, 1, 6, 2, 2, 6, 7, 2, 7, 3, 3, 7, 4, 3, 4, 0,

@@ -145,6 +145,34 @@ public sealed class TriggerTests
     }
 
     /// <summary>
+    /// Catches an overlap kept from an earlier step after one side was moved away while the
+    /// body slept (the zone is moved by code, or the sleeping crate is picked up and put back).
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void MovingEitherSideOfASleepingOverlapIsNoticed(bool moveZone)
+    {
+        var f = new PhysicsFixture();
+        PhysicsFixture.Ground();
+        var zone = PhysicsFixture.Box("Zone", new Vector3(0, 1, 0), new Vector3(4, 2, 4), trigger: true);
+        var zoneLog = zone.AddComponent<ContactRecorder>();
+        var crate = PhysicsFixture.Box("Crate", new Vector3(0, 0.5f, 0), Vector3.One, rigid: true);
+        f.Seconds(3);
+        Assert.True(crate.GetComponent<Rigidbody>()!.IsSleeping);
+
+        var moved = moveZone ? zone.Transform : crate.Transform;
+        moved.Position += new Vector3(20, 0, 0);
+        f.Steps(3);
+        Assert.Equal(1, zoneLog.Count("TriggerExit"));
+
+        moved.Position -= new Vector3(20, 0, 0);
+        f.Steps(3);
+        Assert.Equal(2, zoneLog.Count("TriggerEnter"));
+        Assert.Equal("TriggerStay", zoneLog.Events[^1].Split(':')[0]);
+    }
+
+    /// <summary>
     /// Catches triggers that report the static world (two unmoving things never meet) or
     /// colliders of their own rigid body, and one that misses a static prop when it moves with a
     /// rigid body (a driven vehicle's zone meeting a lamp post).
@@ -162,7 +190,7 @@ public sealed class TriggerTests
         zone.Size = new Vector3(4, 2, 6);
         zone.IsTrigger = true;
         var truckLog = truck.AddComponent<ContactRecorder>();
-        var post = PhysicsFixture.Box("Post", new Vector3(10, 0, 5), new Vector3(0.3f, 3, 0.3f));
+        PhysicsFixture.Box("Post", new Vector3(10, 0, 5), new Vector3(0.3f, 3, 0.3f));
         f.Steps(3);
 
         Assert.Empty(staticLog.Events);
@@ -172,7 +200,27 @@ public sealed class TriggerTests
         f.Steps(25);
         Assert.Equal("TriggerEnter:Post:Untagged", truckLog.Events.FirstOrDefault());
         Assert.DoesNotContain(truckLog.Events, e => e.Contains("Truck"));
-        _ = post;
+    }
+
+    /// <summary>
+    /// Catches a prop switched from solid to trigger (and back) at run time that keeps its old
+    /// contact instead of ending it and beginning the new kind of touch.
+    /// </summary>
+    [Fact]
+    public void SwitchingATriggerFlagEndsTheOldTouchAndStartsTheNew()
+    {
+        var f = new PhysicsFixture();
+        var ground = PhysicsFixture.Ground();
+        var groundLog = ground.AddComponent<ContactRecorder>();
+        var crate = PhysicsFixture.Box("Crate", new Vector3(0, 0.5f, 0), Vector3.One, rigid: true);
+        f.Steps(3);
+        Assert.Equal(new[] { "CollisionEnter:Crate:Untagged" }, groundLog.Events);
+
+        // As a trigger the crate sinks into the ground it rested on.
+        crate.GetComponent<BoxCollider>()!.IsTrigger = true;
+        f.Steps(2);
+        Assert.Equal(new[] { "CollisionEnter:Crate:Untagged", "CollisionExit:Crate:Untagged", "TriggerEnter:Crate:Untagged", "TriggerStay:Crate:Untagged" }, groundLog.Events);
+        Assert.True(crate.Transform.Position.Y < 0.5f);
     }
 
     /// <summary>Catches an exception in one trigger callback stopping the others or escaping the step.</summary>

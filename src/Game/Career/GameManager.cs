@@ -1,0 +1,269 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Cindervale.Platform;
+
+/// <summary>
+/// The career scene's controller: picks the level the front end chose, puts the firefighter and
+/// the chosen truck at the level's start, sets the countdown and types the briefing; the play
+/// button then opens the level. Outside the career (<see cref="IsMainGP"/>) it only holds the
+/// player objects for the modes that borrow it.
+/// </summary>
+public class GameManager : Behaviour
+{
+    /// <summary>The last career level index; a counter past it starts the career again.</summary>
+    public const int LastLevel = 14;
+
+    /// <summary>The countdown gives this much on top of a level's own time.</summary>
+    public const float ExtraSeconds = 60f;
+
+    public bool IsMainGP;
+    public GameObject[] Confetties = Array.Empty<GameObject>();
+    public GameObject? Players;
+    public float WaitTime = 0.05f;
+    public int TestMode;
+    public DataStuff GameDataStuff = new();
+    public int count;
+    public static GameManager? instance;
+    public GameObject? MainPlayer;
+    public GameObject? LevelsData;
+    public AudioSource? source;
+
+    // The typing routine's own run: its characters and the next one to type.
+    [NonSerialized]
+    private char[] typedChars = Array.Empty<char>();
+
+    [NonSerialized]
+    private int nextChar;
+
+    /// <summary>One career level: its content, start markers, time and briefing.</summary>
+    public class Level
+    {
+        public GameObject? _Level;
+        public float CameraFace;
+        public Transform? StartPosPlayer;
+        public Transform? StartPosVehicle;
+        public float LevelTime = 350f;
+        public string LevelText = string.Empty;
+        public bool TakeOutPump = true;
+    }
+
+    /// <summary>The level table, the trucks in garage order and the per-level sit-in events.</summary>
+    public class DataStuff
+    {
+        public int currentLevel;
+        public int CurrentPoliceCar;
+        public bool IsTesting;
+        public Level[] levelsData = Array.Empty<Level>();
+        public GameObject[] PoliceCars = Array.Empty<GameObject>();
+        public CarEvents[] events = Array.Empty<CarEvents>();
+
+        /// <summary>The event lists a level fires when the player sits in the truck.</summary>
+        public class CarEvents
+        {
+            public SceneEvent[] OnCarSit = Array.Empty<SceneEvent>();
+        }
+    }
+
+    /// <summary>The level being played, or null when the table has no row for it.</summary>
+    public Level? CurrentLevelData => ItemAt(GameDataStuff.levelsData, ConstantData.CurrentLevel);
+
+    /// <summary>The truck chosen in the garage, or null when the list has no such truck.</summary>
+    public GameObject? SelectedVehicle => ItemAt(GameDataStuff.PoliceCars, ConstantData.CurrentPoliceCar);
+
+    /// <summary>Opens the level: bound to the play button the briefing reveals.</summary>
+    public void PlayGame()
+    {
+        CurrentLevelData?._Level?.SetActive(true);
+        GameServices.PlayFx(SoundNames.TypeInterpretSound);
+        Hud?.ObjectivePanel?.SetActive(false);
+        GameServices.HideCustomBanner();
+        GameServices.PlayClick();
+        LevelsData?.SetActive(true);
+        if (ConstantData.CurrentWeather > 0)
+        {
+            GameServices.StartRain();
+        }
+
+        // The kitchen fire starts with the hose already on the hydrant.
+        if (ConstantData.CurrentLevel == 2 && GrappleRopeController.Instance.Alive())
+        {
+            GrappleRopeController.Instance!.IsAttatched = true;
+        }
+    }
+
+    /// <summary>Fires the level's sit-in event at <see cref="count"/>, when the level has one.</summary>
+    public void SendEvent()
+    {
+        var levelEvents = ItemAt(GameDataStuff.events, ConstantData.CurrentLevel);
+        if (levelEvents is null)
+        {
+            return;
+        }
+
+        ItemAt(levelEvents.OnCarSit, count)?.Invoke();
+    }
+
+    /// <summary>Stops the chosen truck dead.</summary>
+    public void ApplyBrakes()
+    {
+        var body = SelectedVehicle?.GetComponent<Rigidbody>();
+        if (body is null)
+        {
+            return;
+        }
+
+        body.IsKinematic = true;
+        body.IsKinematic = false;
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+    }
+
+    public void ChangeColor(Color col, float dence)
+    {
+        RenderSettings.FogColor = col;
+        RenderSettings.FogDensity = dence;
+    }
+
+    public void Horn() => source?.PlayOneShot(GameServices.FindClip(SoundNames.Horn));
+
+    public void EnableConfetties()
+    {
+        foreach (var confetti in Confetties)
+        {
+            confetti?.SetActive(true);
+        }
+    }
+
+    protected override void Awake()
+    {
+        instance = this;
+        Time.TimeScale = 1f;
+        if (IsMainGP)
+        {
+            return;
+        }
+
+        if (ConstantData.CurrentLevel > LastLevel)
+        {
+            ConstantData.CurrentLevel = 0;
+        }
+
+        Players?.SetActive(true);
+    }
+
+    protected override void Start()
+    {
+        if (IsMainGP)
+        {
+            return;
+        }
+
+        var level = CurrentLevelData;
+        if (level is null)
+        {
+            Debug.LogError($"{GameObject.Path}: the level table has no level {ConstantData.CurrentLevel}.");
+            return;
+        }
+
+        SetUpLevel(level);
+    }
+
+    private static UIController? Hud => UIController.instance.Alive() ? UIController.instance : null;
+
+    private static T? ItemAt<T>(T[]? items, int index)
+        where T : class => items is not null && index >= 0 && index < items.Length ? items[index] : null;
+
+    private static void PlaceAt(GameObject target, Transform marker)
+    {
+        target.Transform.LocalEulerAngles = marker.LocalEulerAngles;
+        target.Transform.Position = marker.Position;
+    }
+
+    private void SetUpLevel(Level level)
+    {
+        var hud = Hud;
+        hud?.ObjectivePanel?.SetActive(true);
+        GameServices.ShowCustomBannerBottomRight();
+
+        if (MainPlayer is not null && level.StartPosPlayer is not null)
+        {
+            MainPlayer.SetActive(false);
+            PlaceAt(MainPlayer, level.StartPosPlayer);
+            MainPlayer.SetActive(true);
+        }
+
+        var vehicle = SelectedVehicle;
+        if (vehicle is not null && level.StartPosVehicle is not null)
+        {
+            PlaceAt(vehicle, level.StartPosVehicle);
+            vehicle.SetActive(true);
+        }
+
+        if (hud is not null)
+        {
+            hud.LevelTime = level.LevelTime + ExtraSeconds;
+        }
+
+        StartCoroutine(TextInterpreter());
+        Time.TimeScale = 1f;
+    }
+
+    /// <summary>Types the briefing letter by letter, one typing sound per letter, then offers play.</summary>
+    private IEnumerator TextInterpreter()
+    {
+        var hud = Hud;
+        if (hud is null)
+        {
+            yield break;
+        }
+
+        var wait = new WaitForSeconds(WaitTime);
+        var levelNumber = (ConstantData.CurrentLevel + 1).ToString(CultureInfo.InvariantCulture);
+
+        BeginTyping("Level No : " + levelNumber, hud.LevelNoText);
+        while (nextChar < typedChars.Length)
+        {
+            TypeNext(hud.LevelNoText);
+            yield return wait;
+            GameServices.PlayFx(SoundNames.TypeInterpretSound);
+        }
+
+        BeginTyping("Objective Panel", hud.ObjectiveStaticText);
+        while (nextChar < typedChars.Length)
+        {
+            GameServices.PlayFx(SoundNames.TypeInterpretSound);
+            TypeNext(hud.ObjectiveStaticText);
+            yield return wait;
+        }
+
+        BeginTyping(CurrentLevelData?.LevelText ?? string.Empty, hud.ObjectivePanelText);
+        while (nextChar < typedChars.Length)
+        {
+            GameServices.PlayFx(SoundNames.TypeInterpretSound);
+            TypeNext(hud.ObjectivePanelText);
+            yield return wait;
+        }
+
+        hud.PlayBtn?.SetActive(true);
+    }
+
+    private void BeginTyping(string text, Text? label)
+    {
+        typedChars = text.ToCharArray();
+        nextChar = 0;
+        if (label is not null)
+        {
+            label.Text = string.Empty;
+        }
+    }
+
+    private void TypeNext(Text? label)
+    {
+        var c = typedChars[nextChar++];
+        if (label is not null)
+        {
+            label.Text += c;
+        }
+    }
+}

@@ -1,0 +1,135 @@
+using System.Globalization;
+using Cindervale.Platform;
+
+/// <summary>How a level ends: completed, skipped, revived or run out of time, and the sirens.</summary>
+public partial class UIController
+{
+    /// <summary>Finishing faster than this earns two stars.</summary>
+    public const float TwoStarSeconds = 350f;
+
+    /// <summary>Finishing faster than this earns one star.</summary>
+    public const float OneStarSeconds = 450f;
+
+    /// <summary>Stars for a level finished after <paramref name="elapsed"/> seconds.</summary>
+    public static int StarsFor(float elapsed) => elapsed < TwoStarSeconds ? 2 : elapsed < OneStarSeconds ? 1 : 0;
+
+    /// <summary>Stores the level's progress, pays its award, stores its stars and opens the complete panel.</summary>
+    public void LevelComplete()
+    {
+        IsLevelPassed = true;
+        AdvanceLevel();
+
+        var award = AwardFor(ConstantData.CurrentLevel);
+        if (Score_ is not null)
+        {
+            Score_.Text = award.ToString(CultureInfo.InvariantCulture);
+        }
+
+        CashBalance.Add(award);
+        KeepBestStars(ConstantData.GameStars + ConstantData.CurrentLevel.ToString(CultureInfo.InvariantCulture), StarsFor(timee));
+
+        CompletePanel?.SetActive(true);
+        SirensOff();
+        GameServices.ShowCustomBannerBottomRight();
+    }
+
+    /// <summary>Skips the level: progress as for a completion, but no award, no stars and no panel.</summary>
+    public void LevelCompleteOnSkip()
+    {
+        AdvanceLevel();
+        Next();
+    }
+
+    public void SkipLevel()
+    {
+        GameServices.ShowRewardedInterstitial(false);
+        LevelCompleteOnSkip();
+    }
+
+    /// <summary>Pays the revive reward at once (it does not wait for the ad) and moves on.</summary>
+    public void ReviveWithAd()
+    {
+        GameServices.ShowRewardedInterstitial(false);
+        CashBalance.Add(totalll);
+        Next();
+    }
+
+    public void ReviveWithCash()
+    {
+    }
+
+    /// <summary>Turns the sirens on with a random siren sound, or off (the sound plays out).</summary>
+    public void TogglePoliceSirens()
+    {
+        StartSiren = !StartSiren;
+        foreach (var siren in Sirens)
+        {
+            siren?.SetActive(StartSiren);
+        }
+
+        if (!StartSiren || SirenSound is null)
+        {
+            return;
+        }
+
+        var clips = GameServices.FindClips(SoundNames.PoliceSiren);
+        if (clips.Count == 0)
+        {
+            return;
+        }
+
+        SirenSound.Clip = clips[GameRandom.Range(0, clips.Count)];
+        SirenSound.Play();
+    }
+
+    /// <summary>
+    /// Moves the level counter on and records it as unlocked, capped at the last level. A replay
+    /// of an early level never takes away levels unlocked before.
+    /// </summary>
+    private static void AdvanceLevel()
+    {
+        ConstantData.CurrentLevel++;
+        var unlocked = Math.Min(ConstantData.CurrentLevel, GameManager.LastLevel);
+        if (unlocked > Prefs.GetInt(ConstantData.UnlockedLevelsPrefMode1))
+        {
+            Prefs.SetInt(ConstantData.UnlockedLevelsPrefMode1, unlocked);
+        }
+    }
+
+    /// <summary>Stores stars for a level unless an earlier run already earned more.</summary>
+    private static void KeepBestStars(string key, int stars)
+    {
+        if (!Prefs.HasKey(key) || stars > Prefs.GetInt(key))
+        {
+            Prefs.SetInt(key, stars);
+        }
+    }
+
+    private int AwardFor(int levelCounter)
+    {
+        var table = Score.Score;
+        if (table is not null && levelCounter >= 0 && levelCounter < table.Length)
+        {
+            return table[levelCounter];
+        }
+
+        Debug.LogError($"{GameObject.Path}: the award table has no entry for level counter {levelCounter}; nothing is paid.");
+        return 0;
+    }
+
+    private void FailLevel()
+    {
+        onceFailed = true;
+        GameServices.ShowCustomBannerBottomRight();
+        FailPanel?.SetActive(true);
+        Time.TimeScale = 0f;
+        SirensOff();
+    }
+
+    // Set, then flip: whatever state they were in, the sirens end up off.
+    private void SirensOff()
+    {
+        StartSiren = true;
+        TogglePoliceSirens();
+    }
+}

@@ -1,0 +1,118 @@
+using Cindervale.Platform;
+
+/// <summary>What the HUD's panel buttons and widgets do.</summary>
+public partial class UIController
+{
+    public const string MainMenuScene = "MainMenu";
+    public const string ModeSelectionScene = "ModeSelection";
+
+    /// <summary>After this level counter the career goes back to the mode screen.</summary>
+    public const int BackToModesAfter = 5;
+
+    /// <summary>Stored once the player has followed the rating link from a level.</summary>
+    public const string RateUsKey = "RateUsPanell";
+
+    public void OpenPausePanel()
+    {
+        PausePanel?.SetActive(true);
+        Time.TimeScale = 0f;
+        GameServices.ShowCustomBannerBottomRight();
+    }
+
+    public void Back()
+    {
+        PausePanel?.SetActive(false);
+        FailPanel?.SetActive(false);
+        Time.TimeScale = 1f;
+        GameServices.ShowInterstitial(false);
+        GameServices.HideCustomBanner();
+    }
+
+    public void Resume()
+    {
+        GameServices.ShowInterstitial(false);
+        Back();
+    }
+
+    public void Restart()
+    {
+        GameServices.LoadScene(SceneManager.GetActiveScene().Name);
+        GameServices.ShowInterstitial(false);
+    }
+
+    public void MainMenu()
+    {
+        GameServices.LoadScene(MainMenuScene);
+        GameServices.ShowInterstitial(false);
+    }
+
+    public void Next()
+    {
+        if (ConstantData.CurrentLevel == BackToModesAfter)
+        {
+            GameServices.LoadScene(ModeSelectionScene);
+            return;
+        }
+
+        GameServices.LoadScene(SceneManager.GetActiveScene().Name);
+    }
+
+    public void WinNext()
+    {
+        GameServices.ShowInterstitial(false);
+        CompletePanel?.SetActive(false);
+    }
+
+    public void SwitchScene(string scenename) => GameServices.LoadScene(scenename);
+
+    public void OpenSettingPanel()
+    {
+        Time.TimeScale = 0f;
+        SettingPanel?.SetActive(true);
+    }
+
+    public void CloseSettingPanel()
+    {
+        SettingPanel?.SetActive(false);
+        Time.TimeScale = 1f;
+    }
+
+    public void OpenSettings() => GameServices.OpenSettings();
+
+    public void OpenTovraSetting() => GameServices.OpenSettings();
+
+    public void SettingsToLow() => SetQuality(Low, Med, High, 0);
+
+    public void SettingsToMedium() => SetQuality(Med, Low, High, 2);
+
+    public void SettingsToHigh() => SetQuality(High, Low, Med, 5);
+
+    public void UpdateMusic()
+    {
+        if (MusicSlider is not null)
+        {
+            AudioListener.Volume = MusicSlider.Value;
+        }
+    }
+
+    public void OpenRateUsPanel() => RateUsGB?.SetActive(true);
+
+    public void CloseRateUs() => RateUsGB?.SetActive(false);
+
+    public void OpenRateUsLink()
+    {
+        Prefs.SetInt(RateUsKey, 1);
+        RateUsGB?.SetActive(false);
+        Application.OpenUrl(ConstantData.RateUsLink);
+    }
+
+    public int GetSystemMemory() => SystemInfo.SystemMemorySize;
+
+    private static void SetQuality(Toggle? chosen, Toggle? other1, Toggle? other2, int level)
+    {
+        other1?.SetIsOnWithoutNotify(false);
+        other2?.SetIsOnWithoutNotify(false);
+        chosen?.SetIsOnWithoutNotify(true);
+        QualitySettings.SetQualityLevel(level);
+    }
+}

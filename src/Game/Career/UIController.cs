@@ -1,0 +1,109 @@
+using System.Numerics;
+using Cindervale.Platform;
+
+/// <summary>
+/// The career HUD: it runs the level clock and the countdown, fails the level when time runs out,
+/// and owns the complete, fail, pause, settings and rate-us panels and what their buttons do.
+/// Outside the career (<see cref="IsMainGP"/>) the clock is off and only the panels are used.
+/// </summary>
+public partial class UIController : Behaviour
+{
+    public const string CountdownFormat = "Time Remaining : {0:00}:{1:00}";
+
+    public bool IsMainGP;
+    public GameObject? PlayBikeChase;
+    public GameObject? ObjectivePanel;
+    public GameObject? PlayBtn;
+    public Text? ObjectivePanelText;
+    public Text? LevelNoText;
+    public Text? ObjectiveStaticText;
+    public GameObject? ObjectiveGB;
+    public GameObject? TimerGB;
+    public GameObject? UniversalControls;
+    public GameObject[] Sirens = Array.Empty<GameObject>();
+    public GameObject? RateUsGB;
+    public Text? TimerText;
+    public static UIController? instance;
+    public ScoreSystem Score = new();
+    public Text? Score_;
+    public Text? totalScore;
+    public int totalll;
+    public Text? Objective;
+    public Vector3 pos;
+    public GameObject? CompletePanel;
+    public GameObject? PausePanel;
+    public GameObject? FailPanel;
+    public GameObject? SettingPanel;
+    public Slider? MusicSlider;
+    public Toggle? Low;
+    public Toggle? Med;
+    public Toggle? High;
+    public string scene = string.Empty;
+    public float timee;
+    public float LevelTime = 100f;
+    public bool onceFailed;
+    public bool IsLevelPassed;
+    public bool StartSiren;
+    public AudioSource? SirenSound;
+
+    [NonSerialized]
+    private TimeDisplay? countdown;
+
+    /// <summary>Cash paid for finishing a level, indexed by the level counter after completion.</summary>
+    public class ScoreSystem
+    {
+        public int[] Score = Array.Empty<int>();
+    }
+
+    /// <summary>Shows a new objective line; hiding and showing the label replays its entrance.</summary>
+    public void UpdateObjective(string text)
+    {
+        if (Objective is null)
+        {
+            return;
+        }
+
+        Objective.GameObject.SetActive(false);
+        Objective.GameObject.SetActive(true);
+        Objective.Text = text;
+    }
+
+    protected override void Awake() => instance = this;
+
+    protected override void Start() => GameServices.ShowAdaptiveBannerTop();
+
+    protected override void Update()
+    {
+        if (IsMainGP || IsLevelPassed)
+        {
+            return;
+        }
+
+        var dt = Time.DeltaTime;
+        timee += dt;
+        LevelTime -= dt;
+        if (onceFailed)
+        {
+            return;
+        }
+
+        if (LevelTime > 0f)
+        {
+            ShowCountdown(LevelTime);
+            return;
+        }
+
+        FailLevel();
+    }
+
+    private void ShowCountdown(float timeLeft)
+    {
+        if (TimerText is null)
+        {
+            return;
+        }
+
+        countdown ??= new TimeDisplay(CountdownFormat);
+        TimerText.Text = countdown.Text(timeLeft);
+    }
+}

@@ -1,0 +1,146 @@
+using Cindervale.Platform;
+
+/// <summary>
+/// Desktop keys for the on-screen action buttons: E presses get in or get out, F attach or detach,
+/// Space or the left mouse button sprays while held, Escape pauses and resumes. Each key works
+/// only while its button is shown, and presses the button itself so every listener wired to it
+/// runs.
+/// </summary>
+public class PlayerKeyboard : Behaviour
+{
+    public const string InteractButton = "Interact";
+    public const string HoseButton = "Hose";
+    public const string PauseButton = "Pause";
+
+    /// <summary>The firefighter whose tank the spray keys use; found in the scene when not set.</summary>
+    public ThirdPersonUserControl? Firefighter;
+
+    [NonSerialized]
+    private bool spraying;
+
+    protected override void Start() =>
+        Firefighter ??= GetComponent<ThirdPersonUserControl>() ?? FindObjectOfType<ThirdPersonUserControl>();
+
+    protected override void Update()
+    {
+        if (Input.GetButtonDown(InteractButton))
+        {
+            PressVehicleButton();
+        }
+
+        if (Input.GetButtonDown(HoseButton))
+        {
+            PressHoseButton();
+        }
+
+        UpdateSpray();
+        if (Input.GetButtonDown(PauseButton))
+        {
+            TogglePause();
+        }
+    }
+
+    private static bool Shown(GameObject? button) => button.Alive() && button!.ActiveInHierarchy;
+
+    /// <summary>Presses a shown button's click event, or runs <paramref name="fallback"/> when it has no button widget.</summary>
+    private static bool Press(GameObject? button, Action fallback)
+    {
+        if (!Shown(button))
+        {
+            return false;
+        }
+
+        if (button!.GetComponent<Button>() is { } widget)
+        {
+            widget.OnClick.Invoke();
+        }
+        else
+        {
+            fallback();
+        }
+
+        return true;
+    }
+
+    private static void PressVehicleButton()
+    {
+        var car = CarController.instance;
+        if (!car.Alive())
+        {
+            return;
+        }
+
+        if (!Press(car!.GetOutBTN, car.DoGetOut))
+        {
+            Press(car.GetInBTN, car.DoSitIn);
+        }
+    }
+
+    private static void PressHoseButton()
+    {
+        var hose = GrappleRopeController.Instance;
+        if (!hose.Alive())
+        {
+            return;
+        }
+
+        if (!Press(hose!.AttatchButton, hose.AttatchWaterPump))
+        {
+            Press(hose.DeAttatch, hose.DeAttatchWaterPump);
+        }
+    }
+
+    private static bool SprayPressed() =>
+        Input.GetKeyDown(Key.Space) || (Input.GetMouseButtonDown(MouseButton.Left) && !PointerOverUi());
+
+    private static bool SprayHeld() => Input.GetKey(Key.Space) || Input.GetMouseButton(MouseButton.Left);
+
+    // A click on an on-screen button is that button's, not a spray.
+    private static bool PointerOverUi() =>
+        Engine.CurrentOrNull?.FindSystem<UiSystem>() is { } ui && ui.IsPointerOverUi(Input.MousePosition);
+
+    private static void TogglePause()
+    {
+        var hud = UIController.instance;
+        if (!hud.Alive())
+        {
+            return;
+        }
+
+        if (Shown(hud!.PausePanel))
+        {
+            hud.Resume();
+        }
+        else if (!Shown(hud.CompletePanel) && !Shown(hud.FailPanel) && !Shown(hud.SettingPanel))
+        {
+            hud.OpenPausePanel();
+        }
+    }
+
+    private void UpdateSpray()
+    {
+        if (!Firefighter.Alive())
+        {
+            return;
+        }
+
+        if (spraying)
+        {
+            // Released wherever it happens, so a hose taken off mid-spray never leaves the jet on.
+            if (!SprayHeld())
+            {
+                spraying = false;
+                Firefighter!.ToggleWater(false);
+            }
+
+            return;
+        }
+
+        var hose = GrappleRopeController.Instance;
+        if (hose.Alive() && Shown(hose!.FireButton) && SprayPressed())
+        {
+            spraying = true;
+            Firefighter!.ToggleWater(true);
+        }
+    }
+}

@@ -1,0 +1,39 @@
+namespace Cindervale.Platform;
+
+/// <summary>The on-screen driving controls a phone player chose; the numbers are the settings' order.</summary>
+public enum MobileControlType
+{
+    TouchButtons = 0,
+    Tilt = 1,
+    SteeringWheel = 2,
+}
+
+/// <summary>
+/// Which on-screen driving controls show, for every vehicle at once. The driving HUD listens to
+/// <see cref="Changed"/> and shows the buttons, the tilt hint or the wheel.
+/// </summary>
+public static class MobileControls
+{
+    private static MobileControlType current = MobileControlType.TouchButtons;
+
+    /// <summary>Raised with the new type whenever <see cref="Current"/> changes.</summary>
+    public static event Action<MobileControlType>? Changed;
+
+    public static MobileControlType Current
+    {
+        get => current;
+        set
+        {
+            if (current == value)
+            {
+                return;
+            }
+
+            current = value;
+            Changed?.Invoke(value);
+        }
+    }
+
+    /// <summary>Whether the controls of <paramref name="type"/> are the ones to show.</summary>
+    public static bool Shows(MobileControlType type) => current == type;
+}
