@@ -890,7 +890,7 @@ def main(argv):
     if check and stale:
         print("out of date: " + ", ".join(stale))
         return 1
-    print(("up to date" if check else "wrote %d file(s)" % len(stale)) if not (check and stale) else "")
+    print("up to date" if check else "wrote %d file(s)" % len(stale))
     return 0
 
 
