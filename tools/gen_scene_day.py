@@ -629,10 +629,10 @@ def build_hud():
             [call("Players/Firefighter", "GetFullAgain", component="ThirdPersonUserControl")], active=False),
     ])
     foot = ui("FootControls", stretch=((0, 0), (1, 1)), size=(0, 0), children=[
-        panel("Tank", top_left, (24, 112), (420, 64), [
-            ui("Fill", (0, 0.5), (10, 0), (300, 40), pivot=(0, 0.5), comps=[
+        panel("Tank", top_left, (24, 112), (480, 64), [
+            ui("Fill", (0, 0.5), (12, 0), (300, 40), pivot=(0, 0.5), comps=[
                 comp("Image", Color="#3aa0ffe6", CornerRadius=12.0, Type="Filled", FillMethod="Horizontal", FillAmount=1.0)]),
-            label("Label", "1000/1000", (1, 0.5), (-10, 0), (110, 48), font=24, align="MiddleRight", pivot=(1, 0.5)),
+            label("Label", "1000/1000", (1, 0.5), (-14, 0), (140, 48), font=26, align="MiddleRight", pivot=(1, 0.5)),
         ], radius=16.0),
     ])
     radio = inst("Audio/RadioPanel", "Radio", overrides={"": {"fields": {"RectTransform": {"AnchoredPosition": [-24, 140]}}}})
@@ -738,7 +738,7 @@ def build_hud():
         comp("UIController", **hud_fields),
     ], children=[
         panel("Timer", top_left, (24, 24), (480, 72), [label("Text", "Time Remaining : 00:00", font=30, bold=True, fill=True)], radius=18.0),
-        panel("ObjectiveBar", (0.5, 0), (0, 24), (1000, 72), [label("Text", "", font=30, fill=True)], radius=18.0),
+        panel("ObjectiveBar", (0.5, 0), (0, 24), (760, 72), [label("Text", "", font=30, fill=True)], radius=18.0),
         btn("Pause", "II", top_right, (-24, 24), (96, 96), [hud_call("OpenPausePanel"), car_audio("PauseCarAudio")], font=40),
         universal, foot, drive, actions, intro, pause, fail, complete, settings, rate,
     ])

@@ -10,7 +10,7 @@ public sealed partial class TownBuilder
     private const float HouseDepth = 9f;
     private const float FrontGarden = 1.5f;
 
-    private static readonly Color Pavement = new(0.74f, 0.73f, 0.7f);
+    private static readonly Color Pavement = new(0.7f, 0.69f, 0.66f);
 
     private static readonly Color[] Pastels =
     {
