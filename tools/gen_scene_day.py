@@ -439,6 +439,9 @@ def prop_templates():
 
 PROP_TEMPLATE = {"bin": "Props/Bin", "car": "Props/Car", "hay": "Props/Hay", "wagon": "Props/Wagon", "timber": "Props/Timber"}
 
+# A fire on a prop burns on top of it, where the flames can be seen.
+PROP_TOP = {"bin": 1.2, "car": 1.45, "hay": 1.2, "wagon": 3.35, "timber": 1.6}
+
 
 # ---------------------------------------------------------------------------------------------
 # Levels.
@@ -538,7 +541,8 @@ def build_level(index, level):
     for k, f in enumerate(fires):
         x, z = district_to_town(district, f["x"], f["z"])
         nxt = ("Well done! Now the %s" % fires[k + 1]["what"]) if k + 1 < len(fires) else "That was the last one!"
-        fire_objects.append(inst("Effects/Fire", "Fire %d" % (k + 1), pos=(x, f["y"] + 0.16, z), rot=(0, yaw, 0),
+        base = f["y"] + (PROP_TOP[f["prop"]] if f["prop"] else 0.0) + 0.16
+        fire_objects.append(inst("Effects/Fire", "Fire %d" % (k + 1), pos=(x, base, z), rot=(0, yaw, 0),
                                  overrides={"": {"fields": {"FireScript": {
                                      "OffTime": float(f["amount"]),
                                      "OnCooling": [
