@@ -375,10 +375,13 @@ def fire_template():
         comp("AudioSource", Clip={"asset": "sounds/fire_crackle"}, Loop=True, SpatialBlend=1.0, MaxDistance=45.0, Volume=0.8),
     ], children=[
         shape("Embers", "Cylinder", (0, 0.12, 0), (1.7, 0.24, 1.7), "#ff5a0a", glow="#ff4d00"),
-        particles("Flames", "Fire", pos=(0, 0.2, 0)),
-        particles("Soot", "Smoke", pos=(0, 1.8, 0)),
+        # Additive flames wash out to white against a sunny wall; solid orange reads by day.
+        particles("Flames", "Fire", pos=(0, 0.2, 0), Additive=False, StartColor="#ff8a1ae6", EndColor="#e0300a00",
+                  StartSize=[0.8, 1.5], EmissionRate=80.0, ShapeRadius=0.6),
+        particles("Core", "Fire", pos=(0, 0.15, 0), StartColor="#ffd64d99", StartSize=[0.5, 0.9], EmissionRate=40.0),
+        particles("Soot", "Smoke", pos=(0, 3.2, 0)),
         particles("Steam", "Steam", pos=(0, 1.2, 0), play=False),
-        obj("Label", pos=(0, 3.3, 0), comps=[comp("TextMesh", Text="Fire 100%", Color=WHITE, CharacterSize=0.45)]),
+        obj("Label", pos=(0, 2.6, 0), comps=[comp("TextMesh", Text="Fire 100%", Color="#ffd61a", CharacterSize=0.5)]),
     ])
     return {"root": root}
 
