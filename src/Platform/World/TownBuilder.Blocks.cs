@@ -1,0 +1,119 @@
+using System.Numerics;
+
+namespace Cindervale.Platform;
+
+// Every block's pavement and lawn, and the terraced houses of blocks that no district claims.
+public sealed partial class TownBuilder
+{
+    private const float PavementTop = 0.12f;
+    private const float LawnTop = 0.14f;
+    private const float HouseDepth = 9f;
+    private const float FrontGarden = 1.5f;
+
+    private static readonly Color Pavement = new(0.74f, 0.73f, 0.7f);
+
+    private static readonly Color[] Pastels =
+    {
+        Palette.WallPink, Palette.WallMint, Palette.WallButter, Palette.WallSky,
+        new(0.93f, 0.82f, 0.95f), new(0.98f, 0.86f, 0.72f), new(0.86f, 0.9f, 0.74f),
+    };
+
+    private static readonly Color[] Roofs =
+    {
+        Palette.RoofBrown, Palette.RoofSlate, new(0.62f, 0.3f, 0.22f), new(0.36f, 0.28f, 0.26f),
+    };
+
+    private Transform BuildBlocks(TownKit kit, TownLayout layout)
+    {
+        var root = TownKit.Group(null, "Blocks", Vector3.Zero);
+        for (var r = 0; r < layout.Rows; r++)
+        {
+            for (var c = 0; c < layout.Columns; c++)
+            {
+                var block = TownKit.Group(root, $"Block {c},{r}", layout.BlockCenter(c, r));
+                var size = layout.BlockSize;
+                kit.Box(block, "Pavement", new Vector3(0f, PavementTop * 0.5f, 0f), new Vector3(size, PavementTop, size), Pavement);
+                var inner = size - (TownLayout.Sidewalk * 2f);
+                kit.Box(block, "Lawn", new Vector3(0f, (PavementTop + LawnTop) * 0.5f, 0f), new Vector3(inner, LawnTop - PavementTop, inner), Palette.Grass);
+                if (DistrictAt(c, r) is null)
+                {
+                    BuildHomes(kit, block, inner * 0.5f);
+                }
+            }
+        }
+
+        return root;
+    }
+
+    private TownDistrict? DistrictAt(int column, int row)
+    {
+        foreach (var d in Districts)
+        {
+            if (d is not null && d.Column == column && d.Row == row)
+            {
+                return d;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Four terraces facing the four streets round the block, gardens and trees behind.</summary>
+    private static void BuildHomes(TownKit kit, Transform block, float half)
+    {
+        var rowFront = half - FrontGarden;
+        var longRow = (half - 1f) * 2f;
+        var shortRow = (rowFront - HouseDepth - 2f) * 2f;
+        for (var side = 0; side < 4; side++)
+        {
+            var facing = (TownSide)side;
+            var along = facing is TownSide.North or TownSide.South ? longRow : shortRow;
+            var houses = Math.Max(1, (int)MathF.Round(along / (facing is TownSide.North or TownSide.South ? 12f : 13f)));
+            var centre = Vector3.Transform(new Vector3(0f, 0f, rowFront - (HouseDepth * 0.5f)), Quaternion.CreateFromAxisAngle(Vector3.UnitY, TownLayout.Yaw(facing) * EulerMath.Deg2Rad));
+            Terrace(kit, block, centre, TownLayout.Yaw(facing), along, houses);
+        }
+
+        var garden = rowFront - HouseDepth - 3f;
+        var trees = kit.Random.Next(2, 5);
+        for (var i = 0; i < trees; i++)
+        {
+            var p = new Vector3(kit.Range(-garden, garden), LawnTop, kit.Range(-garden, garden));
+            kit.Tree(block, p, pine: kit.Random.Next(4) == 0, kit.Range(0.7f, 1.1f));
+        }
+    }
+
+    /// <summary>
+    /// A row of houses sharing walls and one roof, front along local +Z. The row is one building
+    /// for physics; each house keeps its own colour and door.
+    /// </summary>
+    private static void Terrace(TownKit kit, Transform parent, Vector3 centre, float yaw, float length, int houses)
+    {
+        var row = TownKit.Group(parent, "Terrace", centre, yaw);
+        var height = kit.Range(5.2f, 6.6f);
+        kit.MakeSolid(row.GameObject, new Vector3(length, height, HouseDepth), new Vector3(0f, height * 0.5f, 0f));
+
+        // Random widths that add up to the row.
+        var widths = new float[houses];
+        var total = 0f;
+        for (var i = 0; i < houses; i++)
+        {
+            widths[i] = kit.Range(0.8f, 1.2f);
+            total += widths[i];
+        }
+
+        var x = -length * 0.5f;
+        for (var i = 0; i < houses; i++)
+        {
+            var w = widths[i] * length / total;
+            var mid = x + (w * 0.5f);
+            kit.Box(row, "House", new Vector3(mid, height * 0.5f, 0f), new Vector3(w, height, HouseDepth), kit.Pick(Pastels));
+            var doorSide = kit.Random.Next(2) == 0 ? -1f : 1f;
+            kit.Box(row, "Door", new Vector3(mid + (doorSide * w * 0.25f), 1.05f, (HouseDepth * 0.5f) + 0.03f), new Vector3(1f, 2.1f, 0.08f), Palette.Door);
+            x += w;
+        }
+
+        // One band of upstairs windows along the whole terrace keeps the part count down.
+        kit.Box(row, "Windows", new Vector3(0f, height * 0.68f, (HouseDepth * 0.5f) + 0.03f), new Vector3(length - 2f, 1.1f, 0.08f), Palette.WindowLit, new Color(0.1f, 0.12f, 0.14f));
+        kit.Roof(row, "Roof", new Vector3(0f, height, 0f), length, HouseDepth, kit.Pick(Roofs));
+    }
+}
