@@ -28,6 +28,7 @@ public static class Launcher
             ScreenHeight = options.Height,
         };
         SceneTypes.RegisterGameAssembly(typeof(global::ConstantData).Assembly);
+        StandardAssetLoaders.Register();
         var engineOptions = new EngineOptions { Log = log, Host = host, Prefs = prefs };
         return options.Headless ? HeadlessRun.Run(options, engineOptions, errors) : WindowRun.Run(options, engineOptions);
     }

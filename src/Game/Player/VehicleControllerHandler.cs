@@ -36,7 +36,7 @@ public class VehicleControllerHandler : Behaviour
     protected override void OnTriggerExit(Collider other)
     {
         var car = Controller();
-        if (car is null || !other.IsActiveAndEnabled || !IsPlayer(car, other))
+        if (car is null || !other.IsActiveAndEnabled || !other.GameObject.ActiveInHierarchy || !IsPlayer(car, other))
         {
             return;
         }

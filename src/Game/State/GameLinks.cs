@@ -7,4 +7,8 @@ public static class GameLinks
     public const string StorePage = "https://cindervale.games/fire-rescue/rate";
     public const string DeveloperPage = "https://cindervale.games/";
     public const string PrivacyPolicy = "https://cindervale.games/privacy";
+    public const string TermsOfService = "https://cindervale.games/terms";
+
+    /// <summary>The store's page for one game, completed by the game's package identifier.</summary>
+    public const string StoreDetailsPrefix = "https://cindervale.games/store/details?id=";
 }

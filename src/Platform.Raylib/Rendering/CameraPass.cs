@@ -5,10 +5,15 @@ namespace Cindervale.Platform.Raylib;
 
 /// <summary>
 /// Sets up one camera's pass: its viewport and clear, its projection and view in raylib's
-/// mirrored axes, and depth testing; and puts everything back afterwards.
+/// mirrored axes, and depth testing; and puts everything back afterwards. A pass into a render
+/// texture is drawn upside down, so the texture comes out the right way up for whoever shows it
+/// (GL keeps texture rows bottom first); that flip turns the winding, so front faces are culled.
 /// </summary>
 internal static class CameraPass
 {
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
     public static void Begin(in CameraView view)
     {
         Rlgl.DrawRenderBatchActive();
@@ -33,6 +38,12 @@ internal static class CameraPass
             Rlgl.Frustum(-top * view.Aspect, top * view.Aspect, -top, top, view.NearClip, view.FarClip);
         }
 
+        if (view.Target is not null)
+        {
+            Rlgl.Scalef(1f, -1f, 1f);
+            Rlgl.SetCullFace(CullFront);
+        }
+
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         var eye = RaylibSpace.Point(view.Position);
@@ -49,6 +60,7 @@ internal static class CameraPass
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
+        Rlgl.SetCullFace(CullBack);
         Rlgl.Viewport(0, 0, view.SurfaceWidth, view.SurfaceHeight);
     }
 

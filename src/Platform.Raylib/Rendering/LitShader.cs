@@ -23,7 +23,8 @@ internal sealed unsafe class LitShader
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragTexCoord = vertexTexCoord;
+            // raylib's meshes put v = 0 at the bottom of a face; images keep their top row first.
+            fragTexCoord = vec2(vertexTexCoord.x, 1.0 - vertexTexCoord.y);
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -48,7 +49,6 @@ internal sealed unsafe class LitShader
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
             vec3 n = normalize(fragNormal);
-            if (!gl_FrontFacing) n = -n;
             float sun = max(dot(n, -lightDir), 0.0);
             vec3 lit = base.rgb * (ambient + lightColor * sun);
             vec3 color = mix(lit, base.rgb, emissive.a) + emissive.rgb;

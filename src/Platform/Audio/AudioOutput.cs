@@ -11,6 +11,7 @@ public sealed class AudioOutput
     private readonly Log log;
     private readonly AudioRenderCallback render;
     private volatile bool suspended;
+    private bool started;
 
     public AudioOutput(IAudioDevice device, AudioSystem system, Log log, int sampleRate = 48000)
     {
@@ -28,14 +29,15 @@ public sealed class AudioOutput
 
     public bool IsSuspended => suspended;
 
-    /// <summary>Opens the device; false, and silence, when there is none.</summary>
+    /// <summary>Opens the device once; false, and silence for the rest of the run, when there is none.</summary>
     public bool Start()
     {
-        if (!IsSilent)
+        if (started)
         {
-            return true;
+            return !IsSilent;
         }
 
+        started = true;
         string? reason = null;
         try
         {

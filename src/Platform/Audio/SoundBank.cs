@@ -5,9 +5,9 @@ namespace Cindervale.Platform;
 
 /// <summary>
 /// The synthesised sounds of one folder of recipes, by name (the file name without extension).
-/// Each sound is rendered once, on first use or by <see cref="Preload"/>, which renders them all in
-/// parallel; a sound asked for while it is being rendered waits for that render rather than
-/// starting another.
+/// Each sound is rendered once, on first use or by <see cref="Preload"/>, which spreads every
+/// effect and every note of every piece of music over all cores as one flat list of work; a
+/// sound asked for while it is being rendered waits for that render rather than starting another.
 /// </summary>
 public sealed class SoundBank
 {
@@ -42,10 +42,10 @@ public sealed class SoundBank
     public bool Contains(string name) => entries.ContainsKey(name);
 
     /// <summary>True for sounds made to repeat seamlessly (sirens, ambiences, engine, radio).</summary>
-    public bool IsLoop(string name) => Find(name).Loop;
+    public bool IsLoop(string name) => Find(name).IsLoop;
 
     /// <summary>The clip of a sound; throws naming the sound when it is unknown or its recipe is broken.</summary>
-    public AudioClip Get(string name) => Find(name).Clip.Value;
+    public AudioClip Get(string name) => Find(name).Get();
 
     public bool TryGet(string name, out AudioClip clip)
     {
@@ -57,7 +57,7 @@ public sealed class SoundBank
 
         try
         {
-            clip = entry.Clip.Value;
+            clip = entry.Get();
             return true;
         }
         catch (InvalidDataException)
@@ -67,27 +67,34 @@ public sealed class SoundBank
     }
 
     /// <summary>
-    /// Renders every sound not yet rendered, in parallel. A broken recipe is reported in
+    /// Renders every sound not yet rendered, using every core. A broken recipe is reported in
     /// <paramref name="log"/> and leaves only that sound missing.
     /// </summary>
     public void Preload(Log? log = null)
     {
         var watch = Stopwatch.StartNew();
-
-        // Longest first (music), so the short effects fill in around them.
-        var order = entries.Values.OrderByDescending(static e => e.IsMusic).ThenBy(static e => e.Name, StringComparer.Ordinal).ToArray();
-        Parallel.ForEach(order, entry =>
+        // Reading recipes and laying out the notes is itself spread over the cores.
+        var claimed = entries.Values.Where(static e => e.TryClaim()).ToArray();
+        var plans = new List<(double Cost, Action Run)>[claimed.Length];
+        Parallel.For(0, claimed.Length, i =>
         {
-            try
-            {
-                _ = entry.Clip.Value;
-            }
-            catch (InvalidDataException ex)
-            {
-                log?.Error($"Sound '{entry.Name}' could not be made: {ex.Message}");
-            }
+            plans[i] = new List<(double Cost, Action Run)>();
+            claimed[i].Plan(plans[i]);
         });
+        var work = plans.SelectMany(static p => p).ToList();
+
+        // Biggest first, so the long renders start at once and the short ones fill in around them.
+        var ordered = work.OrderByDescending(static w => w.Cost).Select(static w => w.Run).ToArray();
+        Parallel.For(0, ordered.Length, i => ordered[i]());
         PreloadTime = watch.Elapsed;
+        foreach (var entry in entries.Values)
+        {
+            if (entry.Error is { } error)
+            {
+                log?.Error($"Sound '{entry.Name}' could not be made: {error.Message}");
+            }
+        }
+
         log?.Info($"Sounds: {entries.Count} ready in {PreloadTime.Value.TotalMilliseconds:0} ms.");
     }
 
@@ -98,32 +105,110 @@ public sealed class SoundBank
             ? entry
             : throw new KeyNotFoundException($"No sound named '{name}' in {Directory}.");
 
+    /// <summary>One sound: its recipe file, and the clip once someone has claimed and rendered it.</summary>
     private sealed class Entry
     {
-        private readonly Lazy<object> recipe;
         private readonly string file;
+        private readonly ManualResetEventSlim done = new(false);
+        private readonly Lazy<object> recipe;
+        private int claimed;
+        private AudioClip? clip;
 
         public Entry(string name, string file, bool isMusic)
         {
             Name = name;
-            this.file = file;
             IsMusic = isMusic;
+            this.file = file;
             recipe = new Lazy<object>(Read, LazyThreadSafetyMode.ExecutionAndPublication);
-            Clip = new Lazy<AudioClip>(Render, LazyThreadSafetyMode.ExecutionAndPublication);
         }
 
         public string Name { get; }
 
         public bool IsMusic { get; }
 
-        public bool Loop => recipe.Value switch
+        public InvalidDataException? Error { get; private set; }
+
+        public bool IsLoop => recipe.Value switch
         {
             MusicRecipe m => m.Loop,
             SoundRecipe s => s.Loop,
             _ => false,
         };
 
-        public Lazy<AudioClip> Clip { get; }
+        /// <summary>True for the one caller that gets to render this sound.</summary>
+        public bool TryClaim() => Interlocked.Exchange(ref claimed, 1) == 0;
+
+        public AudioClip Get()
+        {
+            if (TryClaim())
+            {
+                Complete(Guard(() => recipe.Value is MusicRecipe music ? Synthesizer.Render(music) : Synthesizer.Render((SoundRecipe)recipe.Value)));
+            }
+
+            done.Wait();
+            return clip ?? throw Error!;
+        }
+
+        /// <summary>Adds the work that renders this (claimed) sound: one item for an effect, one per note for music.</summary>
+        public void Plan(List<(double Cost, Action Run)> work)
+        {
+            if (!IsMusic)
+            {
+                work.Add((EffectCost(), () => Complete(Guard(() => Synthesizer.Render((SoundRecipe)recipe.Value)))));
+                return;
+            }
+
+            MusicRender? piece = null;
+            Guard(() =>
+            {
+                piece = new MusicRender((MusicRecipe)recipe.Value);
+                return null!;
+            });
+            if (piece is null)
+            {
+                Complete(null);
+                return;
+            }
+
+            var remaining = piece.NoteCount;
+            if (remaining == 0)
+            {
+                work.Add((0, () => Complete(Guard(() => Wrap(piece)))));
+                return;
+            }
+
+            for (var i = 0; i < piece.NoteCount; i++)
+            {
+                var index = i;
+                work.Add((piece.NoteCost(index), () =>
+                {
+                    piece.RenderNote(index);
+                    if (Interlocked.Decrement(ref remaining) == 0)
+                    {
+                        Complete(Guard(() => Wrap(piece)));
+                    }
+                }));
+            }
+        }
+
+        /// <summary>Roughly the seconds of sound an effect renders: its length times its layers.</summary>
+        private double EffectCost()
+        {
+            try
+            {
+                return recipe.Value is SoundRecipe sound ? sound.Duration * sound.Layers.Count : 0;
+            }
+            catch (Exception ex) when (ex is InvalidDataException or IOException or UnauthorizedAccessException)
+            {
+                return 0;
+            }
+        }
+
+        private AudioClip Wrap(MusicRender piece)
+        {
+            var music = (MusicRecipe)recipe.Value;
+            return AudioClip.Wrap(Name, piece.Finish(), 1, music.SampleRate);
+        }
 
         private object Read()
         {
@@ -131,17 +216,26 @@ public sealed class SoundBank
             return IsMusic ? RecipeReader.ReadMusic(json, Name, file) : RecipeReader.ReadSound(json, Name, file);
         }
 
-        private AudioClip Render()
+        /// <summary>Runs a step of the render, keeping a broken recipe's error (with the file named) instead of throwing.</summary>
+        private AudioClip? Guard(Func<AudioClip> step)
         {
-            var read = recipe.Value;
             try
             {
-                return read is MusicRecipe music ? Synthesizer.Render(music) : Synthesizer.Render((SoundRecipe)read);
+                return step();
             }
-            catch (InvalidDataException ex)
+            catch (Exception ex) when (ex is InvalidDataException or IOException or UnauthorizedAccessException)
             {
-                throw new InvalidDataException($"{file}: {ex.Message}", ex);
+                Error = ex.Message.StartsWith(file, StringComparison.Ordinal) || ex is not InvalidDataException
+                    ? new InvalidDataException(ex.Message.StartsWith(file, StringComparison.Ordinal) ? ex.Message : $"{file}: {ex.Message}", ex)
+                    : new InvalidDataException($"{file}: {ex.Message}", ex);
+                return null;
             }
+        }
+
+        private void Complete(AudioClip? result)
+        {
+            clip = result;
+            done.Set();
         }
     }
 }

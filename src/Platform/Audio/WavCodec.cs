@@ -78,7 +78,8 @@ internal static class WavCodec
             }
             else
             {
-                BinaryPrimitives.WriteInt16LittleEndian(body[(i * 2)..], (short)MathF.Round(s * 32767f));
+                // The same scale as reading (1/32768), so a round trip is exact to half a step.
+                BinaryPrimitives.WriteInt16LittleEndian(body[(i * 2)..], (short)Math.Clamp(MathF.Round(s * 32768f), -32768f, 32767f));
             }
         }
 

@@ -2,8 +2,9 @@ namespace Cindervale.Platform;
 
 /// <summary>
 /// An off-screen picture a camera draws into (the minimap). The window backend keeps the GPU
-/// texture behind it; UI images show it by its <see cref="Key"/>. Like every asset it is shared
-/// by template copies, never duplicated.
+/// texture behind it, the right way up, filed under <see cref="Key"/>: a UI image shows it with
+/// a sprite of that path, a material with that texture path. Like every asset it is shared by
+/// template copies, never duplicated.
 /// </summary>
 public sealed class RenderTexture : Asset
 {
@@ -30,8 +31,4 @@ public sealed class RenderTexture : Asset
     /// </summary>
     public string Key => "rendertexture:" + Name;
 
-    /// <summary>
-    /// GPU render targets come out upside down; whoever draws the texture flips it vertically.
-    /// </summary>
-    public bool FlippedVertically => true;
 }

@@ -125,7 +125,6 @@ public sealed partial class TownBuilder
         }
 
         Sign(f, "BAKERY", new Vector3(0f, 4.2f, -2.4f), 0.9f, Palette.RoofBrown);
-        kit.Box(f, "Wall", new Vector3(0f, 0.75f, 24.5f), new Vector3(16f, 1.5f, 0.4f), Brick);
     }
 
     private static void Plaza(TownKit kit, Transform f, float half)

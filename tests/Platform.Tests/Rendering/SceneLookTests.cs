@@ -75,6 +75,29 @@ public sealed class SceneLookTests
         Assert.False(model.Views[model.ViewOf(main)].Fog);
     }
 
+    /// <summary>Catches the HUD's minimap image not showing the minimap camera's texture, or keeping an old one.</summary>
+    [Fact]
+    public void CameraImageShowsTheCamerasTexture()
+    {
+        var host = new HeadlessHost();
+        var camera = new GameObject("Minimap Camera");
+        camera.SetActive(false);
+        var minimap = camera.AddComponent<Camera>();
+        minimap.TargetTextureWidth = 128;
+        minimap.TargetTextureHeight = 128;
+        camera.SetActive(true);
+        var map = new GameObject("Map");
+        var image = map.AddComponent<Image>();
+        map.AddComponent<CameraImage>().Source = minimap;
+
+        host.Step();
+        Assert.Equal("rendertexture:Minimap Camera", image.Sprite?.TexturePath);
+
+        minimap.TargetTexture = new RenderTexture(64, 64, "Bigger Map");
+        host.Step();
+        Assert.Equal("rendertexture:Bigger Map", image.Sprite?.TexturePath);
+    }
+
     /// <summary>Catches PositionCount losing points when it grows, or SetPosition writing past the end.</summary>
     [Fact]
     public void LinePointsSurviveResizingAndRejectBadIndices()

@@ -203,7 +203,7 @@ public sealed class SceneManagerTests
     {
         var host = SceneFixtures.Host(SceneFixtures.RepositoryAssets);
 
-        Assert.Equal("scenes/Sample.scene", SceneManager.GetScenePathByBuildIndex(0));
+        Assert.Equal("scenes/Sample.scene", SceneManager.GetScenePathByBuildIndex(SceneManager.GetBuildIndexByName("Sample")));
         var op = SceneManager.LoadSceneAsync("Sample")!;
         Assert.True(StepUntil(host, () => op.IsDone));
         host.Step();

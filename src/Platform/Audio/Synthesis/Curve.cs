@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Cindervale.Platform.Synthesis;
 
 /// <summary>
@@ -56,6 +58,7 @@ public sealed class Curve
 
     public static Curve Constant(float value) => new(new[] { (0.0, value) });
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Evaluate(double t)
     {
         if (IsConstant)
@@ -102,6 +105,7 @@ public sealed class Curve
         return new Curve(points, Shape, Repeat);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private float Blend(float a, float b, float x) => Shape switch
     {
         CurveShape.Step => a,

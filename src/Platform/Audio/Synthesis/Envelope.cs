@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Cindervale.Platform.Synthesis;
 
 /// <summary>
@@ -7,6 +9,7 @@ namespace Cindervale.Platform.Synthesis;
 public sealed record Envelope(float Attack = 0.005f, float Decay = 0f, float Sustain = 1f, float Release = 0.01f)
 {
     /// <summary>The level at <paramref name="t"/> seconds into a note held for <paramref name="gate"/> seconds.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Evaluate(double t, double gate)
     {
         if (t < 0)
@@ -28,6 +31,10 @@ public sealed record Envelope(float Attack = 0.005f, float Decay = 0f, float Sus
 
         return Held(t);
     }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    /// <summary>Seconds after which a note held for <paramref name="gate"/> seconds is silent for good.</summary>
+    public double AudibleEnd(double gate) => Sustain <= 0f && gate >= Attack + Decay ? Attack + Decay : gate + Release;
 
     private float Held(double t)
     {

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Cindervale.Platform.Synthesis;
 
 /// <summary>Seeded noise in three colours; the same seed always gives the same sound.</summary>
@@ -13,6 +15,7 @@ internal struct NoiseSource
     }
 
     /// <summary>Uniform in -1..1 (xorshift32).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float White()
     {
         state ^= state << 13;
@@ -22,9 +25,11 @@ internal struct NoiseSource
     }
 
     /// <summary>0..1, for random event times and gains.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Unit() => (White() + 1f) * 0.5f;
 
     /// <summary>Three-pole approximation of -3 dB per octave, scaled to about the white level.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Pink()
     {
         var white = White();
@@ -35,6 +40,7 @@ internal struct NoiseSource
     }
 
     /// <summary>Leaky integral of white noise: a rumble that never drifts off.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Brown()
     {
         brown = (brown * 0.995f) + (White() * 0.1f);

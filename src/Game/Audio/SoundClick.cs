@@ -1,0 +1,29 @@
+using Cindervale.Platform;
+
+/// <summary>
+/// The button click of the current screen. Menus and HUD buttons reach it through
+/// <see cref="instance"/>, either by <see cref="BtnClick"/> or by playing <see cref="Click"/> themselves.
+/// </summary>
+public class SoundClick : Behaviour, GameServices.IClickSound
+{
+    public static SoundClick? instance;
+
+    /// <summary>The source holding the click clip.</summary>
+    public AudioSource? Click;
+
+    public void BtnClick()
+    {
+        if (Click.Alive())
+        {
+            Click!.Play();
+        }
+    }
+
+    void GameServices.IClickSound.PlayClick() => BtnClick();
+
+    protected override void Awake()
+    {
+        instance = this;
+        GameServices.ClickSound = this;
+    }
+}

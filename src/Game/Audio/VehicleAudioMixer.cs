@@ -1,0 +1,67 @@
+using System.Collections;
+using Cindervale.Platform;
+
+/// <summary>
+/// Sits above the vehicles and gathers their audio sources once the scene has settled (0.2 s in),
+/// routes them into the "Driving" group of <see cref="Mixer"/> and mutes or unmutes them together
+/// when the game is paused and resumed. Sources that appear later are left alone.
+/// </summary>
+public class VehicleAudioMixer : Behaviour
+{
+    public const string DrivingGroup = "Driving";
+
+    /// <summary>Long enough for the vehicles' own sound rigs to have made their sources.</summary>
+    private const float CollectDelay = 0.2f;
+
+    public static VehicleAudioMixer? instance;
+
+    /// <summary>The sources found among the children; null until they have been gathered.</summary>
+    public AudioSource[]? audioSource;
+
+    public AudioMixerGroup[] group = Array.Empty<AudioMixerGroup>();
+
+    public AudioMixer? Mixer;
+
+    public void PauseCarAudio() => SetMute(true);
+
+    public void ResumeCarAudio() => SetMute(false);
+
+    protected override void Awake()
+    {
+        instance = this;
+        StartCoroutine(CollectSources());
+        group = Mixer?.FindMatchingGroups(DrivingGroup) ?? Array.Empty<AudioMixerGroup>();
+    }
+
+    private IEnumerator CollectSources()
+    {
+        yield return new WaitForSeconds(CollectDelay);
+        audioSource = GetComponentsInChildren<AudioSource>();
+        if (group.Length == 0)
+        {
+            Engine.Log.Warning($"VehicleAudioMixer on '{GameObject.Path}' has no mixer group '{DrivingGroup}'; vehicle sounds keep their own routing.");
+            yield break;
+        }
+
+        foreach (var source in audioSource)
+        {
+            source.OutputGroup = group[0];
+        }
+    }
+
+    private void SetMute(bool mute)
+    {
+        if (audioSource is null)
+        {
+            return;
+        }
+
+        foreach (var source in audioSource)
+        {
+            if (source.Alive())
+            {
+                source.Mute = mute;
+            }
+        }
+    }
+}

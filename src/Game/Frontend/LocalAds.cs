@@ -1,0 +1,39 @@
+/// <summary>
+/// Ads as the game has them until a provider is plugged in: nothing is shown, and every request is
+/// remembered (which banners are up, how many interstitials were asked for), so a walk through the
+/// menus can tell where ads would appear.
+/// </summary>
+public sealed class LocalAds : IFrontendAds
+{
+    private readonly Dictionary<BannerSlot, BannerPlace> banners = new();
+
+    public int Interstitials { get; private set; }
+
+    public int InterstitialsWithLoadingText { get; private set; }
+
+    public int RewardedInterstitials { get; private set; }
+
+    public bool TouchAdTimerRunning { get; private set; }
+
+    /// <summary>The banners up now, with their places.</summary>
+    public IReadOnlyDictionary<BannerSlot, BannerPlace> Banners => banners;
+
+    public void ShowInterstitialAd(bool showAdLoadingText)
+    {
+        Interstitials++;
+        if (showAdLoadingText)
+        {
+            InterstitialsWithLoadingText++;
+        }
+    }
+
+    public void ShowRewardedInterstitialAd(bool showAdLoadingText) => RewardedInterstitials++;
+
+    public void ShowBanner(BannerSlot slot, BannerPlace place) => banners[slot] = place;
+
+    public void HideBanner(BannerSlot slot) => banners.Remove(slot);
+
+    public void PauseTouchAdTimer() => TouchAdTimerRunning = false;
+
+    public void StartTouchAdTimer() => TouchAdTimerRunning = true;
+}

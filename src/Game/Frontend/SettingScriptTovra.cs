@@ -1,0 +1,118 @@
+using Cindervale.Platform;
+
+/// <summary>
+/// The one settings panel every screen opens: driving controls (touch buttons, tilt, steering
+/// wheel), graphics quality and sound. The first panel created stays for the whole run; the
+/// choices live in memory only, so every start begins with touch buttons and sound on.
+/// </summary>
+public class SettingScriptTovra : Behaviour, GameServices.ISettingsPanel
+{
+    public const int SchemeCount = 3;
+
+    public static SettingScriptTovra? Instance;
+
+    public GameObject? SettingObject;
+
+    public GameObject[] Btns = Array.Empty<GameObject>();
+
+    public Image? SoundOn;
+
+    public Image? SoundOff;
+
+    public Slider? slide;
+
+    /// <summary>Control scheme: 0 touch buttons, 1 tilt, 2 steering wheel.</summary>
+    public static int count;
+
+    /// <summary>Quality level picked on the slider, applied when the panel closes.</summary>
+    public static int CurrentSetting;
+
+    public bool CurrentSound = true;
+
+    private static readonly Color Dimmed = new(0.5f, 0.5f, 0.5f, 1f);
+
+    public void OpenSetting() => SettingObject?.SetActive(true);
+
+    void GameServices.ISettingsPanel.Open() => OpenSetting();
+
+    public void Next()
+    {
+        count = count + 1 >= SchemeCount ? 0 : count + 1;
+        ShowSchemeLabel();
+        FrontendServices.Click();
+    }
+
+    public void Prev()
+    {
+        count = count - 1 < 0 ? SchemeCount - 1 : count - 1;
+        ShowSchemeLabel();
+        FrontendServices.Click();
+    }
+
+    public void ChangeSlider(Slider slide) => CurrentSetting = (int)slide.Value;
+
+    public void ToggleSound()
+    {
+        CurrentSound = !CurrentSound;
+        SetTint(CurrentSound ? SoundOff : SoundOn, Dimmed);
+        SetTint(CurrentSound ? SoundOn : SoundOff, Color.White);
+        AudioListener.Volume = CurrentSound ? 1f : 0f;
+        FrontendServices.Click();
+    }
+
+    /// <summary>Closes the panel and applies what was picked; closing over a paused level resumes it.</summary>
+    public void saveEverything()
+    {
+        ApplyControlScheme();
+        QualitySettings.SetQualityLevel(CurrentSetting);
+        SettingObject?.SetActive(false);
+        FrontendServices.Click();
+        Time.TimeScale = 1f;
+    }
+
+    protected override void Awake()
+    {
+        if (Singletons.IsLive(Instance) && Instance != this)
+        {
+            Destroy(GameObject);
+        }
+        else
+        {
+            Instance = this;
+            GameServices.Settings = this;
+            DontDestroyOnLoad(GameObject);
+        }
+
+        ApplyControlScheme();
+    }
+
+    private static void ApplyControlScheme()
+    {
+        MobileControls.Current = (MobileControlType)count;
+        if (count == 0)
+        {
+            Debug.Log("Touch");
+        }
+    }
+
+    private void ShowSchemeLabel()
+    {
+        foreach (var label in Btns)
+        {
+            label.SetActive(false);
+        }
+
+        if (count < Btns.Length)
+        {
+            Btns[count].SetActive(true);
+        }
+    }
+
+    private static void SetTint(Image? image, Color color)
+    {
+        if (image.Alive())
+        {
+            image!.Color = color;
+        }
+    }
+}

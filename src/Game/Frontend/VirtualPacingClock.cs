@@ -1,0 +1,18 @@
+/// <summary>
+/// A clock that moves only by waiting: sleeping and spinning jump it forward at once. Runs
+/// without a window use it, so the pacer keeps its arithmetic without holding up a test.
+/// </summary>
+public sealed class VirtualPacingClock : IPacingClock
+{
+    public double Now { get; private set; }
+
+    public void Sleep(int milliseconds) => Now += milliseconds / 1000.0;
+
+    public void SpinUntil(double deadline)
+    {
+        if (Now < deadline)
+        {
+            Now = deadline;
+        }
+    }
+}
