@@ -372,6 +372,7 @@ def fire_template():
     root = obj("Fire", comps=[
         collider((2.0, 2.0, 2.0), (0, 1.0, 0)),
         comp("FireScript", Mesh=ref("Label"), Smoke=ref("Steam"), OffTime=500.0),
+        comp("AudioSource", Clip={"asset": "sounds/fire_crackle"}, Loop=True, SpatialBlend=1.0, MaxDistance=45.0, Volume=0.8),
     ], children=[
         shape("Embers", "Cylinder", (0, 0.12, 0), (1.7, 0.24, 1.7), "#ff5a0a", glow="#ff4d00"),
         particles("Flames", "Fire", pos=(0, 0.2, 0)),
@@ -387,7 +388,7 @@ def checkpoint_template():
     half = T.TOWN["road"] * 0.5
     root = obj("Checkpoint", comps=[
         collider((T.TOWN["road"], 5.0, T.TOWN["road"]), (0, 2.5, 0), trigger=True),
-        comp("CheckpointCollider"),
+        comp("CheckpointCollider", Clip={"asset": "sounds/quest_chime"}),
     ], children=[
         shape("PostLeft", "Cylinder", (-half + 0.4, 2.2, 0), (0.5, 4.4, 0.5), ACCENT, glow="#803d05"),
         shape("PostRight", "Cylinder", (half - 0.4, 2.2, 0), (0.5, 4.4, 0.5), ACCENT, glow="#803d05"),
@@ -604,6 +605,10 @@ def hud_call(method, arg=None):
     return call("HUD", method, arg, component="UIController")
 
 
+def car_audio(method):
+    return call("Vehicles", method, component="VehicleAudioMixer")
+
+
 def build_hud():
     btn = button
     top_left, top_right, bottom_right, bottom_left = (0, 0), (1, 0), (1, 1), (0, 1)
@@ -630,9 +635,11 @@ def build_hud():
             label("Label", "1000/1000", (1, 0.5), (-10, 0), (110, 48), font=24, align="MiddleRight", pivot=(1, 0.5)),
         ], radius=16.0),
     ])
+    radio = inst("Audio/RadioPanel", "Radio", overrides={"": {"fields": {"RectTransform": {"AnchoredPosition": [-24, 140]}}}})
     drive = ui("DriveControls", stretch=((0, 0), (1, 1)), size=(0, 0), active=False, children=[
         btn("Siren", "Siren", bottom_right, (-360, -40), (200, 110), [hud_call("TogglePoliceSirens")]),
         btn("Horn", "Horn", bottom_right, (-580, -40), (200, 110), [call("Managers", "Horn", component="GameManager")]),
+        radio,
     ])
     universal = ui("UniversalControls", stretch=((0, 0), (1, 1)), size=(0, 0), children=[
         ui("Joystick", bottom_left, (60, -60), (260, 260), pivot=(0, 1), comps=[
@@ -655,7 +662,7 @@ def build_hud():
     ])
     pause = panel("PausePanel", (0.5, 0.5), (0, 0), (620, 640), active=False, children=[
         label("Title", "Paused", (0.5, 0), (0, 70), (560, 80), font=52, bold=True, color=ACCENT),
-        btn("Resume", "Resume", (0.5, 0), (0, 190), (460, 96), [hud_call("Resume")]),
+        btn("Resume", "Resume", (0.5, 0), (0, 190), (460, 96), [hud_call("Resume"), car_audio("ResumeCarAudio")]),
         btn("Restart", "Restart", (0.5, 0), (0, 300), (460, 96), [hud_call("Restart")]),
         btn("Settings", "Settings", (0.5, 0), (0, 410), (460, 96), [hud_call("OpenSettingPanel")]),
         btn("MainMenu", "Main Menu", (0.5, 0), (0, 520), (460, 96), [hud_call("MainMenu")]),
@@ -732,7 +739,7 @@ def build_hud():
     ], children=[
         panel("Timer", top_left, (24, 24), (480, 72), [label("Text", "Time Remaining : 00:00", font=30, bold=True, fill=True)], radius=18.0),
         panel("ObjectiveBar", (0.5, 0), (0, 24), (1000, 72), [label("Text", "", font=30, fill=True)], radius=18.0),
-        btn("Pause", "II", top_right, (-24, 24), (96, 96), [hud_call("OpenPausePanel")], font=40),
+        btn("Pause", "II", top_right, (-24, 24), (96, 96), [hud_call("OpenPausePanel"), car_audio("PauseCarAudio")], font=40),
         universal, foot, drive, actions, intro, pause, fail, complete, settings, rate,
     ])
     return hud
@@ -748,10 +755,14 @@ def build_vehicles():
         # Parked in a row behind the forecourt; only the chosen one is shown, at the start marker.
         x, z = district_to_town(depot, -18 + k * 7.0, 0.5)
         path = "Vehicles/" + v["name"]
+        sounds = inst("Audio/TruckSounds", "Truck Sounds", overrides={"": {"fields": {"VehicleSounds": {
+            "SirenLights": ref(path + "/SirenLeft")}}}})
         vehicles.append(inst("Vehicles/" + v["name"].replace(" ", ""), v["name"], pos=(x, 0.05, z), rot=(0, district_yaw(depot), 0),
-                             active=False, overrides={"AttatchPoint": {"fields": {"checkpoints": {
+                             active=False, children=[sounds], overrides={"AttatchPoint": {"fields": {"checkpoints": {
                                  "Enter": [call("HoseAnchor", "MoveTo", ref(path + "/AttatchPoint"), component="Relocator")]}}}}))
-    return obj("Vehicles", children=vehicles)
+
+    # The trucks live under the vehicle audio, which mutes them while the game is paused.
+    return inst("Audio/VehicleAudio", "Vehicles", children=vehicles)
 
 
 def build_scene():
@@ -829,6 +840,10 @@ def build_scene():
         obj("Effects", children=[particles("Splash", "Splash", play=False)]),
         obj("Levels", active=False, children=level_objects),
         build_hud(),
+        inst("Audio/SoundManagers", "Sound Managers"),
+        inst("Audio/ClickSound", "Click Sound"),
+        inst("Frontend/LoadingPanel", "Loading"),
+        inst("Frontend/SettingsPanel", "Settings"),
     ]
     return {"objects": objects}
 
@@ -875,7 +890,7 @@ def main(argv):
     if check and stale:
         print("out of date: " + ", ".join(stale))
         return 1
-    print(("up to date" if check else "wrote %d file(s)" % len(stale)) if not (check and stale) else "")
+    print("up to date" if check else "wrote %d file(s)" % len(stale))
     return 0
 
 
