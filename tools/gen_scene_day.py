@@ -372,12 +372,16 @@ def fire_template():
     root = obj("Fire", comps=[
         collider((2.0, 2.0, 2.0), (0, 1.0, 0)),
         comp("FireScript", Mesh=ref("Label"), Smoke=ref("Steam"), OffTime=500.0),
+        comp("AudioSource", Clip={"asset": "sounds/fire_crackle"}, Loop=True, SpatialBlend=1.0, MaxDistance=45.0, Volume=0.8),
     ], children=[
         shape("Embers", "Cylinder", (0, 0.12, 0), (1.7, 0.24, 1.7), "#ff5a0a", glow="#ff4d00"),
-        particles("Flames", "Fire", pos=(0, 0.2, 0)),
-        particles("Soot", "Smoke", pos=(0, 1.8, 0)),
+        # Additive flames wash out to white against a sunny wall; solid orange reads by day.
+        particles("Flames", "Fire", pos=(0, 0.2, 0), Additive=False, StartColor="#ff8a1ae6", EndColor="#e0300a00",
+                  StartSize=[0.8, 1.5], EmissionRate=80.0, ShapeRadius=0.6),
+        particles("Core", "Fire", pos=(0, 0.15, 0), StartColor="#ffd64d99", StartSize=[0.5, 0.9], EmissionRate=40.0),
+        particles("Soot", "Smoke", pos=(0, 3.2, 0)),
         particles("Steam", "Steam", pos=(0, 1.2, 0), play=False),
-        obj("Label", pos=(0, 3.3, 0), comps=[comp("TextMesh", Text="Fire 100%", Color=WHITE, CharacterSize=0.45)]),
+        obj("Label", pos=(0, 2.6, 0), comps=[comp("TextMesh", Text="Fire 100%", Color="#ffd61a", CharacterSize=0.5)]),
     ])
     return {"root": root}
 
@@ -387,7 +391,7 @@ def checkpoint_template():
     half = T.TOWN["road"] * 0.5
     root = obj("Checkpoint", comps=[
         collider((T.TOWN["road"], 5.0, T.TOWN["road"]), (0, 2.5, 0), trigger=True),
-        comp("CheckpointCollider"),
+        comp("CheckpointCollider", Clip={"asset": "sounds/quest_chime"}),
     ], children=[
         shape("PostLeft", "Cylinder", (-half + 0.4, 2.2, 0), (0.5, 4.4, 0.5), ACCENT, glow="#803d05"),
         shape("PostRight", "Cylinder", (half - 0.4, 2.2, 0), (0.5, 4.4, 0.5), ACCENT, glow="#803d05"),
@@ -437,6 +441,9 @@ def prop_templates():
 
 
 PROP_TEMPLATE = {"bin": "Props/Bin", "car": "Props/Car", "hay": "Props/Hay", "wagon": "Props/Wagon", "timber": "Props/Timber"}
+
+# A fire on a prop burns on top of it, where the flames can be seen.
+PROP_TOP = {"bin": 1.2, "car": 1.45, "hay": 1.2, "wagon": 3.35, "timber": 1.6}
 
 
 # ---------------------------------------------------------------------------------------------
@@ -537,7 +544,8 @@ def build_level(index, level):
     for k, f in enumerate(fires):
         x, z = district_to_town(district, f["x"], f["z"])
         nxt = ("Well done! Now the %s" % fires[k + 1]["what"]) if k + 1 < len(fires) else "That was the last one!"
-        fire_objects.append(inst("Effects/Fire", "Fire %d" % (k + 1), pos=(x, f["y"] + 0.16, z), rot=(0, yaw, 0),
+        base = f["y"] + (PROP_TOP[f["prop"]] if f["prop"] else 0.0) + 0.16
+        fire_objects.append(inst("Effects/Fire", "Fire %d" % (k + 1), pos=(x, base, z), rot=(0, yaw, 0),
                                  overrides={"": {"fields": {"FireScript": {
                                      "OffTime": float(f["amount"]),
                                      "OnCooling": [
@@ -604,6 +612,10 @@ def hud_call(method, arg=None):
     return call("HUD", method, arg, component="UIController")
 
 
+def car_audio(method):
+    return call("Vehicles", method, component="VehicleAudioMixer")
+
+
 def build_hud():
     btn = button
     top_left, top_right, bottom_right, bottom_left = (0, 0), (1, 0), (1, 1), (0, 1)
@@ -624,15 +636,17 @@ def build_hud():
             [call("Players/Firefighter", "GetFullAgain", component="ThirdPersonUserControl")], active=False),
     ])
     foot = ui("FootControls", stretch=((0, 0), (1, 1)), size=(0, 0), children=[
-        panel("Tank", top_left, (24, 112), (420, 64), [
-            ui("Fill", (0, 0.5), (10, 0), (300, 40), pivot=(0, 0.5), comps=[
+        panel("Tank", top_left, (24, 112), (480, 64), [
+            ui("Fill", (0, 0.5), (12, 0), (300, 40), pivot=(0, 0.5), comps=[
                 comp("Image", Color="#3aa0ffe6", CornerRadius=12.0, Type="Filled", FillMethod="Horizontal", FillAmount=1.0)]),
-            label("Label", "1000/1000", (1, 0.5), (-10, 0), (110, 48), font=24, align="MiddleRight", pivot=(1, 0.5)),
+            label("Label", "1000/1000", (1, 0.5), (-14, 0), (140, 48), font=26, align="MiddleRight", pivot=(1, 0.5)),
         ], radius=16.0),
     ])
+    radio = inst("Audio/RadioPanel", "Radio", overrides={"": {"fields": {"RectTransform": {"AnchoredPosition": [-24, 140]}}}})
     drive = ui("DriveControls", stretch=((0, 0), (1, 1)), size=(0, 0), active=False, children=[
         btn("Siren", "Siren", bottom_right, (-360, -40), (200, 110), [hud_call("TogglePoliceSirens")]),
         btn("Horn", "Horn", bottom_right, (-580, -40), (200, 110), [call("Managers", "Horn", component="GameManager")]),
+        radio,
     ])
     universal = ui("UniversalControls", stretch=((0, 0), (1, 1)), size=(0, 0), children=[
         ui("Joystick", bottom_left, (60, -60), (260, 260), pivot=(0, 1), comps=[
@@ -655,7 +669,7 @@ def build_hud():
     ])
     pause = panel("PausePanel", (0.5, 0.5), (0, 0), (620, 640), active=False, children=[
         label("Title", "Paused", (0.5, 0), (0, 70), (560, 80), font=52, bold=True, color=ACCENT),
-        btn("Resume", "Resume", (0.5, 0), (0, 190), (460, 96), [hud_call("Resume")]),
+        btn("Resume", "Resume", (0.5, 0), (0, 190), (460, 96), [hud_call("Resume"), car_audio("ResumeCarAudio")]),
         btn("Restart", "Restart", (0.5, 0), (0, 300), (460, 96), [hud_call("Restart")]),
         btn("Settings", "Settings", (0.5, 0), (0, 410), (460, 96), [hud_call("OpenSettingPanel")]),
         btn("MainMenu", "Main Menu", (0.5, 0), (0, 520), (460, 96), [hud_call("MainMenu")]),
@@ -731,8 +745,8 @@ def build_hud():
         comp("UIController", **hud_fields),
     ], children=[
         panel("Timer", top_left, (24, 24), (480, 72), [label("Text", "Time Remaining : 00:00", font=30, bold=True, fill=True)], radius=18.0),
-        panel("ObjectiveBar", (0.5, 0), (0, 24), (1000, 72), [label("Text", "", font=30, fill=True)], radius=18.0),
-        btn("Pause", "II", top_right, (-24, 24), (96, 96), [hud_call("OpenPausePanel")], font=40),
+        panel("ObjectiveBar", (0.5, 0), (0, 24), (760, 72), [label("Text", "", font=30, fill=True)], radius=18.0),
+        btn("Pause", "II", top_right, (-24, 24), (96, 96), [hud_call("OpenPausePanel"), car_audio("PauseCarAudio")], font=40),
         universal, foot, drive, actions, intro, pause, fail, complete, settings, rate,
     ])
     return hud
@@ -748,10 +762,14 @@ def build_vehicles():
         # Parked in a row behind the forecourt; only the chosen one is shown, at the start marker.
         x, z = district_to_town(depot, -18 + k * 7.0, 0.5)
         path = "Vehicles/" + v["name"]
+        sounds = inst("Audio/TruckSounds", "Truck Sounds", overrides={"": {"fields": {"VehicleSounds": {
+            "SirenLights": ref(path + "/SirenLeft")}}}})
         vehicles.append(inst("Vehicles/" + v["name"].replace(" ", ""), v["name"], pos=(x, 0.05, z), rot=(0, district_yaw(depot), 0),
-                             active=False, overrides={"AttatchPoint": {"fields": {"checkpoints": {
+                             active=False, children=[sounds], overrides={"AttatchPoint": {"fields": {"checkpoints": {
                                  "Enter": [call("HoseAnchor", "MoveTo", ref(path + "/AttatchPoint"), component="Relocator")]}}}}))
-    return obj("Vehicles", children=vehicles)
+
+    # The trucks live under the vehicle audio, which mutes them while the game is paused.
+    return inst("Audio/VehicleAudio", "Vehicles", children=vehicles)
 
 
 def build_scene():
@@ -829,6 +847,10 @@ def build_scene():
         obj("Effects", children=[particles("Splash", "Splash", play=False)]),
         obj("Levels", active=False, children=level_objects),
         build_hud(),
+        inst("Audio/SoundManagers", "Sound Managers"),
+        inst("Audio/ClickSound", "Click Sound"),
+        inst("Frontend/LoadingPanel", "Loading"),
+        inst("Frontend/SettingsPanel", "Settings"),
     ]
     return {"objects": objects}
 
@@ -875,7 +897,7 @@ def main(argv):
     if check and stale:
         print("out of date: " + ", ".join(stale))
         return 1
-    print(("up to date" if check else "wrote %d file(s)" % len(stale)) if not (check and stale) else "")
+    print("up to date" if check else "wrote %d file(s)" % len(stale))
     return 0
 
 

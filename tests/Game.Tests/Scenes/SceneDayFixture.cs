@@ -33,6 +33,7 @@ internal static class SceneDayFixture
         ConstantData.CurrentLevel = level;
         ConstantData.CurrentPoliceCar = vehicle;
         SceneTypes.RegisterGameAssembly(typeof(GameManager).Assembly);
+        StandardAssetLoaders.Register();
         var host = new HeadlessHost(new EngineOptions { Host = new HostEnvironment { AssetRoot = AssetRoot } });
         var scene = SceneManager.LoadSceneFromFile(ScenePath);
         Assert.True(scene is not null, Problems(host));
