@@ -123,23 +123,14 @@ public sealed partial class FrontendAutopilot
     }
 
     /// <summary>
-    /// Hands the level to its autopilot and waits for the complete panel, whose main-menu button
-    /// leads back; with nobody to play, the walk stops at the briefing.
+    /// Hands the level to the career autopilot (the one already there in an --autoplay run, told
+    /// to stay on the complete panel) and waits for that panel, whose main-menu button leads back.
     /// </summary>
     private IEnumerator CareerLevel(Scene screen)
     {
-        if (LevelPilot?.Invoke(screen) != true)
-        {
-            yield return WaitFor(Briefing, Patience);
-            if (!Over)
-            {
-                Picture("level-briefing");
-                Stop(WalkOutcome.StoppedAtLevel, "nobody to play the level, so the walk stops at its briefing");
-            }
-
-            yield break;
-        }
-
+        AutopilotSystem.AddTo(screen).ContinueAfterLevel = false;
+        yield return WaitFor(Briefing, Patience);
+        Picture("level-briefing");
         for (var waited = 0f; Screen == screen; waited += LevelPoll)
         {
             if (ScreenButtons.Shown(Game, CompleteToMenu))

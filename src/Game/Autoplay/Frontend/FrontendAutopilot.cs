@@ -6,7 +6,7 @@ using Cindervale.Platform;
 /// Walks the front end the way a new player does, with the mouse only: accepts the consent popup,
 /// picks a country, goes from the menu to the garage (through its tutorial), looks at the next
 /// truck and buys it when the cash on screen is enough, picks clear weather and the first career
-/// part, opens a level, lets a career autopilot play it, takes the complete panel's way back to
+/// part, opens a level, lets the career autopilot play it, takes the complete panel's way back to
 /// the menu and quits there. It finds each button where it is drawn and clicks its middle, so a
 /// button that is covered, hidden or dead stops the walk with a clear reason. It lives across
 /// scene changes and decides from the screen in front of it, so a returning player's shorter way
@@ -68,12 +68,6 @@ public sealed partial class FrontendAutopilot : Behaviour
 
     /// <summary>Whether the garage's second truck was bought on the way.</summary>
     public bool Bought { get; private set; }
-
-    /// <summary>
-    /// Called when a career level becomes the screen; returns whether something now plays it (a
-    /// career autopilot). Without one the walk stops at the level's briefing.
-    /// </summary>
-    public Func<Scene, bool>? LevelPilot { get; set; }
 
     /// <summary>Puts a walk into the running game, kept across scene changes; it starts on the next frame.</summary>
     public static FrontendAutopilot Begin(Engine engine)

@@ -7,9 +7,6 @@ public enum WalkOutcome
     /// <summary>Played the level, came back to the main menu and asked the game to quit.</summary>
     Finished,
 
-    /// <summary>Reached the level's briefing with nobody to play the level, and stopped there.</summary>
-    StoppedAtLevel,
-
     /// <summary>Something on the way did not answer; <see cref="FrontendAutopilot.Problem"/> says what.</summary>
     Failed,
 }

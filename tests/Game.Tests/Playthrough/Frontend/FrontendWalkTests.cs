@@ -8,9 +8,11 @@ public sealed class FrontendWalkTests
 {
     private const int CityEnginePrice = 3000;
 
-    private static readonly string[] NewPlayersWay = { "Splash", "CountrySelection", "MainMenu", "Garage", "ModeSelection", "LevelSelection", "scene_day" };
+    private const int FirstLevelAward = 500;
 
-    private static readonly string[] ReturningPlayersWay = { "Splash", "MainMenu", "Garage", "ModeSelection", "LevelSelection", "scene_day" };
+    private static readonly string[] NewPlayersWay = { "Splash", "CountrySelection", "MainMenu", "Garage", "ModeSelection", "LevelSelection", "scene_day", "MainMenu" };
+
+    private static readonly string[] ReturningPlayersWay = { "Splash", "MainMenu", "Garage", "ModeSelection", "LevelSelection", "scene_day", "MainMenu" };
 
     /// <summary>Cash stored before the start (null: a new player), whether the second truck gets bought, the screens on the way.</summary>
     public static TheoryData<int?, bool, string[]> Profiles => new()
@@ -21,14 +23,15 @@ public sealed class FrontendWalkTests
     };
 
     /// <summary>
-    /// Catches a break anywhere on the way from the splash to a level (a button that is covered,
-    /// dead or missing, a screen that does not follow), the walk buying what the garage would
-    /// refuse, and any screen storing the wrong thing: consent, cash after a purchase, ownership,
-    /// career progress, the tutorial flag, and nothing the walk never chose (rain pack, stars).
+    /// Catches a break anywhere on the way from the splash through a level and back to the menu (a
+    /// button that is covered, dead or missing, a screen that does not follow), the walk buying what
+    /// the garage would refuse, and any screen storing the wrong thing: consent, cash after a
+    /// purchase and the level's award, ownership, career progress, stars, the tutorial flag, and
+    /// nothing the walk never chose (the rain pack).
     /// </summary>
     [Theory]
     [MemberData(nameof(Profiles))]
-    public void TheWalkReachesALevelAndStoresWhatEachScreenOwes(int? savedCash, bool buys, string[] way)
+    public void TheWalkPlaysALevelAndComesBackWithWhatEachScreenStored(int? savedCash, bool buys, string[] way)
     {
         var game = new FrontendGame();
         if (savedCash is { } cash)
@@ -38,20 +41,22 @@ public sealed class FrontendWalkTests
 
         var walk = Walk(game);
 
-        Assert.True(walk.Outcome == WalkOutcome.StoppedAtLevel, $"{walk.Outcome}: {walk.Problem}; pressed {string.Join(", ", walk.Presses)}");
+        Assert.True(walk.Outcome == WalkOutcome.Finished, $"{walk.Outcome}: {walk.Problem}; pressed {string.Join(", ", walk.Presses)}");
         Assert.Equal(way, walk.Screens);
-        Assert.Equal("scene_day", game.ActiveScene);
+        Assert.Equal("MainMenu", game.ActiveScene);
         Assert.Equal(buys, walk.Bought);
         var opening = savedCash ?? 1000;
-        Assert.Equal(buys ? opening - CityEnginePrice : opening, Prefs.GetInt("TotalCash", -1));
+        var spent = buys ? CityEnginePrice : 0;
+        Assert.Equal(opening - spent + FirstLevelAward, Prefs.GetInt("TotalCash", -1));
+        Assert.Equal((opening - spent + FirstLevelAward).ToString(), game.TextOf("Canvas/TopBar/Cash/Amount"));
         Assert.Equal(1, Prefs.GetInt("GDPR", -1));
         Assert.Equal(buys, Prefs.HasKey("UnlockCarPref1"));
         Assert.Equal(buys ? 1 : 0, ConstantData.CurrentPoliceCar);
-        Assert.Equal(0, Prefs.GetInt("UnlockedLevelsTotalMode1", -1));
+        Assert.Equal(1, Prefs.GetInt("UnlockedLevelsTotalMode1", -1));
+        Assert.InRange(Prefs.GetInt("GameStars1", -1), 0, 2);
         Assert.True(Prefs.HasKey("tutorialBegan"), "the garage's tutorial never began");
         Assert.False(Prefs.HasKey("ModePref"), "the rain pack was unlocked");
-        Assert.False(Prefs.HasKey("GameStars1"), "stars were stored for a level not played");
-        Assert.Equal((0, 0, 0), (ConstantData.CurrentLevel, ConstantData.CurrentMode, ConstantData.CurrentWeather));
+        Assert.Equal((1, 0, 0), (ConstantData.CurrentLevel, ConstantData.CurrentMode, ConstantData.CurrentWeather));
         Assert.True(game.Engine.Host.QuitRequested, "the walk did not ask the game to quit");
         Assert.Empty(game.Errors);
     }
