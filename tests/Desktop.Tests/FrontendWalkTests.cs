@@ -1,4 +1,5 @@
 using Cindervale.Platform;
+using Cindervale.Platform.Raylib;
 
 namespace Cindervale.Desktop.Tests;
 
@@ -100,6 +101,22 @@ public sealed class FrontendWalkTests : IDisposable
 
         using var prefs = PreferenceStore.Open(DataDir, new Log());
         Assert.Equal(1500, prefs.GetInt("TotalCash", -1));
+    }
+
+    /// <summary>Catches a picture name asked for by the game reaching outside the screenshot folder or making an odd file name.</summary>
+    [Theory]
+    [InlineData("walk-01-consent", "walk-01-consent.png")]
+    [InlineData("../../etc/passwd", "------etc-passwd.png")]
+    [InlineData("/tmp/x y", "-tmp-x-y.png")]
+    [InlineData("", "screenshot.png")]
+    public void PictureNamesStayInTheScreenshotFolder(string name, string file)
+    {
+        var schedule = new ScreenshotSchedule([], "shots");
+
+        schedule.RequestNamed(name);
+
+        Assert.Equal(Path.Combine("shots", file), schedule.Due(1, DateTime.Now));
+        Assert.Null(schedule.Due(2, DateTime.Now));
     }
 
     private void Save(string key, int value)
