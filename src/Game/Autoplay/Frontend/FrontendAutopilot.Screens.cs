@@ -59,7 +59,7 @@ public sealed partial class FrontendAutopilot
         yield return Look(levelPlayed ? "menu-again" : "menu");
         if (levelPlayed)
         {
-            Stop(WalkOutcome.Finished);
+            Succeed();
             yield break;
         }
 

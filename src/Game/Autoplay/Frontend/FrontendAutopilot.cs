@@ -57,7 +57,7 @@ public sealed partial class FrontendAutopilot : Behaviour
 
     public WalkOutcome Outcome { get; private set; }
 
-    /// <summary>Why the walk failed or stopped early; null while all is well.</summary>
+    /// <summary>Why the walk failed; null while all is well.</summary>
     public string? Problem { get; private set; }
 
     /// <summary>The screens seen, in order, by scene name.</summary>
@@ -128,20 +128,19 @@ public sealed partial class FrontendAutopilot : Behaviour
     }
 
     /// <summary>Waits until the button can be pressed, then clicks it; the walk fails when it never can.</summary>
-    private IEnumerator Press(string button, float? patience = null)
+    private IEnumerator Press(string button)
     {
         if (Over)
         {
             yield break;
         }
 
-        var limit = patience ?? Patience;
         var point = Vector2.Zero;
-        for (var waited = 0f; !ScreenButtons.TryFind(Game, button, out _, out point); waited += Time.UnscaledDeltaTime)
+        for (var waited = 0f; !ScreenButtons.TryFind(Game, button, out point); waited += Time.UnscaledDeltaTime)
         {
-            if (waited > limit)
+            if (waited > Patience)
             {
-                Fail($"no '{button}' to press on '{Screen.Name}' within {limit:0} s");
+                Fail($"no '{button}' to press on '{Screen.Name}' within {Patience:0} s");
                 yield break;
             }
 
@@ -179,7 +178,7 @@ public sealed partial class FrontendAutopilot : Behaviour
             yield break;
         }
 
-        if (ScreenButtons.TryFind(Game, button, out _, out var point))
+        if (ScreenButtons.TryFind(Game, button, out var point))
         {
             yield return Click(button, point);
         }
@@ -228,10 +227,10 @@ public sealed partial class FrontendAutopilot : Behaviour
         Finish(WalkOutcome.Failed, problem);
     }
 
-    private void Stop(WalkOutcome outcome, string? note = null)
+    private void Succeed()
     {
-        Debug.Log(note is null ? $"Walk: {outcome}." : $"Walk: {outcome}: {note}.");
-        Finish(outcome, note);
+        Debug.Log("Walk: back at the menu after the level; done.");
+        Finish(WalkOutcome.Finished, null);
     }
 
     private void Finish(WalkOutcome outcome, string? problem)

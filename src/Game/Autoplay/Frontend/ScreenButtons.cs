@@ -10,8 +10,8 @@ using Cindervale.Platform;
 /// </summary>
 public static class ScreenButtons
 {
-    /// <summary>A button called <paramref name="name"/> that a click at <paramref name="point"/> would press now.</summary>
-    public static bool TryFind(Engine engine, string name, out Button? button, out Vector2 point)
+    /// <summary>Whether a button called <paramref name="name"/> is there for a click at <paramref name="point"/> to press now.</summary>
+    public static bool TryFind(Engine engine, string name, out Vector2 point)
     {
         var ui = engine.GetSystem<UiSystem>();
         ui.RefreshLayout();
@@ -21,19 +21,17 @@ public static class ScreenButtons
             {
                 if (candidate.IsInteractable() && IsCalled(candidate.GameObject, name) && IsOnTop(ui, candidate, out point))
                 {
-                    button = candidate;
                     return true;
                 }
             }
         }
 
-        button = null;
         point = default;
         return false;
     }
 
     /// <summary>Whether a button of that name could be pressed now.</summary>
-    public static bool Shown(Engine engine, string name) => TryFind(engine, name, out _, out _);
+    public static bool Shown(Engine engine, string name) => TryFind(engine, name, out _);
 
     /// <summary>The text of a shown label whose path ends in <paramref name="pathTail"/>, or null.</summary>
     public static string? ReadLabel(Engine engine, string pathTail)
