@@ -474,6 +474,18 @@ def street_between(a, b):
     return T.STREETS_X[ai]
 
 
+def side_of(came_from, at, target):
+    """Left or right of someone driving from came_from to at, where target lies."""
+    ax, az = at[0] - came_from[0], at[1] - came_from[1]
+    bx, bz = target[0] - at[0], target[1] - at[1]
+    return "left" if ax * bz - az * bx > 0 else "right"
+
+
+def block_center_of(name):
+    d = DISTRICTS[name]
+    return block_center(d["column"], d["row"])
+
+
 def build_route(index, level, level_path):
     """Markers from the depot gate through the crossings to the scene, and the line each shows."""
     depot = "Fire Station 1"
@@ -501,7 +513,7 @@ def build_route(index, level, level_path):
             street = street_between(keys[m - 1], nxt)
             lines.append(custom.get(m - 1) or turn_line(points[m - 1], points[m], nxt, street))
         else:
-            lines.append("Pull up at %s" % level.get("place", DISTRICTS[level["district"]]["name"]))
+            lines.append("Pull up at %s on your %s" % (level["place"], side_of(points[-2], park, block_center_of(level["district"]))))
 
     markers = []
     for m, p in enumerate(points):
@@ -511,7 +523,7 @@ def build_route(index, level, level_path):
         name = "Marker %d" % (m + 1)
         if last:
             events = [call(level_path, "ApplyBrakes", component="checkpoints"),
-                      call(level_path, "SendObjectiveMessage", arrive_line(index), component="checkpoints")]
+                      call(level_path, "SendObjectiveMessage", ARRIVE_LINE, component="checkpoints")]
         else:
             events = [call(level_path, "SendObjectiveMessage", lines[m + 1], component="checkpoints")]
         fields = {"OnPointCollision": events, "GetOutOfCar": last}
@@ -522,10 +534,7 @@ def build_route(index, level, level_path):
     return markers, lines[0]
 
 
-def arrive_line(index):
-    if index == 2:
-        return "The hose was left connected: unhook it at the hydrant [F], then hook it up again [F]"
-    return "Get out and hook the hose to the hydrant [F]"
+ARRIVE_LINE = "Get out and hook the hose to the hydrant [F]"
 
 
 def build_level(index, level):
