@@ -10,6 +10,7 @@ public static class HeadlessRun
     {
         var host = new HeadlessHost(engineOptions);
         var engine = host.Engine;
+        AutopilotSystem.InstallIfWanted(engine);
         var scene = Launcher.ResolveScene(engine, options.Scene);
         if (scene is null)
         {

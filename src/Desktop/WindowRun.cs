@@ -8,6 +8,7 @@ public static class WindowRun
     public static int Run(LaunchOptions options, EngineOptions engineOptions)
     {
         var engine = new Engine(engineOptions);
+        AutopilotSystem.InstallIfWanted(engine);
         var scene = Launcher.ResolveScene(engine, options.Scene);
         if (scene is null)
         {

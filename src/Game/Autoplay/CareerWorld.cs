@@ -1,0 +1,197 @@
+using System.Numerics;
+using Cindervale.Platform;
+
+/// <summary>
+/// What the autopilot can see of a career level: the HUD and its buttons, the firefighter, the
+/// selected truck, and the level's markers, fires and hook points. Objects are looked up once
+/// (the scene shows and hides its content rather than making it), so each frame only asks
+/// which of them are shown now.
+/// </summary>
+public sealed class CareerWorld
+{
+    private CheckpointCollider[] markers = Array.Empty<CheckpointCollider>();
+    private FireScript[] fires = Array.Empty<FireScript>();
+    private WireHookScript[] hooks = Array.Empty<WireHookScript>();
+
+    public GameManager? Manager { get; private set; }
+
+    public UIController? Hud { get; private set; }
+
+    public CarController? Cars { get; private set; }
+
+    public GrappleRopeController? Hose { get; private set; }
+
+    public ThirdPersonUserControl? Firefighter { get; private set; }
+
+    public CharacterMotor? Motor { get; private set; }
+
+    public VehicleController? Truck { get; private set; }
+
+    /// <summary>True once the level controller, HUD, vehicle switch, firefighter and truck are all found.</summary>
+    public bool Ready { get; private set; }
+
+    public IReadOnlyList<CheckpointCollider> Markers => markers;
+
+    public IReadOnlyList<FireScript> Fires => fires;
+
+    public IReadOnlyList<WireHookScript> Hooks => hooks;
+
+    public static bool Shown(GameObject? go) => go.Alive() && go!.ActiveInHierarchy;
+
+    public static bool Shown(Component? c) => c.Alive() && c!.GameObject.ActiveInHierarchy;
+
+    /// <summary>Finds the level's pieces; call until <see cref="Ready"/>. Looks the scene over, so not every frame.</summary>
+    public bool TryFind()
+    {
+        if (Ready)
+        {
+            return true;
+        }
+
+        Manager = GameManager.instance.Alive() ? GameManager.instance : null;
+        Hud = UIController.instance.Alive() ? UIController.instance : null;
+        Cars = CarController.instance.Alive() ? CarController.instance : null;
+        Hose = GrappleRopeController.Instance.Alive() ? GrappleRopeController.Instance : null;
+        if (Manager is null || Manager.IsMainGP || Hud is null || Cars is null)
+        {
+            return false;
+        }
+
+        Firefighter = Manager.MainPlayer?.GetComponent<ThirdPersonUserControl>()
+            ?? Cars.Player?.GetComponent<ThirdPersonUserControl>()
+            ?? Behaviour.FindObjectOfType<ThirdPersonUserControl>(includeInactive: true);
+        Motor = Firefighter?.GetComponent<CharacterMotor>();
+        Truck = Manager.SelectedVehicle?.GetComponent<VehicleController>();
+        if (Firefighter is null || Motor is null || Truck is null)
+        {
+            return false;
+        }
+
+        markers = Behaviour.FindObjectsOfType<CheckpointCollider>(includeInactive: true);
+        fires = Behaviour.FindObjectsOfType<FireScript>(includeInactive: true);
+        hooks = Behaviour.FindObjectsOfType<WireHookScript>(includeInactive: true);
+        Ready = true;
+        return true;
+    }
+
+    /// <summary>Whether the player is in a truck right now (the current body is not the firefighter).</summary>
+    public bool Driving
+    {
+        get
+        {
+            var body = Cars?.DefaultPlayer;
+            return body is not null && Firefighter is not null && body != Firefighter.Transform;
+        }
+    }
+
+    public bool LevelOver => Hud is not null && (Hud.IsLevelPassed || Hud.onceFailed || Shown(Hud.CompletePanel) || Shown(Hud.FailPanel));
+
+    public bool BriefingShown => Hud is not null && Shown(Hud.ObjectivePanel);
+
+    public bool PlayButtonShown => Hud is not null && Shown(Hud.PlayBtn);
+
+    public bool GetInShown => Cars is not null && Shown(Cars.GetInBTN);
+
+    public bool GetOutShown => Cars is not null && Shown(Cars.GetOutBTN);
+
+    public bool AttachShown => Hose is not null && Shown(Hose.AttatchButton);
+
+    public bool DetachShown => Hose is not null && Shown(Hose.DeAttatch);
+
+    public bool SprayShown => Hose is not null && Shown(Hose.FireButton);
+
+    public bool RefillShown => Firefighter is not null && Shown(Firefighter.Refiller);
+
+    /// <summary>The tank level, 0 to 1000.</summary>
+    public float Tank => Firefighter?.full ?? 0f;
+
+    /// <summary>The shown drive-through marker nearest to a point, or null when none is shown.</summary>
+    public CheckpointCollider? NextMarker(Vector3 from)
+    {
+        CheckpointCollider? best = null;
+        var bestDistance = float.MaxValue;
+        for (var i = 0; i < markers.Length; i++)
+        {
+            var m = markers[i];
+            if (!Shown(m) || !m.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            var d = Vector3.DistanceSquared(m.Transform.Position, from);
+            if (d < bestDistance)
+            {
+                best = m;
+                bestDistance = d;
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>The burning fire nearest to a point, or null when every shown fire is out.</summary>
+    public FireScript? NearestFire(Vector3 from)
+    {
+        FireScript? best = null;
+        var bestDistance = float.MaxValue;
+        for (var i = 0; i < fires.Length; i++)
+        {
+            var f = fires[i];
+            if (!Shown(f) || f.OffTime < 0f)
+            {
+                continue;
+            }
+
+            var d = Vector3.DistanceSquared(f.Transform.Position, from);
+            if (d < bestDistance)
+            {
+                best = f;
+                bestDistance = d;
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>
+    /// The shown hook point to take the hose to: the one nearest to the fire about to be fought,
+    /// since the hose has to reach from the hook to the flames.
+    /// </summary>
+    public WireHookScript? HookFor(Vector3 fire)
+    {
+        WireHookScript? best = null;
+        var bestDistance = float.MaxValue;
+        for (var i = 0; i < hooks.Length; i++)
+        {
+            var h = hooks[i];
+            if (!Shown(h) || !h.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            var d = Vector3.DistanceSquared(h.Transform.Position, fire);
+            if (d < bestDistance)
+            {
+                best = h;
+                bestDistance = d;
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>How many fires are shown and still burning.</summary>
+    public int BurningFires()
+    {
+        var n = 0;
+        for (var i = 0; i < fires.Length; i++)
+        {
+            if (Shown(fires[i]) && fires[i].OffTime >= 0f)
+            {
+                n++;
+            }
+        }
+
+        return n;
+    }
+}
