@@ -396,8 +396,9 @@ def checkpoint_template():
         shape("PostLeft", "Cylinder", (-half + 0.4, 2.2, 0), (0.5, 4.4, 0.5), ACCENT, glow="#803d05"),
         shape("PostRight", "Cylinder", (half - 0.4, 2.2, 0), (0.5, 4.4, 0.5), ACCENT, glow="#803d05"),
         box("Banner", (0, 4.5, 0), (T.TOWN["road"] - 0.6, 0.7, 0.2), "#ff8a1fb3", glow="#662e00"),
-        shape("Arrow", "Cone", (0, 2.6, 0), (1.4, 1.6, 1.4), "#ffd61acc", rot=(90, 0, 0), glow="#554400",
-              extra=[comp("Rotation", axis="Z", speedRot=90.0)]),
+        # A spinning cone pointing down at the road: drive here.
+        shape("Arrow", "Cone", (0, 3.0, 0), (1.4, 1.8, 1.4), "#ffd61acc", rot=(180, 0, 0), glow="#554400",
+              extra=[comp("Rotation", axis="Y", speedRot=90.0)]),
     ])
     return {"root": root}
 
