@@ -444,11 +444,17 @@ def prop_templates():
 PROP_TEMPLATE = {"bin": "Props/Bin", "car": "Props/Car", "hay": "Props/Hay", "wagon": "Props/Wagon", "timber": "Props/Timber"}
 
 # A fire on a prop burns on top of it, where the flames can be seen.
-PROP_TOP = {"bin": 1.2, "car": 1.45, "hay": 1.2, "wagon": 3.35, "timber": 1.6}
+PROP_TOP = {"bin": 1.2, "car": 1.45, "hay": 1.2, "timber": 1.6}
 
 
 # ---------------------------------------------------------------------------------------------
 # Levels.
+
+def prop(kind, name, at, yaw):
+    # A car stands across the yard; wagons and timber lie along the district's front.
+    turn = 90 if kind == "car" else 0
+    return inst(PROP_TEMPLATE[kind], name, pos=(at[0], 0.16, at[1]), rot=(0, yaw + turn, 0))
+
 
 def level_name(index, level):
     return "Level %02d (%s)" % (index + 1, level["district"])
@@ -563,8 +569,9 @@ def build_level(index, level):
                                          call(path + "/Fires", "CountKill", component="WaveSystem"),
                                      ]}}}}))
         if f["prop"]:
-            props.append(inst(PROP_TEMPLATE[f["prop"]], "%s %d" % (f["prop"].capitalize(), k + 1),
-                              pos=(x, 0.16, z), rot=(0, yaw + (90 if f["prop"] in ("car", "wagon", "timber") else 0), 0)))
+            props.append(prop(f["prop"], "%s %d" % (f["prop"].capitalize(), k + 1), (x, z), yaw))
+    for k, (kind, px, pz) in enumerate(level.get("props", [])):
+        props.append(prop(kind, "%s %d" % (kind.capitalize(), len(fires) + k + 1), district_to_town(district, px, pz), yaw))
 
     root = obj(level_name(index, level), active=False, comps=[
         comp("checkpoints", Enable=[call(path, "SendObjectiveMessage", "Walk to the truck and get in [E]", component="checkpoints")]),

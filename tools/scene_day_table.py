@@ -71,7 +71,8 @@ def fire(x, z, amount, what, y=0.0, prop=None):
 
 # Each level: what the truck pulls up at, its district, the objective typed into the intro panel,
 # LevelTime (the countdown adds 60 s), the drive (crossings to pass after leaving the depot, a crossing may carry its own
-# line), where along the front street the truck pulls up (district x), the hydrant, the fires.
+# line), where along the front street the truck pulls up (district x), the hydrant, the fires,
+# and burning props that carry more than one fire (props=[(kind, x, z)]).
 LEVELS = [
     dict(place="the bakery", district="Main Street", time=150, park=-6, hydrant=(-8, 22),
          text="A bin is on fire behind the bakery on Main Street. Drive over and put it out!",
@@ -101,7 +102,8 @@ LEVELS = [
     dict(place="the Rail Yard", district="Rail Yard", time=230, park=-2, hydrant=(-10, 22),
          text="A goods wagon is burning in the Rail Yard. Put out both ends of the wagon!",
          route=["2,3", "2,1", "1,1"],
-         fires=[fire(-1.5, 6, 450, "front of the wagon", prop="wagon"), fire(3, 6, 450, "back of the wagon")]),
+         props=[("wagon", 0.5, 6)],
+         fires=[fire(-2.5, 6, 450, "front of the wagon", y=3.35), fire(3.5, 6, 450, "back of the wagon", y=3.35)]),
     dict(place="the school", district="School Campus", time=250, park=-4, hydrant=(-4, 20),
          text="The science lab on the School Campus is on fire. The pupils are safe; the lab is not!",
          route=["2,3", "1,3"],
