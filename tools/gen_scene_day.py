@@ -396,8 +396,9 @@ def checkpoint_template():
         shape("PostLeft", "Cylinder", (-half + 0.4, 2.2, 0), (0.5, 4.4, 0.5), ACCENT, glow="#803d05"),
         shape("PostRight", "Cylinder", (half - 0.4, 2.2, 0), (0.5, 4.4, 0.5), ACCENT, glow="#803d05"),
         box("Banner", (0, 4.5, 0), (T.TOWN["road"] - 0.6, 0.7, 0.2), "#ff8a1fb3", glow="#662e00"),
-        shape("Arrow", "Cone", (0, 2.6, 0), (1.4, 1.6, 1.4), "#ffd61acc", rot=(90, 0, 0), glow="#554400",
-              extra=[comp("Rotation", axis="Z", speedRot=90.0)]),
+        # A spinning cone pointing down at the road: drive here.
+        shape("Arrow", "Cone", (0, 3.0, 0), (1.4, 1.8, 1.4), "#ffd61acc", rot=(180, 0, 0), glow="#554400",
+              extra=[comp("Rotation", axis="Y", speedRot=90.0)]),
     ])
     return {"root": root}
 
@@ -443,11 +444,17 @@ def prop_templates():
 PROP_TEMPLATE = {"bin": "Props/Bin", "car": "Props/Car", "hay": "Props/Hay", "wagon": "Props/Wagon", "timber": "Props/Timber"}
 
 # A fire on a prop burns on top of it, where the flames can be seen.
-PROP_TOP = {"bin": 1.2, "car": 1.45, "hay": 1.2, "wagon": 3.35, "timber": 1.6}
+PROP_TOP = {"bin": 1.2, "car": 1.45, "hay": 1.2, "timber": 1.6}
 
 
 # ---------------------------------------------------------------------------------------------
 # Levels.
+
+def prop(kind, name, at, yaw):
+    # A car stands across the yard; wagons and timber lie along the district's front.
+    turn = 90 if kind == "car" else 0
+    return inst(PROP_TEMPLATE[kind], name, pos=(at[0], 0.16, at[1]), rot=(0, yaw + turn, 0))
+
 
 def level_name(index, level):
     return "Level %02d (%s)" % (index + 1, level["district"])
@@ -472,6 +479,18 @@ def street_between(a, b):
     if abs(bz - az) < abs(bx - ax):
         return T.STREETS_Z[aj]
     return T.STREETS_X[ai]
+
+
+def side_of(came_from, at, target):
+    """Left or right of someone driving from came_from to at, where target lies."""
+    ax, az = at[0] - came_from[0], at[1] - came_from[1]
+    bx, bz = target[0] - at[0], target[1] - at[1]
+    return "left" if ax * bz - az * bx > 0 else "right"
+
+
+def block_center_of(name):
+    d = DISTRICTS[name]
+    return block_center(d["column"], d["row"])
 
 
 def build_route(index, level, level_path):
@@ -501,7 +520,7 @@ def build_route(index, level, level_path):
             street = street_between(keys[m - 1], nxt)
             lines.append(custom.get(m - 1) or turn_line(points[m - 1], points[m], nxt, street))
         else:
-            lines.append("Pull up at %s" % level.get("place", DISTRICTS[level["district"]]["name"]))
+            lines.append("Pull up at %s on your %s" % (level["place"], side_of(points[-2], park, block_center_of(level["district"]))))
 
     markers = []
     for m, p in enumerate(points):
@@ -511,7 +530,7 @@ def build_route(index, level, level_path):
         name = "Marker %d" % (m + 1)
         if last:
             events = [call(level_path, "ApplyBrakes", component="checkpoints"),
-                      call(level_path, "SendObjectiveMessage", arrive_line(index), component="checkpoints")]
+                      call(level_path, "SendObjectiveMessage", ARRIVE_LINE, component="checkpoints")]
         else:
             events = [call(level_path, "SendObjectiveMessage", lines[m + 1], component="checkpoints")]
         fields = {"OnPointCollision": events, "GetOutOfCar": last}
@@ -522,10 +541,7 @@ def build_route(index, level, level_path):
     return markers, lines[0]
 
 
-def arrive_line(index):
-    if index == 2:
-        return "The hose was left connected: unhook it at the hydrant [F], then hook it up again [F]"
-    return "Get out and hook the hose to the hydrant [F]"
+ARRIVE_LINE = "Get out and hook the hose to the hydrant [F]"
 
 
 def build_level(index, level):
@@ -553,8 +569,9 @@ def build_level(index, level):
                                          call(path + "/Fires", "CountKill", component="WaveSystem"),
                                      ]}}}}))
         if f["prop"]:
-            props.append(inst(PROP_TEMPLATE[f["prop"]], "%s %d" % (f["prop"].capitalize(), k + 1),
-                              pos=(x, 0.16, z), rot=(0, yaw + (90 if f["prop"] in ("car", "wagon", "timber") else 0), 0)))
+            props.append(prop(f["prop"], "%s %d" % (f["prop"].capitalize(), k + 1), (x, z), yaw))
+    for k, (kind, px, pz) in enumerate(level.get("props", [])):
+        props.append(prop(kind, "%s %d" % (kind.capitalize(), len(fires) + k + 1), district_to_town(district, px, pz), yaw))
 
     root = obj(level_name(index, level), active=False, comps=[
         comp("checkpoints", Enable=[call(path, "SendObjectiveMessage", "Walk to the truck and get in [E]", component="checkpoints")]),

@@ -80,9 +80,7 @@ public sealed partial class TownBuilder
     /// <summary>Lettering on a front wall, readable from the street.</summary>
     private static void Sign(Transform f, string text, Vector3 position, float height, Color color)
     {
-        // Flat text reads the right way round to someone looking along its forward axis, so a
-        // sign on a front wall looks back into the building.
-        var go = TownKit.Group(f, "Sign", position, 180f).GameObject;
+        var go = TownKit.Group(f, "Sign", position).GameObject;
         var t = go.AddComponent<TextMesh>();
         t.Text = text;
         t.CharacterSize = height;
