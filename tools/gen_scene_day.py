@@ -706,9 +706,9 @@ def build_hud():
         label("Score", "0", (0.5, 0), (0, 310), (600, 70), font=56, bold=True),
         label("Total", "", (0.5, 0), (0, 370), (600, 40), font=24, color=MUTED),
         btn("Next", "Next Level", (0.5, 0), (0, 460), (480, 96), [hud_call("WinNext"), hud_call("Next")], color="#ff8a1fff"),
-        btn("Restart", "Play Again", (0.5, 0), (-125, 580), (230, 80), [hud_call("Restart")], font=26),
-        btn("MainMenu", "Main Menu", (0.5, 0), (125, 580), (230, 80), [hud_call("MainMenu")], font=26),
-        btn("RateUs", "Rate us", (1, 0), (-20, 20), (160, 64), [hud_call("OpenRateUsPanel")], font=22),
+        btn("Restart", "Play Again", (0.5, 0), (-225, 580), (200, 80), [hud_call("Restart")], font=26),
+        btn("MainMenu", "Main Menu", (0.5, 0), (0, 580), (200, 80), [hud_call("MainMenu")], font=26),
+        btn("RateUs", "Rate us", (0.5, 0), (225, 580), (200, 80), [hud_call("OpenRateUsPanel")], font=26),
     ])
 
     def toggle(name, text, x, on, method):
