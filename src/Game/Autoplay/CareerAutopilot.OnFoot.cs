@@ -20,11 +20,25 @@ public sealed partial class CareerAutopilot
     /// <summary>Walking input used only to turn on the spot (the motor turns towards where it walks).</summary>
     public const float TurnNudge = 0.05f;
 
+    /// <summary>Degrees between the aim point and a fire that still put the jet on it.</summary>
+    public const float AimDegrees = 5f;
+
+    /// <summary>Aim error, in degrees, that swings the view round at full stick.</summary>
+    public const float FullLookDegrees = 15f;
+
     [NonSerialized]
     private float standOff = FirstStandOff;
 
     [NonSerialized]
     private bool reachMeasured;
+
+    /// <summary>Far end of the jet in front of the firefighter, metres; 0 until measured.</summary>
+    [NonSerialized]
+    private float reach;
+
+    /// <summary>The jet has been putting the current fire out from about here.</summary>
+    [NonSerialized]
+    private bool engaged;
 
     [NonSerialized]
     private float lastOffTime;
@@ -44,6 +58,7 @@ public sealed partial class CareerAutopilot
     private void OnFoot(float dt)
     {
         input.Drive(0f, 0f);
+        input.Look(0f);
         var position = world.Firefighter!.Transform.Position;
         if (world.NextMarker(position) is not null || !HasDriven)
         {
@@ -118,6 +133,7 @@ public sealed partial class CareerAutopilot
             Target = fire;
             lastOffTime = fire.OffTime;
             noEffectFor = 0f;
+            engaged = false;
             walker.Reset(position);
         }
 
@@ -133,13 +149,15 @@ public sealed partial class CareerAutopilot
 
         SetPhase(AutopilotPhase.WalkingToFire, dt);
         sprayPause -= dt;
-        if (distance > standOff)
+        if (!CloseEnough(distance))
         {
             WalkTo(position, aim, standOff, dt);
             return;
         }
 
-        if (!Face(position, fire.Transform.Position) || sprayPause > 0f)
+        var facing = Face(position, fire.Transform.Position);
+        var aimed = Aim(position, fire.Transform.Position);
+        if (!facing || !aimed || sprayPause > 0f)
         {
             return;
         }
@@ -162,9 +180,14 @@ public sealed partial class CareerAutopilot
         }
 
         SetPhase(AutopilotPhase.Spraying, dt);
-        Face(position, fire.Transform.Position);
+
+        // The jet turns the firefighter to the aim point; without one, keep facing the fire by hand.
+        if (!Aim(position, fire.Transform.Position) && firefighter.Looker is null)
+        {
+            Face(position, fire.Transform.Position);
+        }
         notFiringFor = firefighter.IsFiring ? 0f : notFiringFor + dt;
-        if (notFiringFor > 0.25f || distance > standOff + 1.5f)
+        if (notFiringFor > 0.25f || distance > SprayLimit)
         {
             // The press went unanswered (the jet was not offered yet) or the fire is out of reach.
             StopSpraying(0.1f);
@@ -175,12 +198,14 @@ public sealed partial class CareerAutopilot
         {
             lastOffTime = fire.OffTime;
             noEffectFor = 0f;
+            engaged = true;
             return;
         }
 
         noEffectFor += dt;
         if (noEffectFor > NoEffectSeconds)
         {
+            engaged = false;
             standOff = MathF.Max(MinStandOff, standOff - 0.4f);
             if (standOff <= MinStandOff)
             {
@@ -190,6 +215,18 @@ public sealed partial class CareerAutopilot
             StopSpraying(0f);
         }
     }
+
+    /// <summary>Farthest from a fire's near side that spraying goes on.</summary>
+    private float SprayLimit => MathF.Max(standOff + 1.5f, reach * 0.85f);
+
+    /// <summary>
+    /// Near enough to spray: at the stand-off distance; or within the jet's reach when the way
+    /// closer is blocked (a wagon, a wall) or the jet was already working from here before a refill.
+    /// </summary>
+    private bool CloseEnough(float distance) =>
+        distance <= standOff
+        || (engaged && distance <= SprayLimit)
+        || (walker.Detouring && reach > 0f && distance <= reach * 0.8f);
 
     private void StopSpraying(float pause)
     {
@@ -214,25 +251,70 @@ public sealed partial class CareerAutopilot
             return;
         }
 
-        var collider = sensor!.GetComponent<Collider>();
-        if (collider is null)
+        var far = FarEnd(world.Firefighter.Transform, sensor!);
+        if (far <= 0f)
         {
             return;
         }
 
-        var t = world.Firefighter.Transform;
-        var forward = Flat(t.Forward);
+        reachMeasured = true;
+        reach = far;
+        standOff = Math.Clamp(reach * 0.6f, MinStandOff, 4f);
+    }
+
+    /// <summary>How far ahead of the firefighter the water volume ends; 0 when it has no collider.</summary>
+    private static float FarEnd(Transform firefighter, GameObject sensor)
+    {
+        if (sensor.GetComponent<BoxCollider>() is { } box)
+        {
+            var tip = sensor.Transform.TransformPoint(box.Center + new Vector3(0f, 0f, box.Size.Z * 0.5f));
+            return firefighter.InverseTransformPoint(tip).Z;
+        }
+
+        var collider = sensor.GetComponent<Collider>();
+        if (collider is null)
+        {
+            return 0f;
+        }
+
+        // Any other shape: the farthest corner of its box, seen along the firefighter's heading.
+        var forward = Flat(firefighter.Forward);
+        var from = Flat(firefighter.Position);
         var min = collider.BoundsMin;
         var max = collider.BoundsMax;
-        var reach = 0f;
+        var far = 0f;
         for (var i = 0; i < 4; i++)
         {
             var corner = new Vector3((i & 1) == 0 ? min.X : max.X, 0f, (i & 2) == 0 ? min.Z : max.Z);
-            reach = MathF.Max(reach, Vector3.Dot(corner - Flat(t.Position), forward));
+            far = MathF.Max(far, Vector3.Dot(corner - from, forward));
         }
 
-        reachMeasured = true;
-        standOff = Math.Clamp(reach * 0.6f, MinStandOff, 4f);
+        return far;
+    }
+
+    /// <summary>
+    /// Swings the view with the look stick until the aim point (which the jet follows) lies
+    /// over the fire; true once it does, or when there is no aim point to mind.
+    /// </summary>
+    private bool Aim(Vector3 position, Vector3 fire)
+    {
+        var looker = world.Firefighter!.Looker;
+        if (looker is null)
+        {
+            return true;
+        }
+
+        var error = SignedDegrees(Flat(looker.Position - position), Flat(fire - position));
+        input.Look(Math.Clamp(error / FullLookDegrees, -1f, 1f));
+        return MathF.Abs(error) <= AimDegrees;
+    }
+
+    /// <summary>The angle from <paramref name="from"/> to <paramref name="to"/> about the vertical, positive to the right.</summary>
+    public static float SignedDegrees(Vector3 from, Vector3 to)
+    {
+        var cross = (from.Z * to.X) - (from.X * to.Z);
+        var dot = (from.X * to.X) + (from.Z * to.Z);
+        return MathF.Atan2(cross, dot) * 180f / MathF.PI;
     }
 
     /// <summary>Turns towards a point on the spot; true once facing it.</summary>

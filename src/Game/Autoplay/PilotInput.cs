@@ -13,6 +13,7 @@ public sealed class PilotInput
     public const string SteerAxis = "Steer";
     public const string HorizontalAxis = "Horizontal";
     public const string VerticalAxis = "Vertical";
+    public const string LookAxis = "Look X";
 
     private static readonly Key[] OwnedKeys = { Key.E, Key.F, Key.Space };
 
@@ -55,11 +56,15 @@ public sealed class PilotInput
         SetAxis(VerticalAxis, vertical);
     }
 
-    /// <summary>Lets go of the sticks: driving and walking axes back to centre.</summary>
+    /// <summary>Turns the view round its target, -1 (left) .. 1 (right), as the right stick does.</summary>
+    public void Look(float horizontal) => SetAxis(LookAxis, horizontal);
+
+    /// <summary>Lets go of the sticks: driving, walking and looking axes back to centre.</summary>
     public void CentreAxes()
     {
         Drive(0f, 0f);
         Walk(0f, 0f);
+        Look(0f);
     }
 
     /// <summary>Presses a key for one frame and lets it go the next.</summary>
@@ -123,7 +128,7 @@ public sealed class PilotInput
         }
     }
 
-    private static readonly string[] AllAxes = { ThrottleAxis, SteerAxis, HorizontalAxis, VerticalAxis };
+    private static readonly string[] AllAxes = { ThrottleAxis, SteerAxis, HorizontalAxis, VerticalAxis, LookAxis };
 
     private static int IndexOf(Key key)
     {

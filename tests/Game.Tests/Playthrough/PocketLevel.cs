@@ -23,7 +23,8 @@ internal sealed class PocketLevel
 
     private readonly Canvas canvas;
 
-    public PocketLevel(float fireAmount = 80f, float levelTime = 150f, float fireDistance = 0f)
+    /// <param name="truckYaw">Which way the truck is parked: 0 faces up the road, 180 faces the dead end behind it.</param>
+    public PocketLevel(float fireAmount = 80f, float levelTime = 150f, float truckYaw = 0f)
     {
         Reset();
         Host = new HeadlessHost();
@@ -39,8 +40,8 @@ internal sealed class PocketLevel
         Cars = BuildCarController();
         Hose = BuildHose();
         Chain = new GameObject("Chain").AddComponent<checkpoints>();
-        Content = BuildContent(fireAmount, fireDistance);
-        Manager = BuildManager(levelTime);
+        Content = BuildContent(fireAmount);
+        Manager = BuildManager(levelTime, truckYaw);
         new GameObject("Keys").AddComponent<PlayerKeyboard>();
         Hud.GameObject.SetActive(true);
         Manager.GameObject.SetActive(true);
@@ -80,6 +81,12 @@ internal sealed class PocketLevel
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(400f, 1f, 400f);
 
+        // Walls down both sides of the first road and across its end: a truck parked the wrong
+        // way round has to back and fill to turn, as between houses.
+        Wall("WallWest", new Vector3(-7.5f, 1.5f, 20f), new Vector3(1f, 3f, 66f));
+        Wall("WallEast", new Vector3(7.5f, 1.5f, 20f), new Vector3(1f, 3f, 66f));
+        Wall("WallSouth", new Vector3(0f, 1.5f, -13.5f), new Vector3(16f, 3f, 1f));
+
         // North from the depot to a crossing, then east: the crossing shares its edges with both roads.
         var nav = Inactive("Streets");
         var surface = nav.AddComponent<NavMeshSurface>();
@@ -90,6 +97,13 @@ internal sealed class PocketLevel
         };
         surface.Polygons = new[] { new NavPolygon(0, 1, 2, 3), new NavPolygon(3, 2, 4, 5), new NavPolygon(2, 6, 7, 4) };
         nav.SetActive(true);
+    }
+
+    private static void Wall(string name, Vector3 centre, Vector3 size)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = centre;
+        go.AddComponent<BoxCollider>().Size = size;
     }
 
     private GameObject Button(string name, float x, float y, bool active, Transform? parent = null)
@@ -214,7 +228,7 @@ internal sealed class PocketLevel
         return hose;
     }
 
-    private GameObject BuildContent(float fireAmount, float fireDistance)
+    private GameObject BuildContent(float fireAmount)
     {
         var content = Inactive("Level0");
         Last = Marker("Marker2", LastMarker, content.Transform, active: false);
@@ -232,7 +246,7 @@ internal sealed class PocketLevel
         hydrant.AddComponent<WireHookScript>();
 
         var fire = Inactive("Fire", content.Transform);
-        fire.Transform.Position = FirePlace + new Vector3(fireDistance, 0.75f, 0f);
+        fire.Transform.Position = FirePlace + new Vector3(0f, 0.75f, 0f);
         fire.AddComponent<BoxCollider>().Size = new Vector3(1.5f, 1.5f, 1.5f);
         Fire = fire.AddComponent<FireScript>();
         Fire.OffTime = fireAmount;
@@ -254,7 +268,7 @@ internal sealed class PocketLevel
         return marker;
     }
 
-    private GameManager BuildManager(float levelTime)
+    private GameManager BuildManager(float levelTime, float truckYaw)
     {
         var go = Inactive("Managers");
         var manager = go.AddComponent<GameManager>();
@@ -266,7 +280,7 @@ internal sealed class PocketLevel
         {
             _Level = Content,
             StartPosPlayer = Place("PlayerStart", PlayerStart, 0f),
-            StartPosVehicle = Place("TruckStart", TruckStart, 0f),
+            StartPosVehicle = Place("TruckStart", TruckStart, truckYaw),
             LevelTime = levelTime,
             LevelText = "Put out the fire",
         };

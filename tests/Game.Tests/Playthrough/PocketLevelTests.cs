@@ -12,10 +12,13 @@ public sealed class PocketLevelTests
     /// not use, a fire it does not face or reach with the jet, or a press that arrives without
     /// its down and up edges.
     /// </summary>
-    [Fact]
-    public void AutopilotPlaysTheCornerLevelToTheCompletePanel()
+    /// <remarks>Parked facing the dead end, the truck has to back and fill between the walls to turn.</remarks>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(180f)]
+    public void AutopilotPlaysTheCornerLevelToTheCompletePanel(float truckYaw)
     {
-        var level = new PocketLevel();
+        var level = new PocketLevel(truckYaw: truckYaw);
         var pilot = level.AddAutopilot();
 
         var done = level.Host.StepUntil(() => level.Hud.IsLevelPassed, MaxFrames);
