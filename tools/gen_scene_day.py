@@ -472,6 +472,13 @@ def turn_line(prev, here, nxt, street):
     return "Turn %s onto %s" % ("left" if cross > 0 else "right", street)
 
 
+def front_street(name):
+    """The street a district's yard opens onto."""
+    d = DISTRICTS[name]
+    return {"North": T.STREETS_Z[d["row"] + 1], "South": T.STREETS_Z[d["row"]],
+            "East": T.STREETS_X[d["column"] + 1], "West": T.STREETS_X[d["column"]]}[d["facing"]]
+
+
 def street_between(a, b):
     """The street a stretch from crossing a to point b runs along."""
     (ai, aj), (bx, bz) = a, b
@@ -493,7 +500,7 @@ def block_center_of(name):
     return block_center(d["column"], d["row"])
 
 
-def build_route(index, level, level_path):
+def build_route(level, level_path):
     """Markers from the depot gate through the crossings to the scene, and the line each shows."""
     depot = "Fire Station 1"
     start = district_to_town(depot, *T.START_VEHICLE)
@@ -507,13 +514,12 @@ def build_route(index, level, level_path):
         if line:
             custom[len(keys) - 1] = line
     points = [gate] + [crossing(k) for k in keys] + [park]
-    depot_street = T.STREETS_Z[3] if abs(gate[1]) < 1e-6 else "the street"
 
     # The line for the stretch that ends at marker m tells what to do at that marker.
     lines = []
     for m in range(len(points)):
         if m == 0:
-            lines.append(turn_line(start, gate, points[1], street_between(keys[0], gate) if keys else depot_street)
+            lines.append(turn_line(start, gate, points[1], front_street(depot))
                          .replace("Turn", "Drive out and turn", 1).replace("Go straight on", "Drive out and go straight on", 1))
         elif m < len(points) - 1:
             nxt = points[m + 1]
@@ -548,7 +554,7 @@ def build_level(index, level):
     path = "Levels/" + level_name(index, level)
     district = level["district"]
     yaw = district_yaw(district)
-    markers, first_line = build_route(index, level, path)
+    markers, first_line = build_route(level, path)
     fires = level["fires"]
     complete = path + "/Complete"
 
