@@ -620,8 +620,9 @@ def label(name, text, anchor=(0.5, 0.5), pos=(0, 0), size=(400, 60), font=32, al
     return ui(name, anchor, pos, (0, 0) if fill else size, pivot=pivot, comps=[comp("Text", **fields)], stretch=stretch)
 
 
-def panel(name, anchor, pos, size, children, active=True, color=PANEL, radius=24.0):
-    return ui(name, anchor, pos, size, comps=[comp("Image", Color=color, CornerRadius=radius)], children=children, active=active)
+def panel(name, anchor, pos, size, children, active=True, color=PANEL, radius=24.0, comps=None):
+    return ui(name, anchor, pos, size, comps=[comp("Image", Color=color, CornerRadius=radius)] + (comps or []),
+              children=children, active=active)
 
 
 def button(name, text, anchor, pos, size, on_click, active=True, color=BUTTON, font=30):
@@ -680,7 +681,7 @@ def build_hud():
     ])
 
     def star(name, x):
-        # A turned square reads as a star badge; the panel always shows the two a fast finish earns.
+        # A turned square reads as a star badge; StarBadges lights as many as the run earned.
         return obj(name, rot=(0, 0, 45), comps=[rect((0.5, 0), (x, 150), (60, 60)), comp("Image", Color="#ffd61a", CornerRadius=6.0)])
 
     intro = panel("ObjectivePanel", (0.5, 0.5), (0, 0), (980, 560), active=False, children=[
@@ -705,7 +706,9 @@ def build_hud():
         btn("Skip", "Skip Level", (0.5, 0), (0, 470), (480, 96), [hud_call("SkipLevel")]),
         btn("MainMenu", "Main Menu", (0.5, 0), (0, 590), (300, 80), [hud_call("MainMenu")], font=26),
     ])
-    complete = panel("CompletePanel", (0.5, 0.5), (0, 0), (720, 680), active=False, children=[
+    complete = panel("CompletePanel", (0.5, 0.5), (0, 0), (720, 680), active=False, comps=[
+        comp("StarBadges", Stars=[ref("HUD/CompletePanel/StarLeft", "Image"), ref("HUD/CompletePanel/StarRight", "Image")]),
+    ], children=[
         label("Title", "Level Complete!", (0.5, 0), (0, 70), (660, 80), font=52, bold=True, color=ACCENT),
         star("StarLeft", -60), star("StarRight", 60),
         label("AwardCaption", "Award", (0.5, 0), (0, 250), (600, 44), font=28, color=MUTED),
