@@ -375,10 +375,13 @@ def fire_template():
         comp("AudioSource", Clip={"asset": "sounds/fire_crackle"}, Loop=True, SpatialBlend=1.0, MaxDistance=45.0, Volume=0.8),
     ], children=[
         shape("Embers", "Cylinder", (0, 0.12, 0), (1.7, 0.24, 1.7), "#ff5a0a", glow="#ff4d00"),
-        particles("Flames", "Fire", pos=(0, 0.2, 0)),
-        particles("Soot", "Smoke", pos=(0, 1.8, 0)),
+        # Additive flames wash out to white against a sunny wall; solid orange reads by day.
+        particles("Flames", "Fire", pos=(0, 0.2, 0), Additive=False, StartColor="#ff8a1ae6", EndColor="#e0300a00",
+                  StartSize=[0.8, 1.5], EmissionRate=80.0, ShapeRadius=0.6),
+        particles("Core", "Fire", pos=(0, 0.15, 0), StartColor="#ffd64d99", StartSize=[0.5, 0.9], EmissionRate=40.0),
+        particles("Soot", "Smoke", pos=(0, 3.2, 0)),
         particles("Steam", "Steam", pos=(0, 1.2, 0), play=False),
-        obj("Label", pos=(0, 3.3, 0), comps=[comp("TextMesh", Text="Fire 100%", Color=WHITE, CharacterSize=0.45)]),
+        obj("Label", pos=(0, 2.6, 0), comps=[comp("TextMesh", Text="Fire 100%", Color="#ffd61a", CharacterSize=0.5)]),
     ])
     return {"root": root}
 
@@ -393,8 +396,9 @@ def checkpoint_template():
         shape("PostLeft", "Cylinder", (-half + 0.4, 2.2, 0), (0.5, 4.4, 0.5), ACCENT, glow="#803d05"),
         shape("PostRight", "Cylinder", (half - 0.4, 2.2, 0), (0.5, 4.4, 0.5), ACCENT, glow="#803d05"),
         box("Banner", (0, 4.5, 0), (T.TOWN["road"] - 0.6, 0.7, 0.2), "#ff8a1fb3", glow="#662e00"),
-        shape("Arrow", "Cone", (0, 2.6, 0), (1.4, 1.6, 1.4), "#ffd61acc", rot=(90, 0, 0), glow="#554400",
-              extra=[comp("Rotation", axis="Z", speedRot=90.0)]),
+        # A spinning cone pointing down at the road: drive here.
+        shape("Arrow", "Cone", (0, 3.0, 0), (1.4, 1.8, 1.4), "#ffd61acc", rot=(180, 0, 0), glow="#554400",
+              extra=[comp("Rotation", axis="Y", speedRot=90.0)]),
     ])
     return {"root": root}
 
@@ -439,9 +443,18 @@ def prop_templates():
 
 PROP_TEMPLATE = {"bin": "Props/Bin", "car": "Props/Car", "hay": "Props/Hay", "wagon": "Props/Wagon", "timber": "Props/Timber"}
 
+# A fire on a prop burns on top of it, where the flames can be seen.
+PROP_TOP = {"bin": 1.2, "car": 1.45, "hay": 1.2, "timber": 1.6}
+
 
 # ---------------------------------------------------------------------------------------------
 # Levels.
+
+def prop(kind, name, at, yaw):
+    # A car stands across the yard; wagons and timber lie along the district's front.
+    turn = 90 if kind == "car" else 0
+    return inst(PROP_TEMPLATE[kind], name, pos=(at[0], 0.16, at[1]), rot=(0, yaw + turn, 0))
+
 
 def level_name(index, level):
     return "Level %02d (%s)" % (index + 1, level["district"])
@@ -466,6 +479,18 @@ def street_between(a, b):
     if abs(bz - az) < abs(bx - ax):
         return T.STREETS_Z[aj]
     return T.STREETS_X[ai]
+
+
+def side_of(came_from, at, target):
+    """Left or right of someone driving from came_from to at, where target lies."""
+    ax, az = at[0] - came_from[0], at[1] - came_from[1]
+    bx, bz = target[0] - at[0], target[1] - at[1]
+    return "left" if ax * bz - az * bx > 0 else "right"
+
+
+def block_center_of(name):
+    d = DISTRICTS[name]
+    return block_center(d["column"], d["row"])
 
 
 def build_route(index, level, level_path):
@@ -495,7 +520,7 @@ def build_route(index, level, level_path):
             street = street_between(keys[m - 1], nxt)
             lines.append(custom.get(m - 1) or turn_line(points[m - 1], points[m], nxt, street))
         else:
-            lines.append("Pull up at %s" % level.get("place", DISTRICTS[level["district"]]["name"]))
+            lines.append("Pull up at %s on your %s" % (level["place"], side_of(points[-2], park, block_center_of(level["district"]))))
 
     markers = []
     for m, p in enumerate(points):
@@ -505,7 +530,7 @@ def build_route(index, level, level_path):
         name = "Marker %d" % (m + 1)
         if last:
             events = [call(level_path, "ApplyBrakes", component="checkpoints"),
-                      call(level_path, "SendObjectiveMessage", arrive_line(index), component="checkpoints")]
+                      call(level_path, "SendObjectiveMessage", ARRIVE_LINE, component="checkpoints")]
         else:
             events = [call(level_path, "SendObjectiveMessage", lines[m + 1], component="checkpoints")]
         fields = {"OnPointCollision": events, "GetOutOfCar": last}
@@ -516,10 +541,7 @@ def build_route(index, level, level_path):
     return markers, lines[0]
 
 
-def arrive_line(index):
-    if index == 2:
-        return "The hose was left connected: unhook it at the hydrant [F], then hook it up again [F]"
-    return "Get out and hook the hose to the hydrant [F]"
+ARRIVE_LINE = "Get out and hook the hose to the hydrant [F]"
 
 
 def build_level(index, level):
@@ -538,7 +560,8 @@ def build_level(index, level):
     for k, f in enumerate(fires):
         x, z = district_to_town(district, f["x"], f["z"])
         nxt = ("Well done! Now the %s" % fires[k + 1]["what"]) if k + 1 < len(fires) else "That was the last one!"
-        fire_objects.append(inst("Effects/Fire", "Fire %d" % (k + 1), pos=(x, f["y"] + 0.16, z), rot=(0, yaw, 0),
+        base = f["y"] + (PROP_TOP[f["prop"]] if f["prop"] else 0.0) + 0.16
+        fire_objects.append(inst("Effects/Fire", "Fire %d" % (k + 1), pos=(x, base, z), rot=(0, yaw, 0),
                                  overrides={"": {"fields": {"FireScript": {
                                      "OffTime": float(f["amount"]),
                                      "OnCooling": [
@@ -546,8 +569,9 @@ def build_level(index, level):
                                          call(path + "/Fires", "CountKill", component="WaveSystem"),
                                      ]}}}}))
         if f["prop"]:
-            props.append(inst(PROP_TEMPLATE[f["prop"]], "%s %d" % (f["prop"].capitalize(), k + 1),
-                              pos=(x, 0.16, z), rot=(0, yaw + (90 if f["prop"] in ("car", "wagon", "timber") else 0), 0)))
+            props.append(prop(f["prop"], "%s %d" % (f["prop"].capitalize(), k + 1), (x, z), yaw))
+    for k, (kind, px, pz) in enumerate(level.get("props", [])):
+        props.append(prop(kind, "%s %d" % (kind.capitalize(), len(fires) + k + 1), district_to_town(district, px, pz), yaw))
 
     root = obj(level_name(index, level), active=False, comps=[
         comp("checkpoints", Enable=[call(path, "SendObjectiveMessage", "Walk to the truck and get in [E]", component="checkpoints")]),
@@ -629,10 +653,10 @@ def build_hud():
             [call("Players/Firefighter", "GetFullAgain", component="ThirdPersonUserControl")], active=False),
     ])
     foot = ui("FootControls", stretch=((0, 0), (1, 1)), size=(0, 0), children=[
-        panel("Tank", top_left, (24, 112), (420, 64), [
-            ui("Fill", (0, 0.5), (10, 0), (300, 40), pivot=(0, 0.5), comps=[
+        panel("Tank", top_left, (24, 112), (480, 64), [
+            ui("Fill", (0, 0.5), (12, 0), (300, 40), pivot=(0, 0.5), comps=[
                 comp("Image", Color="#3aa0ffe6", CornerRadius=12.0, Type="Filled", FillMethod="Horizontal", FillAmount=1.0)]),
-            label("Label", "1000/1000", (1, 0.5), (-10, 0), (110, 48), font=24, align="MiddleRight", pivot=(1, 0.5)),
+            label("Label", "1000/1000", (1, 0.5), (-14, 0), (140, 48), font=26, align="MiddleRight", pivot=(1, 0.5)),
         ], radius=16.0),
     ])
     radio = inst("Audio/RadioPanel", "Radio", overrides={"": {"fields": {"RectTransform": {"AnchoredPosition": [-24, 140]}}}})
@@ -738,7 +762,7 @@ def build_hud():
         comp("UIController", **hud_fields),
     ], children=[
         panel("Timer", top_left, (24, 24), (480, 72), [label("Text", "Time Remaining : 00:00", font=30, bold=True, fill=True)], radius=18.0),
-        panel("ObjectiveBar", (0.5, 0), (0, 24), (1000, 72), [label("Text", "", font=30, fill=True)], radius=18.0),
+        panel("ObjectiveBar", (0.5, 0), (0, 24), (760, 72), [label("Text", "", font=30, fill=True)], radius=18.0),
         btn("Pause", "II", top_right, (-24, 24), (96, 96), [hud_call("OpenPausePanel"), car_audio("PauseCarAudio")], font=40),
         universal, foot, drive, actions, intro, pause, fail, complete, settings, rate,
     ])

@@ -35,6 +35,8 @@ internal sealed class EngineLoop : IDisposable
     public void Frame()
     {
         engine.MakeCurrent();
+        engine.Host.ScreenWidth = Raylib_cs.Raylib.GetScreenWidth();
+        engine.Host.ScreenHeight = Raylib_cs.Raylib.GetScreenHeight();
         foreach (var m in modules)
         {
             m.BeforeFrame();

@@ -38,21 +38,13 @@ public static class Program
         var bare = new BareLoop(grid.Model);
         Console.WriteLine($"Shapes drawn per frame: engine {grid.ShapesInView}, bare {TownGrid.Count}.");
 
-        Run(grid.Frame, Warmup);
-        Run(bare.Frame, Warmup);
-        var engineTimes = new List<double>();
-        var bareTimes = new List<double>();
-        for (var round = 0; round < Rounds; round++)
-        {
-            engineTimes.Add(Run(grid.Frame, FramesPerRound));
-            bareTimes.Add(Run(bare.Frame, FramesPerRound));
-        }
+        Compare("1280x720", grid, bare);
 
-        var engineMean = engineTimes.Average();
-        var bareMean = bareTimes.Average();
-        Console.WriteLine($"Engine frame, 2,000 shapes: {engineMean:0.000} ms (rounds {string.Join(", ", engineTimes.Select(t => t.ToString("0.000")))})");
-        Console.WriteLine($"Bare raylib loop, same shapes: {bareMean:0.000} ms (rounds {string.Join(", ", bareTimes.Select(t => t.ToString("0.000")))})");
-        Console.WriteLine($"Ratio engine / bare: {engineMean / bareMean:0.000} (goal <= 1.2)");
+        // A small window takes the software rasteriser's fill cost out of the way, so what is left
+        // is the per-draw work on the CPU side, where the engine's overhead would show.
+        Raylib_cs.Raylib.SetWindowSize(320, 180);
+        Compare("320x180", grid, bare);
+        Raylib_cs.Raylib.SetWindowSize(1280, 720);
         Console.WriteLine($"Managed allocation, grid: {Allocation(grid.Frame)} bytes over {AllocationFrames} steady frames");
         grid.Dispose();
         bare.Dispose();
@@ -66,6 +58,26 @@ public static class Program
 
         Raylib_cs.Raylib.CloseWindow();
         return 0;
+    }
+
+    /// <summary>Alternates rounds of both loops, so drift in the machine's speed hits both alike.</summary>
+    private static void Compare(string size, EngineLoop grid, BareLoop bare)
+    {
+        Run(grid.Frame, Warmup);
+        Run(bare.Frame, Warmup);
+        var engineTimes = new List<double>();
+        var bareTimes = new List<double>();
+        for (var round = 0; round < Rounds; round++)
+        {
+            engineTimes.Add(Run(grid.Frame, FramesPerRound));
+            bareTimes.Add(Run(bare.Frame, FramesPerRound));
+        }
+
+        var engineMean = engineTimes.Average();
+        var bareMean = bareTimes.Average();
+        Console.WriteLine($"[{size}] engine frame, 2,000 shapes: {engineMean:0.000} ms (rounds {string.Join(", ", engineTimes.Select(t => t.ToString("0.000")))})");
+        Console.WriteLine($"[{size}] bare raylib loop, same shapes: {bareMean:0.000} ms (rounds {string.Join(", ", bareTimes.Select(t => t.ToString("0.000")))})");
+        Console.WriteLine($"[{size}] ratio engine / bare: {engineMean / bareMean:0.000} (goal <= 1.2)");
     }
 
     /// <summary>Mean milliseconds per frame over a run of frames.</summary>

@@ -19,7 +19,7 @@ public static class DesktopCommand
     private static readonly Option<string> ScreenshotDir = new("--screenshot-dir") { Description = "Folder for screenshots.", HelpName = "DIR", DefaultValueFactory = _ => "screenshots" };
     private static readonly Option<int> Frames = new("--frames") { Description = "Quit after this many frames.", HelpName = "N" };
     private static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window on a fixed clock and print what happened." };
-    private static readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let the game play itself." };
+    private static readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let the game play itself: from the splash through the menus into a level and back, quitting at the menu (with --screenshot-dir, a picture of each screen); with --scene, only the level." };
 
     /// <summary>The root command; <paramref name="run"/> gets the checked options and returns the exit code.</summary>
     public static RootCommand Create(Func<LaunchOptions, int> run)
@@ -99,6 +99,7 @@ public static class DesktopCommand
             DataDirectory = r.GetValue(DataDir),
             ScreenshotFrames = shots,
             ScreenshotDirectory = r.GetValue(ScreenshotDir) ?? "screenshots",
+            ScreenshotDirectoryGiven = r.GetResult(ScreenshotDir) is { Implicit: false },
             Frames = r.GetValue(Frames),
             Headless = r.GetValue(Headless),
             Autoplay = r.GetValue(Autoplay),

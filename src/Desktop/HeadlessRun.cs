@@ -22,17 +22,31 @@ public static class HeadlessRun
             engine.Log.Warning("--screenshot-at is ignored by a headless run: nothing is drawn.");
         }
 
+        var walk = AutoplayWalk.BeginIfWanted(engine, options);
         SceneManager.LoadScene(scene);
-        var frames = options.Frames > 0 ? options.Frames : LaunchOptions.DefaultHeadlessFrames;
+        var frames = options.Frames > 0 ? options.Frames
+            : options.Autoplay ? LaunchOptions.DefaultAutoplayFrames
+            : LaunchOptions.DefaultHeadlessFrames;
         var ran = 0;
+        var loads = SceneSystem.Of(engine);
         while (ran < frames && !engine.Host.QuitRequested)
         {
             host.Step();
             ran++;
+            if (loads.PendingLoads > 0)
+            {
+                // The fake clock must not race ahead of a scene still building on the loader thread.
+                Thread.Sleep(1);
+            }
         }
 
         Console.Out.WriteLine(Summary(engine, ran, errors.Errors));
-        return 0;
+        if (walk is not null)
+        {
+            Console.Out.WriteLine($"Front-end walk: {walk.Outcome}{(walk.Problem is null ? "" : $" ({walk.Problem})")}; screens {string.Join(" > ", walk.Screens)}.");
+        }
+
+        return AutoplayWalk.ExitCode(walk, 0);
     }
 
     private static string Summary(Engine engine, int frames, int errors)

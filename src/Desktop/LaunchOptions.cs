@@ -18,6 +18,9 @@ public sealed record LaunchOptions
 
     public string ScreenshotDirectory { get; init; } = "screenshots";
 
+    /// <summary>Whether --screenshot-dir was given, rather than left at its default.</summary>
+    public bool ScreenshotDirectoryGiven { get; init; }
+
     /// <summary>Frames to run before quitting; 0 runs until the window closes.</summary>
     public int Frames { get; init; }
 
@@ -28,6 +31,12 @@ public sealed record LaunchOptions
     /// <summary>Frames a headless run takes when no count is given.</summary>
     public const int DefaultHeadlessFrames = 600;
 
-    /// <summary>A run that ends by itself or takes pictures is scripted: it never pauses for focus.</summary>
-    public bool Scripted => Frames > 0 || ScreenshotFrames.Count > 0;
+    /// <summary>Frames a headless run that plays itself may take when no count is given: an hour of game time.</summary>
+    public const int DefaultAutoplayFrames = 60 * 60 * 60;
+
+    /// <summary>A run that ends by itself, plays itself or takes pictures is scripted: it never pauses for focus.</summary>
+    public bool Scripted => Frames > 0 || ScreenshotFrames.Count > 0 || Autoplay;
+
+    /// <summary>--autoplay with no --scene: the walk through the front end, from the first scene.</summary>
+    public bool WalksFrontend => Autoplay && Scene is null;
 }

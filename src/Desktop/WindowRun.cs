@@ -15,6 +15,7 @@ public static class WindowRun
             return 2;
         }
 
+        var walk = AutoplayWalk.BeginIfWanted(engine, options);
         FontCache.FontDirectory = Path.Combine(engine.Host.AssetRoot, "fonts");
         TextureCache.AssetRoot = engine.Host.AssetRoot;
         var window = new GameWindow(engine, ToWindowOptions(options), BackendModules.Create(engine))
@@ -24,7 +25,7 @@ public static class WindowRun
 
         var code = window.Run();
         engine.Log.Info($"Window closed after {window.FramesRun} frames.");
-        return code;
+        return AutoplayWalk.ExitCode(walk, code);
     }
 
     private static WindowOptions ToWindowOptions(LaunchOptions o) => new()

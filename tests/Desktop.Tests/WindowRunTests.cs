@@ -58,7 +58,9 @@ public sealed class WindowRunTests : IDisposable
         Assert.True(result.ExitCode == 0, result.ToString());
 
         var image = PngImage.Read(Path.Combine(shots, "frame-000003.png"));
-        var red = Centre(image, (r, g, b) => r > 120 && g > 0.2 * r && g < 0.55 * r && b < 0.45 * r);
+
+        // The box is brick red (blue about a quarter of red); the HUD's orange has almost no blue.
+        var red = Centre(image, (r, g, b) => r > 120 && g > 0.25 * r && g < 0.5 * r && b > 0.18 * r && b < 0.45 * r);
         var pink = Centre(image, (r, g, b) => r > 180 && g < 160 && b > g + 20 && r > b + 40);
         Assert.True(red.Count > 500 && pink.Count > 500, $"box {red.Count} pixels, cone {pink.Count} pixels");
         Assert.True(red.X < image.Width * 0.4, $"the box's centre is at x = {red.X:0}");

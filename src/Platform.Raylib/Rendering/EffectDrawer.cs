@@ -61,7 +61,8 @@ internal sealed class EffectDrawer
             }
 
             var scale = t.LineHeight / t.FontSize;
-            var right = t.Billboard ? view.Right : Vector3.Transform(Vector3.UnitX, t.Rotation);
+            // A fixed text faces along its forward axis: seen from in front, its right is the object's left.
+            var right = t.Billboard ? view.Right : Vector3.Transform(-Vector3.UnitX, t.Rotation);
             var up = t.Billboard ? view.Up : Vector3.Transform(Vector3.UnitY, t.Rotation);
             var halfW = size.X * scale * 0.5f;
             var halfH = size.Y * scale * 0.5f;

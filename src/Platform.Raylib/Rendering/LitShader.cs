@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Cindervale.Platform.Raylib;
 
 /// <summary>
-/// The one shader every shape is drawn with: a directional sun plus ambient light, a glow that
+/// The one shader every shape is drawn with: a directional sun over ambient light, a glow that
 /// ignores both, and exponential fog, f = exp(-density · distance), mixing towards the fog colour.
 /// </summary>
 internal sealed unsafe class LitShader
@@ -50,7 +50,10 @@ internal sealed unsafe class LitShader
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
             vec3 n = normalize(fragNormal);
             float sun = max(dot(n, -lightDir), 0.0);
-            vec3 lit = base.rgb * (ambient + lightColor * sun);
+
+            // Faces in shadow get the ambient light, faces turned to the sun get up to the sun's
+            // own colour: at intensity 1 a surface never looks brighter than its paint.
+            vec3 lit = base.rgb * (ambient + max(lightColor - ambient, vec3(0.0)) * sun);
             vec3 color = mix(lit, base.rgb, emissive.a) + emissive.rgb;
             float distance = length(viewPos - fragPosition);
             float keep = exp(-fogDensity * distance);

@@ -5,8 +5,9 @@ namespace Cindervale.Platform.Raylib;
 /// <summary>
 /// The desktop window and its loop: real time drives the engine's frames, the backend modules
 /// read input before each frame and draw over the 3D pass, and the game's frame-rate settings
-/// are honoured. F11 toggles fullscreen, F12 saves a screenshot, closing the window or Alt+F4
-/// ends the run. While minimised or unfocused the game is suspended and no time passes for it.
+/// are honoured. F11 toggles fullscreen, F12 saves a screenshot (as does the game, by name, through
+/// <see cref="HostEnvironment.RequestScreenshot"/>), closing the window or Alt+F4 ends the run.
+/// While minimised or unfocused the game is suspended and no time passes for it.
 /// </summary>
 public sealed class GameWindow
 {
@@ -100,6 +101,7 @@ public sealed class GameWindow
         }
 
         engine.Host.Platform = "Desktop";
+        engine.Host.ScreenshotHandler = screenshots.RequestNamed;
         UpdateScreenSize();
         ApplyPacing();
         Renderer.Initialize();
@@ -245,6 +247,7 @@ public sealed class GameWindow
             }
         }
 
+        engine.Host.ScreenshotHandler = null;
         Renderer.Shutdown();
         FontCache.UnloadAll();
         TextureCache.UnloadAll();

@@ -4,8 +4,9 @@ namespace Cindervale.Platform;
 /// The software mixer behind a real output: mirrors the audio system's voices each frame and, on
 /// the device's thread, mixes them into interleaved stereo. Voices are resampled for pitch with
 /// linear interpolation (across the loop point too, so loops stay seamless), and gain changes are
-/// ramped over a buffer so moving, muting and fading never click. Nothing here allocates after
-/// construction.
+/// ramped over a buffer so moving, muting, pausing and stopping never click. The output runs a few
+/// buffers behind the game, so a clip the game has seen end is still played out to its end here.
+/// Nothing here allocates after construction.
 /// </summary>
 public sealed class AudioRenderer
 {
@@ -31,6 +32,8 @@ public sealed class AudioRenderer
                 var v = slots[i];
                 if (!v.IsActive)
                 {
+                    // Keep what was last heard of this slot: a clip that ran out plays on to its end, a stopped one fades.
+                    pending[i].RanToEnd = v.RanToEnd && pending[i].Serial == v.Serial;
                     pending[i].Active = false;
                     continue;
                 }
@@ -48,6 +51,7 @@ public sealed class AudioRenderer
                     Right = v.Gain * right,
                     Loop = v.Loop,
                     Advancing = v.Advancing,
+                    RanToEnd = false,
                 };
             }
 
@@ -78,14 +82,14 @@ public sealed class AudioRenderer
         {
             ref var state = ref states[i];
             ref var cursor = ref cursors[i];
-            if (!state.Active)
-            {
-                cursor.Playing = false;
-                continue;
-            }
-
             if (cursor.Serial != state.Serial || !cursor.Started)
             {
+                if (state.Samples is null || (!state.Active && !state.RanToEnd))
+                {
+                    cursor.Playing = false;
+                    continue;
+                }
+
                 // A new start or a jump: begin where the model says, at full level at once so attacks stay sharp.
                 cursor = new Cursor { Started = true, Playing = true, Serial = state.Serial, Frame = state.StartFrame, Left = state.Left, Right = state.Right };
             }
@@ -95,15 +99,21 @@ public sealed class AudioRenderer
                 continue;
             }
 
-            if (!state.Advancing)
+            var stopped = !state.Active && !state.RanToEnd;
+            var holding = state.Active && !state.Advancing;
+            if (stopped || holding)
             {
-                // Held still: silent, and fade back in from nothing when it resumes.
-                cursor.Left = 0f;
-                cursor.Right = 0f;
+                // Fade out over this buffer, then stay silent (and, when paused, fade back in on resume).
+                if (cursor.Left != 0f || cursor.Right != 0f)
+                {
+                    MixVoice(ref state, ref cursor, output, frames, 0f, 0f);
+                }
+
+                cursor.Playing = !stopped;
                 continue;
             }
 
-            MixVoice(ref state, ref cursor, output, frames);
+            MixVoice(ref state, ref cursor, output, frames, state.Left, state.Right);
         }
 
         for (var i = 0; i < output.Length; i++)
@@ -112,7 +122,7 @@ public sealed class AudioRenderer
         }
     }
 
-    private static void MixVoice(ref VoiceState state, ref Cursor cursor, Span<float> output, int frames)
+    private static void MixVoice(ref VoiceState state, ref Cursor cursor, Span<float> output, int frames, float targetLeft, float targetRight)
     {
         var samples = state.Samples!;
         var channels = state.Channels;
@@ -120,8 +130,8 @@ public sealed class AudioRenderer
         var position = cursor.Frame;
         var left = cursor.Left;
         var right = cursor.Right;
-        var leftStep = (state.Left - left) / frames;
-        var rightStep = (state.Right - right) / frames;
+        var leftStep = (targetLeft - left) / frames;
+        var rightStep = (targetRight - right) / frames;
 
         for (var n = 0; n < frames; n++)
         {
@@ -159,8 +169,8 @@ public sealed class AudioRenderer
         }
 
         cursor.Frame = position;
-        cursor.Left = state.Left;
-        cursor.Right = state.Right;
+        cursor.Left = targetLeft;
+        cursor.Right = targetRight;
     }
 
     private struct VoiceState
@@ -175,6 +185,7 @@ public sealed class AudioRenderer
         public float Right;
         public bool Loop;
         public bool Advancing;
+        public bool RanToEnd;
     }
 
     private struct Cursor

@@ -18,16 +18,17 @@ public sealed class AudioSystem : IEngineSystem
     private readonly List<AudioListener> listeners = new();
     private readonly AudioVoice[] slots = new AudioVoice[MaxVoices];
     private readonly List<AudioVoice> active = new(MaxVoices);
-    private readonly Stack<int> free = new(MaxVoices);
+    // First in, first out: a freed slot rests while the output may still be draining its last sound.
+    private readonly Queue<int> free = new(MaxVoices);
     private float listenerVolume = 1f;
     private bool warnedFull;
 
     public AudioSystem()
     {
-        for (var i = MaxVoices - 1; i >= 0; i--)
+        for (var i = 0; i < MaxVoices; i++)
         {
             slots[i] = new AudioVoice { Slot = i };
-            free.Push(i);
+            free.Enqueue(i);
         }
     }
 
@@ -44,8 +45,12 @@ public sealed class AudioSystem : IEngineSystem
     /// <summary>The window is away (minimised, unfocused): everything holds still.</summary>
     public bool Suspended { get; set; }
 
-    /// <summary>Rolloff of clips placed at a point: full volume within this distance.</summary>
-    public float PointMinDistance { get; set; } = 1f;
+    /// <summary>
+    /// Rolloff of clips placed at a point: full volume within this distance. The game plays its
+    /// effects at the player's body while the listener rides the camera several metres behind, so
+    /// the full-volume zone reaches past the chase camera.
+    /// </summary>
+    public float PointMinDistance { get; set; } = 12f;
 
     /// <summary>Rolloff of clips placed at a point: silent from this distance on.</summary>
     public float PointMaxDistance { get; set; } = 500f;
@@ -80,7 +85,7 @@ public sealed class AudioSystem : IEngineSystem
             voice.Advancing = IsAdvancing(voice);
             if (voice.Advancing && !voice.Fresh && !MoveOn(voice, unscaledDelta))
             {
-                EndVoice(voice);
+                EndVoice(voice, ranToEnd: true);
                 continue;
             }
 
@@ -120,7 +125,7 @@ public sealed class AudioSystem : IEngineSystem
             return null;
         }
 
-        var voice = slots[free.Pop()];
+        var voice = slots[free.Dequeue()];
         voice.Begin(clip, source, kind, position, MathF.Max(0f, volumeScale), loop);
         active.Add(voice);
         Record(voice);
@@ -155,7 +160,7 @@ public sealed class AudioSystem : IEngineSystem
         {
             if (active[i].Source == source)
             {
-                EndVoice(active[i]);
+                EndVoice(active[i], ranToEnd: false);
             }
         }
     }
@@ -164,7 +169,7 @@ public sealed class AudioSystem : IEngineSystem
     {
         if (voice.IsActive)
         {
-            EndVoice(voice);
+            EndVoice(voice, ranToEnd: false);
         }
     }
 
@@ -247,10 +252,10 @@ public sealed class AudioSystem : IEngineSystem
         voice.Pan = Math.Clamp(flatPan + ((side - flatPan) * blend), -1f, 1f);
     }
 
-    private void EndVoice(AudioVoice voice)
+    private void EndVoice(AudioVoice voice, bool ranToEnd)
     {
         voice.Source?.VoiceEnded(voice);
-        voice.End();
+        voice.End(ranToEnd);
         var index = active.IndexOf(voice);
         if (index >= 0)
         {
@@ -258,6 +263,6 @@ public sealed class AudioSystem : IEngineSystem
             active.RemoveAt(active.Count - 1);
         }
 
-        free.Push(voice.Slot);
+        free.Enqueue(voice.Slot);
     }
 }

@@ -50,6 +50,9 @@ public sealed class AudioVoice
     /// <summary>True from start until it ends or is stopped.</summary>
     public bool IsActive { get; internal set; }
 
+    /// <summary>After it is over: it ran to the end of its clip rather than being stopped, so an output still draining it lets it finish.</summary>
+    public bool RanToEnd { get; private set; }
+
     /// <summary>Fixed place of this voice in the system's table, so an output can mirror it by index.</summary>
     public int Slot { get; internal set; }
 
@@ -72,6 +75,7 @@ public sealed class AudioVoice
         Pan = 0f;
         Fresh = true;
         IsActive = true;
+        RanToEnd = false;
         Serial++;
     }
 
@@ -89,9 +93,10 @@ public sealed class AudioVoice
         Serial++;
     }
 
-    internal void End()
+    internal void End(bool ranToEnd)
     {
         IsActive = false;
+        RanToEnd = ranToEnd;
         Source = null;
     }
 

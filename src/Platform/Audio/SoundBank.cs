@@ -6,7 +6,7 @@ namespace Cindervale.Platform;
 /// <summary>
 /// The synthesised sounds of one folder of recipes, by name (the file name without extension).
 /// Each sound is rendered once, on first use or by <see cref="Preload"/>, which spreads every
-/// effect and every note of every piece of music over all cores as one flat list of work; a
+/// layer of every effect and every note of every piece over all cores as one flat list of work; a
 /// sound asked for while it is being rendered waits for that render rather than starting another.
 /// </summary>
 public sealed class SoundBank
@@ -73,6 +73,7 @@ public sealed class SoundBank
     public void Preload(Log? log = null)
     {
         var watch = Stopwatch.StartNew();
+
         // Reading recipes and laying out the notes is itself spread over the cores.
         var claimed = entries.Values.Where(static e => e.TryClaim()).ToArray();
         var plans = new List<(double Cost, Action Run)>[claimed.Length];
@@ -149,66 +150,65 @@ public sealed class SoundBank
             return clip ?? throw Error!;
         }
 
-        /// <summary>Adds the work that renders this (claimed) sound: one item for an effect, one per note for music.</summary>
+        /// <summary>
+        /// Adds the work that renders this (claimed) sound, one item per layer of an effect or note
+        /// of a piece; the item that finishes last puts the sound together.
+        /// </summary>
         public void Plan(List<(double Cost, Action Run)> work)
         {
-            if (!IsMusic)
-            {
-                work.Add((EffectCost(), () => Complete(Guard(() => Synthesizer.Render((SoundRecipe)recipe.Value)))));
-                return;
-            }
-
-            MusicRender? piece = null;
-            Guard(() =>
-            {
-                piece = new MusicRender((MusicRecipe)recipe.Value);
-                return null!;
-            });
-            if (piece is null)
+            var plan = CreatePlan();
+            if (plan is null)
             {
                 Complete(null);
                 return;
             }
 
-            var remaining = piece.NoteCount;
+            var remaining = plan.PartCount;
             if (remaining == 0)
             {
-                work.Add((0, () => Complete(Guard(() => Wrap(piece)))));
+                work.Add((0, () => Complete(Guard(() => Assemble(plan)))));
                 return;
             }
 
-            for (var i = 0; i < piece.NoteCount; i++)
+            for (var i = 0; i < plan.PartCount; i++)
             {
                 var index = i;
-                work.Add((piece.NoteCost(index), () =>
+                work.Add((plan.PartCost(index), () =>
                 {
-                    piece.RenderNote(index);
-                    if (Interlocked.Decrement(ref remaining) == 0)
+                    try
                     {
-                        Complete(Guard(() => Wrap(piece)));
+                        plan.RenderPart(index);
+                    }
+                    catch (Exception ex)
+                    {
+                        Fail(ex);
+                    }
+                    finally
+                    {
+                        // Whatever happened, the last part settles the sound, so nobody waits for it forever.
+                        if (Interlocked.Decrement(ref remaining) == 0)
+                        {
+                            Complete(Error is null ? Guard(() => Assemble(plan)) : null);
+                        }
                     }
                 }));
             }
         }
 
-        /// <summary>Roughly the seconds of sound an effect renders: its length times its layers.</summary>
-        private double EffectCost()
+        private IRenderPlan? CreatePlan()
         {
             try
             {
-                return recipe.Value is SoundRecipe sound ? sound.Duration * sound.Layers.Count : 0;
+                return recipe.Value is MusicRecipe music ? new MusicRender(music) : new EffectRender((SoundRecipe)recipe.Value);
             }
-            catch (Exception ex) when (ex is InvalidDataException or IOException or UnauthorizedAccessException)
+            catch (Exception ex)
             {
-                return 0;
+                Fail(ex);
+                return null;
             }
         }
 
-        private AudioClip Wrap(MusicRender piece)
-        {
-            var music = (MusicRecipe)recipe.Value;
-            return AudioClip.Wrap(Name, piece.Finish(), 1, music.SampleRate);
-        }
+        private AudioClip Assemble(IRenderPlan plan) => AudioClip.Wrap(Name, plan.Finish(), 1, plan.SampleRate);
 
         private object Read()
         {
@@ -216,21 +216,25 @@ public sealed class SoundBank
             return IsMusic ? RecipeReader.ReadMusic(json, Name, file) : RecipeReader.ReadSound(json, Name, file);
         }
 
-        /// <summary>Runs a step of the render, keeping a broken recipe's error (with the file named) instead of throwing.</summary>
+        /// <summary>
+        /// Runs a step of the render, keeping the error (with the file named) instead of throwing:
+        /// a broken recipe, or a fault of ours, costs that one sound and never the game.
+        /// </summary>
         private AudioClip? Guard(Func<AudioClip> step)
         {
             try
             {
                 return step();
             }
-            catch (Exception ex) when (ex is InvalidDataException or IOException or UnauthorizedAccessException)
+            catch (Exception ex)
             {
-                Error = ex.Message.StartsWith(file, StringComparison.Ordinal) || ex is not InvalidDataException
-                    ? new InvalidDataException(ex.Message.StartsWith(file, StringComparison.Ordinal) ? ex.Message : $"{file}: {ex.Message}", ex)
-                    : new InvalidDataException($"{file}: {ex.Message}", ex);
+                Fail(ex);
                 return null;
             }
         }
+
+        private void Fail(Exception ex) =>
+            Error ??= new InvalidDataException(ex.Message.StartsWith(file, StringComparison.Ordinal) ? ex.Message : $"{file}: {ex.Message}", ex);
 
         private void Complete(AudioClip? result)
         {

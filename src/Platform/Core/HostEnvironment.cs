@@ -40,4 +40,10 @@ public sealed class HostEnvironment
 
     /// <summary>Set by the desktop's --autoplay flag: the game plays itself through real input.</summary>
     public bool Autoplay { get; set; }
+
+    /// <summary>Set by a host that saves what it draws: it is handed the name of each picture asked for.</summary>
+    public Action<string>? ScreenshotHandler { get; set; }
+
+    /// <summary>Asks for the frame now being made to be saved as a picture called <paramref name="name"/>; a host that draws nothing ignores it.</summary>
+    public void RequestScreenshot(string name) => ScreenshotHandler?.Invoke(name);
 }

@@ -3,7 +3,7 @@ namespace Cindervale.Platform;
 /// <summary>
 /// Text standing in the world (street names, floating labels over fires). Drawn in the game's
 /// TTF font; with <see cref="Billboard"/> it always turns to face the camera, otherwise it faces
-/// along its object's forward axis, readable from in front.
+/// along its object's forward axis, readable from in front (by a camera looking back along -Z).
 /// </summary>
 public sealed class TextMesh : Behaviour
 {

@@ -10,7 +10,7 @@ public sealed partial class TownBuilder
     private const float HouseDepth = 9f;
     private const float FrontGarden = 1.5f;
 
-    private static readonly Color Pavement = new(0.74f, 0.73f, 0.7f);
+    private static readonly Color Pavement = new(0.7f, 0.69f, 0.66f);
 
     private static readonly Color[] Pastels =
     {
@@ -84,13 +84,17 @@ public sealed partial class TownBuilder
 
     /// <summary>
     /// A row of houses sharing walls and one roof, front along local +Z. The row is one building
-    /// for physics; each house keeps its own colour and door.
+    /// for physics; each house keeps its own colour and door. The parts hang straight from the
+    /// block, turned with the row, so each is one step nearer the top of the tree.
     /// </summary>
     private static void Terrace(TownKit kit, Transform parent, Vector3 centre, float yaw, float length, int houses)
     {
         var row = TownKit.Group(parent, "Terrace", centre, yaw);
         var height = kit.Range(5.2f, 6.6f);
         kit.MakeSolid(row.GameObject, new Vector3(length, height, HouseDepth), new Vector3(0f, height * 0.5f, 0f));
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * EulerMath.Deg2Rad);
+        var euler = new Vector3(0f, yaw, 0f);
+        Vector3 At(float x, float y, float z) => centre + Vector3.Transform(new Vector3(x, y, z), turn);
 
         // Random widths that add up to the row.
         var widths = new float[houses];
@@ -101,19 +105,20 @@ public sealed partial class TownBuilder
             total += widths[i];
         }
 
+        var front = (HouseDepth * 0.5f) + 0.03f;
         var x = -length * 0.5f;
         for (var i = 0; i < houses; i++)
         {
             var w = widths[i] * length / total;
             var mid = x + (w * 0.5f);
-            kit.Box(row, "House", new Vector3(mid, height * 0.5f, 0f), new Vector3(w, height, HouseDepth), kit.Pick(Pastels));
+            kit.Shape(parent, "House", PrimitiveKind.Box, At(mid, height * 0.5f, 0f), new Vector3(w, height, HouseDepth), kit.Pick(Pastels), euler);
             var doorSide = kit.Random.Next(2) == 0 ? -1f : 1f;
-            kit.Box(row, "Door", new Vector3(mid + (doorSide * w * 0.25f), 1.05f, (HouseDepth * 0.5f) + 0.03f), new Vector3(1f, 2.1f, 0.08f), Palette.Door);
+            kit.Shape(parent, "Door", PrimitiveKind.Box, At(mid + (doorSide * w * 0.25f), 1.05f, front), new Vector3(1f, 2.1f, 0.08f), Palette.Door, euler);
             x += w;
         }
 
         // One band of upstairs windows along the whole terrace keeps the part count down.
-        kit.Box(row, "Windows", new Vector3(0f, height * 0.68f, (HouseDepth * 0.5f) + 0.03f), new Vector3(length - 2f, 1.1f, 0.08f), Palette.WindowLit, new Color(0.1f, 0.12f, 0.14f));
-        kit.Roof(row, "Roof", new Vector3(0f, height, 0f), length, HouseDepth, kit.Pick(Roofs));
+        kit.Shape(parent, "Windows", PrimitiveKind.Box, At(0f, height * 0.68f, front), new Vector3(length - 2f, 1.1f, 0.08f), Palette.WindowLit, euler, new Color(0.1f, 0.12f, 0.14f));
+        kit.Roof(parent, "Roof", At(0f, height, 0f), length, HouseDepth, kit.Pick(Roofs), yaw: yaw);
     }
 }

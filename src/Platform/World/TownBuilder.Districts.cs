@@ -12,7 +12,7 @@ public sealed partial class TownBuilder
 
     private const float YardTop = 0.16f;
 
-    private static readonly Color Concrete = new(0.8f, 0.79f, 0.76f);
+    private static readonly Color Concrete = new(0.6f, 0.59f, 0.56f);
     private static readonly Color Asphalt = new(0.36f, 0.36f, 0.38f);
     private static readonly Color Cobble = new(0.58f, 0.52f, 0.47f);
     private static readonly Color Brick = new(0.66f, 0.24f, 0.2f);

@@ -7,8 +7,8 @@ public sealed partial class TownBuilder
 {
     private const float RoadTop = 0.04f;
     private const float MarkingTop = 0.055f;
-    private const float DashLength = 6f;
-    private const float DashGap = 11f;
+    private const float DashLength = 10f;
+    private const float DashGap = 9f;
 
     private Transform BuildStreets(TownKit kit, TownLayout layout)
     {
@@ -29,9 +29,8 @@ public sealed partial class TownBuilder
             kit.Box(root, "Road", new Vector3(0f, RoadTop * 0.5f, layout.LineZ(k)), new Vector3(reachX * 2f, RoadTop, width), Palette.Road);
         }
 
-        var markings = TownKit.Group(root, "Markings", Vector3.Zero);
-        MarkLines(kit, markings, layout, alongZ: true);
-        MarkLines(kit, markings, layout, alongZ: false);
+        MarkLines(kit, root, layout, alongZ: true);
+        MarkLines(kit, root, layout, alongZ: false);
         return root;
     }
 

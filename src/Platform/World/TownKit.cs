@@ -83,9 +83,9 @@ internal sealed class TownKit
     /// A gable roof over a rectangle of walls, ridge along local X: a square beam turned 45° and
     /// squashed by its pivot, so one box makes both slopes.
     /// </summary>
-    public void Roof(Transform parent, string name, Vector3 wallTop, float length, float depth, Color color, float pitch = 0.55f)
+    public void Roof(Transform parent, string name, Vector3 wallTop, float length, float depth, Color color, float pitch = 0.55f, float yaw = 0f)
     {
-        var pivot = Group(parent, name, wallTop);
+        var pivot = Group(parent, name, wallTop, yaw);
         pivot.LocalScale = new Vector3(1f, pitch, 1f);
         var side = (depth + 0.8f) / MathF.Sqrt(2f);
         Shape(pivot, "Ridge", PrimitiveKind.Box, Vector3.Zero, new Vector3(length + 0.6f, side, side), color, new Vector3(45f, 0f, 0f));

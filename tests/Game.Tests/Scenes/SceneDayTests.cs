@@ -31,7 +31,8 @@ public sealed class SceneDayTests
     /// <summary>
     /// Catches a level whose chain is broken somewhere between the depot and the complete panel:
     /// a marker that does not hand over to the next, a line that is not shown, a hydrant that
-    /// offers no hose, a fire the water cannot reach or that never goes out, or no completion.
+    /// offers no hose or lies far from the truck or the fires, a fire the water cannot reach or
+    /// that never goes out, no completion, the wrong award, or any warning in the log.
     /// </summary>
     [Theory]
     [MemberData(nameof(Levels))]
@@ -45,6 +46,9 @@ public sealed class SceneDayTests
         var firefighter = manager.MainPlayer!;
         Assert.True(level.ActiveInHierarchy);
         Assert.Equal("Walk to the truck and get in [E]", hud.Objective!.Text);
+
+        // The Old Town call starts with the hose counted as attached; the drive detaches it.
+        Assert.Equal(index == 2, GrappleRopeController.Instance!.IsAttatched);
 
         // Walk up to the truck and get in.
         var truck = manager.SelectedVehicle!;

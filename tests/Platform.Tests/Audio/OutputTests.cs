@@ -117,4 +117,35 @@ public sealed class OutputTests
         Assert.Equal(0.5f, frames[2 * 150], 3);
         Assert.Equal(0.5f, frames[2 * 299], 3);
     }
+
+    /// <summary>
+    /// Catches the tail of a short sound being cut because the game saw it end before the card had
+    /// played it, and a stopped sound being cut dead (a click) instead of faded within a buffer.
+    /// </summary>
+    [Fact]
+    public void EndedClipsPlayOutAndStoppedOnesFade()
+    {
+        var host = new HeadlessHost();
+        var device = FakeAudioDevice.Present();
+        var output = new AudioOutput(device, AudioTestKit.System(host), host.Engine.Log, sampleRate: AudioTestKit.Rate);
+        output.Start();
+        var shot = AudioTestKit.Source(AudioTestKit.Constant(0.3f, 0.5f), name: "shot");
+        var held = AudioTestKit.Source(AudioTestKit.Constant(5f, 0.5f), name: "held");
+        shot.Play();
+        held.Play();
+        output.Sync();
+        device.Pull(100);
+
+        host.Step(5, 0.1);
+        held.Stop();
+        output.Sync();
+        Assert.False(shot.IsPlaying);
+
+        var frames = device.Pull(100);
+        Assert.Equal(1.0f, frames[0], 1);
+        Assert.Equal(0.5f, frames[2 * 99], 2);
+        Assert.True(frames[2 * 50] < frames[0] && frames[2 * 50] > 0.5f, "the stopped clip should fade across the buffer");
+        Assert.Equal(0.5f, device.Pull(100)[2 * 50], 3);
+        Assert.All(device.Pull(100), s => Assert.Equal(0f, s));
+    }
 }

@@ -124,4 +124,29 @@ public sealed class RecipeTests
         var recipe = RecipeReader.ReadSound(File.ReadAllText(file), "rain", file);
         Assert.Equal(Synthesizer.RenderSamples(recipe), Synthesizer.RenderSamples(recipe));
     }
+
+    /// <summary>Catches the parallel start-up render losing or doubling a layer or a note compared with rendering on one thread.</summary>
+    [Theory]
+    [InlineData("rain.sound")]
+    [InlineData("siren_wail.sound")]
+    [InlineData("radio_drive.music")]
+    public void ParallelPreloadMatchesASingleThreadedRender(string file)
+    {
+        var folder = AudioTestKit.TempFolder();
+        var path = Path.Combine(AudioTestKit.SoundFolder, file);
+        File.Copy(path, Path.Combine(folder, file));
+        var name = Path.GetFileNameWithoutExtension(file);
+        var json = File.ReadAllText(path);
+        var expected = file.EndsWith(".music", StringComparison.Ordinal)
+            ? Synthesizer.RenderSamples(RecipeReader.ReadMusic(json, name, path))
+            : Synthesizer.RenderSamples(RecipeReader.ReadSound(json, name, path));
+
+        var bank = new SoundBank(folder);
+        bank.Preload();
+        var actual = bank.Get(name).Samples.ToArray();
+
+        Assert.Equal(expected.Length, actual.Length);
+        var worst = expected.Zip(actual, (a, b) => MathF.Abs(a - b)).Max();
+        Assert.True(worst < 1e-5f, $"{name} differs by up to {worst}");
+    }
 }

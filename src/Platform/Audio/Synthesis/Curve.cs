@@ -48,14 +48,6 @@ public sealed class Curve
 
     public bool IsConstant { get; }
 
-    public float First => values[0];
-
-    /// <summary>The largest value on the curve.</summary>
-    public float Max => values.Max();
-
-    /// <summary>The end of the last point in seconds.</summary>
-    public double End => times[^1];
-
     public static Curve Constant(float value) => new(new[] { (0.0, value) });
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -91,18 +83,6 @@ public sealed class Curve
         var span = times[i] - times[i - 1];
         var x = span <= 0 ? 1f : (float)((t - times[i - 1]) / span);
         return Blend(values[i - 1], values[i], x);
-    }
-
-    /// <summary>A copy with every value multiplied (a note's pitch on an instrument's ratio curve).</summary>
-    public Curve Scaled(float factor)
-    {
-        var points = new (double, float)[times.Length];
-        for (var i = 0; i < times.Length; i++)
-        {
-            points[i] = (times[i], values[i] * factor);
-        }
-
-        return new Curve(points, Shape, Repeat);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

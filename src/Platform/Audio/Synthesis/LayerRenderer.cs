@@ -230,17 +230,17 @@ internal static class LayerRenderer
     /// <summary>Three bandpass resonances moving through a string of vowels, with a swell per syllable.</summary>
     private sealed class FormantVoice
     {
-        private readonly Formants spec;
+        private readonly Formants shape;
         private readonly int sampleRate;
         private readonly StateVariableFilter[] bands = new StateVariableFilter[FormantTable.Count];
         private readonly string vowels;
         private float syllableLevel = 1f;
 
-        public FormantVoice(Formants spec, int sampleRate)
+        public FormantVoice(Formants shape, int sampleRate)
         {
-            this.spec = spec;
+            this.shape = shape;
             this.sampleRate = sampleRate;
-            vowels = new string(spec.Vowels.Where(FormantTable.IsVowel).ToArray());
+            vowels = new string(shape.Vowels.Where(FormantTable.IsVowel).ToArray());
             if (vowels.Length == 0)
             {
                 vowels = "a";
@@ -250,7 +250,7 @@ internal static class LayerRenderer
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void Retune(double t)
         {
-            var position = t * spec.Rate;
+            var position = t * shape.Rate;
             var index = (int)Math.Floor(position);
             var within = (float)(position - index);
             var current = FormantTable.Of(vowels[index % vowels.Length]);
@@ -260,7 +260,7 @@ internal static class LayerRenderer
             var glide = Math.Clamp((within - 0.66f) / 0.34f, 0f, 1f);
             for (var i = 0; i < FormantTable.Count; i++)
             {
-                var hz = (current[i] + ((next[i] - current[i]) * glide)) * spec.Shift;
+                var hz = (current[i] + ((next[i] - current[i]) * glide)) * shape.Shift;
                 bands[i].Tune(hz, hz / FormantTable.Bandwidths[i], sampleRate);
             }
 

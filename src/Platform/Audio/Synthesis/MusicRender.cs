@@ -8,7 +8,7 @@ namespace Cindervale.Platform.Synthesis;
 /// any order (each adds into the mix under the lock of the stretch it touches), and
 /// <see cref="Finish"/> then adds the echoes, folds the loop and normalises.
 /// </summary>
-internal sealed class MusicRender
+internal sealed class MusicRender : IRenderPlan
 {
     private const int StripeFrames = 4096;
 
@@ -58,12 +58,13 @@ internal sealed class MusicRender
         }
     }
 
-    public int NoteCount => notes.Count;
+    public int PartCount => notes.Count;
 
-    public void RenderNote(int index) => notes[index].Run();
+    public int SampleRate => music.SampleRate;
 
-    /// <summary>Seconds of sound a note renders, for scheduling the longest first.</summary>
-    public double NoteCost(int index) => Math.Min(notes[index].Length, notes[index].Layer.Envelope.AudibleEnd(notes[index].Gate));
+    public void RenderPart(int index) => notes[index].Run();
+
+    public double PartCost(int index) => Math.Min(notes[index].Length, notes[index].Layer.Envelope.AudibleEnd(notes[index].Gate));
 
     /// <summary>After every note: echoes, the loop fold and the level.</summary>
     public float[] Finish()

@@ -11,6 +11,22 @@ public static class RecipeReader
 {
     private static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
+    private static readonly (string, Waveform)[] Waves =
+    {
+        ("sine", Waveform.Sine), ("triangle", Waveform.Triangle), ("saw", Waveform.Saw), ("square", Waveform.Square),
+        ("pulse", Waveform.Pulse), ("noise", Waveform.Noise), ("pink", Waveform.Pink), ("brown", Waveform.Brown),
+    };
+
+    private static readonly (string, FilterKind)[] Filters =
+    {
+        ("lowpass", FilterKind.Lowpass), ("highpass", FilterKind.Highpass), ("bandpass", FilterKind.Bandpass),
+    };
+
+    private static readonly (string, CurveShape)[] Shapes =
+    {
+        ("linear", CurveShape.Linear), ("exponential", CurveShape.Exponential), ("step", CurveShape.Step), ("smooth", CurveShape.Smooth),
+    };
+
     public static SoundRecipe ReadSound(string json, string name, string origin) =>
         Parse(json, origin, root => ReadSoundRecipe(new Node(root, "$", origin), name));
 
@@ -84,7 +100,7 @@ public static class RecipeReader
         n.Only("instrument", "pattern", "gain", "transpose", "echo");
         var pattern = n.Child("pattern");
         var text = pattern.Element.ValueKind == JsonValueKind.Array
-            ? string.Join(' ', pattern.Items().Select(static p => p.String()))
+            ? string.Join(' ', Strings(pattern.Items()))
             : pattern.String();
         var echo = n.Optional("echo", static e =>
         {
@@ -99,7 +115,7 @@ public static class RecipeReader
         n.Only("wave", "duty", "freq", "vibrato", "fm", "env", "amp", "tremolo", "filter", "filter2", "formants", "drive", "gain", "start", "length", "scatter");
         return new LayerRecipe
         {
-            Wave = n.Enum("wave", Waveform.Sine),
+            Wave = n.Choice("wave", Waveform.Sine, Waves),
             Duty = (float)n.Number("duty", 0.5, 0.02, 0.98),
             Frequency = n.Optional("freq", static c => c.ReadCurve(CurveShape.Exponential)) ?? Curve.Constant(440f),
             Vibrato = n.Optional("vibrato", static v =>
@@ -148,10 +164,21 @@ public static class RecipeReader
         };
     }
 
+    private static string[] Strings(Node[] nodes)
+    {
+        var strings = new string[nodes.Length];
+        for (var i = 0; i < nodes.Length; i++)
+        {
+            strings[i] = nodes[i].String();
+        }
+
+        return strings;
+    }
+
     private static FilterRecipe ReadFilter(Node f)
     {
         f.Only("type", "cutoff", "q");
-        return new FilterRecipe(f.Enum("type", FilterKind.Lowpass), f.Child("cutoff").ReadCurve(CurveShape.Exponential), (float)f.Number("q", 0.707, 0.05, 40));
+        return new FilterRecipe(f.Choice("type", FilterKind.Lowpass, Filters), f.Child("cutoff").ReadCurve(CurveShape.Exponential), (float)f.Number("q", 0.707, 0.05, 40));
     }
 
     /// <summary>A place in the JSON document that knows its path, for error messages.</summary>
@@ -187,34 +214,51 @@ public static class RecipeReader
             }
         }
 
-        public IEnumerable<(string Key, Node Node)> Properties()
+        public (string Key, Node Node)[] Properties()
         {
             if (Element.ValueKind != JsonValueKind.Object)
             {
                 throw Error("expected an object");
             }
 
+            var list = new List<(string, Node)>();
             foreach (var p in Element.EnumerateObject())
             {
-                yield return (p.Name, new Node(p.Value, $"{Path}.{p.Name}", Origin));
+                list.Add((p.Name, new Node(p.Value, $"{Path}.{p.Name}", Origin)));
             }
+
+            return list.ToArray();
         }
 
-        public IEnumerable<Node> Items()
+        public Node[] Items()
         {
             if (Element.ValueKind != JsonValueKind.Array)
             {
                 throw Error("expected an array");
             }
 
+            var items = new Node[Element.GetArrayLength()];
             var i = 0;
             foreach (var item in Element.EnumerateArray())
             {
-                yield return new Node(item, $"{Path}[{i++}]", Origin);
+                items[i] = new Node(item, $"{Path}[{i}]", Origin);
+                i++;
             }
+
+            return items;
         }
 
-        public IReadOnlyList<T> List<T>(string key, Func<Node, T> read) => Child(key).Items().Select(read).ToArray();
+        public IReadOnlyList<T> List<T>(string key, Func<Node, T> read)
+        {
+            var items = Child(key).Items();
+            var list = new T[items.Length];
+            for (var i = 0; i < items.Length; i++)
+            {
+                list[i] = read(items[i]);
+            }
+
+            return list;
+        }
 
         public T? Optional<T>(string key, Func<Node, T> read)
             where T : class => Has(key) ? read(Child(key)) : null;
@@ -253,8 +297,8 @@ public static class RecipeReader
             };
         }
 
-        public TEnum Enum<TEnum>(string key, TEnum fallback)
-            where TEnum : struct, System.Enum
+        /// <summary>One of a few named values (case-insensitive).</summary>
+        public T Choice<T>(string key, T fallback, (string Name, T Value)[] choices)
         {
             if (!Has(key))
             {
@@ -263,9 +307,21 @@ public static class RecipeReader
 
             var child = Child(key);
             var text = child.String();
-            return System.Enum.TryParse<TEnum>(text, ignoreCase: true, out var value) && !int.TryParse(text, out _)
-                ? value
-                : throw child.Error($"'{text}' is not one of {string.Join(", ", System.Enum.GetNames<TEnum>()).ToLowerInvariant()}");
+            foreach (var (name, value) in choices)
+            {
+                if (string.Equals(name, text, StringComparison.OrdinalIgnoreCase))
+                {
+                    return value;
+                }
+            }
+
+            var names = new string[choices.Length];
+            for (var i = 0; i < choices.Length; i++)
+            {
+                names[i] = choices[i].Name;
+            }
+
+            throw child.Error($"'{text}' is not one of {string.Join(", ", names)}");
         }
 
         /// <summary>A number (both ends the same) or [min, max].</summary>
@@ -283,7 +339,7 @@ public static class RecipeReader
                 return (v, v);
             }
 
-            var items = child.Items().ToArray();
+            var items = child.Items();
             return items.Length == 2 ? ((float)items[0].Value(0, 100), (float)items[1].Value(0, 100)) : throw child.Error("expected a number or [min, max]");
         }
 
@@ -301,7 +357,7 @@ public static class RecipeReader
                     return Synthesis.Curve.Constant((float)Value(-1e6, 1e6));
                 case JsonValueKind.Object:
                     Only("points", "shape", "repeat");
-                    shape = Enum("shape", defaultShape);
+                    shape = Choice("shape", defaultShape, Shapes);
                     repeat = Number("repeat", 0, 0, 120);
                     points = Child("points");
                     break;
@@ -310,7 +366,7 @@ public static class RecipeReader
             var list = new List<(double, float)>();
             foreach (var point in points.Items())
             {
-                var pair = point.Items().ToArray();
+                var pair = point.Items();
                 if (pair.Length != 2)
                 {
                     throw point.Error("a curve point is [seconds, value]");

@@ -10,50 +10,28 @@ public static class Synthesizer
     public static AudioClip Render(MusicRecipe recipe) => AudioClip.Wrap(recipe.Name, RenderSamples(recipe), 1, recipe.SampleRate);
 
     /// <summary>Mono samples of an effect or loop, normalised to the recipe's peak.</summary>
-    public static float[] RenderSamples(SoundRecipe recipe)
-    {
-        var rate = recipe.SampleRate;
-        var loopFrames = Math.Max(1, (int)Math.Round(recipe.Duration * rate));
-        if (!recipe.Loop)
-        {
-            var buffer = new float[loopFrames];
-            for (var i = 0; i < recipe.Layers.Count; i++)
-            {
-                RenderLayer(recipe.Layers[i], buffer, rate, 0, Mix(recipe.Seed, (uint)i + 1));
-            }
-
-            RemoveDc(buffer);
-            FadeOutEnd(buffer, rate);
-            Normalise(buffer, recipe.Peak);
-            return buffer;
-        }
-
-        // A loop: each layer runs on past the end and its overhang is faded into its own start.
-        var fadeFrames = (int)Math.Round(Math.Min(recipe.Crossfade, recipe.Duration / 2) * rate);
-        var loop = new float[loopFrames];
-        var scratch = new float[loopFrames + fadeFrames];
-        for (var i = 0; i < recipe.Layers.Count; i++)
-        {
-            var layer = recipe.Layers[i];
-            Array.Clear(scratch);
-            RenderLayer(layer, scratch, rate, recipe.Duration, Mix(recipe.Seed, (uint)i + 1));
-            Crossfade(scratch, loop, loopFrames, fadeFrames, equalPower: IsNoisy(layer));
-        }
-
-        RemoveMean(loop);
-        Normalise(loop, recipe.Peak);
-        return loop;
-    }
+    public static float[] RenderSamples(SoundRecipe recipe) => RenderInOrder(new EffectRender(recipe));
 
     /// <summary>Mono samples of a sequenced piece, normalised to the recipe's peak; its notes render in parallel.</summary>
     public static float[] RenderSamples(MusicRecipe music)
     {
         var piece = new MusicRender(music);
-        Parallel.For(0, piece.NoteCount, piece.RenderNote);
+        Parallel.For(0, piece.PartCount, piece.RenderPart);
         return piece.Finish();
     }
 
-    private static void RenderLayer(LayerRecipe layer, float[] buffer, int rate, double loopSeconds, uint seed)
+    /// <summary>Samples the same whichever thread renders which part; this is the one-thread way.</summary>
+    internal static float[] RenderInOrder(IRenderPlan plan)
+    {
+        for (var i = 0; i < plan.PartCount; i++)
+        {
+            plan.RenderPart(i);
+        }
+
+        return plan.Finish();
+    }
+
+    internal static void RenderLayer(LayerRecipe layer, float[] buffer, int rate, double loopSeconds, uint seed)
     {
         var seconds = (double)buffer.Length / rate;
         if (layer.Scatter is { } scatter)
@@ -82,8 +60,18 @@ public static class Synthesizer
     }
 
     /// <summary>Noise and random events are unrelated from one moment to the next; tones repeat exactly.</summary>
-    private static bool IsNoisy(LayerRecipe layer) =>
+    internal static bool IsNoisy(LayerRecipe layer) =>
         layer.Wave is Waveform.Noise or Waveform.Pink or Waveform.Brown || layer.Scatter is not null || layer.Tremolo is { Random: true };
+
+    /// <summary>Adds one buffer into another of at most its length.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal static void Add(float[] from, float[] into)
+    {
+        for (var i = 0; i < into.Length; i++)
+        {
+            into[i] += from[i];
+        }
+    }
 
     /// <summary>Adds everything past the loop's end back onto its start.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -105,7 +93,7 @@ public static class Synthesizer
     /// meets itself crosses linearly, which only smooths away its start-up.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void Crossfade(float[] layer, float[] loop, int loopFrames, int fadeFrames, bool equalPower)
+    internal static void Crossfade(float[] layer, float[] loop, int loopFrames, int fadeFrames, bool equalPower)
     {
         for (var i = 0; i < loopFrames; i++)
         {
@@ -123,7 +111,7 @@ public static class Synthesizer
 
     /// <summary>A loop's offset is removed as one constant, which keeps the seam intact.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void RemoveMean(float[] buffer)
+    internal static void RemoveMean(float[] buffer)
     {
         var sum = 0.0;
         foreach (var s in buffer)
@@ -139,7 +127,7 @@ public static class Synthesizer
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static float[] FadeOutEnd(float[] buffer, int rate)
+    internal static float[] FadeOutEnd(float[] buffer, int rate)
     {
         var fade = Math.Min(buffer.Length, rate / 500);
         for (var i = 0; i < fade; i++)
@@ -164,7 +152,7 @@ public static class Synthesizer
 
     /// <summary>A gentle DC blocker: noise rumbles otherwise drift off centre.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void RemoveDc(float[] buffer)
+    internal static void RemoveDc(float[] buffer)
     {
         float previousIn = 0f, previousOut = 0f;
         for (var i = 0; i < buffer.Length; i++)
