@@ -691,13 +691,13 @@ def build_hud():
         btn("Settings", "Settings", (0.5, 0), (0, 410), (460, 96), [hud_call("OpenSettingPanel")]),
         btn("MainMenu", "Main Menu", (0.5, 0), (0, 520), (460, 96), [hud_call("MainMenu")]),
     ])
-    fail = panel("FailPanel", (0.5, 0.5), (0, 0), (680, 620), active=False, children=[
+    fail = panel("FailPanel", (0.5, 0.5), (0, 0), (680, 700), active=False, children=[
         label("Title", "Time's up!", (0.5, 0), (0, 70), (600, 80), font=52, bold=True, color=ACCENT),
         label("Hint", "The fire got away this time.", (0.5, 0), (0, 150), (600, 50), font=30, color=MUTED),
         btn("Restart", "Try Again", (0.5, 0), (0, 250), (480, 96), [hud_call("Restart")]),
         btn("Revive", "Watch Ad: +%d Cash" % T.REVIVE_CASH, (0.5, 0), (0, 360), (480, 96), [hud_call("ReviveWithAd")]),
         btn("Skip", "Skip Level", (0.5, 0), (0, 470), (480, 96), [hud_call("SkipLevel")]),
-        btn("MainMenu", "Main Menu", (1, 0), (-20, 20), (200, 70), [hud_call("MainMenu")], font=24),
+        btn("MainMenu", "Main Menu", (0.5, 0), (0, 590), (300, 80), [hud_call("MainMenu")], font=26),
     ])
     complete = panel("CompletePanel", (0.5, 0.5), (0, 0), (720, 680), active=False, children=[
         label("Title", "Level Complete!", (0.5, 0), (0, 70), (660, 80), font=52, bold=True, color=ACCENT),
@@ -706,9 +706,9 @@ def build_hud():
         label("Score", "0", (0.5, 0), (0, 310), (600, 70), font=56, bold=True),
         label("Total", "", (0.5, 0), (0, 370), (600, 40), font=24, color=MUTED),
         btn("Next", "Next Level", (0.5, 0), (0, 460), (480, 96), [hud_call("WinNext"), hud_call("Next")], color="#ff8a1fff"),
-        btn("Restart", "Play Again", (0.5, 0), (-125, 580), (230, 80), [hud_call("Restart")], font=26),
-        btn("MainMenu", "Main Menu", (0.5, 0), (125, 580), (230, 80), [hud_call("MainMenu")], font=26),
-        btn("RateUs", "Rate us", (1, 0), (-20, 20), (160, 64), [hud_call("OpenRateUsPanel")], font=22),
+        btn("Restart", "Play Again", (0.5, 0), (-225, 580), (200, 80), [hud_call("Restart")], font=26),
+        btn("MainMenu", "Main Menu", (0.5, 0), (0, 580), (200, 80), [hud_call("MainMenu")], font=26),
+        btn("RateUs", "Rate us", (0.5, 0), (225, 580), (200, 80), [hud_call("OpenRateUsPanel")], font=26),
     ])
 
     def toggle(name, text, x, on, method):
