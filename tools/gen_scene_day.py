@@ -472,6 +472,13 @@ def turn_line(prev, here, nxt, street):
     return "Turn %s onto %s" % ("left" if cross > 0 else "right", street)
 
 
+def front_street(name):
+    """The street a district's yard opens onto."""
+    d = DISTRICTS[name]
+    return {"North": T.STREETS_Z[d["row"] + 1], "South": T.STREETS_Z[d["row"]],
+            "East": T.STREETS_X[d["column"] + 1], "West": T.STREETS_X[d["column"]]}[d["facing"]]
+
+
 def street_between(a, b):
     """The street a stretch from crossing a to point b runs along."""
     (ai, aj), (bx, bz) = a, b
@@ -493,7 +500,7 @@ def block_center_of(name):
     return block_center(d["column"], d["row"])
 
 
-def build_route(index, level, level_path):
+def build_route(level, level_path):
     """Markers from the depot gate through the crossings to the scene, and the line each shows."""
     depot = "Fire Station 1"
     start = district_to_town(depot, *T.START_VEHICLE)
@@ -507,13 +514,12 @@ def build_route(index, level, level_path):
         if line:
             custom[len(keys) - 1] = line
     points = [gate] + [crossing(k) for k in keys] + [park]
-    depot_street = T.STREETS_Z[3] if abs(gate[1]) < 1e-6 else "the street"
 
     # The line for the stretch that ends at marker m tells what to do at that marker.
     lines = []
     for m in range(len(points)):
         if m == 0:
-            lines.append(turn_line(start, gate, points[1], street_between(keys[0], gate) if keys else depot_street)
+            lines.append(turn_line(start, gate, points[1], front_street(depot))
                          .replace("Turn", "Drive out and turn", 1).replace("Go straight on", "Drive out and go straight on", 1))
         elif m < len(points) - 1:
             nxt = points[m + 1]
@@ -548,7 +554,7 @@ def build_level(index, level):
     path = "Levels/" + level_name(index, level)
     district = level["district"]
     yaw = district_yaw(district)
-    markers, first_line = build_route(index, level, path)
+    markers, first_line = build_route(level, path)
     fires = level["fires"]
     complete = path + "/Complete"
 
@@ -614,8 +620,9 @@ def label(name, text, anchor=(0.5, 0.5), pos=(0, 0), size=(400, 60), font=32, al
     return ui(name, anchor, pos, (0, 0) if fill else size, pivot=pivot, comps=[comp("Text", **fields)], stretch=stretch)
 
 
-def panel(name, anchor, pos, size, children, active=True, color=PANEL, radius=24.0):
-    return ui(name, anchor, pos, size, comps=[comp("Image", Color=color, CornerRadius=radius)], children=children, active=active)
+def panel(name, anchor, pos, size, children, active=True, color=PANEL, radius=24.0, comps=None):
+    return ui(name, anchor, pos, size, comps=[comp("Image", Color=color, CornerRadius=radius)] + (comps or []),
+              children=children, active=active)
 
 
 def button(name, text, anchor, pos, size, on_click, active=True, color=BUTTON, font=30):
@@ -674,7 +681,7 @@ def build_hud():
     ])
 
     def star(name, x):
-        # A turned square reads as a star badge; the panel always shows the two a fast finish earns.
+        # A turned square reads as a star badge; StarBadges lights as many as the run earned.
         return obj(name, rot=(0, 0, 45), comps=[rect((0.5, 0), (x, 150), (60, 60)), comp("Image", Color="#ffd61a", CornerRadius=6.0)])
 
     intro = panel("ObjectivePanel", (0.5, 0.5), (0, 0), (980, 560), active=False, children=[
@@ -699,7 +706,9 @@ def build_hud():
         btn("Skip", "Skip Level", (0.5, 0), (0, 470), (480, 96), [hud_call("SkipLevel")]),
         btn("MainMenu", "Main Menu", (0.5, 0), (0, 590), (300, 80), [hud_call("MainMenu")], font=26),
     ])
-    complete = panel("CompletePanel", (0.5, 0.5), (0, 0), (720, 680), active=False, children=[
+    complete = panel("CompletePanel", (0.5, 0.5), (0, 0), (720, 680), active=False, comps=[
+        comp("StarBadges", Stars=[ref("HUD/CompletePanel/StarLeft", "Image"), ref("HUD/CompletePanel/StarRight", "Image")]),
+    ], children=[
         label("Title", "Level Complete!", (0.5, 0), (0, 70), (660, 80), font=52, bold=True, color=ACCENT),
         star("StarLeft", -60), star("StarRight", 60),
         label("AwardCaption", "Award", (0.5, 0), (0, 250), (600, 44), font=28, color=MUTED),

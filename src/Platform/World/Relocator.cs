@@ -6,7 +6,7 @@ namespace Cindervale.Platform;
 /// </summary>
 public sealed class Relocator : Behaviour
 {
-    public void MoveTo(Transform target)
+    public void MoveTo(Transform? target)
     {
         if (target is null)
         {

@@ -42,7 +42,7 @@ public sealed class WalkAnimation : Behaviour
         var wanted = speed >= RunFrom ? RunState : speed >= WalkFrom ? WalkState : IdleState;
 
         // Only a change of state restarts a clip, so the stride does not stutter.
-        if (!ReferenceEquals(wanted, playing))
+        if (!string.Equals(wanted, playing, StringComparison.Ordinal))
         {
             playing = wanted;
             Animator.Play(wanted, 0);

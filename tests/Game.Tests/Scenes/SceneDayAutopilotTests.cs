@@ -4,26 +4,19 @@ namespace Cindervale.Game.Tests.Scenes;
 
 public sealed class SceneDayAutopilotTests
 {
-    public static TheoryData<int, int> LevelsAndTrucks()
-    {
-        var data = new TheoryData<int, int>();
-        for (var level = 0; level < 15; level++)
-        {
-            data.Add(level, level % 6);
-        }
-
-        return data;
-    }
-
     /// <summary>
-    /// Catches level content that can be wired right and still not be played: a marker the truck
-    /// cannot drive into, a route through a building, a hydrant or fire out of the firefighter's
-    /// reach, or a level too long for its countdown. The autopilot plays it with the keys and
-    /// buttons a player uses, each level in another truck.
+    /// Catches a garage truck that cannot do a long call in time: one too wide for a crossing
+    /// marker, too tall or long for a route, too slow for the countdown, or parked so the
+    /// firefighter cannot reach the hydrant from its door. The pumper plays every level in the
+    /// playthrough tests; here each other truck plays one of the long ones.
     /// </summary>
     [Theory]
-    [MemberData(nameof(LevelsAndTrucks))]
-    public void TheAutopilotFinishesEveryLevelInTime(int level, int truck)
+    [InlineData(1, 14)]
+    [InlineData(2, 12)]
+    [InlineData(3, 6)]
+    [InlineData(4, 9)]
+    [InlineData(5, 11)]
+    public void EveryTruckFinishesALongCallInTime(int truck, int level)
     {
         var host = SceneDayFixture.Load(level, truck);
         var pilot = AutopilotSystem.AddTo(SceneManager.GetActiveScene());

@@ -149,6 +149,39 @@ public sealed class TownBuilderTests
         return new NavBox(t.TransformPoint(collider.Center), Vector3.Abs(collider.Size * t.LossyScale), MathF.Atan2(forward.X, forward.Z) * EulerMath.Rad2Deg);
     }
 
+    /// <summary>Catches town values that a scene file cannot set: a district list, its enums by name, or the layout numbers.</summary>
+    [Fact]
+    public void ASceneFileBuildsItsTown()
+    {
+        const string Scene = """
+            { "objects": [ { "name": "Town", "components": [ { "type": "TownBuilder", "fields": {
+                "Seed": 3, "Columns": 2, "Rows": 3, "BlockSize": 48, "RoadWidth": 10, "RingRoad": false, "Sea": false,
+                "Districts": [ { "Name": "Harbour", "Column": 1, "Row": 2, "Kind": "Harbour", "Facing": "East" } ] } } ] } ] }
+            """;
+        var root = Directory.CreateTempSubdirectory("town-scene").FullName;
+        try
+        {
+            var path = Path.Combine(root, "town.scene");
+            File.WriteAllText(path, Scene);
+            var host = new HeadlessHost(new EngineOptions { Host = new HostEnvironment { AssetRoot = root } });
+            Assert.NotNull(SceneManager.LoadSceneFromFile(path));
+            host.Step();
+
+            var town = Engine.Current.FindObjectOfType<TownBuilder>()!;
+            Assert.True(town.IsBuilt);
+            Assert.Equal((2, 3, 48f, 10f, false), (town.Columns, town.Rows, town.BlockSize, town.RoadWidth, town.RingRoad));
+            var harbour = town.District("Harbour")!;
+            Assert.Equal(town.Layout.BlockCenter(1, 2), harbour.Position);
+            Assert.Equal(90f, harbour.EulerAngles.Y, 2);
+            Assert.NotNull(town.Landmark("Harbour"));
+            Assert.NotNull(NavMesh.Current);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
     /// <summary>Points over a solid box's footprint, a metre apart, edges included.</summary>
     private static IEnumerable<Vector3> Footprint(NavBox box)
     {
