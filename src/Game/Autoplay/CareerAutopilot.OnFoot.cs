@@ -182,10 +182,15 @@ public sealed partial class CareerAutopilot
         SetPhase(AutopilotPhase.Spraying, dt);
 
         // The jet turns the firefighter to the aim point; without one, keep facing the fire by hand.
-        if (!Aim(position, fire.Transform.Position) && firefighter.Looker is null)
+        if (firefighter.Looker is null)
         {
             Face(position, fire.Transform.Position);
         }
+        else
+        {
+            Aim(position, fire.Transform.Position);
+        }
+
         notFiringFor = firefighter.IsFiring ? 0f : notFiringFor + dt;
         if (notFiringFor > 0.25f || distance > SprayLimit)
         {

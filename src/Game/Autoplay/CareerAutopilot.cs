@@ -193,12 +193,21 @@ public sealed partial class CareerAutopilot : Behaviour
             return;
         }
 
-        var next = NextButton(world.Hud.CompletePanel!);
-        if (next is not null)
+        if (pressCooldown > 0f || input.Clicking)
         {
-            Click(next.GameObject);
-            nextPressed = true;
+            return;
         }
+
+        // Looked for once: a panel without a Next button leaves the run on the complete panel.
+        nextPressed = true;
+        var next = NextButton(world.Hud.CompletePanel!);
+        if (next is null)
+        {
+            Problem = "The complete panel has no button that calls Next.";
+            return;
+        }
+
+        Click(next.GameObject);
     }
 
     /// <summary>The complete panel's button that goes on to the next level (its click calls Next).</summary>
