@@ -33,11 +33,8 @@ public static class HeadlessRun
         {
             host.Step();
             ran++;
-            if (loads.PendingLoads > 0)
-            {
-                // The fake clock must not race ahead of a scene still building on the loader thread.
-                Thread.Sleep(1);
-            }
+            // The fake clock must not race ahead of a scene still building on the loader thread.
+            loads.WaitUntilBuilt(TimeSpan.FromSeconds(30));
         }
 
         Console.Out.WriteLine(Summary(engine, ran, errors.Errors));

@@ -5,12 +5,12 @@
 /// </summary>
 public sealed class TimeDisplay
 {
-    private readonly string format;
+    private readonly System.Text.CompositeFormat format;
     private int lastMinutes = int.MinValue;
     private int lastSeconds = int.MinValue;
     private string lastText = string.Empty;
 
-    public TimeDisplay(string format) => this.format = format;
+    public TimeDisplay(string format) => this.format = System.Text.CompositeFormat.Parse(format);
 
     public static (int Minutes, int Seconds) Split(float timeLeft)
     {
@@ -34,6 +34,7 @@ public sealed class TimeDisplay
         {
             lastMinutes = m;
             lastSeconds = s;
+            // The generic overload formats the two numbers without boxing them.
             lastText = string.Format(System.Globalization.CultureInfo.InvariantCulture, format, m, s);
         }
 

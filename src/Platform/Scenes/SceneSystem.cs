@@ -27,6 +27,30 @@ public sealed class SceneSystem : IEngineSystem
     /// <summary>Loads still building or waiting for activation.</summary>
     public int PendingLoads => queue.Count;
 
+    /// <summary>
+    /// Blocks until every pending background load has finished building (or failed), so a host on
+    /// a fake clock does not step game time past a scene that real time has not built yet. False
+    /// when the timeout ran out first.
+    /// </summary>
+    public bool WaitUntilBuilt(TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        foreach (var operation in queue)
+        {
+            while (operation.Progress < SceneLoadOperation.BuiltProgress && operation.Error is null && !operation.IsDone)
+            {
+                if (DateTime.UtcNow > deadline)
+                {
+                    return false;
+                }
+
+                Thread.Sleep(1);
+            }
+        }
+
+        return true;
+    }
+
     // Bound by Of; a system fetched with Engine.GetSystem directly serves the current engine.
     private Engine Engine => engine ??= Engine.Current;
 

@@ -71,10 +71,7 @@ internal sealed class FrontendGame
         for (var i = 0; i < frames && !condition(); i++)
         {
             Host.Step();
-            if (SceneSystem.Of(Engine).PendingLoads > 0)
-            {
-                Thread.Sleep(1);
-            }
+            SceneSystem.Of(Engine).WaitUntilBuilt(TimeSpan.FromSeconds(30));
         }
 
         return condition();
