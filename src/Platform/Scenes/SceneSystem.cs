@@ -37,7 +37,8 @@ public sealed class SceneSystem : IEngineSystem
         var deadline = DateTime.UtcNow + timeout;
         foreach (var operation in queue)
         {
-            while (operation.Progress < SceneLoadOperation.BuiltProgress && operation.Error is null && !operation.IsDone)
+            // A failed build is only reported at the end of a frame, so wait on the build itself.
+            while (operation.Build is { IsCompleted: false })
             {
                 if (DateTime.UtcNow > deadline)
                 {
