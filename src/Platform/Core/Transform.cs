@@ -19,6 +19,12 @@ public sealed class Transform : Component
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
+    private static long worldTokens;
+    private Matrix4x4 worldCache;
+    private long worldToken;
+    private int worldOwnVersion = -1;
+    private Transform? worldParent;
+    private long worldParentToken;
 
     public Transform? Parent => parent;
 
@@ -107,13 +113,17 @@ public sealed class Transform : Component
 
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
-    /// <summary>Local to world, in System.Numerics' row-vector convention.</summary>
+    /// <summary>
+    /// Local to world, in System.Numerics' row-vector convention. Kept until this transform, its
+    /// parent link or a parent's pose changes, so the many parts of a still town cost a walk up the
+    /// chain rather than matrix math every frame.
+    /// </summary>
     public Matrix4x4 LocalToWorldMatrix
     {
         get
         {
-            var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
-            return parent is null ? local : local * parent.LocalToWorldMatrix;
+            RefreshWorld();
+            return worldCache;
         }
     }
 
@@ -287,6 +297,33 @@ public sealed class Transform : Component
     }
 
     internal List<Transform> ChildList => children;
+
+    /// <summary>
+    /// Recomputes the cached world matrix when anything it depends on changed. Every recompute
+    /// takes a new process-wide token, so a child can tell its parent's matrix changed without
+    /// comparing matrices, and two different states never share a token.
+    /// </summary>
+    private void RefreshWorld()
+    {
+        var parentToken = 0L;
+        if (parent is not null)
+        {
+            parent.RefreshWorld();
+            parentToken = parent.worldToken;
+        }
+
+        if (worldOwnVersion == Version && worldParent == parent && worldParentToken == parentToken)
+        {
+            return;
+        }
+
+        var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+        worldCache = parent is null ? local : local * parent.worldCache;
+        worldOwnVersion = Version;
+        worldParent = parent;
+        worldParentToken = parentToken;
+        worldToken = Interlocked.Increment(ref worldTokens);
+    }
 
     /// <summary>Links a child under a parent without pose changes or callbacks (copies and scene building).</summary>
     internal void AttachChildSilently(Transform newParent)

@@ -94,4 +94,25 @@ public sealed class TransformTests
     private sealed class Marker : Behaviour
     {
     }
+
+    /// <summary>Catches a cached world matrix going stale when a parent moves or the object changes parent.</summary>
+    [Fact]
+    public void WorldMatrixFollowsParentMovesAndReparenting()
+    {
+        var a = new GameObject("a", null);
+        var b = new GameObject("b", null);
+        b.Transform.Position = new Vector3(0, 0, 100);
+        var child = new GameObject("c", null);
+        child.Transform.SetParent(a.Transform);
+        child.Transform.LocalPosition = new Vector3(1, 0, 0);
+
+        Near(new Vector3(1, 0, 0), child.Transform.LocalToWorldMatrix.Translation);
+        a.Transform.Position = new Vector3(0, 5, 0);
+        Near(new Vector3(1, 5, 0), child.Transform.LocalToWorldMatrix.Translation);
+        a.Transform.Rotate(new Vector3(0, 90, 0));
+        Near(new Vector3(0, 5, -1), child.Transform.LocalToWorldMatrix.Translation);
+
+        child.Transform.SetParent(b.Transform, worldPositionStays: false);
+        Near(new Vector3(1, 0, 100), child.Transform.LocalToWorldMatrix.Translation);
+    }
 }
