@@ -1,6 +1,7 @@
 #!/usr/bin/env python3
-"""Writes the career scene (assets/scenes/scene_day.scene) and its templates under
-assets/prefabs/ from the content table in tools/scene_day_table.py.
+"""Writes the career scene (assets/scenes/scene_day.scene), its timed bonus twin
+(assets/scenes/Varrow Environment.scene) and their templates under assets/prefabs/ from the
+content table in tools/scene_day_table.py.
 
     python3 tools/gen_scene_day.py           # rewrite the files
     python3 tools/gen_scene_day.py --check   # exit 1 if a written file differs from what it would write
@@ -640,7 +641,7 @@ def car_audio(method):
     return call("Vehicles", method, component="VehicleAudioMixer")
 
 
-def build_hud():
+def build_hud(scene_name):
     btn = button
     top_left, top_right, bottom_right, bottom_left = (0, 0), (1, 0), (1, 1), (0, 1)
     actions = ui("Actions", stretch=((0, 0), (1, 1)), size=(0, 0), children=[
@@ -762,7 +763,7 @@ def build_hud():
         CompletePanel=ref("HUD/CompletePanel"), PausePanel=ref("HUD/PausePanel"), FailPanel=ref("HUD/FailPanel"),
         SettingPanel=ref("HUD/SettingPanel"), MusicSlider=ref("HUD/SettingPanel/MusicSlider", "Slider"),
         Low=ref("HUD/SettingPanel/Low", "Toggle"), Med=ref("HUD/SettingPanel/Med", "Toggle"), High=ref("HUD/SettingPanel/High", "Toggle"),
-        scene="scene_day", SirenSound=ref("Managers/Siren", "AudioSource"),
+        scene=scene_name, SirenSound=ref("Managers/Siren", "AudioSource"),
     )
     hud = obj("HUD", comps=[
         comp("Canvas", Navigation=False),
@@ -798,11 +799,19 @@ def build_vehicles():
     return inst("Audio/VehicleAudio", "Vehicles", children=vehicles)
 
 
-def build_scene():
+def bonus_levels():
+    """The career levels with the timed bonus's level given its own objective and clock."""
+    bonus = T.TIMED_BONUS
+    levels = [dict(level) for level in T.LEVELS]
+    levels[bonus["level"]].update(time=bonus["time"], text=bonus["text"])
+    return levels
+
+
+def build_scene(table_levels=None, scene_name="scene_day"):
     depot = "Fire Station 1"
     levels, car_sit, wire = [], [], []
     level_objects = []
-    for index, level in enumerate(T.LEVELS):
+    for index, level in enumerate(table_levels or T.LEVELS):
         root, first_line, attach_line = build_level(index, level)
         level_objects.append(root)
         path = "Levels/" + root["name"]
@@ -872,7 +881,7 @@ def build_scene():
                                     Unlit=False)]),
         obj("Effects", children=[particles("Splash", "Splash", play=False)]),
         obj("Levels", active=False, children=level_objects),
-        build_hud(),
+        build_hud(scene_name),
         inst("Audio/SoundManagers", "Sound Managers"),
         inst("Audio/ClickSound", "Click Sound"),
         inst("Frontend/LoadingPanel", "Loading"),
@@ -891,7 +900,10 @@ def dump(data):
 
 
 def outputs():
-    files = {"scenes/scene_day.scene": dump(build_scene())}
+    files = {
+        "scenes/scene_day.scene": dump(build_scene()),
+        "scenes/%s.scene" % T.TIMED_BONUS["scene"]: dump(build_scene(bonus_levels(), T.TIMED_BONUS["scene"])),
+    }
     templates = {
         "Characters/Firefighter": firefighter_template(),
         "Effects/Fire": fire_template(),

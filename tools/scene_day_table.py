@@ -1,7 +1,7 @@
 """The career scene's content: the town, its districts, the fire vehicles and the fifteen levels.
 
 Everything a designer changes lives here; tools/gen_scene_day.py turns it into
-assets/scenes/scene_day.scene.
+assets/scenes/scene_day.scene and its timed bonus twin, assets/scenes/Varrow Environment.scene.
 
 Places on the road network are street crossings "x,z": x names a north-south street by its grid
 number (0 in the west .. 6 in the east, W and E for the ring road), z an east-west street
@@ -145,3 +145,9 @@ LEVELS = [
          fires=[fire(-16, -11.5, 550, "west tank"), fire(0, -11.5, 600, "middle tank"),
                 fire(16, -11.5, 650, "east tank"), fire(8, -8.5, 700, "burning pipe")]),
 ]
+
+# The timed bonus (assets/scenes/Varrow Environment.scene): the same town, trucks and levels, with
+# one level played against a tighter clock. The front end's timed mode opens it on that level.
+# The truck still leaves from the depot, so the level's drive and markers stay as they are.
+TIMED_BONUS = dict(scene="Varrow Environment", level=10, time=150,
+                   text="Timed bonus: the Mall's food court is burning \u2014 put out every fire before the clock runs out!")

@@ -55,7 +55,7 @@ public sealed class PlaythroughTests
         Assert.Empty(Failures(game));
     }
 
-    /// <summary>Catches the timed mode's way from its unlock to a result and back to the menu breaking.</summary>
+    /// <summary>Catches the timed mode's way from its unlock through a bonus level played to the end and back to the menu breaking.</summary>
     [Fact]
     public void TheTimedModeIsPlayedToItsResultAndBack()
     {
@@ -67,12 +67,13 @@ public sealed class PlaythroughTests
 
         game.Click("Canvas/ModeUnlocked/Window/Play");
         game.WaitForScene("Varrow Environment", seconds: 4);
-        var input = game.Engine.GetSystem<InputState>();
-        input.SetKey(Key.Space, true);
-        Assert.True(game.StepUntil(() => game.Shown("Canvas/Complete"), seconds: 40));
-        input.SetKey(Key.Space, false);
+        AutopilotSystem.AddTo(SceneManager.GetActiveScene());
+        var hud = UIController.instance!;
+        Assert.True(game.StepUntil(() => hud.IsLevelPassed || hud.onceFailed, seconds: 220));
+        Assert.True(hud.IsLevelPassed);
+        Assert.True(game.Shown("HUD/CompletePanel"));
 
-        game.Click("Canvas/Complete/Window/Menu");
+        game.Click("HUD/CompletePanel/MainMenu");
         game.WaitForScene("MainMenu", seconds: 4);
         Assert.Empty(Failures(game));
     }

@@ -1,69 +1,164 @@
+using System.Text.Json;
+using Cindervale.Game.Tests.Playthrough;
+using Cindervale.Game.Tests.Scenes;
 using Cindervale.Platform;
 
 namespace Cindervale.Game.Tests.Frontend;
 
+/// <summary>The timed bonus scene: the career town with the Mall's food court against a tighter clock.</summary>
 public sealed class TimedBonusTests
 {
-    private static FrontendGame Start()
+    private const int BonusLevel = 10;
+    private const float BonusTime = 150f;
+    private const string BonusText = "Timed bonus: the Mall's food court is burning \u2014 put out every fire before the clock runs out!";
+    private const double Frame = 1.0 / 60.0;
+
+    /// <summary>
+    /// Catches the timed mode opening anything but the Mall level, its countdown not being the
+    /// bonus time plus the extra minute, or its briefing being the career's text.
+    /// </summary>
+    [Fact]
+    public void TheTimedModeOpensTheMallWithTheBonusClock()
+    {
+        var host = SceneDayFixture.Load(BonusLevel, scenePath: SceneDayFixture.TimedBonusPath);
+        var manager = GameManager.instance!;
+        var hud = UIController.instance!;
+        var level = manager.CurrentLevelData!;
+
+        Assert.Equal(15, manager.GameDataStuff.levelsData.Length);
+        Assert.Equal("Level 11 (Shopping Mall)", level._Level!.Name);
+        Assert.Equal(BonusTime, level.LevelTime);
+        Assert.InRange(hud.LevelTime, BonusTime + GameManager.ExtraSeconds - 0.1f, BonusTime + GameManager.ExtraSeconds);
+
+        Assert.True(host.StepUntil(() => hud.PlayBtn!.ActiveSelf, 4000, 0.05), "the play button never showed");
+        Assert.Equal(BonusText, hud.ObjectivePanelText!.Text);
+        hud.PlayBtn!.GetComponent<Button>()!.OnClick.Invoke();
+        host.Step(2, 0.05);
+
+        foreach (var other in manager.GameDataStuff.levelsData)
+        {
+            Assert.Equal(other == level, other._Level!.ActiveSelf);
+        }
+
+        Assert.Equal(string.Empty, SceneDayFixture.Problems(host));
+    }
+
+    /// <summary>
+    /// Catches the bonus scene drifting from the career scene it is generated beside: a town,
+    /// truck, start or level that differs, or a level table that changes more than the bonus level.
+    /// </summary>
+    [Theory]
+    [InlineData("Town")]
+    [InlineData("StartPoints")]
+    [InlineData("Players")]
+    [InlineData("Vehicles")]
+    [InlineData("Levels")]
+    [InlineData("Sound Managers")]
+    [InlineData("Click Sound")]
+    public void TheBonusSharesTheCareerScene(string root)
+    {
+        var career = Root(SceneDayFixture.ScenePath, root);
+        var bonus = Root(SceneDayFixture.TimedBonusPath, root);
+
+        Assert.Equal(career.GetRawText(), bonus.GetRawText());
+    }
+
+    /// <summary>Catches a level table entry other than the bonus level differing from the career's, or the bonus level keeping the career's clock.</summary>
+    [Fact]
+    public void OnlyTheBonusLevelHasItsOwnClockAndText()
+    {
+        var career = LevelTable(SceneDayFixture.ScenePath);
+        var bonus = LevelTable(SceneDayFixture.TimedBonusPath);
+
+        Assert.Equal(15, bonus.Count);
+        Assert.Equal(career.Count, bonus.Count);
+        for (var i = 0; i < career.Count; i++)
+        {
+            if (i == BonusLevel)
+            {
+                Assert.Equal(BonusTime, bonus[i].GetProperty("LevelTime").GetSingle());
+                Assert.Equal(BonusText, bonus[i].GetProperty("LevelText").GetString());
+                Assert.NotEqual(BonusTime, career[i].GetProperty("LevelTime").GetSingle());
+                Assert.Equal(career[i].GetProperty("_Level").GetRawText(), bonus[i].GetProperty("_Level").GetRawText());
+            }
+            else
+            {
+                Assert.Equal(career[i].GetRawText(), bonus[i].GetRawText());
+            }
+        }
+    }
+
+    /// <summary>
+    /// Catches the bonus level being impossible before its tighter countdown: the career
+    /// autopilot drives from the depot, hooks up and puts out every fire with time to spare.
+    /// </summary>
+    [Fact]
+    public void TheAutopilotBeatsTheBonusClock()
+    {
+        var host = SceneDayFixture.Load(BonusLevel, scenePath: SceneDayFixture.TimedBonusPath);
+        var pilot = AutopilotSystem.AddTo(SceneManager.GetActiveScene());
+        var hud = UIController.instance!;
+        var countdown = BonusTime + GameManager.ExtraSeconds;
+
+        var done = host.StepUntil(() => hud.IsLevelPassed || hud.onceFailed, (int)((countdown + 10f) / Frame), Frame);
+
+        Assert.True(done && hud.IsLevelPassed, Report.Of(pilot));
+        Assert.True(hud.CompletePanel!.ActiveInHierarchy);
+        Assert.True(hud.LevelTime > 0f);
+        Assert.Equal(string.Empty, SceneDayFixture.Problems(host));
+    }
+
+    /// <summary>Catches running out of time in the bonus not failing it, or its retry loading another scene than the bonus.</summary>
+    [Fact]
+    public void RunningOutOfTimeFailsAndTryAgainReplaysTheBonus()
     {
         var game = new FrontendGame();
-        Prefs.SetInt("TotalCash", 100);
-        ConstantData.CurrentLevel = 10;
-        game.Load("Varrow Environment");
-        return game;
-    }
+        ConstantData.CurrentMode = 1;
+        ConstantData.CurrentLevel = BonusLevel;
+        game.Load(UniversalTimer.TimedModeScene);
+        var hud = UIController.instance!;
+        hud.LevelTime = 1f;
 
-    /// <summary>Catches the bonus not playing the round of level 10, or its clock not giving the place's time plus a minute.</summary>
-    [Fact]
-    public void TheTimedModePlaysTheMallWithItsTime()
-    {
-        var game = Start();
-        var round = game.Get<TimedBonusRound>("Round");
+        game.Host.StepSeconds(1.2);
 
-        Assert.Equal(10, round.Current!.LevelIndex);
-        Assert.InRange(round.timeLeft, 339f, 340f);
-        Assert.Equal("Shopping Mall food court: 3 fires left", game.TextOf("Canvas/Objective/Text"));
-    }
-
-    /// <summary>Catches held spray not putting the fires out in order, or the award not being paid once the last one is out.</summary>
-    [Fact]
-    public void HoldingTheSprayPutsTheFiresOutAndPays()
-    {
-        var game = Start();
-        var input = game.Engine.GetSystem<InputState>();
-        input.SetKey(Key.Space, true);
-
-        Assert.True(game.StepUntil(() => !game.Shown("Mall/Fires/Food court"), seconds: 9));
-        Assert.True(game.Shown("Mall/Fires/Kitchen"));
-        Assert.True(game.Shown("Water"));
-        Assert.Equal("Shopping Mall food court: 2 fires left", game.TextOf("Canvas/Objective/Text"));
-        Assert.True(game.StepUntil(() => game.Shown("Canvas/Complete"), seconds: 25));
-        input.SetKey(Key.Space, false);
-        game.Host.Step(2);
-
-        Assert.Equal(2100, Prefs.GetInt("TotalCash"));
-        Assert.Equal("+2000 cash", game.TextOf("Canvas/Complete/Window/Award"));
-        Assert.False(game.Shown("Water"));
-        game.Click("Canvas/Complete/Window/Menu");
-        game.WaitForScene("MainMenu", seconds: 4);
-    }
-
-    /// <summary>Catches the clock running out without stopping the game under the fail panel, or a retry staying paused.</summary>
-    [Fact]
-    public void RunningOutOfTimeStopsTheGameUntilARetry()
-    {
-        var game = Start();
-        game.Get<TimedBonusRound>("Round").timeLeft = 1f;
-
-        game.Host.StepSeconds(1.1);
-
-        Assert.True(game.Shown("Canvas/Fail"));
+        Assert.True(game.Shown("HUD/FailPanel"));
         Assert.Equal(0f, Time.TimeScale);
-        Assert.Contains("Time has run out!", game.Lines);
-        Assert.Equal(100, Prefs.GetInt("TotalCash"));
+        game.Click("HUD/FailPanel/Restart");
+        Assert.True(game.StepUntil(() => UIController.instance != hud && UIController.instance.Alive(), seconds: 6));
+        Assert.Equal(UniversalTimer.TimedModeScene, game.ActiveScene);
+        Assert.Equal(BonusLevel, ConstantData.CurrentLevel);
+    }
 
-        game.Click("Canvas/Fail/Window/Again");
-        Assert.Equal(1f, Time.TimeScale);
-        Assert.True(game.StepUntil(() => game.TryFind("Round")?.GetComponent<TimedBonusRound>() is { IsOver: false, timeLeft: > 300f }, seconds: 5));
+    private static JsonElement Root(string scenePath, string name)
+    {
+        foreach (var root in Objects(scenePath).EnumerateArray())
+        {
+            if (root.GetProperty("name").GetString() == name)
+            {
+                return root;
+            }
+        }
+
+        throw new KeyNotFoundException($"{scenePath} has no root object {name}");
+    }
+
+    private static List<JsonElement> LevelTable(string scenePath)
+    {
+        foreach (var component in Root(scenePath, "Managers").GetProperty("components").EnumerateArray())
+        {
+            if (component.GetProperty("type").GetString() == nameof(GameManager))
+            {
+                return component.GetProperty("fields").GetProperty("GameDataStuff").GetProperty("levelsData").EnumerateArray().ToList();
+            }
+        }
+
+        throw new KeyNotFoundException($"{scenePath} has no {nameof(GameManager)}");
+    }
+
+    private static JsonElement Objects(string scenePath)
+    {
+        var text = File.ReadAllText(Path.Combine(SceneDayFixture.AssetRoot, scenePath));
+        var json = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
+        return json.RootElement.GetProperty("objects");
     }
 }

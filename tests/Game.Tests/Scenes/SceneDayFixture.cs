@@ -8,6 +8,9 @@ internal static class SceneDayFixture
 {
     public const string ScenePath = "scenes/scene_day.scene";
 
+    /// <summary>The timed bonus: the career scene with one level against a tighter clock.</summary>
+    public const string TimedBonusPath = "scenes/Varrow Environment.scene";
+
     public static string RepositoryRoot
     {
         get
@@ -26,8 +29,8 @@ internal static class SceneDayFixture
 
     public static string AssetRoot => Path.Combine(RepositoryRoot, "assets");
 
-    /// <summary>A host with the career scene loaded and awake, playing the given level with the given truck.</summary>
-    public static HeadlessHost Load(int level, int vehicle = 0)
+    /// <summary>A host with the career scene (or its timed twin) loaded and awake, playing the given level with the given truck.</summary>
+    public static HeadlessHost Load(int level, int vehicle = 0, string scenePath = ScenePath)
     {
         GameStatics.Reset();
         ConstantData.CurrentLevel = level;
@@ -35,7 +38,7 @@ internal static class SceneDayFixture
         SceneTypes.RegisterGameAssembly(typeof(GameManager).Assembly);
         StandardAssetLoaders.Register();
         var host = new HeadlessHost(new EngineOptions { Host = new HostEnvironment { AssetRoot = AssetRoot } });
-        var scene = SceneManager.LoadSceneFromFile(ScenePath);
+        var scene = SceneManager.LoadSceneFromFile(scenePath);
         Assert.True(scene is not null, Problems(host));
         host.Step();
         return host;
