@@ -715,7 +715,9 @@ def build_hud(scene_name):
         label("AwardCaption", "Award", (0.5, 0), (0, 250), (600, 44), font=28, color=MUTED),
         label("Score", "0", (0.5, 0), (0, 310), (600, 70), font=56, bold=True),
         label("Total", "", (0.5, 0), (0, 370), (600, 40), font=24, color=MUTED),
-        btn("Next", "Next Level", (0.5, 0), (0, 460), (480, 96), [hud_call("WinNext"), hud_call("Next")], color="#ff8a1fff"),
+        # The timed bonus is one round: its result offers another try or the menu, not a next level.
+        btn("Next", "Next Level", (0.5, 0), (0, 460), (480, 96), [hud_call("WinNext"), hud_call("Next")], color="#ff8a1fff",
+            active=scene_name == "scene_day"),
         btn("Restart", "Play Again", (0.5, 0), (-225, 580), (200, 80), [hud_call("Restart")], font=26),
         btn("MainMenu", "Main Menu", (0.5, 0), (0, 580), (200, 80), [hud_call("MainMenu")], font=26),
         btn("RateUs", "Rate us", (0.5, 0), (225, 580), (200, 80), [hud_call("OpenRateUsPanel")], font=26),
