@@ -84,4 +84,36 @@ internal static class EffectPlayback
         var listener = Engine.Current.GetSystem<AudioSystem>().Listener;
         return listener.Alive() ? listener!.Transform.Position : manager.Transform.Position;
     }
+
+    /// <summary>Swaps the ambience and brings it in from silence over a second, as a routine of the manager.</summary>
+    public static void SwapAmbience(Behaviour manager, AudioSource? ambience, AudioClip? clip)
+    {
+        if (!ambience.Alive())
+        {
+            return;
+        }
+
+        ambience!.Clip = clip;
+        ambience.Volume = 0f;
+        ambience.Play();
+        manager.StartCoroutine(FadeIn(ambience));
+    }
+
+    /// <summary>Starts or stops a looping source such as the rain, when there is one.</summary>
+    public static void SetPlaying(AudioSource? source, bool playing)
+    {
+        if (!source.Alive())
+        {
+            return;
+        }
+
+        if (playing)
+        {
+            source!.Play();
+        }
+        else
+        {
+            source!.Stop();
+        }
+    }
 }

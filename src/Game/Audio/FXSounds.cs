@@ -179,35 +179,9 @@ public class FXSounds : Behaviour
     }
 
     /// <summary>Swaps the ambience and brings it in from silence over a second.</summary>
-    public void ChangeAmbiance(AudioClip? clip)
-    {
-        if (!Ambiance.Alive())
-        {
-            return;
-        }
+    public void ChangeAmbiance(AudioClip? clip) => EffectPlayback.SwapAmbience(this, Ambiance, clip);
 
-        Ambiance!.Clip = clip;
-        Ambiance.Volume = 0f;
-        Ambiance.Play();
-        StartCoroutine(EffectPlayback.FadeIn(Ambiance));
-    }
-
-    public void StartRainSound(bool Toggle)
-    {
-        if (!RainSound.Alive())
-        {
-            return;
-        }
-
-        if (Toggle)
-        {
-            RainSound!.Play();
-        }
-        else
-        {
-            RainSound!.Stop();
-        }
-    }
+    public void StartRainSound(bool Toggle) => EffectPlayback.SetPlaying(RainSound, Toggle);
 
     public void PlayAmbulance() => sourceAmbulance?.Play();
 
