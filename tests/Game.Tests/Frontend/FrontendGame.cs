@@ -59,7 +59,7 @@ internal sealed class FrontendGame
         var operation = SceneManager.LoadSceneAsync(scene);
         Assert.NotNull(operation);
         Assert.True(StepUntil(() => operation!.IsDone), $"'{scene}' did not finish loading");
-        Assert.Null(operation!.Error);
+        Assert.True(operation!.Error is null, operation!.Error);
         Host.Step();
         Assert.Equal(scene, ActiveScene);
     }
