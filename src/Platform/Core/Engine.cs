@@ -27,7 +27,10 @@ public sealed partial class Engine
     private static Scene? buildingScene;
 
     private readonly List<IEngineSystem> systems = new();
-    private readonly Dictionary<Type, IEngineSystem> systemsByType = new();
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<Type, IEngineSystem> systemsByType = new();
+    private readonly System.Collections.Concurrent.ConcurrentQueue<IEngineSystem> systemsFromOtherThreads = new();
+    private readonly object systemGate = new();
+    private int frameThread = Environment.CurrentManagedThreadId;
     private readonly BehaviourList updates = new(CallbackKind.Update);
     private readonly BehaviourList fixedUpdates = new(CallbackKind.FixedUpdate);
     private readonly BehaviourList lateUpdates = new(CallbackKind.LateUpdate);
@@ -97,9 +100,19 @@ public sealed partial class Engine
             return (T)existing;
         }
 
-        var system = new T();
-        AddSystem(system);
-        return system;
+        // A scene built on the loader thread may be the first to ask for a system; the lock keeps
+        // two threads from making two of it.
+        lock (systemGate)
+        {
+            if (systemsByType.TryGetValue(typeof(T), out existing))
+            {
+                return (T)existing;
+            }
+
+            var system = new T();
+            AddSystem(system);
+            return system;
+        }
     }
 
     public T? FindSystem<T>()
@@ -107,9 +120,22 @@ public sealed partial class Engine
 
     public void AddSystem(IEngineSystem system)
     {
-        if (systemsByType.TryAdd(system.GetType(), system))
+        lock (systemGate)
         {
-            systems.Add(system);
+            if (!systemsByType.TryAdd(system.GetType(), system))
+            {
+                return;
+            }
+
+            // The frame walks the list on its own thread; others hand theirs over for the next frame.
+            if (Environment.CurrentManagedThreadId == frameThread)
+            {
+                systems.Add(system);
+            }
+            else
+            {
+                systemsFromOtherThreads.Enqueue(system);
+            }
         }
     }
 
@@ -117,6 +143,12 @@ public sealed partial class Engine
     public void Frame(double realElapsed)
     {
         MakeCurrent();
+        frameThread = Environment.CurrentManagedThreadId;
+        while (systemsFromOtherThreads.TryDequeue(out var handedOver))
+        {
+            systems.Add(handedOver);
+        }
+
         Time.BeginFrame(realElapsed);
 
         var activation = pendingActivation;
