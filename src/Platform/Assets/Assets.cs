@@ -78,7 +78,13 @@ public static class Assets
         TemplateLibrary.Clear();
     }
 
-    internal static string CurrentAssetRoot() => Engine.CurrentOrNull?.Host.AssetRoot ?? new HostEnvironment().AssetRoot;
+    // The asset root of the load running on this thread, so a loader resolves paths against the
+    // scene being built even when another engine is the current one.
+    [ThreadStatic]
+    private static string? loadingRoot;
+
+    /// <summary>The asset root of the load in progress on this thread, else the current engine's.</summary>
+    public static string CurrentAssetRoot() => loadingRoot ?? Engine.CurrentOrNull?.Host.AssetRoot ?? new HostEnvironment().AssetRoot;
 
     /// <summary>Loads or throws <see cref="AssetLoadException"/> (or <see cref="SceneDataException"/> for a broken template).</summary>
     internal static object LoadOrThrow(Type type, string path, string assetRoot)
@@ -102,7 +108,7 @@ public static class Assets
             return cached;
         }
 
-        var loaded = RunLoader(loaderType, path, file);
+        var loaded = RunLoader(loaderType, path, file, assetRoot);
         if (loaded is Asset asset && asset.Name.Length == 0)
         {
             asset.Name = path;
@@ -112,9 +118,11 @@ public static class Assets
         return Cache.GetOrAdd((loaderType, file), loaded);
     }
 
-    private static object RunLoader(Type loaderType, string path, string file)
+    private static object RunLoader(Type loaderType, string path, string file, string assetRoot)
     {
         object? loaded;
+        var outer = loadingRoot;
+        loadingRoot = assetRoot;
         try
         {
             loaded = Loaders[loaderType](file);
@@ -122,6 +130,10 @@ public static class Assets
         catch (Exception ex)
         {
             throw new AssetLoadException($"{loaderType.Name} '{path}' could not be loaded: {ex.Message}", ex);
+        }
+        finally
+        {
+            loadingRoot = outer;
         }
 
         return loaded ?? throw new AssetLoadException($"{loaderType.Name} '{path}' not found.");

@@ -97,7 +97,7 @@ public sealed class AudioMixer
     public static AudioMixer Load(string assetPath)
     {
         var engine = Engine.CurrentOrNull;
-        var root = engine?.Host.AssetRoot ?? new HostEnvironment().AssetRoot;
+        var root = Assets.CurrentAssetRoot();
         var file = Path.GetFullPath(Path.Combine(root, assetPath));
         if (engine is null)
         {

@@ -69,7 +69,7 @@ public static class SoundLibrary
         return bank.Get(name);
     }
 
-    private static string AssetRoot => Engine.CurrentOrNull?.Host.AssetRoot ?? new HostEnvironment().AssetRoot;
+    private static string AssetRoot => Assets.CurrentAssetRoot();
 
     private static SoundBank BankFor(string directory) => Banks.GetOrAdd(Path.GetFullPath(directory), static d => new SoundBank(d));
 
