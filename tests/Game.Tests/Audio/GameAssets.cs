@@ -7,15 +7,12 @@ internal static class GameAssets
 {
     public static string Root { get; } = FindRoot();
 
-    /// <summary>Clips, mixers and mixer groups by asset path, as the game's start-up registers them.</summary>
-    public static void RegisterAudioLoaders()
-    {
-        Assets.RegisterLoader(file => AudioClip.Load(Relative(file)));
-        Assets.RegisterLoader(file => AudioMixer.Load(Relative(file)));
-        Assets.RegisterLoader(file => AudioMixerGroup.Load(Relative(file)));
-    }
-
-    private static string Relative(string file) => Path.GetRelativePath(Root, file).Replace('\\', '/');
+    /// <summary>
+    /// Clips, mixers and mixer groups by asset path, as the game's start-up registers them. The
+    /// game's own loaders resolve against whatever asset root a load uses, so tests that copy the
+    /// assets elsewhere keep working after this.
+    /// </summary>
+    public static void RegisterAudioLoaders() => StandardAssetLoaders.Register();
 
     private static string FindRoot()
     {
