@@ -106,73 +106,38 @@ public sealed class CareerWorld
     public float Tank => Firefighter?.full ?? 0f;
 
     /// <summary>The shown drive-through marker nearest to a point, or null when none is shown.</summary>
-    public CheckpointCollider? NextMarker(Vector3 from)
-    {
-        CheckpointCollider? best = null;
-        var bestDistance = float.MaxValue;
-        for (var i = 0; i < markers.Length; i++)
-        {
-            var m = markers[i];
-            if (!Shown(m) || !m.IsActiveAndEnabled)
-            {
-                continue;
-            }
-
-            var d = Vector3.DistanceSquared(m.Transform.Position, from);
-            if (d < bestDistance)
-            {
-                best = m;
-                bestDistance = d;
-            }
-        }
-
-        return best;
-    }
+    public CheckpointCollider? NextMarker(Vector3 from) =>
+        Nearest(markers, from, static m => Shown(m) && m.IsActiveAndEnabled);
 
     /// <summary>The burning fire nearest to a point, or null when every shown fire is out.</summary>
-    public FireScript? NearestFire(Vector3 from)
-    {
-        FireScript? best = null;
-        var bestDistance = float.MaxValue;
-        for (var i = 0; i < fires.Length; i++)
-        {
-            var f = fires[i];
-            if (!Shown(f) || f.OffTime < 0f)
-            {
-                continue;
-            }
-
-            var d = Vector3.DistanceSquared(f.Transform.Position, from);
-            if (d < bestDistance)
-            {
-                best = f;
-                bestDistance = d;
-            }
-        }
-
-        return best;
-    }
+    public FireScript? NearestFire(Vector3 from) =>
+        Nearest(fires, from, static f => Shown(f) && f.OffTime >= 0f);
 
     /// <summary>
     /// The shown hook point to take the hose to: the one nearest to the fire about to be fought,
     /// since the hose has to reach from the hook to the flames.
     /// </summary>
-    public WireHookScript? HookFor(Vector3 fire)
+    public WireHookScript? HookFor(Vector3 fire) =>
+        Nearest(hooks, fire, static h => Shown(h) && h.IsActiveAndEnabled);
+
+    // Static predicates are cached delegates, so a frame's look-ups allocate nothing.
+    private static T? Nearest<T>(T[] items, Vector3 from, Func<T, bool> usable)
+        where T : Component
     {
-        WireHookScript? best = null;
+        T? best = null;
         var bestDistance = float.MaxValue;
-        for (var i = 0; i < hooks.Length; i++)
+        for (var i = 0; i < items.Length; i++)
         {
-            var h = hooks[i];
-            if (!Shown(h) || !h.IsActiveAndEnabled)
+            var item = items[i];
+            if (!usable(item))
             {
                 continue;
             }
 
-            var d = Vector3.DistanceSquared(h.Transform.Position, fire);
+            var d = Vector3.DistanceSquared(item.Transform.Position, from);
             if (d < bestDistance)
             {
-                best = h;
+                best = item;
                 bestDistance = d;
             }
         }
