@@ -19,6 +19,8 @@ public static class DesktopCommand
     private static readonly Option<string> ScreenshotDir = new("--screenshot-dir") { Description = "Folder for screenshots.", HelpName = "DIR", DefaultValueFactory = _ => "screenshots" };
     private static readonly Option<int> Frames = new("--frames") { Description = "Quit after this many frames.", HelpName = "N" };
     private static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window on a fixed clock and print what happened." };
+    private static readonly Option<int?> Level = new("--level") { Description = "Career level to play in scene_day, 1 to 15.", HelpName = "N" };
+    private static readonly Option<string?> Pilot = new("--pilot") { Description = "With --autoplay and --scene: 'scene' (the default) reads the level; 'screen' plays one level from what the screen shows and quits (exit code 1 if it was lost).", HelpName = "KIND" };
     private static readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let the game play itself: from the splash through the menus into a level and back, quitting at the menu (with --screenshot-dir, a picture of each screen); with --scene, only the level." };
 
     /// <summary>The root command; <paramref name="run"/> gets the checked options and returns the exit code.</summary>
@@ -26,7 +28,7 @@ public static class DesktopCommand
     {
         var root = new RootCommand("Cindervale Fire Rescue: drive the fire truck, unroll the hose, put the fires out.")
         {
-            Windowed, Fullscreen, Width, Height, Scene, DataDir, ScreenshotAt, ScreenshotDir, Frames, Headless, Autoplay,
+            Windowed, Fullscreen, Width, Height, Scene, DataDir, ScreenshotAt, ScreenshotDir, Frames, Headless, Autoplay, Level, Pilot,
         };
 
         Width.Validators.Add(r => CheckRange(r, "--width", 320));
@@ -46,6 +48,20 @@ public static class DesktopCommand
             }
         });
         Scene.Validators.Add(r => CheckNotBlank(r, "--scene"));
+        Level.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is not (>= 1 and <= GameManager.LastLevel + 1))
+            {
+                r.AddError($"--level must be a career level from 1 to {GameManager.LastLevel + 1}.");
+            }
+        });
+        Pilot.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is not ("scene" or "screen"))
+            {
+                r.AddError("--pilot must be 'scene' or 'screen'.");
+            }
+        });
         DataDir.Validators.Add(r => CheckNotBlank(r, "--data-dir"));
         ScreenshotDir.Validators.Add(r => CheckNotBlank(r, "--screenshot-dir"));
         root.Validators.Add(r =>
@@ -58,6 +74,11 @@ public static class DesktopCommand
             if (r.GetValue(Headless) && r.GetValue(Fullscreen))
             {
                 r.AddError("--headless opens no window, so --fullscreen makes no sense with it.");
+            }
+
+            if (r.GetValue(Pilot) == "screen" && (!r.GetValue(Autoplay) || r.GetValue(Scene) is null))
+            {
+                r.AddError("--pilot screen plays one level: use it with --autoplay and --scene (e.g. --scene scene_day).");
             }
         });
 
@@ -103,6 +124,8 @@ public static class DesktopCommand
             Frames = r.GetValue(Frames),
             Headless = r.GetValue(Headless),
             Autoplay = r.GetValue(Autoplay),
+            Level = r.GetValue(Level),
+            PilotByScreen = r.GetValue(Pilot) == "screen",
         };
     }
 

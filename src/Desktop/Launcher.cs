@@ -27,6 +27,11 @@ public static class Launcher
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
         };
+        if (options.Level is { } level)
+        {
+            global::ConstantData.CurrentLevel = level - 1;
+        }
+
         SceneTypes.RegisterGameAssembly(typeof(global::ConstantData).Assembly);
         StandardAssetLoaders.Register();
 

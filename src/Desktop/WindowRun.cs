@@ -8,7 +8,7 @@ public static class WindowRun
     public static int Run(LaunchOptions options, EngineOptions engineOptions)
     {
         var engine = new Engine(engineOptions);
-        AutopilotSystem.InstallIfWanted(engine);
+        var pilots = AutopilotSystem.InstallIfWanted(engine, options.PilotByScreen);
         var scene = Launcher.ResolveScene(engine, options.Scene);
         if (scene is null)
         {
@@ -25,7 +25,7 @@ public static class WindowRun
 
         var code = window.Run();
         engine.Log.Info($"Window closed after {window.FramesRun} frames.");
-        return AutoplayWalk.ExitCode(walk, code);
+        return pilots is { LostByScreen: true } ? 1 : AutoplayWalk.ExitCode(walk, code);
     }
 
     private static WindowOptions ToWindowOptions(LaunchOptions o) => new()
