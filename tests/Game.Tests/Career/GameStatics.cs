@@ -16,6 +16,8 @@ internal static class GameStatics
         CarController.instance = null;
         GrappleRopeController.Instance = null;
         ParticlesHub.instance = null;
+        PathSystem.instance = null;
+        HosePrompt.instance = null;
         ConstantData.CurrentLevel = 0;
         ConstantData.CurrentPoliceCar = 0;
         ConstantData.CurrentMode = 0;
