@@ -24,6 +24,10 @@ public class TurnAnnouncer : Behaviour
     /// <summary>Distances are rounded to this many metres, so the banner does not flicker.</summary>
     public float DistanceStep = 10f;
 
+    // Each announcement is made once and kept, so driving past the same distances again allocates nothing.
+    [NonSerialized]
+    private readonly Dictionary<(int Metres, bool Right, string Street), string> made = new();
+
     [NonSerialized]
     private string? shown;
 
@@ -124,12 +128,24 @@ public class TurnAnnouncer : Behaviour
             return;
         }
 
-        var side = right ? "right" : "left";
-        shown = metres == 0 ? string.Format(NowFormat, side, street) : string.Format(AheadFormat, metres, side, street);
+        shown = Text(metres, right, street);
         shownMetres = metres;
         shownRight = right;
         shownStreet = street;
         Banner!.Text = shown;
+    }
+
+    private string Text(int metres, bool right, string street)
+    {
+        if (made.TryGetValue((metres, right, street), out var text))
+        {
+            return text;
+        }
+
+        var side = right ? "right" : "left";
+        text = metres == 0 ? string.Format(NowFormat, side, street) : string.Format(AheadFormat, metres, side, street);
+        made[(metres, right, street)] = text;
+        return text;
     }
 
     private void RestoreObjective()
