@@ -855,8 +855,8 @@ def build_guidance():
     ])
     arrow = obj("Guide Arrow", comps=[comp("GuideArrow", Model=ref("Guide Arrow/Model"), Height=5.0)], children=[
         obj("Model", active=False, children=[
-            shape("Head", "Cone", (0, 0, 1.0), (1.4, 1.4, 0.35), BEACON, rot=(90, 0, 0), glow="#806b0d"),
-            box("Shaft", (0, 0, -0.2), (0.5, 0.3, 1.6), BEACON, glow="#806b0d"),
+            shape("Head", "Cone", (0, 0, 1.1), (1.8, 1.6, 0.5), BEACON, rot=(90, 0, 0), glow="#806b0d"),
+            box("Shaft", (0, 0, -0.3), (0.6, 0.4, 1.8), BEACON, glow="#806b0d"),
         ]),
     ])
     camera = obj("Map Camera", pos=(0, 150, 0), rot=(90, 0, 0), comps=[
@@ -881,19 +881,19 @@ def build_street_signs():
             x, z = crossing((i, j))
             half_x = (T.TOWN["ring_road"] if i in ("W", "E") else T.TOWN["road"]) * 0.5
             half_z = (T.TOWN["ring_road"] if j in ("S", "N") else T.TOWN["road"]) * 0.5
-            signs.append(obj("Sign %s,%s" % (i, j), pos=(x + half_x + 1.2, 0, z + half_z + 1.2), children=[
-                shape("Post", "Cylinder", (0, 2.1, 0), (0.14, 4.2, 0.14), "#5b6670"),
-                obj("EastWest", pos=(0, 4.6, 0), comps=[comp("TextMesh", Text=T.STREETS_Z[j], Color="#ffffff", CharacterSize=0.75,
+            signs.append(obj("Sign %s,%s" % (i, j), pos=(x + half_x + 2.0, 0, z + half_z + 2.0), children=[
+                shape("Post", "Cylinder", (0, 1.9, 0), (0.14, 3.8, 0.14), "#5b6670"),
+                obj("EastWest", pos=(0, 4.4, 0), comps=[comp("TextMesh", Text=T.STREETS_Z[j], Color="#ffffff", CharacterSize=0.5,
                                                             FontSize=40)]),
-                obj("NorthSouth", pos=(0, 3.75, 0), comps=[comp("TextMesh", Text=T.STREETS_X[i], Color="#b8f5c8", CharacterSize=0.75,
+                obj("NorthSouth", pos=(0, 3.8, 0), comps=[comp("TextMesh", Text=T.STREETS_X[i], Color="#b8f5c8", CharacterSize=0.5,
                                                               FontSize=40)]),
             ]))
     return obj("Street Signs", children=signs)
 
 
 def minimap_hud():
-    return panel("Minimap", (0, 1), (24, -24), (270, 270), [
-        ui("Map", (0.5, 0.5), (0, 0), (254, 254), comps=[
+    return panel("Minimap", (0, 1), (24, -24), (340, 340), [
+        ui("Map", (0.5, 0.5), (0, 0), (320, 320), comps=[
             comp("Image", Color="#ffffff", CornerRadius=14.0, RaycastTarget=False),
             comp("CameraImage", Source=ref("Map Camera", "Camera")),
         ]),
