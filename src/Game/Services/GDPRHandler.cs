@@ -73,7 +73,7 @@ public class GDPRHandler : Behaviour
         }
     }
 
-    private static void CopyTemplate(string path)
+    private void CopyTemplate(string path)
     {
         var template = Resources.Load<GameObject>(path);
         if (template is not null)

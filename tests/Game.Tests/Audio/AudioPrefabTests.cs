@@ -21,7 +21,7 @@ public sealed class AudioPrefabTests
     {
         var original = Resources.Load<GameObject>(template);
         Assert.True(original is not null, string.Join('\n', audio.Host.LogLines.Lines.Select(l => l.Message)));
-        return Behaviour.Instantiate(original!);
+        return audio.Host.Engine.Instantiate(original!);
     }
 
     private static AudioClip Sound(string name) => AudioClip.Load(SoundLibrary.AssetPath(name));
@@ -109,7 +109,7 @@ public sealed class AudioPrefabTests
         truck.Transform.SetParent(vehicles.Transform, false);
         truck.AddComponent<Rigidbody>().IsKinematic = true;
         var controller = truck.AddComponent<VehicleController>();
-        var sounds = Behaviour.Instantiate(Resources.Load<GameObject>("Audio/TruckSounds")!, truck.Transform).GetComponent<VehicleSounds>()!;
+        var sounds = audio.Host.Engine.Instantiate(Resources.Load<GameObject>("Audio/TruckSounds")!, truck.Transform).GetComponent<VehicleSounds>()!;
 
         Assert.Same(controller, sounds.Vehicle);
         controller.StartEngine();

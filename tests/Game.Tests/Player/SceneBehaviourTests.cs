@@ -111,7 +111,7 @@ public sealed class SceneBehaviourTests
         door.SetActive(true);
         Assert.True(check.OwnMirror.ActiveSelf);
 
-        Behaviour.DestroyImmediate(shared);
+        host.Engine.DestroyImmediate(shared);
         host.Step();
         Assert.True(check.OwnMirror.ActiveSelf);
 
