@@ -51,7 +51,7 @@ public sealed partial class Engine
         Time = new GameTime();
         Routines = new RoutineScheduler(this);
         Invokes = new InvokeScheduler(this);
-        Services = new ServiceRegistry();
+        Services = new ServiceRegistry(this);
         ActiveScene = new Scene("Untitled") { IsLive = true, Engine = this };
         PersistentScene = new Scene("DontDestroyOnLoad") { IsLive = true, Engine = this };
         AddDeclaredSystems();

@@ -3,28 +3,33 @@ using System.Runtime.CompilerServices;
 namespace Cindervale.Platform;
 
 /// <summary>
-/// A value kept once per engine behind a static name, for the game's globals that its code reads
+/// A value kept once per engine behind a static name, for the globals that the game's code reads
 /// like fields (the managers' <c>instance</c>, the chosen level): two engines side by side each
-/// see their own, and a new engine starts from <see cref="Initial"/>. With no engine on this flow
-/// the value reads as its initial one.
+/// see their own, and a new engine starts from the first value. With no engine on this flow the
+/// value reads as the first one and cannot be set.
 /// </summary>
 public sealed class EngineLocal<T>
 {
     private readonly ConditionalWeakTable<Engine, StrongBox<T>> values = new();
     private readonly ConditionalWeakTable<Engine, StrongBox<T>>.CreateValueCallback create;
+    private readonly Func<T> first;
 
     public EngineLocal(T initial = default!)
+        : this(() => initial)
     {
-        Initial = initial;
-        create = _ => new StrongBox<T>(Initial);
     }
 
-    public T Initial { get; }
+    /// <summary>Each engine's first value is made by <paramref name="make"/> (objects that hold state).</summary>
+    public EngineLocal(Func<T> make)
+    {
+        first = make;
+        create = _ => new StrongBox<T>(first());
+    }
 
     /// <summary>The value of the engine running on this flow.</summary>
     public T Value
     {
-        get => Engine.CurrentOrNull is { } engine ? Box(engine).Value! : Initial;
+        get => Engine.CurrentOrNull is { } engine ? Of(engine) : first();
         set => Box(Engine.Current).Value = value;
     }
 

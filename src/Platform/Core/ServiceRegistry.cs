@@ -11,9 +11,13 @@ public sealed class ServiceRegistry
     // Services are asked for from the frame and, rarely, from the scene loader's worker.
     private readonly Lock gate = new();
 
-    /// <summary>The service of a type, made with its parameterless constructor the first time.</summary>
-    public T Get<T>()
-        where T : class, new()
+    private readonly Engine engine;
+
+    internal ServiceRegistry(Engine engine) => this.engine = engine;
+
+    /// <summary>The service of a type, made by <paramref name="make"/> for this engine the first time.</summary>
+    public T Get<T>(Func<Engine, T> make)
+        where T : class
     {
         lock (gate)
         {
@@ -22,7 +26,7 @@ public sealed class ServiceRegistry
                 return (T)existing;
             }
 
-            var made = new T();
+            var made = make(engine);
             services.Add(typeof(T), made);
             return made;
         }
