@@ -27,11 +27,6 @@ public static class Launcher
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
         };
-        if (options.Level is { } level)
-        {
-            global::ConstantData.CurrentLevel = level - 1;
-        }
-
         SceneTypes.RegisterGameAssembly(typeof(global::ConstantData).Assembly);
         StandardAssetLoaders.Register();
 
@@ -39,6 +34,15 @@ public static class Launcher
         _ = SoundLibrary.PreloadAsync(log);
         var engineOptions = new EngineOptions { Log = log, Host = host, Prefs = prefs };
         return options.Headless ? HeadlessRun.Run(options, engineOptions, errors) : WindowRun.Run(options, engineOptions);
+    }
+
+    /// <summary>Makes --level the current career level of the run's engine.</summary>
+    public static void ChooseLevel(LaunchOptions options)
+    {
+        if (options.Level is { } level)
+        {
+            global::ConstantData.CurrentLevel = level - 1;
+        }
     }
 
     /// <summary>The scene to start in: the one asked for, or the build list's first; null (and a message) when there is none.</summary>

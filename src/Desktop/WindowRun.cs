@@ -9,6 +9,7 @@ public static class WindowRun
     {
         var engine = new Engine(engineOptions);
         var pilots = AutopilotSystem.InstallIfWanted(engine, options.PilotByScreen);
+        Launcher.ChooseLevel(options);
         var scene = Launcher.ResolveScene(engine, options.Scene);
         if (scene is null)
         {

@@ -12,7 +12,13 @@ public class HosePrompt : Behaviour
     public const string DriveFirstLine = "First drive to the fire: the hose hooks up at the hydrant there";
     public const string FindHookLine = "No hook point here: walk to the marked hydrant, then press [F]";
 
-    public static HosePrompt? instance;
+    private static readonly EngineLocal<HosePrompt?> InstanceSlot = new();
+
+    public static HosePrompt? instance
+    {
+        get => InstanceSlot.Value;
+        set => InstanceSlot.Value = value;
+    }
 
     public GameObject? Panel;
     public Text? Label;

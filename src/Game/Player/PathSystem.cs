@@ -19,7 +19,13 @@ public class PathSystem : Behaviour
     public NavMeshPath? agent;
 
     public Vector3 positonLine;
-    public static PathSystem? instance;
+    private static readonly EngineLocal<PathSystem?> InstanceSlot = new();
+
+    public static PathSystem? instance
+    {
+        get => InstanceSlot.Value;
+        set => InstanceSlot.Value = value;
+    }
     public bool UsePath;
 
     /// <summary>Starts a route to <paramref name="Pos"/>; the markers go there once, the line follows it if it moves.</summary>

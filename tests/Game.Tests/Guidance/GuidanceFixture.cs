@@ -1,5 +1,4 @@
 using System.Numerics;
-using Cindervale.Game.Tests.Career;
 using Cindervale.Platform;
 using static Cindervale.Game.Tests.Career.GameStatics;
 
@@ -20,7 +19,6 @@ internal sealed class GuidanceFixture
 
     public GuidanceFixture()
     {
-        Reset();
         Host = new HeadlessHost();
         Road();
         Body = new GameObject("Firefighter").Transform;

@@ -24,7 +24,7 @@ public sealed class TurnBannerTests
         var host = SceneDayFixture.Load(level);
         AutopilotSystem.AddTo(SceneManager.GetActiveScene());
         var hud = UIController.instance!;
-        var town = Behaviour.FindObjectOfType<TownBuilder>()!;
+        var town = SceneDayFixture.Find("Town").GetComponent<TownBuilder>()!;
         var junction = town.Layout.Crossing(street, cross);
         var half = town.Layout.RoadWidth * 0.5f;
         var truck = GameManager.instance!.SelectedVehicle!.Transform;
