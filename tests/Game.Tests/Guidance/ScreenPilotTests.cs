@@ -7,17 +7,26 @@ public sealed class ScreenPilotTests
 {
     private const double Frame = 1.0 / 60.0;
 
+    public static TheoryData<int> Levels()
+    {
+        var data = new TheoryData<int>();
+        for (var i = 0; i <= GameManager.LastLevel; i++)
+        {
+            data.Add(i);
+        }
+
+        return data;
+    }
+
     /// <summary>
-    /// Catches guidance that does not get a person to the fire: the driver here sees only the
+    /// Catches a career level whose guidance does not get a person to the fire: the driver here sees only the
     /// banner, the HUD's buttons, the route line and the beacon at its end (never a marker, fire
     /// or hook point), presses keys, and must finish the level before its countdown. A route
     /// line that is missing or points the wrong way, a beacon left at the last marker, a banner
     /// that never says to get out, or a hose step nothing leads to all leave it stranded.
     /// </summary>
     [Theory]
-    [InlineData(0)]
-    [InlineData(4)]
-    [InlineData(9)]
+    [MemberData(nameof(Levels))]
     public void ADriverWhoSeesOnlyTheScreenFinishesTheLevel(int level)
     {
         var host = SceneDayFixture.Load(level);
