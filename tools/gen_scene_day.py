@@ -806,6 +806,10 @@ def build_hud(scene_name):
 # Things only the minimap shows (icons, the map's own route) sit on this layer.
 MAP_LAYER = 8
 WORLD_ONLY = -1 & ~(1 << MAP_LAYER)
+
+# Street signs are for the street: from above they would only clutter the map.
+SIGN_LAYER = 9
+MAP_ONLY_SKIPS_SIGNS = -1 & ~(1 << SIGN_LAYER)
 ROUTE = "#27c8ffd9"
 BEACON = "#ffd61a"
 
@@ -818,11 +822,15 @@ def clear_path():
     return call("Guidance", "clearPath", component="PathSystem")
 
 
-def on_map(o):
-    o["layer"] = MAP_LAYER
+def on_layer(o, layer):
+    o["layer"] = layer
     for child in o.get("children", []):
-        on_map(child)
+        on_layer(child, layer)
     return o
+
+
+def on_map(o):
+    return on_layer(o, MAP_LAYER)
 
 
 def street_names():
@@ -854,14 +862,15 @@ def build_guidance():
         indicator, spot,
     ])
     arrow = obj("Guide Arrow", comps=[comp("GuideArrow", Model=ref("Guide Arrow/Model"), Height=5.0)], children=[
-        obj("Model", active=False, children=[
+        # Tipped nose-down so the chase camera, above and behind, sees the arrow's face.
+        obj("Model", active=False, rot=(28, 0, 0), children=[
             shape("Head", "Cone", (0, 0, 1.1), (1.8, 1.6, 0.5), BEACON, rot=(90, 0, 0), glow="#806b0d"),
             box("Shaft", (0, 0, -0.3), (0.6, 0.4, 1.8), BEACON, glow="#806b0d"),
         ]),
     ])
     camera = obj("Map Camera", pos=(0, 150, 0), rot=(90, 0, 0), comps=[
         comp("Camera", Orthographic=True, OrthographicSize=55.0, Depth=-10.0, BackgroundColor="#2b3a2e",
-             TargetTextureWidth=256, TargetTextureHeight=256, FarClipPlane=300.0, ShowFog=False),
+             TargetTextureWidth=256, TargetTextureHeight=256, FarClipPlane=300.0, ShowFog=False, CullingMask=MAP_ONLY_SKIPS_SIGNS),
         comp("MapCameraFollower", Offset=vec(0, 150, 0)),
     ])
     you = on_map(obj("Map Player", pos=(0, 40, 0), comps=[comp("MapCameraFollower", Offset=vec(0, 40, 0))], children=[
@@ -888,7 +897,7 @@ def build_street_signs():
                 obj("NorthSouth", pos=(0, 3.8, 0), comps=[comp("TextMesh", Text=T.STREETS_X[i], Color="#b8f5c8", CharacterSize=0.5,
                                                               FontSize=40)]),
             ]))
-    return obj("Street Signs", children=signs)
+    return on_layer(obj("Street Signs", children=signs), SIGN_LAYER)
 
 
 def minimap_hud():
