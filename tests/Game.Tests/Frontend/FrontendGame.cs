@@ -43,14 +43,15 @@ internal sealed class FrontendGame
         ConstantData.CurrentMode = 0;
         ConstantData.CurrentWeather = 0;
         SettingScriptTovra.Instance = null;
-        SettingScriptTovra.count = 0;
+        SettingScriptTovra.count = SettingScriptTovra.KeyboardScheme;
         SettingScriptTovra.CurrentSetting = 0;
         GDPRHandler.Instance = null;
         LoadingManager.instance = null;
         MainMenu.instance = null;
         CurrencyManager.instance = null;
         GameServices.Clear();
-        MobileControls.Current = MobileControlType.TouchButtons;
+        MobileControls.Current = MobileControlType.Keyboard;
+        DrivingControls.Instance.Reset();
     }
 
     /// <summary>Loads a scene by name in the background, as the game does, and steps until it runs.</summary>
