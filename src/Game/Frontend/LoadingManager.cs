@@ -23,6 +23,12 @@ public class LoadingManager : Behaviour, GameServices.ISceneLoader
 
     public float waitTime = 3f;
 
+    [NonSerialized]
+    private bool loading;
+
+    /// <summary>A scene change is under way behind the loading panel; the scene will be replaced.</summary>
+    public bool IsLoading => loading;
+
     /// <summary>The one entry point for a scene change; the change happens over the next frames.</summary>
     public void LoadScene(string? Scene)
     {
@@ -35,12 +41,17 @@ public class LoadingManager : Behaviour, GameServices.ISceneLoader
 
         FrontendServices.Ads.PauseTouchAdTimer();
         LoadingPanel?.SetActive(true);
+        loading = true;
         StartCoroutine(LoadNewScene(Scene));
     }
 
+    /// <summary>
+    /// The wait is real time: something on the screen behind the panel may stop game time
+    /// meanwhile (the timed unlock does), and the load must still happen.
+    /// </summary>
     public IEnumerator LoadNewScene(string? sceneName)
     {
-        yield return new WaitForSeconds(waitTime);
+        yield return new WaitForSecondsRealtime(waitTime);
         if (!IsSceneInBuildSettings(sceneName) || string.IsNullOrEmpty(sceneName))
         {
             sceneName = FallbackScene;
@@ -113,7 +124,7 @@ public class LoadingManager : Behaviour, GameServices.ISceneLoader
             return;
         }
 
-        LoadingPanel?.SetActive(false);
+        CloseLoadingPanel();
     }
 
     private IEnumerator LoadFallbackNow()
@@ -126,7 +137,13 @@ public class LoadingManager : Behaviour, GameServices.ISceneLoader
 
         if (operation?.Error is not null)
         {
-            LoadingPanel?.SetActive(false);
+            CloseLoadingPanel();
         }
+    }
+
+    private void CloseLoadingPanel()
+    {
+        loading = false;
+        LoadingPanel?.SetActive(false);
     }
 }
