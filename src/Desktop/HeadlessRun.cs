@@ -37,7 +37,9 @@ public static class HeadlessRun
             loads.WaitUntilBuilt(TimeSpan.FromSeconds(30));
         }
 
-        Console.Out.WriteLine(Summary(engine, ran, errors.Errors));
+        var summary = Summary(engine, ran, errors.Errors);
+        engine.Shutdown();
+        Console.Out.WriteLine(summary);
         if (walk is not null)
         {
             Console.Out.WriteLine($"Front-end walk: {walk.Outcome}{(walk.Problem is null ? "" : $" ({walk.Problem})")}; screens {string.Join(" > ", walk.Screens)}.");

@@ -24,6 +24,7 @@ public static class WindowRun
         };
 
         var code = window.Run();
+        engine.Shutdown();
         engine.Log.Info($"Window closed after {window.FramesRun} frames.");
         return AutoplayWalk.ExitCode(walk, code);
     }

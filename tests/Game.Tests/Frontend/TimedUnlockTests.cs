@@ -167,4 +167,17 @@ public sealed class TimedUnlockTests
 
         game.WaitForScene("Garage", seconds: 10);
     }
+
+    /// <summary>Catches quitting (window close, Alt+F4, Exit) losing the time counted down, which was stored only on a scene change.</summary>
+    [Fact]
+    public void QuittingKeepsTheTimeLeft()
+    {
+        var game = new FrontendGame();
+        game.Load("ModeSelection");
+        game.Host.StepSeconds(10);
+
+        game.Engine.Shutdown();
+
+        Assert.InRange(Prefs.GetFloat("remtime"), 169.5f, 170.2f);
+    }
 }
