@@ -27,6 +27,13 @@ public sealed class PreferenceStoreTests
             { "string stored as number", """{ "version": 1, "strings": { "s": 3 } }"""u8.ToArray() },
             { "section not an object", """{ "version": 1, "ints": [4000] }"""u8.ToArray() },
             { "key under two types", """{ "version": 1, "ints": { "k": 1 }, "strings": { "k": "1" } }"""u8.ToArray() },
+            { "version as text", """{ "version": "1", "ints": { "TotalCash": 4000 } }"""u8.ToArray() },
+            { "version null", """{ "version": null }"""u8.ToArray() },
+            { "version 0", """{ "version": 0, "ints": { "TotalCash": 4000 } }"""u8.ToArray() },
+            { "version out of range", """{ "version": 1e12, "ints": { "TotalCash": 4000 } }"""u8.ToArray() },
+            { "invalid UTF-8 in a string", [.. "{ \"version\": 1, \"strings\": { \"s\": \"a"u8, 0xC3, 0x28, .. "\" } }"u8] },
+            { "lone surrogate in a key", """{ "version": 1, "ints": { "\ud800": 1 } }"""u8.ToArray() },
+            { "lone surrogate in a value", """{ "version": 1, "strings": { "s": "\udc00" } }"""u8.ToArray() },
         };
         return data;
     }
@@ -274,6 +281,28 @@ public sealed class PreferenceStoreTests
         store.SetInt("d", 4);
         Assert.True(PreferenceFormat.TryRead(File.ReadAllBytes(folder.File(Main)), out var saved, out _));
         Assert.Equal(new[] { "a", "b", "c", "d" }, saved.Keys.Order(StringComparer.Ordinal));
+    }
+
+    /// <summary>
+    /// Catches a damaged file that throws out of the reader (and so crashes every start) instead of
+    /// being refused: every byte of a good file is replaced in turn by bytes that break JSON, text
+    /// or numbers; each result either reads or is refused with a reason.
+    /// </summary>
+    [Fact]
+    public void NoSingleDamagedByteThrowsOutOfTheReader()
+    {
+        var good = """{ "version": 1, "ints": { "TotalCash": 4000 }, "floats": { "remtime": 12.5, "inf": "Infinity" }, "strings": { "s": "h\u00e9llo" } }"""u8.ToArray();
+        byte[] breakers = [0x00, 0xFF, 0xC3, (byte)'"', (byte)'\\', (byte)'{', (byte)'9', (byte)'-', (byte)'e'];
+        for (var i = 0; i < good.Length; i++)
+        {
+            foreach (var b in breakers)
+            {
+                var damaged = (byte[])good.Clone();
+                damaged[i] = b;
+                var read = PreferenceFormat.TryRead(damaged, out _, out var problem);
+                Assert.True(read || problem.Length > 0, $"byte {i} as 0x{b:x2}: refused without a reason");
+            }
+        }
     }
 
     private static Log LogWith(ILogSink sink)
