@@ -118,9 +118,9 @@ public partial class UIController
     {
         ConstantData.CurrentLevel++;
         var unlocked = Math.Min(ConstantData.CurrentLevel, GameManager.LastLevel);
-        if (unlocked > Prefs.GetInt(ConstantData.UnlockedLevelsPrefMode1))
+        if (unlocked > CareerProgress.Read())
         {
-            Prefs.SetInt(ConstantData.UnlockedLevelsPrefMode1, unlocked);
+            CareerProgress.Write(unlocked);
         }
     }
 
