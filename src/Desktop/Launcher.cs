@@ -9,7 +9,7 @@ public static class Launcher
     public static int Run(LaunchOptions options)
     {
         var log = new Log();
-        log.AddSink(new ConsoleLogSink());
+        log.AddSink(new ConsoleLogSink(options.Verbose ? LogLevel.Info : LogLevel.Warning));
         var errors = new ErrorCounter();
         log.AddSink(errors);
         if (options.DataDirectory is { } dir && !UseDataDirectory(dir, log))

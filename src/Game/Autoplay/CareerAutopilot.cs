@@ -22,6 +22,10 @@ public sealed partial class CareerAutopilot : Behaviour
     /// <summary>Seconds of real time to show the complete panel before pressing Next.</summary>
     public float ContinueDelay = 2f;
 
+    /// <summary>Told once whether the level was passed, after the result has been shown for <see cref="ContinueDelay"/>.</summary>
+    [NonSerialized]
+    public Action<bool>? LevelEnded;
+
     [NonSerialized]
     private readonly CareerWorld world = new();
 
@@ -182,24 +186,27 @@ public sealed partial class CareerAutopilot : Behaviour
         SetPhase(passed ? AutopilotPhase.Complete : AutopilotPhase.Failed, dt);
         input.CentreAxes();
         input.Hold(Key.Space, false);
-        if (!passed || !ContinueAfterLevel || nextPressed || !CareerWorld.Shown(world.Hud.CompletePanel))
+        if (nextPressed || !CareerWorld.Shown(passed ? world.Hud.CompletePanel : world.Hud.FailPanel))
         {
             return;
         }
 
         completeFor += Time.UnscaledDeltaTime;
-        if (completeFor < ContinueDelay)
+        if (completeFor < ContinueDelay || pressCooldown > 0f || input.Clicking)
         {
             return;
         }
 
-        if (pressCooldown > 0f || input.Clicking)
+        if (!passed || !ContinueAfterLevel)
         {
+            nextPressed = true;
+            LevelEnded?.Invoke(passed);
             return;
         }
 
         // Looked for once: a panel without a Next button leaves the run on the complete panel.
         nextPressed = true;
+        LevelEnded?.Invoke(true);
         var next = NextButton(world.Hud.CompletePanel!);
         if (next is null)
         {

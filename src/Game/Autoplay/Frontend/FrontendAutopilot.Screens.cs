@@ -137,7 +137,9 @@ public sealed partial class FrontendAutopilot
     /// </summary>
     private IEnumerator CareerLevel(Scene screen)
     {
-        AutopilotSystem.AddTo(screen).ContinueAfterLevel = false;
+        var pilot = AutopilotSystem.AddTo(screen);
+        pilot.ContinueAfterLevel = false;
+        pilot.LevelEnded = null;
         yield return WaitFor(Briefing, Patience);
         Picture("level-briefing");
         for (var waited = 0f; Screen == screen; waited += LevelPoll)
