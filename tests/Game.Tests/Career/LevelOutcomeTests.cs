@@ -299,4 +299,39 @@ public sealed class LevelOutcomeTests
         f.Host.StepSeconds(0.5);
         Assert.False(f.Hud.SirenSound.IsPlaying);
     }
+
+    /// <summary>
+    /// Catches stars worked out from anything but the level clock as it ran (a clock that counts
+    /// the wrong way, or not at all): the time is played, not set.
+    /// </summary>
+    [Theory]
+    [InlineData(100.0, 2)]
+    [InlineData(360.0, 1)]
+    [InlineData(460.0, 0)]
+    public void StarsComeFromTheTimePlayed(double seconds, int stars)
+    {
+        var f = new CareerFixture(levelTime: 600f);
+        f.Host.StepSeconds(seconds, 0.25);
+
+        f.Hud.LevelComplete();
+
+        Assert.InRange(f.Hud.timee, (float)seconds - 0.5f, (float)seconds + 0.5f);
+        Assert.Equal(stars, Prefs.GetInt(ConstantData.GameStars + "1", -1));
+    }
+
+    /// <summary>Catches an award table shorter than the career throwing out of the completion step instead of paying nothing.</summary>
+    [Fact]
+    public void AShortAwardTablePaysNothingAndStillCompletes()
+    {
+        var f = new CareerFixture(currentLevel: 5);
+        f.Hud.Score = new UIController.ScoreSystem { Score = new[] { 0, 500 } };
+        f.Host.Step();
+
+        f.Hud.LevelComplete();
+
+        Assert.Equal(1000, Prefs.GetInt(ConstantData.CashPref));
+        Assert.Equal("0", f.Hud.Score_!.Text);
+        Assert.True(CareerFixture.Shown(f.Hud.CompletePanel));
+        Assert.Equal(6, Prefs.GetInt(ConstantData.UnlockedLevelsPrefMode1));
+    }
 }

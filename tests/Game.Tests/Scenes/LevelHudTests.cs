@@ -179,4 +179,42 @@ public sealed class LevelHudTests
 
         Assert.True(System.Numerics.Vector3.Distance(start, player.Position) > 1f, "the stick did not move the firefighter");
     }
+
+    /// <summary>
+    /// Catches the fail panel's revive-by-ad button that pays nothing or leaves the player on the
+    /// fail panel: it pays the revive cash at once and moves on to the next scene.
+    /// </summary>
+    [Fact]
+    public void ReviveByAdPaysAndMovesOn()
+    {
+        var game = PlayLevel();
+        var hud = UIController.instance!;
+        Prefs.SetInt(ConstantData.CashPref, 100);
+        hud.LevelTime = 0.01f;
+        game.Host.Step(3);
+        Assert.True(game.Shown("HUD/FailPanel"));
+
+        game.Click("HUD/FailPanel/Revive");
+
+        Assert.Equal(100 + hud.totalll, Prefs.GetInt(ConstantData.CashPref));
+        Assert.True(hud.totalll > 0);
+        Assert.True(game.Shown("Loading/Panel"));
+        Assert.True(game.StepUntil(() => UIController.instance != hud, 10), "the next scene never came");
+        Assert.Equal("scene_day", game.ActiveScene);
+    }
+
+    /// <summary>Catches the rate-us link not being stored as followed, or not opened, when the player rates from a level.</summary>
+    [Fact]
+    public void RatingFromALevelIsStored()
+    {
+        var game = PlayLevel();
+        UIController.instance!.LevelComplete();
+        game.Click("HUD/CompletePanel/RateUs");
+
+        game.Click("HUD/RateUs/Rate");
+
+        Assert.Equal(1, Prefs.GetInt(UIController.RateUsKey, -1));
+        Assert.False(game.Shown("HUD/RateUs"));
+        Assert.Contains(ConstantData.RateUsLink, ((RecordingUrlOpener)game.Engine.Host.UrlOpener).Requested);
+    }
 }
