@@ -675,8 +675,8 @@ def build_hud(scene_name):
         btn("Horn", "Horn", bottom_right, (-580, -40), (200, 110), [call("Managers", "Horn", component="GameManager")]),
         radio,
     ])
-    hints = panel("KeyHints", bottom_left, (24, -24), (560, 200), [
-        label("Text", "WASD / arrows  move and drive\nE  truck    F  hose    Space  spray\nEsc  pause", (0, 0.5), (20, 0), (520, 180),
+    hints = panel("KeyHints", bottom_left, (24, -24), (520, 140), [
+        label("Text", "WASD / arrows  move and drive\nE  truck    F  hose    Space  spray\nEsc  pause", (0, 0.5), (22, 0), (480, 120),
               font=24, align="MiddleLeft", pivot=(0, 0.5)),
     ], color="#0000008c", radius=16.0)
     hints["components"][0]["fields"]["Pivot"] = vec(0, 1)
