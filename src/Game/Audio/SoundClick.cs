@@ -6,9 +6,15 @@ using Cindervale.Platform;
 /// Any press of a button or toggle that made no sound of its own clicks here, so no control of
 /// the screen is silent.
 /// </summary>
-public class SoundClick : Behaviour, GameServices.IClickSound
+public class SoundClick : Behaviour, IClickSound
 {
-    public static SoundClick? instance;
+    private static readonly EngineLocal<SoundClick?> InstanceSlot = new();
+
+    public static SoundClick? instance
+    {
+        get => InstanceSlot.Value;
+        set => InstanceSlot.Value = value;
+    }
 
     /// <summary>The source holding the click clip.</summary>
     public AudioSource? Click;
@@ -24,17 +30,17 @@ public class SoundClick : Behaviour, GameServices.IClickSound
         }
     }
 
-    void GameServices.IClickSound.PlayClick() => BtnClick();
+    void IClickSound.PlayClick() => BtnClick();
 
     protected override void Awake()
     {
         instance = this;
-        GameServices.ClickSound = this;
+        this.Services.ClickSound = this;
     }
 
     protected override void OnEnable()
     {
-        ui = Engine.Current.GetSystem<UiSystem>();
+        ui = Engine.GetSystem<UiSystem>();
         ui.ButtonPressed += OnPressed;
     }
 

@@ -5,14 +5,22 @@ using Cindervale.Platform;
 /// steering wheel), graphics quality and sound. The first panel created stays for the whole run;
 /// the choices live in memory only, so every start begins with the keyboard and sound on.
 /// </summary>
-public class SettingScriptTovra : Behaviour, GameServices.ISettingsPanel
+public class SettingScriptTovra : Behaviour, ISettingsPanel
 {
+    private static readonly EngineLocal<SettingScriptTovra?> InstanceSlot = new();
+    private static readonly EngineLocal<int> CountSlot = new(KeyboardScheme);
+    private static readonly EngineLocal<int> CurrentSettingSlot = new();
+
     public const int SchemeCount = 4;
 
     /// <summary>The scheme a desktop start begins with; the panel cycles keyboard, touch buttons, tilt, wheel.</summary>
     public const int KeyboardScheme = (int)MobileControlType.Keyboard;
 
-    public static SettingScriptTovra? Instance;
+    public static SettingScriptTovra? Instance
+    {
+        get => InstanceSlot.Value;
+        set => InstanceSlot.Value = value;
+    }
 
     public GameObject? SettingObject;
 
@@ -25,10 +33,18 @@ public class SettingScriptTovra : Behaviour, GameServices.ISettingsPanel
     public Slider? slide;
 
     /// <summary>Control scheme: 0 touch buttons, 1 tilt, 2 steering wheel, 3 keyboard.</summary>
-    public static int count = KeyboardScheme;
+    public static int count
+    {
+        get => CountSlot.Value;
+        set => CountSlot.Value = value;
+    }
 
     /// <summary>Quality level picked on the slider, applied when the panel closes.</summary>
-    public static int CurrentSetting;
+    public static int CurrentSetting
+    {
+        get => CurrentSettingSlot.Value;
+        set => CurrentSettingSlot.Value = value;
+    }
 
     public bool CurrentSound = true;
 
@@ -48,20 +64,20 @@ public class SettingScriptTovra : Behaviour, GameServices.ISettingsPanel
         SettingObject?.SetActive(true);
     }
 
-    void GameServices.ISettingsPanel.Open() => OpenSetting();
+    void ISettingsPanel.Open() => OpenSetting();
 
     public void Next()
     {
         count = (count + 1) % SchemeCount;
         ShowSchemeLabel();
-        FrontendServices.Click();
+        this.Services.Click();
     }
 
     public void Prev()
     {
         count = (count + SchemeCount - 1) % SchemeCount;
         ShowSchemeLabel();
-        FrontendServices.Click();
+        this.Services.Click();
     }
 
     public void ChangeSlider(Slider slide) => CurrentSetting = (int)slide.Value;
@@ -72,7 +88,7 @@ public class SettingScriptTovra : Behaviour, GameServices.ISettingsPanel
         SetTint(CurrentSound ? SoundOff : SoundOn, Dimmed);
         SetTint(CurrentSound ? SoundOn : SoundOff, Color.White);
         AudioListener.Volume = CurrentSound ? 1f : 0f;
-        FrontendServices.Click();
+        this.Services.Click();
     }
 
     /// <summary>Closes the panel and applies what was picked; a game paused behind it stays paused.</summary>
@@ -81,7 +97,7 @@ public class SettingScriptTovra : Behaviour, GameServices.ISettingsPanel
         ApplyControlScheme();
         QualitySettings.SetQualityLevel(CurrentSetting);
         SettingObject?.SetActive(false);
-        FrontendServices.Click();
+        this.Services.Click();
         Time.TimeScale = timeScaleAtOpen;
     }
 
@@ -94,7 +110,7 @@ public class SettingScriptTovra : Behaviour, GameServices.ISettingsPanel
         else
         {
             Instance = this;
-            GameServices.Settings = this;
+            this.Services.Settings = this;
             DontDestroyOnLoad(GameObject);
         }
 

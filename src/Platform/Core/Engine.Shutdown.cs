@@ -19,7 +19,7 @@ public sealed partial class Engine
         }
 
         shutDown = true;
-        current = this;
+        MakeCurrent();
         foreach (var behaviour in FindObjectsOfType<Behaviour>(includeInactive: true))
         {
             try

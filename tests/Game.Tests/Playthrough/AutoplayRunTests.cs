@@ -10,14 +10,13 @@ public sealed class AutoplayRunTests
 
     private static HeadlessHost Start(bool allLevels, int level = 0)
     {
-        GameStatics.Reset();
-        ConstantData.CurrentLevel = level;
         SceneTypes.RegisterGameAssembly(typeof(GameManager).Assembly);
         StandardAssetLoaders.Register();
         var host = new HeadlessHost(new EngineOptions
         {
             Host = new HostEnvironment { AssetRoot = SceneDayFixture.AssetRoot, Autoplay = true },
         });
+        ConstantData.CurrentLevel = level;
         Assert.NotNull(AutopilotSystem.InstallIfWanted(host.Engine, allLevels));
         SceneManager.LoadScene("scene_day");
         host.Step();
@@ -93,7 +92,6 @@ public sealed class AutoplayRunTests
     [Fact]
     public void WithoutAutoplayNothingIsInstalled()
     {
-        GameStatics.Reset();
         var host = new HeadlessHost();
         Assert.Null(AutopilotSystem.InstallIfWanted(host.Engine));
         Assert.Null(host.Engine.FindSystem<AutopilotSystem>());
