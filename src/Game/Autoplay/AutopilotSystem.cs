@@ -3,7 +3,8 @@ using Cindervale.Platform;
 /// <summary>
 /// Puts a <see cref="CareerAutopilot"/> into every career level that becomes the active scene,
 /// for runs started with --autoplay: the game then plays itself through the same input a player
-/// gives. It plays the level it is given and quits once the result has been shown, or, with
+/// gives. It plays the level it is given and quits once the result has been shown and pressed
+/// through, or, with
 /// <see cref="AllLevels"/>, goes on level after level (back into the career from the mode screen
 /// it passes) to the end of the career, quitting at the first failed level.
 /// </summary>
@@ -16,8 +17,8 @@ public sealed class AutopilotSystem : IEngineSystem
     /// <summary>Play on through every level instead of quitting after the first.</summary>
     public bool AllLevels { get; init; }
 
-    /// <summary>Whether the autopilot goes on to the next level from the complete panel.</summary>
-    public bool ContinueAfterLevel => AllLevels;
+    /// <summary>The autopilots press Next on the complete panel: a single level is pressed through before the run quits.</summary>
+    public bool ContinueAfterLevel => true;
 
     /// <summary>The last level's result: null while none has ended.</summary>
     public bool? LevelPassed { get; private set; }

@@ -50,6 +50,9 @@ public sealed partial class CareerAutopilot : Behaviour
     [NonSerialized]
     private bool nextPressed;
 
+    [NonSerialized]
+    private bool resultTold;
+
     /// <summary>What the autopilot is doing now.</summary>
     public AutopilotPhase Phase { get; private set; }
 
@@ -180,13 +183,17 @@ public sealed partial class CareerAutopilot : Behaviour
         }
     }
 
+    /// <summary>
+    /// Shows the result for a moment, presses Next on a passed level when told to go on, and
+    /// then, once that press has gone out, tells <see cref="LevelEnded"/> how the level went.
+    /// </summary>
     private void EndOfLevel(float dt)
     {
         var passed = world.Hud!.IsLevelPassed;
         SetPhase(passed ? AutopilotPhase.Complete : AutopilotPhase.Failed, dt);
         input.CentreAxes();
         input.Hold(Key.Space, false);
-        if (nextPressed || !CareerWorld.Shown(passed ? world.Hud.CompletePanel : world.Hud.FailPanel))
+        if (resultTold || (!nextPressed && !CareerWorld.Shown(passed ? world.Hud.CompletePanel : world.Hud.FailPanel)))
         {
             return;
         }
@@ -197,24 +204,21 @@ public sealed partial class CareerAutopilot : Behaviour
             return;
         }
 
-        if (!passed || !ContinueAfterLevel)
+        if (passed && ContinueAfterLevel && !nextPressed)
         {
+            // Looked for once: a panel without a Next button leaves the run on the complete panel.
             nextPressed = true;
-            LevelEnded?.Invoke(passed);
-            return;
-        }
+            if (NextButton(world.Hud.CompletePanel!) is { } next)
+            {
+                Click(next.GameObject);
+                return;
+            }
 
-        // Looked for once: a panel without a Next button leaves the run on the complete panel.
-        nextPressed = true;
-        LevelEnded?.Invoke(true);
-        var next = NextButton(world.Hud.CompletePanel!);
-        if (next is null)
-        {
             Problem = "The complete panel has no button that calls Next.";
-            return;
         }
 
-        Click(next.GameObject);
+        resultTold = true;
+        LevelEnded?.Invoke(passed);
     }
 
     /// <summary>The complete panel's button that goes on to the next level (its click calls Next).</summary>

@@ -62,8 +62,8 @@ public sealed class AutoplayRunTests
 
     /// <summary>
     /// Catches --autoplay in a level playing on and never saying how the level went: a passed
-    /// level quits the run with the pass recorded and no next level started; a failed one quits
-    /// with the fail recorded.
+    /// level is pressed through and quits the run with the pass recorded before any next level
+    /// has started; a failed one quits with the fail recorded.
     /// </summary>
     [Theory]
     [InlineData(true)]
@@ -84,8 +84,12 @@ public sealed class AutoplayRunTests
         Assert.Equal(pass, system.LevelPassed);
         Assert.Equal(pass ? 0 : 1, system.ExitCode);
         Assert.Equal(1, system.LevelsEnded);
-        host.Step(300, Frame);
         Assert.Same(first, SceneManager.GetActiveScene());
+
+        // A passed level is pressed through (Next hides the panel and starts the next load) before the run quits.
+        var loading = LoadingManager.instance!.LoadingPanel!;
+        Assert.Equal(pass, loading.ActiveInHierarchy);
+        Assert.Equal(!pass, UIController.instance!.FailPanel!.ActiveSelf);
     }
 
     /// <summary>Catches the autopilot playing by itself in a run that did not ask for it.</summary>
