@@ -19,16 +19,18 @@ public static class DesktopCommand
     private static readonly Option<string> ScreenshotDir = new("--screenshot-dir") { Description = "Folder for screenshots.", HelpName = "DIR", DefaultValueFactory = _ => "screenshots" };
     private static readonly Option<int> Frames = new("--frames") { Description = "Quit after this many frames.", HelpName = "N" };
     private static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window on a fixed clock and print what happened." };
+    private static readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let the game play itself: from the splash through the menus into a level and back, quitting at the menu (with --screenshot-dir, a picture of each screen); with --scene, the current level, quitting with 0 on a pass and 1 on a fail." };
+    private static readonly Option<bool> AllLevels = new("--all-levels") { Description = "With --autoplay and --scene: play on through every level to the end of the career." };
     private static readonly Option<int?> Level = new("--level") { Description = "Career level to play in scene_day, 1 to 15.", HelpName = "N" };
-    private static readonly Option<string?> Pilot = new("--pilot") { Description = "With --autoplay and --scene: 'scene' (the default) reads the level; 'screen' plays one level from what the screen shows and quits (exit code 1 if it was lost).", HelpName = "KIND" };
-    private static readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let the game play itself: from the splash through the menus into a level and back, quitting at the menu (with --screenshot-dir, a picture of each screen); with --scene, only the level." };
+    private static readonly Option<string?> Pilot = new("--pilot") { Description = "With --autoplay and --scene: 'scene' (the default) plays from the level's own pieces; 'screen' plays from what the screen shows alone.", HelpName = "KIND" };
+    private static readonly Option<bool> Verbose = new("--verbose") { Description = "Show every log line on the console, not only warnings and errors." };
 
     /// <summary>The root command; <paramref name="run"/> gets the checked options and returns the exit code.</summary>
     public static RootCommand Create(Func<LaunchOptions, int> run)
     {
         var root = new RootCommand("Cindervale Fire Rescue: drive the fire truck, unroll the hose, put the fires out.")
         {
-            Windowed, Fullscreen, Width, Height, Scene, DataDir, ScreenshotAt, ScreenshotDir, Frames, Headless, Autoplay, Level, Pilot,
+            Windowed, Fullscreen, Width, Height, Scene, DataDir, ScreenshotAt, ScreenshotDir, Frames, Headless, Autoplay, AllLevels, Verbose, Level, Pilot,
         };
 
         Width.Validators.Add(r => CheckRange(r, "--width", 320));
@@ -78,7 +80,7 @@ public static class DesktopCommand
 
             if (r.GetValue(Pilot) == "screen" && (!r.GetValue(Autoplay) || r.GetValue(Scene) is null))
             {
-                r.AddError("--pilot screen plays one level: use it with --autoplay and --scene (e.g. --scene scene_day).");
+                r.AddError("--pilot screen plays a level: use it with --autoplay and --scene (e.g. --scene scene_day).");
             }
         });
 
@@ -124,6 +126,8 @@ public static class DesktopCommand
             Frames = r.GetValue(Frames),
             Headless = r.GetValue(Headless),
             Autoplay = r.GetValue(Autoplay),
+            AllLevels = r.GetValue(AllLevels),
+            Verbose = r.GetValue(Verbose),
             Level = r.GetValue(Level),
             PilotByScreen = r.GetValue(Pilot) == "screen",
         };

@@ -28,10 +28,16 @@ public sealed record LaunchOptions
 
     public bool Autoplay { get; init; }
 
+    /// <summary>With --autoplay in a level: play on through every level rather than quitting after the first.</summary>
+    public bool AllLevels { get; init; }
+
+    /// <summary>Every log line on the console, not only warnings and errors.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>The career level to play, 1 to 15; null for the one stored as current.</summary>
     public int? Level { get; init; }
 
-    /// <summary>--pilot screen: the level plays itself from what the screen shows, and the run quits after it.</summary>
+    /// <summary>--pilot screen: the level plays itself from what the screen shows.</summary>
     public bool PilotByScreen { get; init; }
 
     /// <summary>Frames a headless run takes when no count is given.</summary>
@@ -45,4 +51,7 @@ public sealed record LaunchOptions
 
     /// <summary>--autoplay with no --scene: the walk through the front end, from the first scene.</summary>
     public bool WalksFrontend => Autoplay && Scene is null;
+
+    /// <summary>--autoplay with --scene: the level is played and its result is the exit code.</summary>
+    public bool PlaysLevel => Autoplay && Scene is not null;
 }

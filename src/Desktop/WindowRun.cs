@@ -8,7 +8,7 @@ public static class WindowRun
     public static int Run(LaunchOptions options, EngineOptions engineOptions)
     {
         var engine = new Engine(engineOptions);
-        var pilots = AutopilotSystem.InstallIfWanted(engine, options.PilotByScreen);
+        var pilots = AutopilotSystem.InstallIfWanted(engine, options.AllLevels, options.PilotByScreen);
         Launcher.ChooseLevel(options);
         var scene = Launcher.ResolveScene(engine, options.Scene);
         if (scene is null)
@@ -25,8 +25,9 @@ public static class WindowRun
         };
 
         var code = window.Run();
+        engine.Shutdown();
         engine.Log.Info($"Window closed after {window.FramesRun} frames.");
-        return pilots is { LostByScreen: true } ? 1 : AutoplayWalk.ExitCode(walk, code);
+        return AutoplayWalk.LevelExitCode(pilots, options, AutoplayWalk.ExitCode(walk, code));
     }
 
     private static WindowOptions ToWindowOptions(LaunchOptions o) => new()

@@ -63,5 +63,5 @@ public sealed class ScreenPilotRunTests : IDisposable
     }
 
     private static string[] Args(int level, bool headless) =>
-        [.. headless ? ["--headless"] : Array.Empty<string>(), "--scene", "scene_day", "--autoplay", "--pilot", "screen", "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture)];
+        [.. headless ? ["--headless"] : Array.Empty<string>(), "--scene", "scene_day", "--autoplay", "--pilot", "screen", "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--verbose"];
 }

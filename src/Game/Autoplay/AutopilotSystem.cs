@@ -2,39 +2,45 @@ using Cindervale.Platform;
 
 /// <summary>
 /// Puts a <see cref="CareerAutopilot"/> into every career level that becomes the active scene,
-/// for runs started with --autoplay: the game then plays itself, level after level, through the
-/// same input a player gives. Asked to play by the screen, it puts a <see cref="ScreenPilot"/>
-/// there instead, which plays the one level from the guidance alone and quits.
+/// for runs started with --autoplay: the game then plays itself through the same input a player
+/// gives. It plays the level it is given and quits once the result has been shown and pressed
+/// through, or, with
+/// <see cref="AllLevels"/>, goes on level after level (back into the career from the mode screen
+/// it passes) to the end of the career, quitting at the first failed level.
 /// </summary>
 public sealed class AutopilotSystem : IEngineSystem
 {
     public const string ObjectName = "Autopilot";
 
-    /// <summary>Whether the autopilot goes on to the next level from the complete panel.</summary>
-    public bool ContinueAfterLevel { get; init; } = true;
+    public const string CareerScene = "scene_day";
 
-    /// <summary>Play by what the screen shows (<see cref="ScreenPilot"/>), one level, then quit.</summary>
+    /// <summary>Play on through every level instead of quitting after the first.</summary>
+    public bool AllLevels { get; init; }
+
+    /// <summary>Play by what the screen shows (<see cref="ScreenPilot"/>) rather than by the level's own pieces.</summary>
     public bool ByScreen { get; init; }
 
-    /// <summary>The screen pilot's result once its level is over: true won, false lost; null before.</summary>
-    public bool? ScreenLevelPassed => screenPilot.Alive() && screenPilot!.Phase is AutopilotPhase.Complete or AutopilotPhase.Failed
-        ? screenPilot.Phase == AutopilotPhase.Complete
-        : null;
+    /// <summary>The autopilots press Next on the complete panel: a single level is pressed through before the run quits.</summary>
+    public bool ContinueAfterLevel => true;
 
-    /// <summary>A level played by the screen pilot was lost, or never came to an end.</summary>
-    public bool LostByScreen => ByScreen && ScreenLevelPassed != true;
+    /// <summary>The last level's result: null while none has ended.</summary>
+    public bool? LevelPassed { get; private set; }
 
-    private ScreenPilot? screenPilot;
+    /// <summary>Levels that ended in this run, passed or not.</summary>
+    public int LevelsEnded { get; private set; }
+
+    /// <summary>The exit code the run should end with: 0 once the levels played have passed, 1 otherwise.</summary>
+    public int ExitCode => LevelPassed == true ? 0 : 1;
 
     /// <summary>Adds the system to an engine whose host asked for autoplay; does nothing otherwise.</summary>
-    public static AutopilotSystem? InstallIfWanted(Engine engine, bool byScreen = false)
+    public static AutopilotSystem? InstallIfWanted(Engine engine, bool allLevels = false, bool byScreen = false)
     {
         if (!engine.Host.Autoplay)
         {
             return null;
         }
 
-        var system = engine.FindSystem<AutopilotSystem>() ?? new AutopilotSystem { ByScreen = byScreen };
+        var system = engine.FindSystem<AutopilotSystem>() ?? new AutopilotSystem { AllLevels = allLevels, ByScreen = byScreen };
         engine.AddSystem(system);
         return system;
     }
@@ -58,23 +64,49 @@ public sealed class AutopilotSystem : IEngineSystem
 
     void IEngineSystem.SceneChanged(Scene scene)
     {
-        if (!IsCareerLevel(scene))
+        if (IsCareerLevel(scene) && ByScreen)
         {
+            AddScreenPilot(scene).LevelEnded ??= Ended;
             return;
         }
 
-        if (!ByScreen)
+        if (IsCareerLevel(scene))
         {
-            AddTo(scene, ContinueAfterLevel);
+            AddTo(scene, ContinueAfterLevel).LevelEnded ??= Ended;
             return;
         }
 
-        if (!screenPilot.Alive())
+        // The career sends the player to the mode screen between its parts; a run through every
+        // level goes straight on with the next one.
+        if (AllLevels && LevelPassed == true && ConstantData.CurrentLevel <= GameManager.LastLevel)
         {
-            screenPilot = new GameObject(ObjectName).AddComponent<ScreenPilot>();
+            SceneManager.LoadScene(CareerScene);
+        }
+    }
+
+    private ScreenPilot AddScreenPilot(Scene scene)
+    {
+        foreach (var root in scene.GetRootGameObjects())
+        {
+            if (root.GetComponent<ScreenPilot>() is { } existing)
+            {
+                return existing;
+            }
         }
 
-        screenPilot!.QuitWhenOver = true;
+        var pilot = new GameObject(ObjectName).AddComponent<ScreenPilot>();
+        pilot.ContinueAfterLevel = ContinueAfterLevel;
+        return pilot;
+    }
+
+    private void Ended(bool passed)
+    {
+        LevelPassed = passed;
+        LevelsEnded++;
+        if (!AllLevels || !passed || ConstantData.CurrentLevel > GameManager.LastLevel)
+        {
+            Application.Quit();
+        }
     }
 
     /// <summary>A scene with a career level controller (one not serving another mode).</summary>

@@ -19,8 +19,15 @@ public sealed class ScreenPilot : Behaviour
     /// <summary>Degrees between the view and the fire that still put the jet on it.</summary>
     public const float AimDegrees = 12f;
 
-    /// <summary>Quit the game once the level is won or lost (a run that plays one level).</summary>
-    public bool QuitWhenOver;
+    /// <summary>Once the level is won, click Next Level on the complete panel.</summary>
+    public bool ContinueAfterLevel;
+
+    /// <summary>Seconds of real time to show the result before going on.</summary>
+    public float ResultSeconds = 1.5f;
+
+    /// <summary>Told once how the level went, after Next Level (when asked for) has been clicked.</summary>
+    [NonSerialized]
+    public Action<bool>? LevelEnded;
 
     [NonSerialized]
     private readonly ScreenView view = new();
@@ -51,6 +58,15 @@ public sealed class ScreenPilot : Behaviour
 
     [NonSerialized]
     private bool reported;
+
+    [NonSerialized]
+    private bool resultTold;
+
+    [NonSerialized]
+    private bool nextClicked;
+
+    [NonSerialized]
+    private float resultFor;
 
     public AutopilotPhase Phase { get; private set; }
 
@@ -145,6 +161,31 @@ public sealed class ScreenPilot : Behaviour
     {
         SetPhase(view.Passed ? AutopilotPhase.Complete : AutopilotPhase.Failed, dt);
         input.Hold(Key.Space, false);
+        Report();
+        resultFor += Time.UnscaledDeltaTime;
+        if (resultTold || resultFor < ResultSeconds || pressCooldown > 0f || input.Clicking)
+        {
+            return;
+        }
+
+        if (view.Passed && ContinueAfterLevel && !nextClicked)
+        {
+            // Looked for once: a panel without the button leaves the run on the complete panel.
+            nextClicked = true;
+            if (view.NextLevelButton() is { } next)
+            {
+                input.Click(next.ScreenRect.Center);
+                pressCooldown = PressInterval;
+                return;
+            }
+        }
+
+        resultTold = true;
+        LevelEnded?.Invoke(view.Passed);
+    }
+
+    private void Report()
+    {
         if (reported)
         {
             return;
@@ -155,10 +196,6 @@ public sealed class ScreenPilot : Behaviour
         Debug.Log(view.Passed
             ? $"Screen pilot: level {level} complete in {view.Hud!.timee.ToString("0.0", CultureInfo.InvariantCulture)} s"
             : $"Screen pilot: level {level} failed with \"{view.Banner}\" showing");
-        if (QuitWhenOver)
-        {
-            Application.Quit();
-        }
     }
 
     private void Drive(float dt)

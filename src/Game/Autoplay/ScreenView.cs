@@ -66,6 +66,26 @@ public sealed class ScreenView
     /// <summary>The refill button, offered when the tank has run dry.</summary>
     public bool RefillShown => Firefighter?.GetComponent<ThirdPersonUserControl>()?.Refiller is { } refill && CareerWorld.Shown(refill);
 
+    /// <summary>The complete panel's button labelled "Next Level", while the panel shows it.</summary>
+    public RectTransform? NextLevelButton()
+    {
+        var panel = Hud?.CompletePanel;
+        if (!CareerWorld.Shown(panel))
+        {
+            return null;
+        }
+
+        foreach (var label in panel!.GetComponentsInChildren<Text>())
+        {
+            if (label.Text == "Next Level" && label.Transform.Parent?.GetComponent<Button>() is { } button && CareerWorld.Shown(button))
+            {
+                return button.GetComponent<RectTransform>();
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>Whether the player is at the wheel (the view follows the truck, not the firefighter).</summary>
     public bool Driving => Cars?.DefaultPlayer is { } body && body != Firefighter;
 
