@@ -158,7 +158,7 @@ public sealed class NavMeshBuilderTests
         return random.Next(2) == 0 ? P(street, along) : P(along, street);
     }
 
-    private static void AssertClearOf(NavBox[] blocks, NavMeshPath path, float inset)
+    internal static void AssertClearOf(NavBox[] blocks, NavMeshPath path, float inset)
     {
         for (var i = 1; i < path.CornerCount; i++)
         {
