@@ -27,6 +27,90 @@ internal static class NavEdgeLinker
         public float MaxZ;
     }
 
+    /// <summary>
+    /// Edges bucketed over a uniform grid by their outlines (grown by the line tolerance), so
+    /// each edge is only tried against edges near it; a long street edge meets the few edges
+    /// in each cell it crosses instead of every edge whose span overlaps its own.
+    /// </summary>
+    private sealed class EdgeBuckets
+    {
+        private const int MaxCellsPerSide = 512;
+
+        private readonly float minX;
+        private readonly float minZ;
+        private readonly float cellSize;
+        private readonly int columns;
+        private readonly int rows;
+        private readonly int[] start;
+        private readonly int[] items;
+
+        public EdgeBuckets(Edge[] edges)
+        {
+            minX = minZ = float.PositiveInfinity;
+            var maxX = float.NegativeInfinity;
+            var maxZ = float.NegativeInfinity;
+            var lengths = 0f;
+            foreach (var e in edges)
+            {
+                minX = MathF.Min(minX, e.MinX);
+                minZ = MathF.Min(minZ, e.MinZ);
+                maxX = MathF.Max(maxX, e.MaxX);
+                maxZ = MathF.Max(maxZ, e.MaxZ);
+                lengths += Length(e);
+            }
+
+            var span = MathF.Max(maxX - minX, maxZ - minZ);
+            cellSize = MathF.Max(MathF.Max(lengths / edges.Length, span / MaxCellsPerSide), 4f * LineTolerance);
+            columns = Math.Clamp((int)((maxX - minX) / cellSize) + 1, 1, MaxCellsPerSide + 1);
+            rows = Math.Clamp((int)((maxZ - minZ) / cellSize) + 1, 1, MaxCellsPerSide + 1);
+            start = new int[(columns * rows) + 1];
+            foreach (var e in edges)
+            {
+                ForCells(e, cell => start[cell + 1]++);
+            }
+
+            for (var c = 0; c < columns * rows; c++)
+            {
+                start[c + 1] += start[c];
+            }
+
+            items = new int[start[^1]];
+            var fill = new int[columns * rows];
+            for (var i = 0; i < edges.Length; i++)
+            {
+                ForCells(edges[i], cell => items[start[cell] + fill[cell]++] = i);
+            }
+        }
+
+        public ReadOnlySpan<int> In(int x, int z)
+        {
+            var cell = x + (z * columns);
+            return items.AsSpan(start[cell], start[cell + 1] - start[cell]);
+        }
+
+        public void CellRange(in Edge e, out int x0, out int x1, out int z0, out int z1)
+        {
+            x0 = Cell(e.MinX - LineTolerance, minX, columns);
+            x1 = Cell(e.MaxX + LineTolerance, minX, columns);
+            z0 = Cell(e.MinZ - LineTolerance, minZ, rows);
+            z1 = Cell(e.MaxZ + LineTolerance, minZ, rows);
+        }
+
+        private void ForCells(in Edge e, Action<int> visit)
+        {
+            CellRange(e, out var x0, out var x1, out var z0, out var z1);
+            for (var z = z0; z <= z1; z++)
+            {
+                for (var x = x0; x <= x1; x++)
+                {
+                    visit(x + (z * columns));
+                }
+            }
+        }
+
+        private int Cell(float value, float origin, int count) => Math.Clamp((int)MathF.Floor((value - origin) / cellSize), 0, count - 1);
+    }
+
     /// <summary>Part of an edge shared with a neighbour, as distances along the edge from its start.</summary>
     private readonly record struct Overlap(int Edge, float From, float To, int FromVertex, int ToVertex);
 
@@ -40,21 +124,28 @@ internal static class NavEdgeLinker
         out bool[] wallCorners)
     {
         var edges = CollectEdges(vertices, indices, polyStart);
-        var order = new int[edges.Length];
-        for (var i = 0; i < order.Length; i++)
-        {
-            order[i] = i;
-        }
-
-        Array.Sort(order, (a, b) => edges[a].MinX.CompareTo(edges[b].MinX));
         var found = new List<(int Polygon, NavLink Link)>();
         var overlaps = new List<Overlap>();
-        for (var i = 0; i < order.Length; i++)
+        var buckets = new EdgeBuckets(edges);
+        var lastChecked = new int[edges.Length];
+        Array.Fill(lastChecked, -1);
+        for (var i = 0; i < edges.Length; i++)
         {
-            ref readonly var e = ref edges[order[i]];
-            for (var j = i + 1; j < order.Length && edges[order[j]].MinX <= e.MaxX + LineTolerance; j++)
+            buckets.CellRange(edges[i], out var x0, out var x1, out var z0, out var z1);
+            for (var cz = z0; cz <= z1; cz++)
             {
-                TryJoin(vertices, edges, order[i], order[j], heightTolerance, found, overlaps);
+                for (var cx = x0; cx <= x1; cx++)
+                {
+                    foreach (var j in buckets.In(cx, cz))
+                    {
+                        // Edges sharing several cells are tried once.
+                        if (j > i && lastChecked[j] != i)
+                        {
+                            lastChecked[j] = i;
+                            TryJoin(vertices, edges, i, j, heightTolerance, found, overlaps);
+                        }
+                    }
+                }
             }
         }
 

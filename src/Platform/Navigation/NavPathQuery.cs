@@ -143,6 +143,8 @@ internal sealed class NavPathQuery
             AllowRoot(node.RightCorner, node.Cost + DistanceXZ(node.Root, node.Right), node.RootVertex);
         var leftAllowed = node.LeftCorner >= 0 &&
             AllowRoot(node.LeftCorner, node.Cost + DistanceXZ(node.Root, node.Left), node.RootVertex);
+        var rightRay = new NavRay(node.Root, node.Right);
+        var leftRay = new NavRay(node.Root, node.Left);
         for (var j = mesh.LinkStart[via.Target]; j < mesh.LinkStart[via.Target + 1]; j++)
         {
             ref readonly var exit = ref mesh.Links[j];
@@ -151,10 +153,10 @@ internal sealed class NavPathQuery
                 continue;
             }
 
-            var toRight0 = SideOf(node.Root, node.Right, exit.Right);
-            var toRight1 = SideOf(node.Root, node.Right, exit.Left);
-            var toLeft0 = SideOf(node.Root, node.Left, exit.Right);
-            var toLeft1 = SideOf(node.Root, node.Left, exit.Left);
+            var toRight0 = rightRay.Side(exit.Right);
+            var toRight1 = rightRay.Side(exit.Left);
+            var toLeft0 = leftRay.Side(exit.Right);
+            var toLeft1 = leftRay.Side(exit.Left);
 
             // Seen: left of the right ray and right of the left ray. Worked out exactly: a
             // tolerance here would let a wedge through a shared vertex leak into every polygon
@@ -236,8 +238,8 @@ internal sealed class NavPathQuery
     /// <summary>The end lies in the polygon beyond the stretch: straight from the root, or round one of its ends.</summary>
     private void ReachEnd(int n, in NavSearchNode node)
     {
-        var toRight = SideOf(node.Root, node.Right, target);
-        var toLeft = SideOf(node.Root, node.Left, target);
+        var toRight = new NavRay(node.Root, node.Right).Side(target);
+        var toLeft = new NavRay(node.Root, node.Left).Side(target);
         if (toRight >= -OnLine && toLeft <= OnLine)
         {
             OfferEnd(n, node.Root, node.RootVertex, node.Cost);
@@ -409,13 +411,6 @@ internal sealed class NavPathQuery
         }
 
         return lo <= hi;
-    }
-
-    /// <summary>Signed distance of <paramref name="p"/> from the ray a→b: positive on its left.</summary>
-    private static double SideOf(Vector3 a, Vector3 b, Vector3 p)
-    {
-        double ux = b.X - a.X, uz = b.Z - a.Z;
-        return ((ux * (p.Z - a.Z)) - (uz * (p.X - a.X))) / Math.Sqrt((ux * ux) + (uz * uz));
     }
 
     /// <summary>Whether <paramref name="p"/> lies on the line through a and b, and where along it from a.</summary>
