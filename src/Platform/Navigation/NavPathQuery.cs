@@ -127,9 +127,9 @@ internal sealed class NavPathQuery
     private void Expand(int n, in NavSearchNode node)
     {
         ref readonly var via = ref mesh.Links[node.Link];
-        if (IsOnLine(node.Root, node.Right, node.Left, out var along, out var length))
+        if (DistanceToLine(node.Root, via.Right, via.Left) < OnLine)
         {
-            ExpandFromLine(n, node, via, along, length);
+            ExpandFromLine(n, node, via);
             return;
         }
 
@@ -143,8 +143,8 @@ internal sealed class NavPathQuery
             AllowRoot(node.RightCorner, node.Cost + DistanceXZ(node.Root, node.Right), node.RootVertex);
         var leftAllowed = node.LeftCorner >= 0 &&
             AllowRoot(node.LeftCorner, node.Cost + DistanceXZ(node.Root, node.Left), node.RootVertex);
-        var rightRay = new NavRay(node.Root, node.Right);
-        var leftRay = new NavRay(node.Root, node.Left);
+        var rightRay = new NavRay(node.RightFrom, node.RightThrough);
+        var leftRay = new NavRay(node.LeftFrom, node.LeftThrough);
         for (var j = mesh.LinkStart[via.Target]; j < mesh.LinkStart[via.Target + 1]; j++)
         {
             ref readonly var exit = ref mesh.Links[j];
@@ -161,24 +161,22 @@ internal sealed class NavPathQuery
             // Seen: left of the right ray and right of the left ray. Worked out exactly: a
             // tolerance here would let a wedge through a shared vertex leak into every polygon
             // round it and go round them for ever.
-            double lo = 0, hi = 1;
-            if (Clip(toRight0, toRight1, ref lo, ref hi) && Clip(-toLeft0, -toLeft1, ref lo, ref hi))
+            var seen = new NavSpan(node.Root, exit);
+            if (seen.Clip(toRight0, toRight1, rightRay) && seen.Clip(-toLeft0, -toLeft1, leftRay))
             {
-                Offer(n, node.Root, node.RootVertex, node.Cost, j, lo, hi);
+                Offer(n, node.RootVertex, node.Cost, j, seen);
             }
 
-            lo = 0;
-            hi = 1;
-            if (rightAllowed && Clip(-toRight0, -toRight1, ref lo, ref hi))
+            var pastRight = new NavSpan(node.Right, exit);
+            if (rightAllowed && pastRight.Clip(-toRight0, -toRight1, rightRay))
             {
-                Offer(n, node.Right, node.RightCorner, node.Cost + DistanceXZ(node.Root, node.Right), j, lo, hi);
+                Offer(n, node.RightCorner, node.Cost + DistanceXZ(node.Root, node.Right), j, pastRight);
             }
 
-            lo = 0;
-            hi = 1;
-            if (leftAllowed && Clip(toLeft0, toLeft1, ref lo, ref hi))
+            var pastLeft = new NavSpan(node.Left, exit);
+            if (leftAllowed && pastLeft.Clip(toLeft0, toLeft1, leftRay))
             {
-                Offer(n, node.Left, node.LeftCorner, node.Cost + DistanceXZ(node.Root, node.Left), j, lo, hi);
+                Offer(n, node.LeftCorner, node.Cost + DistanceXZ(node.Root, node.Left), j, pastLeft);
             }
         }
     }
@@ -187,8 +185,9 @@ internal sealed class NavPathQuery
     /// A root on the portal's own line sees the whole polygon beyond from where it stands if it
     /// stands on the stretch, else from the stretch end nearer to it, walking along the wall.
     /// </summary>
-    private void ExpandFromLine(int n, in NavSearchNode node, in NavLink via, double along, double length)
+    private void ExpandFromLine(int n, in NavSearchNode node, in NavLink via)
     {
+        IsOnLine(node.Root, node.Right, node.Left, out var along, out var length);
         var root = node.Root;
         var rootVertex = node.RootVertex;
         var cost = node.Cost;
@@ -230,7 +229,7 @@ internal sealed class NavPathQuery
         {
             if (mesh.Links[j].Target != cameFrom)
             {
-                Offer(parent, root, rootVertex, cost, j, 0, 1);
+                Offer(parent, rootVertex, cost, j, new NavSpan(root, mesh.Links[j]));
             }
         }
     }
@@ -238,8 +237,8 @@ internal sealed class NavPathQuery
     /// <summary>The end lies in the polygon beyond the stretch: straight from the root, or round one of its ends.</summary>
     private void ReachEnd(int n, in NavSearchNode node)
     {
-        var toRight = new NavRay(node.Root, node.Right).Side(target);
-        var toLeft = new NavRay(node.Root, node.Left).Side(target);
+        var toRight = new NavRay(node.RightFrom, node.RightThrough).Side(target);
+        var toLeft = new NavRay(node.LeftFrom, node.LeftThrough).Side(target);
         if (toRight >= -OnLine && toLeft <= OnLine)
         {
             OfferEnd(n, node.Root, node.RootVertex, node.Cost);
@@ -270,17 +269,19 @@ internal sealed class NavPathQuery
         open.Push(cost + DistanceXZ(root, target), nodeCount - 1);
     }
 
-    /// <summary>Queues the part of portal <paramref name="link"/> from <paramref name="lo"/> to <paramref name="hi"/> (0 its right end, 1 its left).</summary>
-    private void Offer(int parent, Vector3 root, int rootVertex, float cost, int link, double lo, double hi)
+    /// <summary>Queues the part <paramref name="span"/> of portal <paramref name="link"/> as seen from the span's root.</summary>
+    private void Offer(int parent, int rootVertex, float cost, int link, NavSpan span)
     {
         ref readonly var portal = ref mesh.Links[link];
 
         // Ends within a hair of the portal's own ends are those ends, so the corners there count.
         var length = DistanceXZ(portal.Right, portal.Left);
-        lo = lo * length < PointLength ? 0 : lo;
-        hi = (1 - hi) * length < PointLength ? 1 : hi;
+        var lo = span.Lo * length < PointLength ? 0 : span.Lo;
+        var hi = (1 - span.Hi) * length < PointLength ? 1 : span.Hi;
         var right = lo <= 0 ? portal.Right : Vector3.Lerp(portal.Right, portal.Left, (float)lo);
         var left = hi >= 1 ? portal.Left : Vector3.Lerp(portal.Right, portal.Left, (float)hi);
+        var rightRay = lo <= 0 ? new NavRay(span.Root, portal.Right) : span.LoRay;
+        var leftRay = hi >= 1 ? new NavRay(span.Root, portal.Left) : span.HiRay;
         var rightCorner = lo <= 0 ? CornerAt(portal.RightVertex) : -1;
         var leftCorner = hi >= 1 ? CornerAt(portal.LeftVertex) : -1;
         if (DistanceXZ(right, left) < PointLength)
@@ -294,12 +295,13 @@ internal sealed class NavPathQuery
 
             right = left = mesh.Vertices[corner];
             rightCorner = leftCorner = corner;
+            rightRay = leftRay = new NavRay(span.Root, right);
         }
 
         ref var node = ref NewNode();
         node = new NavSearchNode
         {
-            Root = root,
+            Root = span.Root,
             RootVertex = rootVertex,
             Cost = cost,
             Parent = parent,
@@ -308,8 +310,12 @@ internal sealed class NavPathQuery
             Left = left,
             RightCorner = rightCorner,
             LeftCorner = leftCorner,
+            RightFrom = rightRay.From,
+            RightThrough = rightRay.Through,
+            LeftFrom = leftRay.From,
+            LeftThrough = leftRay.Through,
         };
-        open.Push(cost + Through(root, right, left, target), nodeCount - 1);
+        open.Push(cost + Through(span.Root, right, left, target), nodeCount - 1);
     }
 
     private int CornerAt(int vertex) => mesh.WallCorners[vertex] ? vertex : -1;
@@ -386,31 +392,11 @@ internal sealed class NavPathQuery
         }
     }
 
-    /// <summary>
-    /// The part of [lo, hi] of a portal where a quantity that runs linearly from
-    /// <paramref name="d0"/> at its right end to <paramref name="d1"/> at its left is not negative.
-    /// </summary>
-    private static bool Clip(double d0, double d1, ref double lo, ref double hi)
+    private static double DistanceToLine(Vector3 p, Vector3 a, Vector3 b)
     {
-        if (d0 < 0 && d1 < 0)
-        {
-            return false;
-        }
-
-        if ((d0 < 0) != (d1 < 0))
-        {
-            var t = d0 / (d0 - d1);
-            if (d0 < 0)
-            {
-                lo = Math.Max(lo, t);
-            }
-            else
-            {
-                hi = Math.Min(hi, t);
-            }
-        }
-
-        return lo <= hi;
+        double ux = b.X - a.X, uz = b.Z - a.Z, px = p.X - a.X, pz = p.Z - a.Z;
+        var length = Math.Sqrt((ux * ux) + (uz * uz));
+        return Math.Abs((ux * pz) - (uz * px)) / length;
     }
 
     /// <summary>Whether <paramref name="p"/> lies on the line through a and b, and where along it from a.</summary>

@@ -6,7 +6,9 @@ namespace Cindervale.Platform;
 /// One step of the path search: a stretch of a portal (from <see cref="Right"/> to
 /// <see cref="Left"/>) that can be seen from <see cref="Root"/>, the last point the path bent
 /// round, reached after <see cref="Cost"/>. The ends of the stretch carry their vertex when
-/// they are wall corners the path may bend round next, else -1.
+/// they are wall corners the path may bend round next, else -1. What the root sees beyond
+/// lies left of the ray <see cref="RightFrom"/>→<see cref="RightThrough"/> and right of
+/// <see cref="LeftFrom"/>→<see cref="LeftThrough"/>, each through two exact points.
 /// </summary>
 internal struct NavSearchNode
 {
@@ -21,4 +23,8 @@ internal struct NavSearchNode
     public Vector3 Left;
     public int RightCorner;
     public int LeftCorner;
+    public Vector3 RightFrom;
+    public Vector3 RightThrough;
+    public Vector3 LeftFrom;
+    public Vector3 LeftThrough;
 }
