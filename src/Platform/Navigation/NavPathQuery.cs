@@ -21,7 +21,7 @@ internal sealed class NavPathQuery
     // Stretches shorter than this are a single point.
     private const double PointLength = 1e-5;
 
-    // Costs this close count as equal, so equally short ways round are all kept.
+    // Costs this close count as equal.
     private const float CostSlack = 1e-4f;
 
     private readonly NavMeshData mesh;
@@ -42,7 +42,7 @@ internal sealed class NavPathQuery
     public NavPathQuery(NavMeshData mesh)
     {
         this.mesh = mesh;
-        var capacity = (4 * mesh.LinkCount) + 64;
+        var capacity = mesh.LinkCount + 64;
         open = new NavNodeHeap(capacity);
         nodes = new NavSearchNode[capacity];
         trail = new Vector3[64];
@@ -148,7 +148,7 @@ internal sealed class NavPathQuery
         for (var j = mesh.LinkStart[via.Target]; j < mesh.LinkStart[via.Target + 1]; j++)
         {
             ref readonly var exit = ref mesh.Links[j];
-            if (exit.Target == via.Source)
+            if (exit.Target == via.Source || IsDeadEnd(exit.Target))
             {
                 continue;
             }
@@ -161,19 +161,19 @@ internal sealed class NavPathQuery
             // Seen: left of the right ray and right of the left ray. Worked out exactly: a
             // tolerance here would let a wedge through a shared vertex leak into every polygon
             // round it and go round them for ever.
-            var seen = new NavSpan(node.Root, exit);
+            var seen = new NavSpan(node.Root);
             if (seen.Clip(toRight0, toRight1, rightRay) && seen.Clip(-toLeft0, -toLeft1, leftRay))
             {
                 Offer(n, node.RootVertex, node.Cost, j, seen);
             }
 
-            var pastRight = new NavSpan(node.Right, exit);
+            var pastRight = new NavSpan(node.Right);
             if (rightAllowed && pastRight.Clip(-toRight0, -toRight1, rightRay))
             {
                 Offer(n, node.RightCorner, node.Cost + DistanceXZ(node.Root, node.Right), j, pastRight);
             }
 
-            var pastLeft = new NavSpan(node.Left, exit);
+            var pastLeft = new NavSpan(node.Left);
             if (leftAllowed && pastLeft.Clip(toLeft0, toLeft1, leftRay))
             {
                 Offer(n, node.LeftCorner, node.Cost + DistanceXZ(node.Root, node.Left), j, pastLeft);
@@ -227,9 +227,9 @@ internal sealed class NavPathQuery
     {
         for (var j = mesh.LinkStart[polygon]; j < mesh.LinkStart[polygon + 1]; j++)
         {
-            if (mesh.Links[j].Target != cameFrom)
+            if (mesh.Links[j].Target != cameFrom && !IsDeadEnd(mesh.Links[j].Target))
             {
-                Offer(parent, rootVertex, cost, j, new NavSpan(root, mesh.Links[j]));
+                Offer(parent, rootVertex, cost, j, new NavSpan(root));
             }
         }
     }
@@ -237,8 +237,8 @@ internal sealed class NavPathQuery
     /// <summary>The end lies in the polygon beyond the stretch: straight from the root, or round one of its ends.</summary>
     private void ReachEnd(int n, in NavSearchNode node)
     {
-        var toRight = new NavRay(node.RightFrom, node.RightThrough).Side(target);
-        var toLeft = new NavRay(node.LeftFrom, node.LeftThrough).Side(target);
+        var toRight = new NavRay(node.RightFrom, node.RightThrough).Distance(target);
+        var toLeft = new NavRay(node.LeftFrom, node.LeftThrough).Distance(target);
         if (toRight >= -OnLine && toLeft <= OnLine)
         {
             OfferEnd(n, node.Root, node.RootVertex, node.Cost);
@@ -317,6 +317,9 @@ internal sealed class NavPathQuery
         };
         open.Push(cost + Through(span.Root, right, left, target), nodeCount - 1);
     }
+
+    /// <summary>A polygon with one way in and out leads nowhere unless the end is in it.</summary>
+    private bool IsDeadEnd(int polygon) => polygon != endPolygon && mesh.LinkStart[polygon + 1] - mesh.LinkStart[polygon] == 1;
 
     private int CornerAt(int vertex) => mesh.WallCorners[vertex] ? vertex : -1;
 

@@ -4,7 +4,7 @@ namespace Cindervale.Platform;
 
 /// <summary>
 /// The part of a portal a root sees, as fractions from its right end (0) to its left end (1),
-/// cut down ray by ray; each cut end remembers the ray that made it.
+/// cut down ray by ray; each cut end remembers the ray that made it (uncut ends need none).
 /// </summary>
 internal struct NavSpan
 {
@@ -14,13 +14,13 @@ internal struct NavSpan
     public NavRay LoRay;
     public NavRay HiRay;
 
-    public NavSpan(Vector3 root, in NavLink portal)
+    public NavSpan(Vector3 root)
     {
         Root = root;
         Lo = 0;
         Hi = 1;
-        LoRay = new NavRay(root, portal.Right);
-        HiRay = new NavRay(root, portal.Left);
+        LoRay = default;
+        HiRay = default;
     }
 
     /// <summary>
