@@ -23,6 +23,9 @@ public sealed partial class RenderWorld : IEngineSystem
     /// <summary>What the last frame drew.</summary>
     public RenderModel Model { get; } = new();
 
+    /// <summary>The window backend's counts of the frame it last drew; null where nothing is drawn.</summary>
+    public IRenderStats? Stats { get; set; }
+
     public int CameraCount => cameras.Count;
 
     public int MeshRendererCount => meshes.Count;
