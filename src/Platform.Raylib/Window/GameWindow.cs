@@ -21,6 +21,8 @@ public sealed class GameWindow
     private readonly ScreenshotSchedule screenshots;
     private int appliedTargetFps = int.MinValue;
     private bool? appliedVSync;
+    private bool windowMultisampled;
+    private bool? appliedMultisampling;
 
     public GameWindow(Engine engine, WindowOptions options, IReadOnlyList<IBackendModule> modules)
     {
@@ -65,20 +67,40 @@ public sealed class GameWindow
         }
     }
 
+    /// <summary>
+    /// Opens the window without multisampling, which only the window's creation can ask for, and
+    /// opens it again with four samples when the renderer turns out to be a GPU that the quality
+    /// level wants smoothed; a software rasteriser never pays for the second opening.
+    /// </summary>
     private bool Open()
     {
         var flags = ConfigFlags.ResizableWindow;
-        if (options.Msaa)
-        {
-            flags |= ConfigFlags.Msaa4xHint;
-        }
-
         if (FramePacing.VSync(engine.Host.VSyncCount))
         {
             flags |= ConfigFlags.VSyncHint;
         }
 
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (!OpenWith(flags))
+        {
+            return false;
+        }
+
+        var renderer = GlDriver.RendererName();
+        var wanted = options.Msaa && AntiAliasing.Wanted(renderer, engine.Host.QualityLevel);
+        engine.Log.Info($"OpenGL renderer: {(renderer.Length > 0 ? renderer : "unknown")}; anti-aliasing {(wanted ? "on" : "off")}.");
+        if (!wanted)
+        {
+            return true;
+        }
+
+        Raylib_cs.Raylib.CloseWindow();
+        windowMultisampled = true;
+        return OpenWith(flags | ConfigFlags.Msaa4xHint);
+    }
+
+    private bool OpenWith(ConfigFlags flags)
+    {
         Raylib_cs.Raylib.SetConfigFlags(flags);
         Raylib_cs.Raylib.InitWindow(Math.Max(320, options.Width), Math.Max(200, options.Height), options.Title);
         if (!Raylib_cs.Raylib.IsWindowReady())
@@ -207,7 +229,7 @@ public sealed class GameWindow
         engine.Host.ScreenHeight = Math.Max(1, Raylib_cs.Raylib.GetScreenHeight());
     }
 
-    /// <summary>Applies the game's vertical sync and frame-rate wishes when they change.</summary>
+    /// <summary>Applies the game's vertical sync, frame-rate and quality wishes when they change.</summary>
     private void ApplyPacing()
     {
         var vsync = FramePacing.VSync(engine.Host.VSyncCount);
@@ -223,6 +245,14 @@ public sealed class GameWindow
             }
 
             appliedVSync = vsync;
+        }
+
+        // A window made with samples follows the quality level as it changes in the settings.
+        var multisampling = windowMultisampled && engine.Host.QualityLevel >= AntiAliasing.FromQualityLevel;
+        if (appliedMultisampling != multisampling)
+        {
+            GlDriver.SetMultisampling(multisampling);
+            appliedMultisampling = multisampling;
         }
 
         var fps = FramePacing.RaylibTargetFps(engine.Host.TargetFrameRate);
