@@ -1,5 +1,6 @@
 using Cindervale.Platform.Raylib;
 using Raylib_cs;
+using Color = Cindervale.Platform.Color;
 
 namespace Cindervale.RenderBench;
 
@@ -13,50 +14,52 @@ internal sealed class BareLoop : IDisposable
     private readonly PrimitiveMeshes meshes = new();
     private readonly LitShader shader = new();
     private readonly InstanceBuffer instances = new();
-    private readonly List<DumpedFrame> frames = new();
+    private readonly Dumps frames;
     private int next;
 
-    public BareLoop()
+    public BareLoop(Dumps frames)
     {
+        this.frames = frames;
         meshes.Load();
         shader.Load();
     }
 
-    private sealed record DumpedFrame(CameraView View, RenderModel Lighting, InstanceBuffer.Instance[] Instances, (PrimitiveKind Kind, Color Emissive, bool Unlit, int First, int Count)[] Batches);
-
-    public int Frames => frames.Count;
-
-    /// <summary>Keeps what the model's screen camera drew this frame.</summary>
-    public void Dump(RenderModel model)
+    /// <summary>Draw lists kept from a run: the screen camera's solid shapes, grouped by mesh and surface.</summary>
+    public sealed class Dumps : List<DumpedFrame>
     {
-        var views = model.Views;
-        if (views.Length == 0)
+        public void Add(RenderModel model)
         {
-            return;
-        }
+            var views = model.Views;
+            if (views.Length == 0)
+            {
+                return;
+            }
 
-        var view = views[views.Length - 1];
-        var all = model.Meshes.ToArray();
-        var groups = model.Opaque(view).ToArray().Select(i => all[i]).GroupBy(m => (m.Kind, m.Emissive, m.Unlit)).ToArray();
-        var list = new List<InstanceBuffer.Instance>();
-        var batches = new List<(PrimitiveKind, Color, bool, int, int)>();
-        foreach (var g in groups)
-        {
-            batches.Add((g.Key.Kind, g.Key.Emissive, g.Key.Unlit, list.Count, g.Count()));
-            list.AddRange(g.Select(m => new InstanceBuffer.Instance { Transform = RaylibSpace.InstanceMatrix(m.World), Color = RaylibSpace.Channels(m.Color) }));
-        }
+            var view = views[views.Length - 1];
+            var all = model.Meshes.ToArray();
+            var groups = model.Opaque(view).ToArray().Select(i => all[i]).GroupBy(m => (m.Kind, m.Emissive, m.Unlit)).ToArray();
+            var list = new List<InstanceBuffer.Instance>();
+            var batches = new List<(PrimitiveKind, Color, bool, int, int)>();
+            foreach (var g in groups)
+            {
+                batches.Add((g.Key.Kind, g.Key.Emissive, g.Key.Unlit, list.Count, g.Count()));
+                list.AddRange(g.Select(m => new InstanceBuffer.Instance { Transform = RaylibSpace.InstanceMatrix(m.World), Color = RaylibSpace.Channels(m.Color) }));
+            }
 
-        frames.Add(new DumpedFrame(view, model, list.ToArray(), batches.ToArray()));
+            Add(new DumpedFrame(view, model.LightDirection, model.LightColor, model.AmbientLight, model.FogColor, model.FogDensity, list.ToArray(), batches.ToArray()));
+        }
     }
+
+    public sealed record DumpedFrame(CameraView View, System.Numerics.Vector3 LightDirection, Color LightColor, Color Ambient, Color FogColor, float FogDensity, InstanceBuffer.Instance[] Instances, (PrimitiveKind Kind, Color Emissive, bool Unlit, int First, int Count)[] Batches);
 
     public void Frame()
     {
         var f = frames[next];
         next = (next + 1) % frames.Count;
         Raylib_cs.Raylib.BeginDrawing();
-        shader.SetFrame(f.Lighting);
+        shader.SetFrame(f.LightDirection, f.LightColor, f.Ambient, f.FogColor);
         CameraPass.Begin(f.View);
-        shader.SetView(f.View, f.Lighting);
+        shader.SetView(f.View, f.FogDensity);
         instances.Clear();
         var first = instances.Reserve(f.Instances.Length);
         f.Instances.CopyTo(instances.Items, first);

@@ -122,23 +122,27 @@ internal sealed unsafe class LitShader
     }
 
     /// <summary>Sun, ambient light and fog colour of this frame.</summary>
-    public void SetFrame(RenderModel model)
+    public void SetFrame(RenderModel model) => SetFrame(model.LightDirection, model.LightColor, model.AmbientLight, model.FogColor);
+
+    public void SetFrame(Vector3 lightDirection, Color lightColor, Color ambient, Color fogColor)
     {
         var s = Shader;
-        Raylib_cs.Raylib.SetShaderValue(s, lightDirLoc, RaylibSpace.Point(model.LightDirection), ShaderUniformDataType.Vec3);
-        Raylib_cs.Raylib.SetShaderValue(s, lightColorLoc, Rgb(model.LightColor), ShaderUniformDataType.Vec3);
-        Raylib_cs.Raylib.SetShaderValue(s, ambientLoc, Rgb(model.AmbientLight), ShaderUniformDataType.Vec3);
-        Raylib_cs.Raylib.SetShaderValue(s, fogColorLoc, Rgb(model.FogColor), ShaderUniformDataType.Vec3);
+        Raylib_cs.Raylib.SetShaderValue(s, lightDirLoc, RaylibSpace.Point(lightDirection), ShaderUniformDataType.Vec3);
+        Raylib_cs.Raylib.SetShaderValue(s, lightColorLoc, Rgb(lightColor), ShaderUniformDataType.Vec3);
+        Raylib_cs.Raylib.SetShaderValue(s, ambientLoc, Rgb(ambient), ShaderUniformDataType.Vec3);
+        Raylib_cs.Raylib.SetShaderValue(s, fogColorLoc, Rgb(fogColor), ShaderUniformDataType.Vec3);
     }
 
     /// <summary>
     /// The camera of the next pass: fog distance is measured from where it stands, so this is set
     /// before every pass (a minimap pass would be fogged from the main camera otherwise).
     /// </summary>
-    public void SetView(in CameraView view, RenderModel model)
+    public void SetView(in CameraView view, RenderModel model) => SetView(view, model.FogDensity);
+
+    public void SetView(in CameraView view, float fogDensity)
     {
         Raylib_cs.Raylib.SetShaderValue(Shader, viewPosLoc, RaylibSpace.Point(view.Position), ShaderUniformDataType.Vec3);
-        Raylib_cs.Raylib.SetShaderValue(Shader, fogDensityLoc, view.Fog ? model.FogDensity : 0f, ShaderUniformDataType.Float);
+        Raylib_cs.Raylib.SetShaderValue(Shader, fogDensityLoc, view.Fog ? fogDensity : 0f, ShaderUniformDataType.Float);
     }
 
     /// <summary>Glow, light and texture of the next batches; the shader is current (see <see cref="Begin"/>).</summary>
