@@ -17,6 +17,7 @@ internal sealed class FrameProbe : IEngineSystem
     private int lastCollections;
     private bool changing;
     private bool started;
+    private int sinceChange;
 
     public FrameProbe(Engine engine) => this.engine = engine;
 
@@ -49,18 +50,25 @@ internal sealed class FrameProbe : IEngineSystem
                 allocated - lastAllocated,
                 collections - lastCollections,
                 changing,
-                engine.ActiveScene.Name));
+                engine.ActiveScene.Name,
+                sinceChange));
             AfterSample?.Invoke(samples.Count);
         }
 
         changing = LoadingManager.instance?.LoadingPanel?.ActiveInHierarchy == true || SceneSystem.Of(engine).PendingLoads > 0;
+        sinceChange = changing ? 0 : sinceChange + 1;
         lastTimestamp = Stopwatch.GetTimestamp();
         lastAllocated = GC.GetAllocatedBytesForCurrentThread();
         lastCollections = GC.CollectionCount(0);
     }
 
-    void IEngineSystem.SceneChanged(Scene scene) => changing = true;
+    void IEngineSystem.SceneChanged(Scene scene)
+    {
+        changing = true;
+        sinceChange = 0;
+    }
 }
 
 /// <summary>One frame as the probe saw it.</summary>
-internal readonly record struct FrameSample(double Milliseconds, long Allocated, int Collections, bool ChangingScene, string Scene);
+/// <param name="FramesIntoScene">Frames since the last change of scene ended.</param>
+internal readonly record struct FrameSample(double Milliseconds, long Allocated, int Collections, bool ChangingScene, string Scene, int FramesIntoScene);

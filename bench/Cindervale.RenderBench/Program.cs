@@ -101,8 +101,8 @@ public static partial class Program
         Console.WriteLine($"cold start to first frame {probe.FirstFrameAfterStartMs:0} ms; sounds ready {GameRuns.SoundsReadyAfterStartMs:0} ms after start, {GameRuns.SoundsTookMs:0} ms after being asked for");
     }
 
-    /// <summary>Frames of play: after the first second of a scene, not while the scene changes.</summary>
-    private static List<FrameSample> Play(IReadOnlyList<FrameSample> samples) => samples.Skip(60).Where(f => !f.ChangingScene).ToList();
+    /// <summary>Frames of play: not while the scene changes, nor in the first second after (first uses of what the level brought).</summary>
+    private static List<FrameSample> Play(IReadOnlyList<FrameSample> samples) => samples.Where(f => !f.ChangingScene && f.FramesIntoScene > 60).ToList();
 
     private static IEnumerable<FrameSample> Worst(List<FrameSample> frames) => frames.Where(f => f.Allocated > 0).OrderByDescending(f => f.Allocated).Take(5);
 

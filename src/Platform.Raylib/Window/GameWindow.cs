@@ -8,8 +8,10 @@ namespace Cindervale.Platform.Raylib;
 /// are honoured. F11 toggles fullscreen, F12 saves a screenshot (as does the game, by name, through
 /// <see cref="HostEnvironment.RequestScreenshot"/>), closing the window or Alt+F4 ends the run.
 /// While minimised or unfocused the game is suspended and no time passes for it.
+/// A frame is drawn inside the engine's render step and shown (the buffers swapped) only after
+/// the engine's frame is over, so a pacer's end-of-frame wait comes just before the swap.
 /// </summary>
-public sealed class GameWindow
+public sealed class GameWindow : IFrameDrawer
 {
     private const int IdleSleepMilliseconds = 50;
 
@@ -22,6 +24,8 @@ public sealed class GameWindow
     private int appliedTargetFps = int.MinValue;
     private bool? appliedVSync;
     private bool windowMultisampled;
+    private bool drawing;
+    private bool inFrame;
     private bool? appliedMultisampling;
 
     public GameWindow(Engine engine, WindowOptions options, IReadOnlyList<IBackendModule> modules)
@@ -136,6 +140,21 @@ public sealed class GameWindow
     private void Loop()
     {
         var world = RenderWorld.Of(engine);
+        world.Drawer = this;
+        world.Stats = Renderer;
+        try
+        {
+            RunFrames(world);
+        }
+        finally
+        {
+            world.Drawer = null;
+            world.Stats = null;
+        }
+    }
+
+    private void RunFrames(RenderWorld world)
+    {
         while (!ShouldQuit())
         {
             HandleHotkeys();
@@ -146,7 +165,8 @@ public sealed class GameWindow
 
             if (activity.Suspended)
             {
-                DrawFrame(world.Model, save: false);
+                Begin(world.Model, screenshotFrame: null);
+                Show();
                 Thread.Sleep(IdleSleepMilliseconds);
                 continue;
             }
@@ -157,10 +177,18 @@ public sealed class GameWindow
                 m.BeforeFrame();
             }
 
+            inFrame = true;
             engine.Frame(clock.Tick());
+            inFrame = false;
             FramesRun++;
             ApplyPacing();
-            DrawFrame(world.Model, save: true);
+            if (!drawing)
+            {
+                // The render step did not draw (it failed): show the last model.
+                Begin(world.Model, FramesRun);
+            }
+
+            Show();
             if (options.MaxFrames > 0 && FramesRun >= options.MaxFrames)
             {
                 break;
@@ -168,8 +196,22 @@ public sealed class GameWindow
         }
     }
 
-    private void DrawFrame(RenderModel model, bool save)
+    void IFrameDrawer.Draw(RenderModel model)
     {
+        // Only the loop's own frames are drawn here, and each once; the loop counts it afterwards.
+        if (inFrame && !drawing)
+        {
+            Begin(model, FramesRun + 1);
+        }
+    }
+
+    /// <summary>
+    /// Draws the scene and the overlays into the back buffer, saving it when a picture of frame
+    /// <paramref name="screenshotFrame"/> is due; the caller shows it with EndDrawing.
+    /// </summary>
+    private void Begin(RenderModel model, int? screenshotFrame)
+    {
+        drawing = true;
         Raylib_cs.Raylib.BeginDrawing();
         Renderer.Draw(model);
         foreach (var m in modules)
@@ -177,12 +219,17 @@ public sealed class GameWindow
             m.DrawOverlay();
         }
 
-        if (save && screenshots.Due(FramesRun, DateTime.Now) is { } path)
+        if (screenshotFrame is { } frame && screenshots.Due(frame, DateTime.Now) is { } path)
         {
             Screenshots.Save(path, engine.Log);
         }
+    }
 
+    /// <summary>Swaps the drawn frame onto the screen (raylib also reads input here).</summary>
+    private void Show()
+    {
         Raylib_cs.Raylib.EndDrawing();
+        drawing = false;
     }
 
     private bool ShouldQuit()
