@@ -11,7 +11,7 @@ namespace Cindervale.RenderBench;
 /// </summary>
 public static partial class Program
 {
-    private const int GameFrames = 3600;
+    private const int GameFrames = 1800;
     private const int MenuFrames = 900;
     private const int HeadlessFrames = 60 * 60 * 4;
 

@@ -223,6 +223,9 @@ public sealed class GameWindow : IFrameDrawer
         {
             Screenshots.Save(path, engine.Log);
         }
+
+        Rlgl.DrawRenderBatchActive();
+        GlDriver.Flush();
     }
 
     /// <summary>Swaps the drawn frame onto the screen (raylib also reads input here).</summary>

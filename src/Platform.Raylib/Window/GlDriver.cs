@@ -3,9 +3,9 @@ using System.Runtime.InteropServices;
 namespace Cindervale.Platform.Raylib;
 
 /// <summary>
-/// The two questions raylib does not answer: which OpenGL renderer the window got, and switching
-/// multisampling on and off in a window created with it. Both are plain OpenGL 1.x entry points
-/// of the system's GL library, valid once the window's context is current.
+/// What raylib does not offer: which OpenGL renderer the window got, switching multisampling on
+/// and off in a window created with it, and flushing without swapping. All are plain OpenGL 1.x
+/// entry points of the system's GL library, valid once the window's context is current.
 /// </summary>
 internal static partial class GlDriver
 {
@@ -44,6 +44,25 @@ internal static partial class GlDriver
             // No system GL to reach: the window keeps whatever it was created with.
         }
     }
+
+    /// <summary>
+    /// Hands everything drawn so far to the driver now: a software rasteriser then fills the
+    /// frame on its own threads while the game waits for the deadline, instead of starting at the swap.
+    /// </summary>
+    public static void Flush()
+    {
+        try
+        {
+            GlFlush();
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // The swap flushes anyway.
+        }
+    }
+
+    [LibraryImport(Library, EntryPoint = "glFlush")]
+    private static partial void GlFlush();
 
     [LibraryImport(Library, EntryPoint = "glGetString")]
     private static partial nint GetString(uint name);
