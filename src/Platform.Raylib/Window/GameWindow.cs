@@ -17,7 +17,8 @@ public sealed class GameWindow : IFrameDrawer
 
     private readonly Engine engine;
     private readonly WindowOptions options;
-    private readonly IReadOnlyList<IBackendModule> modules;
+    // An array, so the loops over it each frame need no enumerator.
+    private readonly IBackendModule[] modules;
     private readonly FrameClock clock = new();
     private readonly ActivityTracker activity;
     private readonly ScreenshotSchedule screenshots;
@@ -32,7 +33,7 @@ public sealed class GameWindow : IFrameDrawer
     {
         this.engine = engine;
         this.options = options;
-        this.modules = modules;
+        this.modules = [.. modules];
         activity = new ActivityTracker(options.PauseWhenInactive);
         screenshots = new ScreenshotSchedule(options.ScreenshotFrames, options.ScreenshotDirectory);
     }
@@ -315,7 +316,7 @@ public sealed class GameWindow : IFrameDrawer
 
     private void Close()
     {
-        for (var i = modules.Count - 1; i >= 0; i--)
+        for (var i = modules.Length - 1; i >= 0; i--)
         {
             try
             {
