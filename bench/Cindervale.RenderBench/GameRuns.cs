@@ -70,6 +70,7 @@ internal static class GameRuns
         SceneTypes.RegisterGameAssembly(typeof(global::ConstantData).Assembly);
         StandardAssetLoaders.Register();
         var log = new Log();
+        SoundLibrary.UseCache(SoundCache.DefaultDirectory(Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)));
         var asked = System.Diagnostics.Stopwatch.StartNew();
         SoundLibrary.PreloadAsync(log).ContinueWith(_ =>
         {

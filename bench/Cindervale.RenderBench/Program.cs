@@ -83,8 +83,11 @@ public static partial class Program
     {
         for (var i = 0; i < 3; i++)
         {
-            var child = Process.Start(new ProcessStartInfo(Environment.ProcessPath!, "startup-child") { RedirectStandardOutput = true })!;
-            Console.WriteLine($"[startup] {child.StandardOutput.ReadToEnd().Trim()}");
+            // The native launcher next to the assembly, as a player's start goes through the game's own.
+            var launcher = Path.Combine(AppContext.BaseDirectory, "Cindervale.RenderBench");
+            var child = Process.Start(new ProcessStartInfo(launcher, "startup-child") { RedirectStandardOutput = true })!;
+            var figures = child.StandardOutput.ReadToEnd().Split('\n').LastOrDefault(l => l.StartsWith("cold start", StringComparison.Ordinal));
+            Console.WriteLine($"[startup] {figures ?? "the child run printed no figures"}");
             child.WaitForExit();
         }
     }
