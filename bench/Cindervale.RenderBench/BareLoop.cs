@@ -6,7 +6,7 @@ namespace Cindervale.RenderBench;
 
 /// <summary>
 /// The yardstick: draw lists dumped from the engine's frames (the main camera's solid shapes,
-/// already culled and grouped by mesh and surface), replayed straight through rlgl with the same
+/// already culled, grouped by mesh and surface, nearest first), replayed straight through rlgl with the same
 /// meshes, shader and instance buffer. No engine, no model, no culling, no grouping at draw time.
 /// </summary>
 internal sealed class BareLoop : IDisposable
@@ -43,7 +43,7 @@ internal sealed class BareLoop : IDisposable
             foreach (var g in groups)
             {
                 batches.Add((g.Key.Kind, g.Key.Emissive, g.Key.Unlit, list.Count, g.Count()));
-                list.AddRange(g.Select(m => new InstanceBuffer.Instance { Transform = RaylibSpace.InstanceMatrix(m.World), Color = RaylibSpace.Channels(m.Color) }));
+                list.AddRange(g.OrderBy(m => System.Numerics.Vector3.DistanceSquared(m.Center, view.Position)).Select(m => new InstanceBuffer.Instance { Transform = RaylibSpace.InstanceMatrix(m.World), Color = RaylibSpace.Channels(m.Color) }));
             }
 
             Add(new DumpedFrame(view, model.LightDirection, model.LightColor, model.AmbientLight, model.FogColor, model.FogDensity, list.ToArray(), batches.ToArray()));

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 
 namespace Cindervale.Platform.Raylib;
@@ -7,6 +8,7 @@ namespace Cindervale.Platform.Raylib;
 /// each batch is one draw call, however many shapes share it. Solid shapes are grouped whatever
 /// their order (depth testing sorts them), keeping the model's order within a batch; see-through
 /// shapes keep their farthest-first order, and only neighbours that share a surface merge.
+/// Solid batches draw their shapes nearest first.
 /// </summary>
 internal sealed class ShapeBatches
 {
@@ -16,6 +18,7 @@ internal sealed class ShapeBatches
     private int[] counts = new int[16];
     private int[] starts = new int[16];
     private int[] cursors = new int[16];
+    private float[] depths = new float[1024];
 
     private readonly record struct BatchKey(PrimitiveKind Kind, string Texture, Color Emissive, bool Unlit)
     {
@@ -55,9 +58,24 @@ internal sealed class ShapeBatches
             next += counts[b];
         }
 
+        if (depths.Length < instances.Count)
+        {
+            Array.Resize(ref depths, instances.Items.Length);
+        }
+
         for (var j = 0; j < shown.Length; j++)
         {
-            Write(cursors[batchOf[j]]++, all[shown[j]]);
+            ref readonly var m = ref all[shown[j]];
+            var at = cursors[batchOf[j]]++;
+            Write(at, m);
+            depths[at] = Vector3.DistanceSquared(m.Center, view.Position);
+        }
+
+        // Nearest first within each batch: hidden pixels then fail the depth test before they are
+        // shaded, which is most of the saving on a software rasteriser.
+        for (var b = 0; b < keys.Count; b++)
+        {
+            Array.Sort(depths, instances.Items, starts[b], counts[b]);
         }
 
         instances.Upload(first);
