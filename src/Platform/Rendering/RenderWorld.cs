@@ -61,12 +61,9 @@ public sealed partial class RenderWorld : IEngineSystem
         }
     }
 
-    public static RenderWorld Of(Engine engine)
-    {
-        var world = engine.GetSystem<RenderWorld>();
-        world.engine ??= engine;
-        return world;
-    }
+    public static RenderWorld Of(Engine engine) => engine.GetSystem<RenderWorld>();
+
+    void IEngineSystem.Attach(Engine owner) => engine = owner;
 
     internal void Add(Camera c)
     {
@@ -103,7 +100,7 @@ public sealed partial class RenderWorld : IEngineSystem
     /// <summary>Particles move, the frame's model is built from where everything ended up, and a window draws it.</summary>
     public void Render()
     {
-        var e = engine ?? Engine.CurrentOrNull;
+        var e = engine;
         if (e is null)
         {
             return;
