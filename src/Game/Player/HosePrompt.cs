@@ -7,12 +7,12 @@ using Cindervale.Platform;
 /// </summary>
 public class HosePrompt : Behaviour
 {
+    private static readonly EngineLocal<HosePrompt?> InstanceSlot = new();
+
     public const string AttachLine = "Attach the hose [F]";
     public const string SprayLine = "The hose is on: hold [Space] to spray";
     public const string DriveFirstLine = "First drive to the fire: the hose hooks up at the hydrant there";
     public const string FindHookLine = "No hook point here: walk to the marked hydrant, then press [F]";
-
-    private static readonly EngineLocal<HosePrompt?> InstanceSlot = new();
 
     public static HosePrompt? instance
     {

@@ -9,6 +9,8 @@ using Cindervale.Platform;
 /// </summary>
 public class PathSystem : Behaviour
 {
+    private static readonly EngineLocal<PathSystem?> InstanceSlot = new();
+
     public Transform? Indicator;
     public Transform? NavigationSpot;
     public Vector3 NavOffset;
@@ -19,13 +21,13 @@ public class PathSystem : Behaviour
     public NavMeshPath? agent;
 
     public Vector3 positonLine;
-    private static readonly EngineLocal<PathSystem?> InstanceSlot = new();
 
     public static PathSystem? instance
     {
         get => InstanceSlot.Value;
         set => InstanceSlot.Value = value;
     }
+
     public bool UsePath;
 
     /// <summary>Starts a route to <paramref name="Pos"/>; the markers go there once, the line follows it if it moves.</summary>
