@@ -927,7 +927,7 @@ def minimap_hud():
 
 
 def hose_prompt_hud():
-    return panel("HosePrompt", (0.5, 1), (0, -300), (700, 64), [label("Text", "", font=30, bold=True, fill=True)],
+    return panel("HosePrompt", (0.5, 1), (0, -300), (1000, 64), [label("Text", "", font=28, bold=True, fill=True)],
                  active=False, radius=18.0)
 
 
