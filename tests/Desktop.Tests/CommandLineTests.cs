@@ -83,6 +83,51 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains("CUr level is 0", File.ReadAllText(Path.Combine(data, "logs", FileLogSink.DefaultFileName)));
     }
 
+    /// <summary>
+    /// Catches a second copy of the game moving the first copy's log file aside while the first
+    /// is still writing it: the second, which does not hold the data folder, writes a log of its own.
+    /// </summary>
+    [Fact]
+    public void ASecondCopyOfTheGameWritesItsOwnLog()
+    {
+        var data = Path.Combine(root, "shared");
+        var logs = Path.Combine(data, "logs");
+        var info = new System.Diagnostics.ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { GameProcess.GameDll, "--headless", "--scene", "Showcase", "--frames", "100000000" })
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        info.Environment["CINDERVALE_DATA_DIR"] = data;
+        using var first = System.Diagnostics.Process.Start(info)!;
+        try
+        {
+            _ = first.StandardOutput.ReadToEndAsync();
+            _ = first.StandardError.ReadToEndAsync();
+            var firstLog = Path.Combine(logs, FileLogSink.DefaultFileName);
+            var deadline = DateTime.UtcNow.AddSeconds(60);
+            while (!File.Exists(firstLog) && !first.HasExited && DateTime.UtcNow < deadline)
+            {
+                Thread.Sleep(50);
+            }
+
+            Assert.True(File.Exists(firstLog), "the first copy never started its log");
+
+            var second = GameProcess.Run(["--headless", "--scene", "Showcase", "--frames", "5"], TimeSpan.FromSeconds(60), underXvfb: false, dataDir: data);
+
+            Assert.True(second.ExitCode == 0, second.ToString());
+            Assert.False(first.HasExited, "the first copy stopped");
+            Assert.False(File.Exists(firstLog + ".1"), "the second copy moved the first one's log aside");
+            var own = Directory.GetFiles(logs, "cindervale.*.log");
+            Assert.Contains("Another copy of the game", File.ReadAllText(Assert.Single(own)));
+        }
+        finally
+        {
+            first.Kill(entireProcessTree: true);
+            first.WaitForExit();
+        }
+    }
+
     /// <summary>Catches --data-dir not reaching the saves: the run must make its files in that folder.</summary>
     [Fact]
     public void DataDirectoryHoldsTheRunsFiles()
