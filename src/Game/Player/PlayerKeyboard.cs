@@ -119,7 +119,7 @@ public class PlayerKeyboard : Behaviour
             if (!SprayHeld())
             {
                 spraying = false;
-                Firefighter!.ToggleWater(false);
+                SetSpray(false);
             }
 
             return;
@@ -129,7 +129,21 @@ public class PlayerKeyboard : Behaviour
         if (hose.Alive() && Shown(hose!.FireButton) && SprayPressed())
         {
             spraying = true;
-            Firefighter!.ToggleWater(true);
+            SetSpray(true);
         }
+    }
+
+    /// <summary>Works the on-screen spray toggle, so whatever is wired to it runs; the firefighter directly when there is none.</summary>
+    private void SetSpray(bool on)
+    {
+        var hose = GrappleRopeController.Instance;
+        var toggle = hose.Alive() && hose!.FireButton.Alive() ? hose.FireButton!.GetComponent<Toggle>() : null;
+        if (toggle is null)
+        {
+            Firefighter!.ToggleWater(on);
+            return;
+        }
+
+        toggle.IsOn = on;
     }
 }

@@ -217,4 +217,29 @@ public sealed class LevelHudTests
         Assert.False(game.Shown("HUD/RateUs"));
         Assert.Contains(ConstantData.RateUsLink, ((RecordingUrlOpener)game.Engine.Host.UrlOpener).Requested);
     }
+
+    /// <summary>
+    /// Catches the spray key working the firefighter behind the spray button's back: holding
+    /// Space must turn the on-screen spray toggle on (so everything wired to it runs) and letting
+    /// go turns it off.
+    /// </summary>
+    [Fact]
+    public void TheSprayKeyWorksTheSprayToggle()
+    {
+        var game = PlayLevel();
+        GrappleRopeController.Instance!.AttatchWaterPump();
+        var toggle = game.Get<Toggle>("HUD/Actions/Spray");
+        var heard = new List<bool>();
+        toggle.OnValueChanged.AddListener(heard.Add);
+
+        Input.State.SetKey(Key.Space, true);
+        game.Host.Step(3);
+        Assert.True(toggle.IsOn);
+        Assert.True(game.Get<ThirdPersonUserControl>("Players/Firefighter").IsFiring);
+
+        Input.State.SetKey(Key.Space, false);
+        game.Host.Step(2);
+        Assert.False(toggle.IsOn);
+        Assert.Equal(new[] { true, false }, heard);
+    }
 }
