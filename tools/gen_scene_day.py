@@ -354,11 +354,13 @@ def person_model():
 
 
 def firefighter_template():
-    # Shown only while the jet is on, so its spray sound starts and stops with it.
+    # Shown only while the jet is on, so its spray sound starts and stops with it; full volume out
+    # to past the chase camera, which rides several metres behind the firefighter.
     sensor = obj("WaterSensor", active=False, comps=[
         collider((2.2, 8.6, 8.0), (0, 4.7, 4.6), trigger=True),
         comp("FireWaterDetect"),
-        comp("AudioSource", Clip={"asset": "sounds/water_spray"}, Loop=True, PlayOnAwake=True, SpatialBlend=1.0, MaxDistance=40.0),
+        comp("AudioSource", Clip={"asset": "sounds/water_spray"}, Loop=True, PlayOnAwake=True, SpatialBlend=1.0, MinDistance=10.0,
+             MaxDistance=60.0, Volume=0.8),
     ])
     root = obj("Firefighter", tag="Player", comps=[
         comp("CharacterMotor", MoveSpeed=4.5),

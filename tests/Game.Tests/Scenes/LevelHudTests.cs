@@ -136,7 +136,8 @@ public sealed class LevelHudTests
         var firefighter = game.Get<ThirdPersonUserControl>("Players/Firefighter");
         firefighter.ToggleWater(true);
         game.Host.Step();
-        Assert.Contains(audio.Voices, v => v.Clip.Name.Contains("water_spray"));
+        var spray = Assert.Single(audio.Voices, v => v.Clip.Name.Contains("water_spray"));
+        Assert.True(spray.Gain > 0.5f, $"the spray is barely heard from the chase camera (gain {spray.Gain})");
 
         firefighter.ToggleWater(false);
         game.Host.Step();
