@@ -67,6 +67,12 @@ public sealed class GameWindow
 
     private bool Open()
     {
+        if (!DisplayProbe.Available())
+        {
+            engine.Log.Error(DisplayProbe.NoDisplayMessage);
+            return false;
+        }
+
         var flags = ConfigFlags.ResizableWindow;
         if (options.Msaa)
         {
