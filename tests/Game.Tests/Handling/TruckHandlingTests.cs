@@ -145,6 +145,54 @@ public sealed class TruckHandlingTests
         Assert.True(worstSlip < 55f, $"{truck} slid {worstSlip:0}° out of line");
     }
 
+    public static TheoryData<string, float> KerbCases()
+    {
+        var cases = new TheoryData<string, float>();
+        foreach (var truck in TruckYard.Names)
+        {
+            cases.Add(truck, 5f);
+            cases.Add(truck, 20f);
+        }
+
+        return cases;
+    }
+
+    /// <summary>
+    /// Catches kerbs that are only paint (the wheels sink into the pavement), a kerb that stops a
+    /// truck dead at a crawl, and one that it climbs without the bump a kerb gives.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(KerbCases))]
+    public void MountsTheKerbWithABump(string truck, float kmh)
+    {
+        var yard = new TruckYard(truck, new Vector3(0f, 0f, -38f), town: true);
+        var bump = 0f;
+        var slowest = float.MaxValue;
+        yard.Cruise(kmh, 0f, 2);
+        var calm = yard.Pitch;
+        var wheelBase = yard.Vehicle.WheelBase;
+        yard.Cruise(kmh, 0f, (12f + wheelBase) / (kmh / 3.6f), () =>
+        {
+            bump = MathF.Max(bump, MathF.Abs(yard.Pitch - calm));
+            slowest = MathF.Min(slowest, yard.Vehicle.SpeedKmh);
+        });
+        yard.Cruise(0f, 0f, 2);
+
+        output.WriteLine($"{truck} at {kmh} km/h: pitched {bump:0.0}°, slowest {slowest:0.0} km/h, rests at y {yard.Position.Y:0.00}, z {yard.Position.Z:0.0}");
+        Assert.True(yard.Position.Z - (wheelBase * 0.5f) > -28f, $"{truck} is not wholly on the pavement at z {yard.Position.Z:0.0}");
+        Assert.InRange(yard.Position.Y - RestHeight(truck), TownBuilder.KerbHeight - 0.05f, TownBuilder.KerbHeight + 0.05f);
+        Assert.True(bump > 0.5f, $"{truck} climbed the kerb without a bump ({bump:0.00}°)");
+        Assert.True(slowest > kmh * 0.4f, $"{truck} nearly stopped at the kerb ({slowest:0.0} km/h)");
+    }
+
+    /// <summary>Where the truck's origin rests above flat ground: the springs hold it a little low.</summary>
+    private static float RestHeight(string truck)
+    {
+        var yard = new TruckYard(truck);
+        yard.Seconds(2);
+        return yard.Position.Y;
+    }
+
     private static float Wrap(float degrees)
     {
         degrees %= 360f;

@@ -18,7 +18,7 @@ internal sealed class TruckYard
 
     public static TheoryData<string> Trucks => new(Names);
 
-    public TruckYard(string truck, Vector3 at = default, float yaw = 0f, bool ground = true)
+    public TruckYard(string truck, Vector3 at = default, float yaw = 0f, bool town = false)
     {
         Reset();
         PlayerVehicle.Active = null;
@@ -26,7 +26,11 @@ internal sealed class TruckYard
         Host = new HeadlessHost(new EngineOptions { Host = new HostEnvironment { AssetRoot = GameAssets.Root } });
         Assets.ClearCache();
         Host.Engine.GetSystem<PhysicsWorld>();
-        if (ground)
+        if (town)
+        {
+            Plaza();
+        }
+        else
         {
             Solid("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(12000f, 1f, 12000f));
         }
@@ -53,7 +57,30 @@ internal sealed class TruckYard
     /// <summary>Heading in degrees, 0 along +Z, clockwise seen from above.</summary>
     public float Heading => MathF.Atan2(Vehicle.Transform.Forward.X, Vehicle.Transform.Forward.Z) * EulerMath.Rad2Deg;
 
+    /// <summary>Nose up (positive) or down, degrees.</summary>
+    public float Pitch => MathF.Asin(Math.Clamp(Vehicle.Transform.Forward.Y, -1f, 1f)) * EulerMath.Rad2Deg;
+
     public float Tilt => MathF.Acos(Math.Clamp(Vector3.Dot(Vehicle.Transform.Up, Vector3.UnitY), -1f, 1f)) * EulerMath.Rad2Deg;
+
+    /// <summary>
+    /// A one-block town from the town builder: an open plaza whose front kerb runs along z = -28,
+    /// with the street south of it; a truck placed at (0, 0, -36) faces the kerb.
+    /// </summary>
+    public static TownBuilder Plaza()
+    {
+        var go = new GameObject("Town");
+        go.SetActive(false);
+        var town = go.AddComponent<TownBuilder>();
+        town.Columns = 1;
+        town.Rows = 1;
+        town.RingRoad = false;
+        town.Sea = false;
+        town.GreenBelt = false;
+        town.BuildNavigation = false;
+        town.Districts = [new TownDistrict { Name = "Square", Kind = DistrictKind.Plaza, Facing = TownSide.South }];
+        go.SetActive(true);
+        return town;
+    }
 
     public static GameObject Solid(string name, Vector3 center, Vector3 size)
     {

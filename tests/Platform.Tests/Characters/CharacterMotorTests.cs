@@ -106,6 +106,30 @@ public sealed class CharacterMotorTests
         }
     }
 
+    /// <summary>
+    /// Catches a person stopped by a kerb they should step up (a pavement is 15 cm high), or one
+    /// who walks up a knee-high ledge.
+    /// </summary>
+    [Theory]
+    [InlineData(0.15f, true)]
+    [InlineData(0.6f, false)]
+    public void StepsUpAKerbButNotALedge(float height, bool climbs)
+    {
+        var (f, walker) = Yard(Vector3.Zero, new Vector3(0, 0, 12));
+        PhysicsFixture.Box("Pavement", new Vector3(0, height * 0.5f, 10), new Vector3(20, height, 12));
+        f.Seconds(4);
+
+        var p = walker.Transform.Position;
+        if (climbs)
+        {
+            Assert.True(p.Z > 10f && MathF.Abs(p.Y - height) < 0.05f, $"stands at {p}");
+        }
+        else
+        {
+            Assert.True(p.Z < 4f, $"got up to {p}");
+        }
+    }
+
     /// <summary>Catches a jump that does not leave the ground, never lands, or works in mid-air again.</summary>
     [Fact]
     public void JumpsOnceAndLands()
