@@ -126,5 +126,7 @@ public sealed partial class TownBuilder : Behaviour
         {
             AddNavigation(layout);
         }
+
+        AddViewObstacles(kit);
     }
 }

@@ -90,6 +90,22 @@ internal sealed class TruckYard
         return go;
     }
 
+    /// <summary>A chase camera behind the truck, set up as the scene's driving camera is.</summary>
+    public VehicleCamera ChaseCamera()
+    {
+        var go = new GameObject("CarCamera");
+        go.SetActive(false);
+        go.AddComponent<Camera>();
+        var chase = go.AddComponent<VehicleCamera>();
+        chase.Distance = 11f;
+        chase.Height = 4.2f;
+        chase.LookHeight = 1.8f;
+        go.SetActive(true);
+        chase.SetTarget(Vehicle.Transform);
+        Steps(1);
+        return chase;
+    }
+
     public void Steps(int n) => Host.Step(n, Step);
 
     public void Seconds(double s) => Host.StepSeconds(s, Step);

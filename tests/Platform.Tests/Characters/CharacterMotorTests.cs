@@ -111,13 +111,15 @@ public sealed class CharacterMotorTests
     /// who walks up a knee-high ledge.
     /// </summary>
     [Theory]
-    [InlineData(0.15f, true)]
-    [InlineData(0.6f, false)]
-    public void StepsUpAKerbButNotALedge(float height, bool climbs)
+    [InlineData(0.15f, 0f, true)]
+    [InlineData(0.15f, 60f, true)]
+    [InlineData(0.6f, 0f, false)]
+    public void StepsUpAKerbButNotALedge(float height, float angle, bool climbs)
     {
-        var (f, walker) = Yard(Vector3.Zero, new Vector3(0, 0, 12));
-        PhysicsFixture.Box("Pavement", new Vector3(0, height * 0.5f, 10), new Vector3(20, height, 12));
-        f.Seconds(4);
+        var across = MathF.Tan(angle * EulerMath.Deg2Rad) * 8f;
+        var (f, walker) = Yard(new Vector3(-across, 0, 0), new Vector3(0, 0, 12));
+        PhysicsFixture.Box("Pavement", new Vector3(0, height * 0.5f, 10), new Vector3(60, height, 12));
+        f.Seconds(8);
 
         var p = walker.Transform.Position;
         if (climbs)
