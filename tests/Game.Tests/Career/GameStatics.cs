@@ -16,6 +16,7 @@ internal static class GameStatics
         CarController.instance = null;
         GrappleRopeController.Instance = null;
         ParticlesHub.instance = null;
+        PlayerVehicle.Active = null;
         ConstantData.CurrentLevel = 0;
         ConstantData.CurrentPoliceCar = 0;
         ConstantData.CurrentMode = 0;
