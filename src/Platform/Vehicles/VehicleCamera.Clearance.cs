@@ -10,6 +10,9 @@ public sealed partial class VehicleCamera
     /// <summary>Steps from the wanted direction towards straight up, tried when there is no room behind.</summary>
     private const int LiftSteps = 4;
 
+    /// <summary>Share of the wanted distance a way needs to be taken at once.</summary>
+    private const float RoomEnough = 0.6f;
+
     [NonSerialized]
     private readonly List<Collider> ownColliders = new();
 
@@ -63,20 +66,36 @@ public sealed partial class VehicleCamera
 
         var direction = offset / distance;
         TargetBody();
+
+        // Straight back first; when that is blocked close in (a wall, or the truck beside the
+        // firefighter), rise towards straight up and take the first way with room enough, or
+        // else the roomiest one that is at least clear of the target.
+        var best = Vector3.Zero;
+        var bestRoom = -1f;
         for (var k = 0; k <= LiftSteps; k++)
         {
             var d = k == 0 ? direction : Vector3.Normalize(Vector3.Lerp(direction, Vector3.UnitY, k / (float)LiftSteps));
             var outside = OwnExit(pivot, d);
             var length = MathF.Max(distance, outside);
             var room = Room(pivot, d, length);
-            if (room >= outside)
+            if (room < outside)
+            {
+                continue;
+            }
+
+            if (room >= length * RoomEnough)
             {
                 return pivot + (d * room);
+            }
+
+            if (room > bestRoom)
+            {
+                (best, bestRoom) = (d, room);
             }
         }
 
         // Boxed in all round: over the roof is the one place left.
-        return pivot + (Vector3.UnitY * OwnExit(pivot, Vector3.UnitY));
+        return bestRoom >= 0f ? pivot + (best * bestRoom) : pivot + (Vector3.UnitY * OwnExit(pivot, Vector3.UnitY));
     }
 
     /// <summary>How far the camera's ball can go from the pivot along a direction before it meets a wall or a tree.</summary>
@@ -87,6 +106,15 @@ public sealed partial class VehicleCamera
         if (world.SphereCast(pivot, ClearRadius, direction, out var hit, length, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore, targetBody))
         {
             room = hit.Distance;
+        }
+
+        // A ball that starts against a wall (the firefighter leaning on a house) meets it at once
+        // in every direction; a ray then tells how far the line itself is clear.
+        if (room <= 1e-3f)
+        {
+            room = world.Raycast(pivot, direction, out var ray, length, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore, targetBody)
+                ? MathF.Max(ray.Distance - ClearRadius, 0f)
+                : length;
         }
 
         return ViewObstacles.Of(Engine).Reach(pivot, direction, room, ClearRadius);

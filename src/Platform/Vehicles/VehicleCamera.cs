@@ -72,6 +72,9 @@ public sealed partial class VehicleCamera : Behaviour
     private bool snap = true;
 
     [NonSerialized]
+    private float? snapYaw;
+
+    [NonSerialized]
     private Vector3 lead;
 
     [NonSerialized]
@@ -85,6 +88,16 @@ public sealed partial class VehicleCamera : Behaviour
 
     /// <summary>The camera's yaw in degrees, 0 looking along +Z.</summary>
     public float Yaw => Wrap(heading + orbit);
+
+    /// <summary>
+    /// Jumps to its place at the next frame looking along <paramref name="yaw"/> rather than the
+    /// target's facing: getting out of the truck keeps the view the player drove with.
+    /// </summary>
+    public void SnapLooking(float yaw)
+    {
+        snap = true;
+        snapYaw = yaw;
+    }
 
     /// <summary>Follows another target, jumping straight to its place behind it.</summary>
     public void SetTarget(Transform? target)
@@ -119,7 +132,8 @@ public sealed partial class VehicleCamera : Behaviour
         var targetHeading = HeadingOf(Target.Forward, heading);
         if (snap)
         {
-            heading = targetHeading;
+            heading = snapYaw ?? targetHeading;
+            snapYaw = null;
             orbit = 0f;
             pitch = 0f;
             lead = Vector3.Zero;

@@ -85,4 +85,37 @@ public sealed class OnFootCameraTests
         host.StepSeconds(3, 0.02);
         Assert.InRange(camera.Yaw, 29f, 31f);
     }
+
+    /// <summary>
+    /// Catches the on-foot view snapping round to wherever the firefighter faces on getting out,
+    /// instead of going on looking where the player drove.
+    /// </summary>
+    [Fact]
+    public void GettingOutKeepsTheDrivingView()
+    {
+        var host = Scenes.SceneDayFixture.Load(level: 0);
+        void Hold(Key key, double seconds)
+        {
+            Input.State.SetKey(key, true);
+            host.StepSeconds(seconds, 1 / 60.0);
+            Input.State.SetKey(key, false);
+            host.Step(1, 1 / 60.0);
+        }
+
+        Hold(Key.J, 0.05);
+        Hold(Key.Enter, 0.05);
+        Hold(Key.W, 1.6);
+        Hold(Key.E, 0.05);
+        Input.State.SetKey(Key.D, true);
+        Hold(Key.W, 2.5);
+        Input.State.SetKey(Key.D, false);
+        host.StepSeconds(2, 1 / 60.0);
+        var driving = Scenes.SceneDayFixture.Find("CarCamera").GetComponent<VehicleCamera>()!.Yaw;
+        Hold(Key.E, 0.05);
+        host.Step(2, 1 / 60.0);
+
+        var onFoot = Scenes.SceneDayFixture.Find("PlayerCamera").GetComponent<VehicleCamera>()!;
+        Assert.True(onFoot.IsActiveAndEnabled, "on foot again");
+        Assert.InRange(Wrap(onFoot.Yaw - driving), -3f, 3f);
+    }
 }
