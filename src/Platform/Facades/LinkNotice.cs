@@ -15,6 +15,7 @@ public sealed class LinkNotice : IEngineSystem
     public const string Lead = "Could not open the link. Open it in your browser: ";
 
     private readonly ConcurrentQueue<string> posted = new();
+    private Engine? engine;
     private GameObject? panel;
     private Text? label;
     private double hideAt;
@@ -27,9 +28,16 @@ public sealed class LinkNotice : IEngineSystem
     /// <summary>Shows the link from the next frame on; safe from any thread.</summary>
     public void Post(string url) => posted.Enqueue(url);
 
+    void IEngineSystem.Attach(Engine owner) => engine = owner;
+
     void IEngineSystem.BeginFrame()
     {
-        var now = Engine.Current.Time.RealtimeSinceStartup;
+        if (engine is null)
+        {
+            return;
+        }
+
+        var now = engine.Time.RealtimeSinceStartup;
         while (posted.TryDequeue(out var url))
         {
             Show(url, now);
@@ -60,7 +68,7 @@ public sealed class LinkNotice : IEngineSystem
         var canvas = panel.AddComponent<Canvas>();
         canvas.SortOrder = 1000;
         canvas.Navigation = false;
-        Behaviour.DontDestroyOnLoad(panel);
+        engine!.DontDestroyOnLoad(panel);
 
         var strip = new GameObject("Strip");
         strip.Transform.SetParent(panel.Transform, worldPositionStays: false);

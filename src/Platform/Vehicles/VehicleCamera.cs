@@ -14,6 +14,8 @@ namespace Cindervale.Platform;
 /// </summary>
 public sealed partial class VehicleCamera : Behaviour
 {
+    private static readonly EngineLocal<VehicleCamera?> CurrentSlot = new();
+
     public Transform? Target;
 
     /// <summary>Distance behind the target, metres.</summary>
@@ -81,7 +83,11 @@ public sealed partial class VehicleCamera : Behaviour
     private Vector3 eased;
 
     /// <summary>The chase camera enabled last; the one vehicle entry points at the driven vehicle.</summary>
-    public static VehicleCamera? Current { get; private set; }
+    public static VehicleCamera? Current
+    {
+        get => CurrentSlot.Value;
+        private set => CurrentSlot.Value = value;
+    }
 
     /// <summary>Orbit angle around the target in degrees, 0 straight behind.</summary>
     public float OrbitAngle => orbit;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Cindervale.Game.Tests.Audio;
 using Cindervale.Platform;
-using static Cindervale.Game.Tests.Career.GameStatics;
 
 namespace Cindervale.Game.Tests.Handling;
 
@@ -20,8 +19,6 @@ internal sealed class TruckYard
 
     public TruckYard(string truck, Vector3 at = default, float yaw = 0f, bool town = false)
     {
-        Reset();
-        PlayerVehicle.Active = null;
         SceneTypes.RegisterGameAssembly(typeof(CarController).Assembly);
         Host = new HeadlessHost(new EngineOptions { Host = new HostEnvironment { AssetRoot = GameAssets.Root } });
         Assets.ClearCache();
@@ -36,7 +33,7 @@ internal sealed class TruckYard
         }
 
         var template = Resources.Load<GameObject>("Vehicles/" + truck) ?? throw new InvalidOperationException("no truck " + truck);
-        var copy = Behaviour.Instantiate(template);
+        var copy = Host.Engine.Instantiate(template);
         copy.Transform.Position = at + new Vector3(0f, 0.05f, 0f);
         copy.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * EulerMath.Deg2Rad);
         Vehicle = copy.GetComponent<VehicleController>()!;

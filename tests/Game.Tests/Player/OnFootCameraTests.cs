@@ -1,7 +1,6 @@
 using System.Numerics;
 using Cindervale.Game.Tests.Audio;
 using Cindervale.Platform;
-using static Cindervale.Game.Tests.Career.GameStatics;
 
 namespace Cindervale.Game.Tests.Player;
 
@@ -10,7 +9,6 @@ public sealed class OnFootCameraTests
 {
     private static (HeadlessHost Host, Transform Firefighter, VehicleCamera Camera) Yard(float facing)
     {
-        Reset();
         SceneTypes.RegisterGameAssembly(typeof(CarController).Assembly);
         var host = new HeadlessHost(new EngineOptions { Host = new HostEnvironment { AssetRoot = GameAssets.Root } });
         Assets.ClearCache();
@@ -19,7 +17,7 @@ public sealed class OnFootCameraTests
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(400f, 1f, 400f);
 
-        var person = Behaviour.Instantiate(Resources.Load<GameObject>("Characters/Firefighter")!);
+        var person = host.Engine.Instantiate(Resources.Load<GameObject>("Characters/Firefighter")!);
         person.Transform.Position = new Vector3(0f, 0.05f, 0f);
         person.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, facing * EulerMath.Deg2Rad);
 
