@@ -55,6 +55,10 @@ public partial class UIController : Behaviour
     [NonSerialized]
     private TimeDisplay? countdown;
 
+    // The last checkpoint has been reached: the countdown holds while the confetti plays.
+    [NonSerialized]
+    private bool finishReached;
+
     /// <summary>Cash paid for finishing a level, indexed by the level counter after completion.</summary>
     public class ScoreSystem
     {
@@ -87,7 +91,7 @@ public partial class UIController : Behaviour
 
     protected override void Update()
     {
-        if (IsMainGP || IsLevelPassed)
+        if (IsMainGP || IsLevelPassed || finishReached)
         {
             return;
         }

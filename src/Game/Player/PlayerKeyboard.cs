@@ -2,10 +2,10 @@ using Cindervale.Platform;
 
 /// <summary>
 /// Desktop keys for the on-screen action buttons: E presses get in or get out, F attach or detach,
-/// Space or the left mouse button sprays while held, Escape pauses and resumes. Each key works
-/// only while its button is shown, and presses the button itself so every listener wired to it
-/// runs. While the briefing is up the action keys rest: any press but Escape skips the typing,
-/// and Enter or Space then presses Play.
+/// Space or the left mouse button sprays while held, Escape presses the pause button (which pauses
+/// and resumes). Each key works only while its button is shown, and presses the button itself so
+/// every listener wired to it runs. While the briefing is up the action keys rest: any press but
+/// Escape skips the typing, and Enter or Space then presses Play.
 /// </summary>
 public class PlayerKeyboard : Behaviour
 {
@@ -15,6 +15,9 @@ public class PlayerKeyboard : Behaviour
 
     /// <summary>The firefighter whose tank the spray keys use; found in the scene when not set.</summary>
     public ThirdPersonUserControl? Firefighter;
+
+    /// <summary>The HUD's pause button, pressed by the pause key.</summary>
+    public GameObject? PauseBTN;
 
     [NonSerialized]
     private bool spraying;
@@ -26,7 +29,7 @@ public class PlayerKeyboard : Behaviour
     {
         if (Input.GetButtonDown(PauseButton))
         {
-            TogglePause();
+            Press(PauseBTN, Nothing);
             return;
         }
 
@@ -80,7 +83,7 @@ public class PlayerKeyboard : Behaviour
 
         if (button!.GetComponent<Button>() is { } widget)
         {
-            widget.OnClick.Invoke();
+            widget.Press();
         }
         else
         {
@@ -127,22 +130,8 @@ public class PlayerKeyboard : Behaviour
     private static bool PointerOverUi() =>
         Engine.CurrentOrNull?.FindSystem<UiSystem>() is { } ui && ui.IsPointerOverUi(Input.MousePosition);
 
-    private static void TogglePause()
+    private static void Nothing()
     {
-        var hud = UIController.instance;
-        if (!hud.Alive())
-        {
-            return;
-        }
-
-        if (Shown(hud!.PausePanel))
-        {
-            hud.Resume();
-        }
-        else if (!Shown(hud.CompletePanel) && !Shown(hud.FailPanel) && !Shown(hud.SettingPanel))
-        {
-            hud.OpenPausePanel();
-        }
     }
 
     private void UpdateSpray()
