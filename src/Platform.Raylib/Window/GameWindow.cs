@@ -67,7 +67,8 @@ public sealed class GameWindow
 
     private bool Open()
     {
-        if (!DisplayProbe.Available())
+        using var display = DisplayProbe.Open();
+        if (display is null)
         {
             engine.Log.Error(DisplayProbe.NoDisplayMessage);
             return false;
