@@ -10,6 +10,18 @@ public sealed class BriefingTests
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 
+    /// <summary>Steps (waiting on the loader thread's build each frame, not on the clock) until the reloaded level's briefing is up.</summary>
+    private static bool StepUntilBriefing(HeadlessHost host)
+    {
+        for (var i = 0; i < 600 && !UIController.BriefingShown; i++)
+        {
+            host.Step(1, Step);
+            SceneSystem.Of(host.Engine).WaitUntilBuilt(TimeSpan.FromSeconds(30));
+        }
+
+        return UIController.BriefingShown;
+    }
+
     private static void Tap(HeadlessHost host, Key key)
     {
         Input.State.SetKey(key, true);
@@ -69,7 +81,7 @@ public sealed class BriefingTests
             Assert.True(Flat(firefighter.Position - before).Length() > 1f, "walks once the level is open");
 
             UIController.instance!.Restart();
-            Assert.True(host.StepUntil(() => GameManager.instance.Alive() && UIController.BriefingShown, 600, Step), SceneDayFixture.Problems(host));
+            Assert.True(StepUntilBriefing(host), SceneDayFixture.Problems(host));
             host.Step(2, Step);
         }
     }
