@@ -41,7 +41,9 @@ public static class Launcher
         SceneTypes.RegisterGameAssembly(typeof(global::ConstantData).Assembly);
         StandardAssetLoaders.Register();
 
-        // The sound set renders in the background while the window and the first scene come up.
+        // The sound set comes from the cache of an earlier run, or renders in the background while
+        // the window and the first scene come up.
+        SoundLibrary.UseCache(SoundCache.DefaultDirectory(Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)));
         _ = SoundLibrary.PreloadAsync(log);
         var engineOptions = new EngineOptions { Log = log, Host = host, Prefs = prefs };
         return options.Headless ? HeadlessRun.Run(options, engineOptions, errors) : WindowRun.Run(options, engineOptions);

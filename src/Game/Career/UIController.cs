@@ -120,7 +120,13 @@ public partial class UIController : Behaviour
             return;
         }
 
-        countdown ??= new TimeDisplay(CountdownFormat);
+        if (countdown is null)
+        {
+            // Every text of this countdown at once, rather than a new string each second of play.
+            countdown = new TimeDisplay(CountdownFormat);
+            countdown.Prepare(timeLeft);
+        }
+
         TimerText.Text = countdown.Text(timeLeft);
     }
 }
