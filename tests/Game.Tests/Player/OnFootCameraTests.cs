@@ -86,7 +86,8 @@ public sealed class OnFootCameraTests
 
     /// <summary>
     /// Catches the on-foot view snapping round to wherever the firefighter faces on getting out,
-    /// instead of going on looking where the player drove.
+    /// instead of going on looking where the player drove, and the shipped scene's on-foot camera
+    /// swinging round by itself while Up is held.
     /// </summary>
     [Fact]
     public void GettingOutKeepsTheDrivingView()
@@ -114,6 +115,9 @@ public sealed class OnFootCameraTests
 
         var onFoot = Scenes.SceneDayFixture.Find("PlayerCamera").GetComponent<VehicleCamera>()!;
         Assert.True(onFoot.IsActiveAndEnabled, "on foot again");
+        Assert.InRange(Wrap(onFoot.Yaw - driving), -3f, 3f);
+
+        Hold(Key.W, 2);
         Assert.InRange(Wrap(onFoot.Yaw - driving), -3f, 3f);
     }
 }
