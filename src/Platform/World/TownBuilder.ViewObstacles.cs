@@ -3,7 +3,7 @@ namespace Cindervale.Platform;
 // Tree crowns have no collider, so the cameras learn of them here and see round them.
 public sealed partial class TownBuilder
 {
-    protected internal override void OnDestroy() => Engine.CurrentOrNull?.FindSystem<ViewObstacles>()?.RemoveAll(this);
+    protected internal override void OnDestroy() => Engine.FindSystem<ViewObstacles>()?.RemoveAll(this);
 
     private void AddViewObstacles(TownKit kit)
     {

@@ -112,6 +112,25 @@ public sealed class TownBuilderTests
         Assert.DoesNotContain(host.LogLines.Lines, l => l.Level >= LogLevel.Warning);
     }
 
+    /// <summary>
+    /// Catches tree crowns (which have no collider) left out of what the cameras see round, or
+    /// kept after the town is gone, when a camera would dodge trees that are no longer there.
+    /// </summary>
+    [Fact]
+    public void EveryTreeCrownBlocksTheViewUntilTheTownGoes()
+    {
+        var host = new HeadlessHost();
+        var town = TownFixture.Build();
+        var crowns = town.GetComponentsInChildren<MeshRenderer>().Count(r => r.Name is "Crown" or "Cone");
+        var obstacles = ViewObstacles.Of(host.Engine);
+        Assert.True(crowns > 50, $"{crowns} trees");
+        Assert.Equal(crowns, obstacles.Count);
+
+        host.Engine.Destroy(town.GameObject);
+        host.Step();
+        Assert.Equal(0, obstacles.Count);
+    }
+
     /// <summary>Catches districts landing on the wrong block, facing the wrong street, or missing the landmark level content is placed by.</summary>
     [Fact]
     public void DistrictsStandOnTheirBlocksWithTheirLandmark()
