@@ -3,7 +3,7 @@ namespace Cindervale.Desktop.Tests;
 /// <summary>
 /// The built game playing career levels by itself from what the screen shows (--pilot screen):
 /// the driver sees the banner, the HUD's buttons, the route line and the beacon at its end, and
-/// presses keys; it never looks at the level's markers, fires or hook points.
+/// presses keys and turns the view with the mouse; it never looks at the level's markers, fires or hook points.
 /// </summary>
 public sealed class ScreenPilotRunTests : IDisposable
 {

@@ -3,10 +3,11 @@ using System.Numerics;
 using Cindervale.Platform;
 
 /// <summary>
-/// Plays a career level on the keyboard from what the screen shows, as a new player would: it
-/// reads the banner, presses the buttons the HUD offers (by their keys), drives along the route
-/// line to the beacon at its end, walks to the beacon over the hydrant, and sprays at the beacon
-/// over each fire until the guidance moves on. It never looks at the level's markers, fires or
+/// Plays a career level on the keyboard and mouse from what the screen shows, as a new player
+/// would: it reads the banner, presses the buttons the HUD offers (by their keys), drives along
+/// the route line to the beacon at its end, walks to the beacon over the hydrant, turns the view
+/// onto the beacon over each fire with the mouse (right button held) and sprays until the
+/// guidance moves on. It never looks at the level's markers, fires or
 /// hook points, so it finishes a level only if the guidance gets a person there.
 /// </summary>
 public sealed class ScreenPilot : Behaviour
@@ -18,6 +19,11 @@ public sealed class ScreenPilot : Behaviour
 
     /// <summary>Degrees between the view and the fire that still put the jet on it.</summary>
     public const float AimDegrees = 12f;
+
+    /// <summary>Mouse pixels per degree of aim error each frame: about half the error at the shipped mouse speed.</summary>
+    public const float TurnPixelsPerDegree = 1.6f;
+
+    public const float MaxTurnPixels = 60f;
 
     /// <summary>Once the level is won, click Next Level on the complete panel.</summary>
     public bool ContinueAfterLevel;
@@ -310,19 +316,14 @@ public sealed class ScreenPilot : Behaviour
             return;
         }
 
+        // The view turns with the mouse, right button held; the jet follows where it looks.
         var camera = view.View;
         var error = camera is null ? 0f : CareerAutopilot.SignedDegrees(Flat(camera.Forward), to);
+        input.TurnView(Math.Clamp(error * TurnPixelsPerDegree, -MaxTurnPixels, MaxTurnPixels));
         if (MathF.Abs(error) > AimDegrees * (input.IsHeld(Key.Space) ? 1.6f : 1f))
         {
-            // The view swings round behind the firefighter; a step towards the fire turns both.
             SetPhase(AutopilotPhase.WalkingToFire, dt);
             input.Hold(Key.Space, false);
-            var facing = CareerAutopilot.SignedDegrees(Flat(view.Firefighter!.Forward), to);
-            if (MathF.Abs(facing) > AimDegrees)
-            {
-                Walk(Vector3.Normalize(to) * 0.15f);
-            }
-
             return;
         }
 

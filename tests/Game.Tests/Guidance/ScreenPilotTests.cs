@@ -21,7 +21,7 @@ public sealed class ScreenPilotTests
     /// <summary>
     /// Catches a career level whose guidance does not get a person to the fire: the driver here sees only the
     /// banner, the HUD's buttons, the route line and the beacon at its end (never a marker, fire
-    /// or hook point), presses keys, and must finish the level before its countdown. A route
+    /// or hook point), presses keys and drags the view with the mouse, and must finish the level before its countdown. A route
     /// line that is missing or points the wrong way, a beacon left at the last marker, a banner
     /// that never says to get out, or a hose step nothing leads to all leave it stranded.
     /// </summary>
