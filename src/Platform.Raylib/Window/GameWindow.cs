@@ -125,7 +125,11 @@ public sealed class GameWindow
             if (activity.Suspended)
             {
                 DrawFrame(world.Model, save: false);
+
+                // A minimised or unfocused window idles instead of spinning a core.
+#pragma warning disable RS0030
                 Thread.Sleep(IdleSleepMilliseconds);
+#pragma warning restore RS0030
                 continue;
             }
 

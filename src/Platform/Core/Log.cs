@@ -64,22 +64,6 @@ public sealed class Log
     }
 }
 
-/// <summary>Writes log lines to standard output (warnings and errors to standard error).</summary>
-public sealed class ConsoleLogSink : ILogSink
-{
-    public void Write(LogLevel level, string message)
-    {
-        if (level == LogLevel.Info)
-        {
-            Console.Out.WriteLine(message);
-        }
-        else
-        {
-            Console.Error.WriteLine($"[{level}] {message}");
-        }
-    }
-}
-
 /// <summary>Keeps log lines in memory, so tests can read what the game reported.</summary>
 public sealed class MemoryLogSink : ILogSink
 {

@@ -37,15 +37,15 @@ public sealed class SceneSystem : IEngineSystem
         var deadline = DateTime.UtcNow + timeout;
         foreach (var operation in queue)
         {
-            // A failed build is only reported at the end of a frame, so wait on the build itself.
-            while (operation.Build is { IsCompleted: false })
+            // A failed build is only reported at the end of a frame, so wait on the build itself;
+            // the wait handle neither throws for a failed build nor outlasts the time left.
+            if (operation.Build is { IsCompleted: false } build)
             {
-                if (DateTime.UtcNow > deadline)
+                var left = deadline - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero || !((IAsyncResult)build).AsyncWaitHandle.WaitOne(left))
                 {
                     return false;
                 }
-
-                Thread.Sleep(1);
             }
         }
 

@@ -1,0 +1,17 @@
+namespace Cindervale.Desktop;
+
+/// <summary>Writes log lines to standard output (warnings and errors to standard error).</summary>
+public sealed class ConsoleLogSink : ILogSink
+{
+    public void Write(LogLevel level, string message)
+    {
+        if (level == LogLevel.Info)
+        {
+            Console.Out.WriteLine(message);
+        }
+        else
+        {
+            Console.Error.WriteLine($"[{level}] {message}");
+        }
+    }
+}
