@@ -20,7 +20,7 @@ public sealed class EngineOptions
 public sealed partial class Engine
 {
     // The engine whose frame (or set-up) runs on this logical flow, for the static facades the
-    // game's code reads like globals (Time, Input, PlayerPrefs). It flows into the loader's
+    // game's code reads like globals (Time, Input, Prefs). It flows into the loader's
     // worker with the task that builds a scene, and never across two tests running at once.
     private static readonly AsyncLocal<Engine?> Ambient = new();
 
