@@ -96,6 +96,13 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         Flush();
         PushPoses();
         Flush();
+
+        // Every engine has a physics world; a scene with no bodies and nothing touching pays nothing for it.
+        if (dynamicBodies.Count == 0 && staticBodies.Count == 0 && triggerBodies.Count == 0 && tracker.Count == 0)
+        {
+            return;
+        }
+
         world.Step(deltaTime, multiThread: false);
         PullPoses();
         PushTriggerPoses();
