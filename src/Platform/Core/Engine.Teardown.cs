@@ -1,18 +1,14 @@
 namespace Cindervale.Platform;
 
-/// <summary>Teardown: deferred and immediate destroys, and the scene replaced by the next.</summary>
+/// <summary>Teardown: deferred and immediate destroys, the scene replaced by the next, the end of the run.</summary>
 public sealed partial class Engine
 {
+    private bool shutDown;
+
     /// <summary>Makes <paramref name="next"/> the active scene: the old one is destroyed, the new one wakes.</summary>
     public void ReplaceActiveScene(Scene next)
     {
-        var old = ActiveScene;
-        old.IsLive = false;
-        foreach (var root in old.RootList.ToArray())
-        {
-            DestroyNow(root);
-        }
-
+        EndScene(ActiveScene);
         next.Engine = this;
         ActiveScene = next;
         SceneStartTime = Time.Time;
@@ -27,6 +23,37 @@ public sealed partial class Engine
         {
             s.SceneChanged(next);
         }
+    }
+
+    /// <summary>
+    /// Ends the run as a scene change would end a scene: every behaviour hears that the game is
+    /// quitting, then every object still alive (the active scene's and the kept-alive ones) is
+    /// destroyed, with OnDisable and OnDestroy, so what they store on the way out is kept.
+    /// A second call does nothing.
+    /// </summary>
+    public void Shutdown()
+    {
+        if (shutDown)
+        {
+            return;
+        }
+
+        shutDown = true;
+        MakeCurrent();
+        foreach (var behaviour in FindObjectsOfType<Behaviour>(includeInactive: true))
+        {
+            try
+            {
+                behaviour.OnApplicationQuit();
+            }
+            catch (Exception ex)
+            {
+                ReportException(behaviour, nameof(Behaviour.OnApplicationQuit), ex);
+            }
+        }
+
+        EndScene(ActiveScene);
+        EndScene(PersistentScene);
     }
 
     public void Destroy(GameObject? target, float delay = 0f) => QueueDestroy(target, delay);
@@ -98,6 +125,16 @@ public sealed partial class Engine
         }
 
         pendingDestroys.Clear();
+    }
+
+    /// <summary>The one way a scene ends, replaced or at the end of the run: it stops running and every root is destroyed.</summary>
+    private void EndScene(Scene scene)
+    {
+        scene.IsLive = false;
+        foreach (var root in scene.RootList.ToArray())
+        {
+            DestroyNow(root);
+        }
     }
 
     internal void DestroyNow(GameObject go)
