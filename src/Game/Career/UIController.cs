@@ -55,6 +55,10 @@ public partial class UIController : Behaviour
     [NonSerialized]
     private TimeDisplay? countdown;
 
+    // The last checkpoint has been reached: the countdown holds while the confetti plays.
+    [NonSerialized]
+    private bool finishReached;
+
     /// <summary>Cash paid for finishing a level, indexed by the level counter after completion.</summary>
     public class ScoreSystem
     {
@@ -74,13 +78,20 @@ public partial class UIController : Behaviour
         Objective.Text = text;
     }
 
+    /// <summary>
+    /// True while the level's briefing is up: until Play is pressed the player can neither walk,
+    /// drive nor use the action keys, so nothing happens under the panel that Play then undoes.
+    /// </summary>
+    public static bool BriefingShown =>
+        instance.Alive() && !instance!.IsMainGP && instance.ObjectivePanel.Alive() && instance.ObjectivePanel!.ActiveInHierarchy;
+
     protected override void Awake() => instance = this;
 
     protected override void Start() => this.Services.ShowAdaptiveBannerTop();
 
     protected override void Update()
     {
-        if (IsMainGP || IsLevelPassed)
+        if (IsMainGP || IsLevelPassed || finishReached)
         {
             return;
         }

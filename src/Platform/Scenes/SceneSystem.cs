@@ -182,7 +182,7 @@ public sealed class SceneSystem : IEngineSystem
             throw new FileNotFoundException($"{path}: no such scene file.");
         }
 
-        return File.ReadAllText(file);
+        return SceneDataLoader.ReadFile(file, path);
     }
 
     private void Fail(SceneLoadOperation operation, Exception? ex)
