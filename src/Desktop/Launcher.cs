@@ -23,6 +23,7 @@ public static class Launcher
         var host = new HostEnvironment
         {
             UrlOpener = new SafeUrlOpener(log),
+            StateDirectory = paths.StateDirectory,
             Autoplay = options.Autoplay,
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,

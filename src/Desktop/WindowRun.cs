@@ -18,9 +18,17 @@ public static class WindowRun
         var walk = AutoplayWalk.BeginIfWanted(engine, options);
         FontCache.FontDirectory = Path.Combine(engine.Host.AssetRoot, "fonts");
         TextureCache.AssetRoot = engine.Host.AssetRoot;
+        // The watchdog starts once the window is up: opening it is not a stall of the game.
+        using var watchdog = new StallWatchdog(engine.Log);
+        engine.AddSystem(watchdog);
         var window = new GameWindow(engine, ToWindowOptions(options), BackendModules.Create(engine))
         {
-            Ready = () => SceneManager.LoadScene(scene),
+            Ready = () =>
+            {
+                watchdog.Beat("loading the first scene", 0);
+                watchdog.Start();
+                SceneManager.LoadScene(scene);
+            },
         };
 
         var code = window.Run();

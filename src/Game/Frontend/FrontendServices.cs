@@ -2,8 +2,8 @@ using Cindervale.Platform;
 
 /// <summary>
 /// The other parts of the game that the menus only notify (ads, the button click) and the clock
-/// the frame pacer waits on. One per engine, so every run (and every test) starts clean. Until an
-/// ad provider plugs itself in, ads are remembered by <see cref="LocalAds"/>; the click goes to
+/// the frame pacer waits on. One per engine, so every run (and every test) starts clean. Until the
+/// ad facade plugs itself in (or after it is gone), ad requests are skipped; the click goes to
 /// <see cref="GameServices"/>' click slot.
 /// </summary>
 public sealed class FrontendServices : IEngineSystem
@@ -12,7 +12,7 @@ public sealed class FrontendServices : IEngineSystem
 
     private IPacingClock? pacingClock;
 
-    public IFrontendAds AdProvider { get; set; } = new LocalAds();
+    public IFrontendAds AdProvider { get; set; } = NoAds.Instance;
 
     public int Clicks { get; private set; }
 
@@ -29,7 +29,7 @@ public sealed class FrontendServices : IEngineSystem
     public static FrontendServices Current => Engine.Current.GetSystem<FrontendServices>();
 
     /// <summary>The ad placements of the running game.</summary>
-    public static IFrontendAds Ads => Current.AdProvider;
+    public static IFrontendAds Ads => Current.AdProvider is Component { IsAlive: false } ? NoAds.Instance : Current.AdProvider;
 
     /// <summary>The shared button click (see <see cref="GameServices.ClickSound"/>), skipped while none is plugged in.</summary>
     public static void Click()

@@ -43,6 +43,9 @@ public sealed class InputState : IEngineSystem
     /// <summary>True once anything (a key, a button, a pad) has been seen this run.</summary>
     public bool AnyKey { get; private set; }
 
+    /// <summary>True while a key, a mouse button or a pad button is held, or a finger is down, this frame.</summary>
+    public bool AnyHeld => touches.Count > 0 || Array.IndexOf(keys, true) >= 0 || Array.IndexOf(mouse, true) >= 0 || Array.IndexOf(pad, true) >= 0;
+
     // --- written by a device source or a test ------------------------------------------------
 
     public void SetKey(Key key, bool down) => keysRaw[(int)key] = down;

@@ -10,7 +10,8 @@ namespace Cindervale.Game.Tests.Frontend;
 /// </summary>
 internal sealed class FrontendGame
 {
-    public FrontendGame(PreferenceStore? prefs = null, int width = 1920, int height = 1080, string? assetRoot = null)
+    /// <param name="houseAds">Leaves the scenes' own ad facade in charge instead of a recorder of requests.</param>
+    public FrontendGame(PreferenceStore? prefs = null, int width = 1920, int height = 1080, string? assetRoot = null, bool houseAds = false)
     {
         ResetStatics();
         SceneTypes.RegisterGameAssembly(typeof(ConstantData).Assembly);
@@ -19,6 +20,10 @@ internal sealed class FrontendGame
             Host = new HostEnvironment { AssetRoot = assetRoot ?? AssetRoot, ScreenWidth = width, ScreenHeight = height },
             Prefs = prefs,
         });
+        if (!houseAds)
+        {
+            FrontendServices.Current.AdProvider = new AdRequestRecorder();
+        }
     }
 
     public static string AssetRoot { get; } = FindAssetRoot();
@@ -27,7 +32,7 @@ internal sealed class FrontendGame
 
     public Engine Engine => Host.Engine;
 
-    public LocalAds Ads => (LocalAds)FrontendServices.Current.AdProvider;
+    public AdRequestRecorder Ads => (AdRequestRecorder)FrontendServices.Current.AdProvider;
 
     public string ActiveScene => SceneManager.GetActiveScene().Name;
 
@@ -49,6 +54,7 @@ internal sealed class FrontendGame
         LoadingManager.instance = null;
         MainMenu.instance = null;
         CurrencyManager.instance = null;
+        AdsManager.instance = null;
         GameServices.Clear();
         MobileControls.Current = MobileControlType.TouchButtons;
     }

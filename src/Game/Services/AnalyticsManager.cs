@@ -1,0 +1,40 @@
+using Cindervale.Platform;
+
+/// <summary>
+/// Starts the game's local analytics and offers events with one "type" parameter to scene
+/// events. Events are written only while the player's consent is stored.
+/// </summary>
+public class AnalyticsManager : Behaviour
+{
+    public const string TypeParameter = "type";
+
+    public static AnalyticsManager? instance;
+
+    /// <summary>The service handle; absent until the start-up check has succeeded.</summary>
+    [NonSerialized]
+    public AnalyticsApp? app;
+
+    public void LogCustomEvent(string eventName, int number) => app?.LogEvent(eventName, TypeParameter, number);
+
+    public void LogCustomEvent(string eventName, string objectName) => app?.LogEvent(eventName, TypeParameter, objectName);
+
+    protected override void Start()
+    {
+        instance = this;
+        var directory = Engine.Host.StateDirectory;
+        var log = Engine.Log;
+        var store = Engine.Prefs;
+        AnalyticsApp.CheckAndFixDependenciesAsync(directory).ContinueWith(check =>
+        {
+            // Runs on whichever thread the check finished on: it only logs or keeps the handle.
+            var status = check.IsCompletedSuccessfully ? check.Result : DependencyStatus.UnavailableOther;
+            if (status != DependencyStatus.Available)
+            {
+                log.Error("Could not resolve all analytics dependencies: " + status);
+                return;
+            }
+
+            app = new AnalyticsApp(directory!, () => store.GetInt(GDPRHandler.ConsentKey, 0) == 1);
+        }, TaskScheduler.Default);
+    }
+}
