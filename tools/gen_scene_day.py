@@ -886,6 +886,7 @@ def build_scene(table_levels=None, scene_name="scene_day"):
         build_hud(scene_name),
         inst("Audio/SoundManagers", "Sound Managers"),
         inst("Audio/ClickSound", "Click Sound"),
+        inst("Services/Services", "Services"),
         inst("Frontend/LoadingPanel", "Loading"),
         inst("Frontend/SettingsPanel", "Settings"),
     ]

@@ -9,7 +9,7 @@ public sealed class PrizeWheel : Behaviour
 {
     public PrizePiece[] Pieces = Array.Empty<PrizePiece>();
 
-    /// <summary>The node that turns; its pieces are laid out clockwise from the top.</summary>
+    /// <summary>The node that turns; its pieces are laid out clockwise from the top (piece i turned by -i pieces).</summary>
     public Transform? Wheel;
 
     public float SpinSeconds = 4.5f;
@@ -49,8 +49,11 @@ public sealed class PrizeWheel : Behaviour
     /// <summary>Replaces the callback told the winner once the wheel has stopped.</summary>
     public void SetSpinEndCallback(Action<PrizePiece>? callback) => spinEnd = callback;
 
-    /// <summary>The wheel's turn that puts the middle of piece <paramref name="index"/> under the pointer.</summary>
-    public float RestingAngle(int index) => -((index + 0.5f) * PieceAngle);
+    /// <summary>
+    /// The wheel's turn (anticlockwise positive, as UI z turns go) that puts the middle of piece
+    /// <paramref name="index"/> under the pointer; pieces run clockwise from the top.
+    /// </summary>
+    public float RestingAngle(int index) => (index + 0.5f) * PieceAngle;
 
     public void Spin()
     {
@@ -68,9 +71,9 @@ public sealed class PrizeWheel : Behaviour
         IsSpinning = true;
         elapsed = 0f;
         fromAngle = Angle % 360f;
-        var rest = RestingAngle(winner);
-        var forward = ((rest - fromAngle) % 360f + 360f) % 360f;
-        toAngle = fromAngle + (360f * Math.Max(0, Turns)) + forward;
+        // Clockwise, as wheels of fortune turn: the angle falls.
+        var back = (((fromAngle - RestingAngle(winner)) % 360f) + 360f) % 360f;
+        toAngle = fromAngle - (360f * Math.Max(0, Turns)) - back;
         spinStart?.Invoke(Pieces[winner]);
     }
 
