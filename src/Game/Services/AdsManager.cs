@@ -57,6 +57,12 @@ public class AdsManager : Behaviour, IFrontendAds, GameServices.IAds
     [NonSerialized]
     private Scene? sceneSeen;
 
+    [NonSerialized]
+    private bool adUp;
+
+    [NonSerialized]
+    private float scaleUnderAd = 1f;
+
     public static bool InterstitialsAllowed => Prefs.GetInt(InterstitialsSetting, 1) != 0;
 
     /// <summary>True while an interstitial waits for the next scene change.</summary>
@@ -206,6 +212,7 @@ public class AdsManager : Behaviour, IFrontendAds, GameServices.IAds
 
     protected override void Update()
     {
+        HoldGameUnderAd();
         var scene = Engine.ActiveScene;
         if (scene == sceneSeen)
         {
@@ -220,6 +227,32 @@ public class AdsManager : Behaviour, IFrontendAds, GameServices.IAds
 
         interstitialWaiting = false;
         ShowNow(_interstitialAdObject, waitingWithLoadingScreen);
+    }
+
+    /// <summary>
+    /// Game time stands still while a full-screen ad covers it (a level's countdown must not run
+    /// out behind an ad), and goes on as it was once the ad is closed.
+    /// </summary>
+    private void HoldGameUnderAd()
+    {
+        var up = (_interstitialAdObject?.IsShowing ?? false) || (_rewardedInterstitialObject?.IsShowing ?? false);
+        if (up == adUp)
+        {
+            return;
+        }
+
+        adUp = up;
+        if (up)
+        {
+            scaleUnderAd = Time.TimeScale;
+            Time.TimeScale = 0f;
+            return;
+        }
+
+        if (Time.TimeScale == 0f)
+        {
+            Time.TimeScale = scaleUnderAd;
+        }
     }
 
     private void ShowNow(HouseFullScreenAd? ad, bool withLoadingScreen)

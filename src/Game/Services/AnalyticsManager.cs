@@ -28,6 +28,12 @@ public class AnalyticsManager : Behaviour
         {
             // Runs on whichever thread the check finished on: it only logs or keeps the handle.
             var status = check.IsCompletedSuccessfully ? check.Result : DependencyStatus.UnavailableOther;
+            if (status == DependencyStatus.UnavailableDisabled)
+            {
+                log.Info("Analytics are off: this run keeps no records.");
+                return;
+            }
+
             if (status != DependencyStatus.Available)
             {
                 log.Error("Could not resolve all analytics dependencies: " + status);

@@ -6,6 +6,10 @@ using Cindervale.Platform;
 /// </summary>
 public class GameplayAdTimer : Behaviour
 {
+    // Steps of 0.2 tenths never land on exactly 0 in floats; without a little slack every counted
+    // second would take one step more (0.92 s instead of 0.9 s).
+    private const float Slack = 1e-3f;
+
     public int minuteCount;
 
     public int secondCount;
@@ -23,7 +27,7 @@ public class GameplayAdTimer : Behaviour
     protected override void FixedUpdate()
     {
         _milliCount -= Time.FixedDeltaTime * 10f;
-        if (_milliCount <= 0f)
+        if (_milliCount <= Slack)
         {
             _secCount--;
             _milliCount = 9f;

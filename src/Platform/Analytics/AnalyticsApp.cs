@@ -23,7 +23,10 @@ public sealed class AnalyticsApp
 
     public string FilePath { get; }
 
-    /// <summary>Checks (and creates) the folder the events go to, off the calling thread.</summary>
+    /// <summary>
+    /// Checks (and creates) the folder the events go to, off the calling thread. Without a folder
+    /// (a host that writes nothing, as tests and headless runs) the service is disabled.
+    /// </summary>
     public static Task<DependencyStatus> CheckAndFixDependenciesAsync(string? directory) => Task.Run(() => Check(directory));
 
     public void LogEvent(string name, string parameter, int value) => Append(name, parameter, w => w.WriteNumberValue(value));
@@ -34,7 +37,7 @@ public sealed class AnalyticsApp
     {
         if (string.IsNullOrEmpty(directory))
         {
-            return DependencyStatus.UnavailableMissing;
+            return DependencyStatus.UnavailableDisabled;
         }
 
         try

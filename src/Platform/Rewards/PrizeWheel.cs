@@ -62,6 +62,12 @@ public sealed class PrizeWheel : Behaviour
             return;
         }
 
+        // Numbered here, not when woken: the pieces may have been swapped since.
+        for (var i = 0; i < Pieces.Length; i++)
+        {
+            Pieces[i].Index = i;
+        }
+
         winner = PrizeDraw.Pick(Pieces, Engine.Random.Value);
         if (winner < 0)
         {
@@ -77,15 +83,7 @@ public sealed class PrizeWheel : Behaviour
         spinStart?.Invoke(Pieces[winner]);
     }
 
-    protected internal override void Awake()
-    {
-        for (var i = 0; i < Pieces.Length; i++)
-        {
-            Pieces[i].Index = i;
-        }
-
-        Turn(Angle);
-    }
+    protected internal override void Awake() => Turn(Angle);
 
     protected internal override void Update()
     {

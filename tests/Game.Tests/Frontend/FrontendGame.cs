@@ -11,7 +11,12 @@ namespace Cindervale.Game.Tests.Frontend;
 internal sealed class FrontendGame
 {
     /// <param name="houseAds">Leaves the scenes' own ad facade in charge instead of a recorder of requests.</param>
-    public FrontendGame(PreferenceStore? prefs = null, int width = 1920, int height = 1080, string? assetRoot = null, bool houseAds = false)
+    /// <param name="rewardWaiting">
+    /// Leaves today's daily reward unclaimed, so the calendar pops up over the menu as it does for a
+    /// new player; otherwise the player claimed it a minute ago and the menu is free.
+    /// </param>
+    public FrontendGame(PreferenceStore? prefs = null, int width = 1920, int height = 1080, string? assetRoot = null, bool houseAds = false,
+        bool rewardWaiting = false)
     {
         ResetStatics();
         SceneTypes.RegisterGameAssembly(typeof(ConstantData).Assembly);
@@ -23,6 +28,11 @@ internal sealed class FrontendGame
         if (!houseAds)
         {
             FrontendServices.Current.AdProvider = new AdRequestRecorder();
+        }
+
+        if (!rewardWaiting && !Prefs.HasKey(Quor_DailyRewards.ClaimTimeKey))
+        {
+            Prefs.SetString(Quor_DailyRewards.ClaimTimeKey, ClaimDates.Write(WallClock.LocalNow.AddMinutes(-1)));
         }
     }
 
@@ -55,6 +65,7 @@ internal sealed class FrontendGame
         MainMenu.instance = null;
         CurrencyManager.instance = null;
         AdsManager.instance = null;
+        Quor_DailyRewards.instance = null;
         GameServices.Clear();
         MobileControls.Current = MobileControlType.TouchButtons;
     }
