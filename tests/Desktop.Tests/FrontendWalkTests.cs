@@ -100,7 +100,8 @@ public sealed class FrontendWalkTests : IDisposable
         }
 
         using var prefs = PreferenceStore.Open(DataDir, new Log());
-        Assert.Equal(1500, prefs.GetInt("TotalCash", -1));
+        // The opening 1000, the first daily reward (250) and level 1's award (500).
+        Assert.Equal(1750, prefs.GetInt("TotalCash", -1));
     }
 
     /// <summary>Catches a picture name asked for by the game reaching outside the screenshot folder or making an odd file name.</summary>

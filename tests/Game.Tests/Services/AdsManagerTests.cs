@@ -46,12 +46,17 @@ public sealed class AdsManagerTests
         Assert.Equal(1f, Time.TimeScale);
     }
 
-    /// <summary>Catches the player's setting not stopping interstitials, or stopping the rewarded ads they asked for.</summary>
+    /// <summary>Catches the settings row not storing the choice, not stopping interstitials, or stopping the rewarded ads the player asks for.</summary>
     [Fact]
     public void TheSettingTurnsInterstitialsOffButNotRewardedAds()
     {
         var game = Menu(atOnce: true);
-        Prefs.SetInt(AdsManager.InterstitialsSetting, 0);
+        game.Click("Canvas/Buttons/Settings");
+        Assert.Equal("On", game.TextOf("Settings/Panel/Window/Interstitials/Toggle/Label"));
+        game.Click("Settings/Panel/Window/Interstitials/Toggle");
+        Assert.Equal("Off", game.TextOf("Settings/Panel/Window/Interstitials/Toggle/Label"));
+        Assert.Equal(0, Prefs.GetInt(AdsManager.InterstitialsSetting));
+        game.Click("Settings/Panel/Window/Save");
         game.Host.StepSeconds(2);
 
         AdsManager.instance!.ShowInterstitialAd(false);
