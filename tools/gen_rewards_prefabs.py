@@ -161,7 +161,7 @@ def debug_overlay():
 def services_template():
     bars = [ref("DebugCanvas/Overlay/Graph/Bar%02d" % i, "RectTransform") for i in range(60)]
     ad_canvas = canvas_root("AdCanvas", 250, children=[
-        banner("AdaptiveBanner", (900, 104)),
+        banner("AdaptiveBanner", (700, 96)),
         banner("Banner", (640, 100)),
         banner("CustomBanner", (480, 92)),
         inst("Ads/HouseFullScreenAd", "Interstitial"),
