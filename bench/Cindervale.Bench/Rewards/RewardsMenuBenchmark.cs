@@ -8,7 +8,8 @@ namespace Cindervale.Bench.Rewards;
 /// Whole headless frames of the main menu with the daily reward calendar (waiting, its countdown
 /// running on a clock that moves with the frames) and the prize wheel open, with the house banner
 /// up; and frames of a wheel that spins without a break. The figure to watch is the allocation:
-/// the countdown text is written once a second, nothing else may allocate.
+/// with the clock standing still nothing may allocate; with it moving, the countdown's text is
+/// written anew once a second (about 2 B a frame) and nothing else.
 /// </summary>
 [MemoryDiagnoser]
 public class RewardsMenuBenchmark
@@ -16,6 +17,9 @@ public class RewardsMenuBenchmark
     private static readonly DateTime Start = new(2026, 3, 10, 10, 0, 0, DateTimeKind.Local);
 
     private HeadlessHost host = null!;
+
+    [Params(false, true)]
+    public bool ClockMoves { get; set; }
     private PrizeWheel wheel = null!;
 
     [GlobalSetup(Target = nameof(MenuWithCalendarAndWheelOpen))]
@@ -40,7 +44,7 @@ public class RewardsMenuBenchmark
             Prefs = PreferenceStore.InMemory(),
         });
         var engine = host.Engine;
-        engine.Host.LocalNow = () => Start.AddSeconds(engine.Time.RealtimeSinceStartup);
+        engine.Host.LocalNow = ClockMoves ? () => Start.AddSeconds(engine.Time.RealtimeSinceStartup) : () => Start.AddHours(2);
         Prefs.SetInt("GDPR", 1);
         Prefs.SetString(Quor_DailyRewards.ClaimTimeKey, ClaimDates.Write(Start));
         Prefs.SetString(Quor_DailyRewards.NextTimeKey, ClaimDates.Write(Start.AddDays(1)));
