@@ -4,9 +4,15 @@ using Cindervale.Platform;
 /// The button click of the current screen. Menus and HUD buttons reach it through
 /// <see cref="instance"/>, either by <see cref="BtnClick"/> or by playing <see cref="Click"/> themselves.
 /// </summary>
-public class SoundClick : Behaviour, GameServices.IClickSound
+public class SoundClick : Behaviour, IClickSound
 {
-    public static SoundClick? instance;
+    private static readonly EngineLocal<SoundClick?> InstanceSlot = new();
+
+    public static SoundClick? instance
+    {
+        get => InstanceSlot.Value;
+        set => InstanceSlot.Value = value;
+    }
 
     /// <summary>The source holding the click clip.</summary>
     public AudioSource? Click;
@@ -19,11 +25,11 @@ public class SoundClick : Behaviour, GameServices.IClickSound
         }
     }
 
-    void GameServices.IClickSound.PlayClick() => BtnClick();
+    void IClickSound.PlayClick() => BtnClick();
 
     protected override void Awake()
     {
         instance = this;
-        GameServices.ClickSound = this;
+        this.Services.ClickSound = this;
     }
 }

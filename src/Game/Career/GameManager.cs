@@ -11,6 +11,8 @@ using Cindervale.Platform;
 /// </summary>
 public class GameManager : Behaviour
 {
+    private static readonly EngineLocal<GameManager?> InstanceSlot = new();
+
     /// <summary>The last career level index; a counter past it starts the career again.</summary>
     public const int LastLevel = 14;
 
@@ -24,7 +26,11 @@ public class GameManager : Behaviour
     public int TestMode;
     public DataStuff GameDataStuff = new();
     public int count;
-    public static GameManager? instance;
+    public static GameManager? instance
+    {
+        get => InstanceSlot.Value;
+        set => InstanceSlot.Value = value;
+    }
     public GameObject? MainPlayer;
     public GameObject? LevelsData;
     public AudioSource? source;
@@ -75,14 +81,14 @@ public class GameManager : Behaviour
     public void PlayGame()
     {
         CurrentLevelData?._Level?.SetActive(true);
-        GameServices.PlayFx(SoundNames.TypeInterpretSound);
+        this.Services.PlayFx(SoundNames.TypeInterpretSound);
         Hud?.ObjectivePanel?.SetActive(false);
-        GameServices.HideCustomBanner();
-        GameServices.PlayClick();
+        this.Services.HideCustomBanner();
+        this.Services.PlayClick();
         LevelsData?.SetActive(true);
         if (ConstantData.CurrentWeather > 0)
         {
-            GameServices.StartRain();
+            this.Services.StartRain();
         }
 
         // The kitchen fire starts with the hose already on the hydrant.
@@ -125,7 +131,7 @@ public class GameManager : Behaviour
         RenderSettings.FogDensity = dence;
     }
 
-    public void Horn() => source?.PlayOneShot(GameServices.FindClip(SoundNames.Horn));
+    public void Horn() => source?.PlayOneShot(this.Services.FindClip(SoundNames.Horn));
 
     public void EnableConfetties()
     {
@@ -184,7 +190,7 @@ public class GameManager : Behaviour
     {
         var hud = Hud;
         hud?.ObjectivePanel?.SetActive(true);
-        GameServices.ShowCustomBannerBottomRight();
+        this.Services.ShowCustomBannerBottomRight();
 
         if (MainPlayer is not null && level.StartPosPlayer is not null)
         {
@@ -226,13 +232,13 @@ public class GameManager : Behaviour
         {
             TypeNext(hud.LevelNoText);
             yield return wait;
-            GameServices.PlayFx(SoundNames.TypeInterpretSound);
+            this.Services.PlayFx(SoundNames.TypeInterpretSound);
         }
 
         BeginTyping("Objective Panel", hud.ObjectiveStaticText);
         while (nextChar < typedChars.Length)
         {
-            GameServices.PlayFx(SoundNames.TypeInterpretSound);
+            this.Services.PlayFx(SoundNames.TypeInterpretSound);
             TypeNext(hud.ObjectiveStaticText);
             yield return wait;
         }
@@ -240,7 +246,7 @@ public class GameManager : Behaviour
         BeginTyping(CurrentLevelData?.LevelText ?? string.Empty, hud.ObjectivePanelText);
         while (nextChar < typedChars.Length)
         {
-            GameServices.PlayFx(SoundNames.TypeInterpretSound);
+            this.Services.PlayFx(SoundNames.TypeInterpretSound);
             TypeNext(hud.ObjectivePanelText);
             yield return wait;
         }

@@ -30,7 +30,7 @@ public partial class UIController
 
         CompletePanel?.SetActive(true);
         SirensOff();
-        GameServices.ShowCustomBannerBottomRight();
+        this.Services.ShowCustomBannerBottomRight();
     }
 
     /// <summary>Skips the level: progress as for a completion, but no award, no stars and no panel.</summary>
@@ -42,14 +42,14 @@ public partial class UIController
 
     public void SkipLevel()
     {
-        GameServices.ShowRewardedInterstitial(false);
+        this.Services.ShowRewardedInterstitial(false);
         LevelCompleteOnSkip();
     }
 
     /// <summary>Pays the revive reward at once (it does not wait for the ad) and moves on.</summary>
     public void ReviveWithAd()
     {
-        GameServices.ShowRewardedInterstitial(false);
+        this.Services.ShowRewardedInterstitial(false);
         CashBalance.Add(totalll);
         Next();
     }
@@ -72,7 +72,7 @@ public partial class UIController
             return;
         }
 
-        var clips = GameServices.FindClips(SoundNames.PoliceSiren);
+        var clips = this.Services.FindClips(SoundNames.PoliceSiren);
         if (clips.Count == 0)
         {
             return;
@@ -120,7 +120,7 @@ public partial class UIController
     private void FailLevel()
     {
         onceFailed = true;
-        GameServices.ShowCustomBannerBottomRight();
+        this.Services.ShowCustomBannerBottomRight();
         FailPanel?.SetActive(true);
         Time.TimeScale = 0f;
         SirensOff();

@@ -8,6 +8,8 @@ using Cindervale.Platform;
 /// </summary>
 public partial class UIController : Behaviour
 {
+    private static readonly EngineLocal<UIController?> InstanceSlot = new();
+
     public const string CountdownFormat = "Time Remaining : {0:00}:{1:00}";
 
     public bool IsMainGP;
@@ -23,7 +25,11 @@ public partial class UIController : Behaviour
     public GameObject[] Sirens = Array.Empty<GameObject>();
     public GameObject? RateUsGB;
     public Text? TimerText;
-    public static UIController? instance;
+    public static UIController? instance
+    {
+        get => InstanceSlot.Value;
+        set => InstanceSlot.Value = value;
+    }
     public ScoreSystem Score = new();
     public Text? Score_;
     public Text? totalScore;
@@ -70,7 +76,7 @@ public partial class UIController : Behaviour
 
     protected override void Awake() => instance = this;
 
-    protected override void Start() => GameServices.ShowAdaptiveBannerTop();
+    protected override void Start() => this.Services.ShowAdaptiveBannerTop();
 
     protected override void Update()
     {

@@ -46,8 +46,8 @@ public class checkpoints : Behaviour
 
     public void AssignArrow(Transform tor)
     {
-        GameServices.SetArrowTarget(tor.GameObject);
-        GameServices.ToggleArrows(true);
+        this.Services.SetArrowTarget(tor.GameObject);
+        this.Services.ToggleArrows(true);
     }
 
     public void SendObjectiveMessage(string MSG) => Hud()?.UpdateObjective(MSG);

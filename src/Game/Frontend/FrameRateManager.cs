@@ -24,7 +24,7 @@ public class FrameRateManager : Behaviour
 
     public IEnumerator WaitForNextFrame()
     {
-        var clock = FrontendServices.Current.PacingClock;
+        var clock = this.Services.PacingClock;
         while (true)
         {
             yield return EndOfFrame;
@@ -48,7 +48,7 @@ public class FrameRateManager : Behaviour
     {
         QualitySettings.VSyncCount = 0;
         Application.TargetFrameRate = MaxRate;
-        deadline = FrontendServices.Current.PacingClock.Now;
+        deadline = this.Services.PacingClock.Now;
         currentFrameTime = (float)deadline;
         StartCoroutine("WaitForNextFrame");
     }

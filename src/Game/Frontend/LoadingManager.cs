@@ -5,13 +5,19 @@ using Cindervale.Platform;
 /// Every change of scene goes through here: the loading panel with a random picture, a short
 /// wait, then a replacing background load with the progress bar. A name that is empty or not in
 /// the build list ends in the main menu, so no button can strand the player. Gameplay reaches it
-/// through <see cref="GameServices.Loader"/>.
+/// through <see cref="this.Services.Loader"/>.
 /// </summary>
-public class LoadingManager : Behaviour, GameServices.ISceneLoader
+public class LoadingManager : Behaviour, ISceneLoader
 {
+    private static readonly EngineLocal<LoadingManager?> InstanceSlot = new();
+
     public const string FallbackScene = "MainMenu";
 
-    public static LoadingManager? instance;
+    public static LoadingManager? instance
+    {
+        get => InstanceSlot.Value;
+        set => InstanceSlot.Value = value;
+    }
 
     public GameObject? LoadingPanel;
 
@@ -27,13 +33,13 @@ public class LoadingManager : Behaviour, GameServices.ISceneLoader
     public void LoadScene(string? Scene)
     {
         Time.TimeScale = 1f;
-        FrontendServices.Ads.HideBanner(BannerSlot.Adaptive);
+        this.Services.Ads.HideBanner(BannerSlot.Adaptive);
         if (loadingSprites.Length > 0 && loadingImage.Alive())
         {
             loadingImage!.Sprite = loadingSprites[GameRandom.Range(0, loadingSprites.Length)];
         }
 
-        FrontendServices.Ads.PauseTouchAdTimer();
+        this.Services.Ads.PauseTouchAdTimer();
         LoadingPanel?.SetActive(true);
         StartCoroutine(LoadNewScene(Scene));
     }
@@ -84,10 +90,10 @@ public class LoadingManager : Behaviour, GameServices.ISceneLoader
     protected override void OnEnable()
     {
         instance = this;
-        GameServices.Loader = this;
+        this.Services.Loader = this;
         Time.TimeScale = 1f;
         AudioListener.Pause = false;
-        var ads = FrontendServices.Ads;
+        var ads = this.Services.Ads;
         ads.StartTouchAdTimer();
         ads.HideBanner(BannerSlot.Standard);
         ads.HideBanner(BannerSlot.Custom);

@@ -5,11 +5,19 @@ using Cindervale.Platform;
 /// wheel), graphics quality and sound. The first panel created stays for the whole run; the
 /// choices live in memory only, so every start begins with touch buttons and sound on.
 /// </summary>
-public class SettingScriptTovra : Behaviour, GameServices.ISettingsPanel
+public class SettingScriptTovra : Behaviour, ISettingsPanel
 {
+    private static readonly EngineLocal<SettingScriptTovra?> InstanceSlot = new();
+    private static readonly EngineLocal<int> CountSlot = new();
+    private static readonly EngineLocal<int> CurrentSettingSlot = new();
+
     public const int SchemeCount = 3;
 
-    public static SettingScriptTovra? Instance;
+    public static SettingScriptTovra? Instance
+    {
+        get => InstanceSlot.Value;
+        set => InstanceSlot.Value = value;
+    }
 
     public GameObject? SettingObject;
 
@@ -22,10 +30,18 @@ public class SettingScriptTovra : Behaviour, GameServices.ISettingsPanel
     public Slider? slide;
 
     /// <summary>Control scheme: 0 touch buttons, 1 tilt, 2 steering wheel.</summary>
-    public static int count;
+    public static int count
+    {
+        get => CountSlot.Value;
+        set => CountSlot.Value = value;
+    }
 
     /// <summary>Quality level picked on the slider, applied when the panel closes.</summary>
-    public static int CurrentSetting;
+    public static int CurrentSetting
+    {
+        get => CurrentSettingSlot.Value;
+        set => CurrentSettingSlot.Value = value;
+    }
 
     public bool CurrentSound = true;
 
@@ -33,20 +49,20 @@ public class SettingScriptTovra : Behaviour, GameServices.ISettingsPanel
 
     public void OpenSetting() => SettingObject?.SetActive(true);
 
-    void GameServices.ISettingsPanel.Open() => OpenSetting();
+    void ISettingsPanel.Open() => OpenSetting();
 
     public void Next()
     {
         count = count + 1 >= SchemeCount ? 0 : count + 1;
         ShowSchemeLabel();
-        FrontendServices.Click();
+        this.Services.Click();
     }
 
     public void Prev()
     {
         count = count - 1 < 0 ? SchemeCount - 1 : count - 1;
         ShowSchemeLabel();
-        FrontendServices.Click();
+        this.Services.Click();
     }
 
     public void ChangeSlider(Slider slide) => CurrentSetting = (int)slide.Value;
@@ -57,7 +73,7 @@ public class SettingScriptTovra : Behaviour, GameServices.ISettingsPanel
         SetTint(CurrentSound ? SoundOff : SoundOn, Dimmed);
         SetTint(CurrentSound ? SoundOn : SoundOff, Color.White);
         AudioListener.Volume = CurrentSound ? 1f : 0f;
-        FrontendServices.Click();
+        this.Services.Click();
     }
 
     /// <summary>Closes the panel and applies what was picked; closing over a paused level resumes it.</summary>
@@ -66,7 +82,7 @@ public class SettingScriptTovra : Behaviour, GameServices.ISettingsPanel
         ApplyControlScheme();
         QualitySettings.SetQualityLevel(CurrentSetting);
         SettingObject?.SetActive(false);
-        FrontendServices.Click();
+        this.Services.Click();
         Time.TimeScale = 1f;
     }
 
@@ -79,7 +95,7 @@ public class SettingScriptTovra : Behaviour, GameServices.ISettingsPanel
         else
         {
             Instance = this;
-            GameServices.Settings = this;
+            this.Services.Settings = this;
             DontDestroyOnLoad(GameObject);
         }
 

@@ -28,7 +28,7 @@ public class UniversalTimer : Behaviour
 
     public void PlayMode()
     {
-        FrontendServices.Ads.ShowInterstitialAd(false);
+        this.Services.Ads.ShowInterstitialAd(false);
         Time.TimeScale = 1f;
         ConstantData.CurrentMode = 1;
         ConstantData.CurrentLevel = TimedModeLevel;
@@ -37,7 +37,7 @@ public class UniversalTimer : Behaviour
 
     public void Cancel()
     {
-        FrontendServices.Ads.ShowInterstitialAd(false);
+        this.Services.Ads.ShowInterstitialAd(false);
         ModeUnlockedPanel?.SetActive(false);
         GameObject.SetActive(false);
         Time.TimeScale = 1f;

@@ -82,7 +82,7 @@ public class ThirdPersonUserControl : Behaviour
         full = TankCapacity;
         ShowTank();
         IsFiring = false;
-        GameServices.ShowInterstitial(false);
+        this.Services.ShowInterstitial(false);
     }
 
     public void DoPress(bool flag) => IsButtonPressed = flag;

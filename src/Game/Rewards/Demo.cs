@@ -45,7 +45,7 @@ public class Demo : Behaviour
     /// <summary>The menu's wheel button: shows the panel.</summary>
     public void OpenWheel()
     {
-        FrontendServices.Click();
+        this.Services.Click();
         WheelMain?.SetActive(true);
     }
 
@@ -56,7 +56,7 @@ public class Demo : Behaviour
             return;
         }
 
-        FrontendServices.Click();
+        this.Services.Click();
         WheelMain.SetActive(false);
         Time.TimeScale = 1f;
         FianlResult?.SetActive(false);
@@ -87,7 +87,7 @@ public class Demo : Behaviour
 
     private void OnSpinPressed()
     {
-        FrontendServices.Click();
+        this.Services.Click();
         Lock();
         prizeWheel?.SetSpinEndCallback(OnSpinEnd);
         counter++;

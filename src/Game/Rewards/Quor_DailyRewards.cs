@@ -16,7 +16,13 @@ public class Quor_DailyRewards : Behaviour
 
     private const string TimerPrefix = "Next Reward: ";
 
-    public static Quor_DailyRewards? instance;
+    private static readonly EngineLocal<Quor_DailyRewards?> InstanceSlot = new();
+
+    public static Quor_DailyRewards? instance
+    {
+        get => InstanceSlot.Value;
+        set => InstanceSlot.Value = value;
+    }
 
     public SystemType systemType = SystemType.Daily;
 
@@ -70,7 +76,7 @@ public class Quor_DailyRewards : Behaviour
 
     public void CloseDailyRewards()
     {
-        FrontendServices.Click();
+        this.Services.Click();
         rewardsCanvas?.SetActive(false);
     }
 
@@ -82,7 +88,7 @@ public class Quor_DailyRewards : Behaviour
             return;
         }
 
-        FrontendServices.Click();
+        this.Services.Click();
         var now = WallClock.LocalNow;
         Prefs.SetString(ClaimTimeKey, ClaimDates.Write(now));
         Prefs.SetString(NextTimeKey, ClaimDates.Write(now.AddDays(1)));

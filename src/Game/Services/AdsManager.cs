@@ -9,7 +9,7 @@ using Cindervale.Platform;
 /// so no advert drops over a drive; a player setting turns them off. Rewarded ads always play
 /// when asked for: the player chose them.
 /// </summary>
-public class AdsManager : Behaviour, IFrontendAds, GameServices.IAds
+public class AdsManager : Behaviour, IAds
 {
     /// <summary>The player's setting: 0 turns interstitials off; missing or 1 leaves them on.</summary>
     public const string InterstitialsSetting = "ShowInterstitials";
@@ -17,7 +17,13 @@ public class AdsManager : Behaviour, IFrontendAds, GameServices.IAds
     private const float LoadingScreenSeconds = 2f;
     private const float AfterPresentSeconds = 1f;
 
-    public static AdsManager? instance;
+    private static readonly EngineLocal<AdsManager?> InstanceSlot = new();
+
+    public static AdsManager? instance
+    {
+        get => InstanceSlot.Value;
+        set => InstanceSlot.Value = value;
+    }
 
     public BannerPosition _bannerPosition;
 
@@ -137,7 +143,7 @@ public class AdsManager : Behaviour, IFrontendAds, GameServices.IAds
         adLoadingBG?.SetActive(false);
     }
 
-    void IFrontendAds.ShowBanner(BannerSlot slot, BannerPlace place)
+    void IAds.ShowBanner(BannerSlot slot, BannerPlace place)
     {
         switch (slot)
         {
@@ -153,7 +159,7 @@ public class AdsManager : Behaviour, IFrontendAds, GameServices.IAds
         }
     }
 
-    void IFrontendAds.HideBanner(BannerSlot slot)
+    void IAds.HideBanner(BannerSlot slot)
     {
         switch (slot)
         {
@@ -169,17 +175,13 @@ public class AdsManager : Behaviour, IFrontendAds, GameServices.IAds
         }
     }
 
-    void IFrontendAds.PauseTouchAdTimer() => GetComponent<TouchAdTimer>()?.PauseTouchAdTimer();
+    void IAds.PauseTouchAdTimer() => GetComponent<TouchAdTimer>()?.PauseTouchAdTimer();
 
-    void IFrontendAds.StartTouchAdTimer() => GetComponent<TouchAdTimer>()?.StartTouchAdTimer();
+    void IAds.StartTouchAdTimer() => GetComponent<TouchAdTimer>()?.StartTouchAdTimer();
 
-    void GameServices.IAds.ShowInterstitial(bool withLoadingScreen) => ShowInterstitialAd(withLoadingScreen);
 
-    void GameServices.IAds.ShowRewardedInterstitial(bool withLoadingScreen) => ShowRewardedInterstitialAd(withLoadingScreen);
 
-    void GameServices.IAds.ShowCustomBannerBottomRight() => ShowCustomBannerAd(CustomBannerPosition.BottomRight);
 
-    void GameServices.IAds.ShowAdaptiveBannerTop() => ShowAdaptiveBannerAd(AdaptiveBannerPosition.Top);
 
     protected override void Awake()
     {
@@ -278,6 +280,7 @@ public class AdsManager : Behaviour, IFrontendAds, GameServices.IAds
     {
         BannerPlace.TopLeft => BannerPosition.TopLeft,
         BannerPlace.BottomLeft => BannerPosition.BottomLeft,
+        BannerPlace.BottomRight => BannerPosition.BottomRight,
         _ => BannerPosition.TopCenter,
     };
 }

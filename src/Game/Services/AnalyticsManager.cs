@@ -8,7 +8,13 @@ public class AnalyticsManager : Behaviour
 {
     public const string TypeParameter = "type";
 
-    public static AnalyticsManager? instance;
+    private static readonly EngineLocal<AnalyticsManager?> InstanceSlot = new();
+
+    public static AnalyticsManager? instance
+    {
+        get => InstanceSlot.Value;
+        set => InstanceSlot.Value = value;
+    }
 
     /// <summary>The service handle; absent until the start-up check has succeeded.</summary>
     [NonSerialized]

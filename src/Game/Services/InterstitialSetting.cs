@@ -10,7 +10,7 @@ public class InterstitialSetting : Behaviour
 
     public void Toggle()
     {
-        FrontendServices.Click();
+        this.Services.Click();
         Prefs.SetInt(AdsManager.InterstitialsSetting, AdsManager.InterstitialsAllowed ? 0 : 1);
         Show();
     }

@@ -37,7 +37,7 @@ public class RewardedAdButton : Behaviour
 
     public void ShowRewarded()
     {
-        FrontendServices.Click();
+        this.Services.Click();
         rewardedAdObject?.Present();
     }
 

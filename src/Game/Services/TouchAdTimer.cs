@@ -7,7 +7,13 @@ using Cindervale.Platform;
 /// </summary>
 public class TouchAdTimer : Behaviour
 {
-    public static TouchAdTimer? instance;
+    private static readonly EngineLocal<TouchAdTimer?> InstanceSlot = new();
+
+    public static TouchAdTimer? instance
+    {
+        get => InstanceSlot.Value;
+        set => InstanceSlot.Value = value;
+    }
 
     public float timeSinceLastTouch;
 

@@ -6,11 +6,17 @@ using Cindervale.Platform;
 /// </summary>
 public class CurrencyManager : Behaviour
 {
+    private static readonly EngineLocal<CurrencyManager?> InstanceSlot = new();
+
     public const int OpeningBalance = 1000;
 
     public int TotalCash = OpeningBalance;
 
-    public static CurrencyManager? instance;
+    public static CurrencyManager? instance
+    {
+        get => InstanceSlot.Value;
+        set => InstanceSlot.Value = value;
+    }
 
     public int totalTemp;
 

@@ -55,12 +55,9 @@ public sealed partial class RenderWorld : IEngineSystem
         }
     }
 
-    public static RenderWorld Of(Engine engine)
-    {
-        var world = engine.GetSystem<RenderWorld>();
-        world.engine ??= engine;
-        return world;
-    }
+    public static RenderWorld Of(Engine engine) => engine.GetSystem<RenderWorld>();
+
+    void IEngineSystem.Attach(Engine owner) => engine = owner;
 
     internal void Add(Camera c)
     {
@@ -97,7 +94,7 @@ public sealed partial class RenderWorld : IEngineSystem
     /// <summary>Particles move, then the frame's model is built from where everything ended up.</summary>
     public void Render()
     {
-        var e = engine ?? Engine.CurrentOrNull;
+        var e = engine;
         if (e is null)
         {
             return;

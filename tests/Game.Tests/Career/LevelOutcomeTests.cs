@@ -168,7 +168,6 @@ public sealed class LevelOutcomeTests
             File.WriteAllText(Path.Combine(root, "build.json"), """{ "scenes": ["scenes/scene_day.scene", "scenes/MainMenu.scene"] }""");
             File.WriteAllText(Path.Combine(root, "scenes", "scene_day.scene"), """{ "objects": [ { "name": "Day" } ] }""");
             File.WriteAllText(Path.Combine(root, "scenes", "MainMenu.scene"), """{ "objects": [ { "name": "Menu" } ] }""");
-            GameStatics.Reset();
             var host = new HeadlessHost(new EngineOptions { Host = new HostEnvironment { AssetRoot = root } });
             SceneManager.LoadScene("scene_day");
             host.Step();
@@ -179,7 +178,7 @@ public sealed class LevelOutcomeTests
             host.Step();
             Assert.Equal("MainMenu", SceneManager.GetActiveScene().Name);
 
-            var services = ServiceRecorder.Install();
+            var services = ServiceRecorder.Install(host.Engine);
             hud = new GameObject("HUD").AddComponent<UIController>();
             hud.Restart();
             host.Step();

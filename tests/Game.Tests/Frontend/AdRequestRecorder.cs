@@ -5,7 +5,7 @@ namespace Cindervale.Game.Tests.Frontend;
 /// remembered (which banners are up, how many interstitials were asked for), so a walk through the
 /// menus can tell where ads would appear.
 /// </summary>
-internal sealed class AdRequestRecorder : IFrontendAds
+internal sealed class AdRequestRecorder : IAds
 {
     private readonly Dictionary<BannerSlot, BannerPlace> banners = new();
 

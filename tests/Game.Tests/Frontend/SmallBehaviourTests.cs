@@ -31,7 +31,7 @@ public sealed class SmallBehaviourTests
     {
         var host = new HeadlessHost();
         var clock = new ScriptedClock();
-        FrontendServices.Current.PacingClock = clock;
+        GameServices.Of(host.Engine).PacingClock = clock;
         new GameObject("pacer").AddComponent<FrameRateManager>();
         Assert.Equal(0, QualitySettings.VSyncCount);
         Assert.Equal(9999, Application.TargetFrameRate);

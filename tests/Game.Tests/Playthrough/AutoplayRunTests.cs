@@ -16,7 +16,6 @@ public sealed class AutoplayRunTests
     [Fact]
     public void AnAutoplayRunGoesOnFromOneLevelToTheNext()
     {
-        GameStatics.Reset();
         SceneTypes.RegisterGameAssembly(typeof(GameManager).Assembly);
         StandardAssetLoaders.Register();
         var host = new HeadlessHost(new EngineOptions
@@ -42,7 +41,6 @@ public sealed class AutoplayRunTests
     [Fact]
     public void WithoutAutoplayNothingIsInstalled()
     {
-        GameStatics.Reset();
         var host = new HeadlessHost();
         Assert.Null(AutopilotSystem.InstallIfWanted(host.Engine));
         Assert.Null(host.Engine.FindSystem<AutopilotSystem>());

@@ -30,7 +30,7 @@ public sealed class AdsManagerTests
         var game = Menu();
         game.Host.StepSeconds(2);
 
-        FrontendServices.Ads.ShowInterstitialAd(false);
+        GameServices.Of(game.Engine).Ads.ShowInterstitialAd(false);
         game.Host.StepSeconds(1);
         Assert.False(Ad(game, Interstitial).IsShowing);
 

@@ -98,7 +98,7 @@ public sealed class RenderModelTests
             case "inactive object": shape.GameObject.SetActive(false); break;
             case "inactive parent": parent.SetActive(false); break;
             case "disabled renderer": shape.Enabled = false; break;
-            case "destroyed object": Behaviour.Destroy(shape.GameObject); host.Step(); break;
+            case "destroyed object": host.Engine.Destroy(shape.GameObject); host.Step(); break;
         }
 
         var model = Frame(host);

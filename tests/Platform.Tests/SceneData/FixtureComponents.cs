@@ -94,10 +94,12 @@ public sealed class FxSpawner : Behaviour
     public void Touch() => secret++;
 }
 
-/// <summary>Records the event calls it receives, in order, across all receivers.</summary>
+/// <summary>Records the event calls it receives, in order, across all receivers of one engine.</summary>
 public sealed class FxReceiver : Behaviour
 {
-    public static readonly List<string> Journal = new();
+    private static readonly EngineLocal<List<string>> JournalSlot = new(static () => new List<string>());
+
+    public static List<string> Journal => JournalSlot.Value;
 
     public float Level
     {
@@ -131,11 +133,15 @@ public sealed class FxReceiver : Behaviour
     public int Answer() => 42;
 }
 
-/// <summary>Records lifecycle callbacks with the thread they ran on.</summary>
+/// <summary>Records lifecycle callbacks with the thread they ran on, one journal per engine.</summary>
 public sealed class FxRecorder : Behaviour
 {
-    public static readonly List<string> Journal = new();
-    public static readonly List<int> Threads = new();
+    private static readonly EngineLocal<List<string>> JournalSlot = new(static () => new List<string>());
+    private static readonly EngineLocal<List<int>> ThreadsSlot = new(static () => new List<int>());
+
+    public static List<string> Journal => JournalSlot.Value;
+
+    public static List<int> Threads => ThreadsSlot.Value;
 
     public string Id = string.Empty;
 

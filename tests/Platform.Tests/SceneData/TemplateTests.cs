@@ -60,7 +60,7 @@ public sealed class TemplateTests
         host.Step();
         Assert.Empty(FxRecorder.Journal);
 
-        var copy = Behaviour.Instantiate(template);
+        var copy = host.Engine.Instantiate(template);
         var s = copy.GetComponent<FxSpawner>()!;
         var body = copy.Transform.Find("Body")!.GameObject;
 

@@ -101,7 +101,7 @@ public sealed class SceneManagerTests
     {
         var host = HostInFirstScene();
         var waiter = new GameObject("waiter").AddComponent<LoadWaiter>();
-        Behaviour.DontDestroyOnLoad(waiter.GameObject);
+        host.Engine.DontDestroyOnLoad(waiter.GameObject);
 
         waiter.StartCoroutine(waiter.Load("Second"));
 
@@ -117,7 +117,7 @@ public sealed class SceneManagerTests
         var old = SceneManager.GetActiveScene();
         var keeper = old.GetRootGameObjects().First(r => r.Name == "Keeper");
         var gone = old.GetRootGameObjects().First(r => r.Name == "Old");
-        Behaviour.DontDestroyOnLoad(keeper);
+        host.Engine.DontDestroyOnLoad(keeper);
 
         var op = SceneManager.LoadSceneAsync("Second")!;
         Assert.True(StepUntil(host, () => op.IsDone));

@@ -1,5 +1,5 @@
 /// <summary>The ad slot while no ad facade is running: every request is skipped.</summary>
-public sealed class NoAds : IFrontendAds
+public sealed class NoAds : IAds
 {
     public static readonly NoAds Instance = new();
 
