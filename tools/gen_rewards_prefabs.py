@@ -127,8 +127,9 @@ def full_screen_template():
                            text("", 40, "UpperLeft", color="#d8dde3")]),
         obj("Countdown", comps=[rect((1, 1), (1, 1), (1, 1), (-60, -50), (420, 90)),
                                 text("Close in 5", 34, "MiddleRight", color=MUTED, bold=True)]),
-        button("Close", "Close", (1, 1), (-60, -50), (300, 100), [call("", "Close", component="HouseFullScreenAd")],
-               color=ACCENT, font=38, pivot=(1, 1), active=False),
+        button("Close", "Close", (1, 1), (-60, -50), (300, 100),
+               [call("View/Card/Close", "Play", component="ButtonClickSound"), call("", "Close", component="HouseFullScreenAd")],
+               color=ACCENT, font=38, pivot=(1, 1), active=False, extra=[comp("ButtonClickSound")]),
     ])
     view = fill("View", active=False, comps=[image("#06090df2")], children=[card])
     return {"root": obj("HouseFullScreenAd", comps=[
@@ -192,7 +193,7 @@ def day_button(i, kind, amount):
     path = "Panel/Window/Days/Day%d" % (i + 1)
     return ui("Day%d" % (i + 1), (0, 0.5), (i * 196, 0), (180, 280), pivot=(0, 0.5), comps=[
         image(BUTTON, 20, BorderWidth=3.0, BorderColor=ACCENT),
-        comp("Button", OnClick=[call(path, "CollectReward", component="Quor_DailyRewardButton")],
+        comp("Button", OnClick=[call("", "ClaimReward", component="Quor_DailyRewards")],
              Colors=dict(NormalColor=WHITE, HighlightedColor="#f4f4f4", PressedColor="#c8c8c8", SelectedColor=WHITE,
                          DisabledColor="#8a9099a0")),
         comp("Quor_DailyRewardButton", _reward=kind, rewardDay="Day%d" % (i + 1), rewardValue=amount,

@@ -81,7 +81,8 @@ public class Demo : Behaviour
         ShowSpinControl();
     }
 
-    protected override void Start() => uiSpinButton?.OnClick.AddListener(OnSpinPressed);
+    /// <summary>The press handler goes on when the panel first wakes, so the very first press counts.</summary>
+    protected override void Awake() => uiSpinButton?.OnClick.AddListener(OnSpinPressed);
 
     private static string Today() => WallClock.LocalNow.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
 

@@ -82,13 +82,13 @@ public class Quor_DailyRewards : Behaviour
 
     public void ClaimReward()
     {
+        this.Services.Click();
         if (!isRewardReady)
         {
             // A second press in the same frame, or a scene event firing late: nothing is claimable.
             return;
         }
 
-        this.Services.Click();
         var now = WallClock.LocalNow;
         Prefs.SetString(ClaimTimeKey, ClaimDates.Write(now));
         Prefs.SetString(NextTimeKey, ClaimDates.Write(now.AddDays(1)));
