@@ -126,7 +126,10 @@ public class DebugStats : Behaviour
             return;
         }
 
-        var drawCalls = Engine.Host.RenderStats?.DrawCalls ?? 0;
+        // A host that draws nothing has no renderer counts: they read as zero.
+        var render = RenderWorld.Of(Engine).Stats;
+        var drawCalls = render?.DrawCalls ?? 0;
+        var shapes = render?.Instances ?? 0;
         var objects = 0;
         foreach (var root in Engine.LiveRoots())
         {
@@ -135,7 +138,7 @@ public class DebugStats : Behaviour
 
         var memoryMb = GC.GetTotalMemory(false) / (1024.0 * 1024.0);
         Stats!.Text = string.Create(CultureInfo.InvariantCulture,
-            $"Frame {dt * 1000f:0.0} ms\nDraw calls {drawCalls}\nObjects {objects}\nMemory {memoryMb:0.0} MB\nGC 0/1/2: {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}");
+            $"Frame {dt * 1000f:0.0} ms\nDraw calls {drawCalls} ({shapes} shapes)\nObjects {objects}\nMemory {memoryMb:0.0} MB\nGC 0/1/2: {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}");
     }
 
     private static int CountObjects(Transform t)

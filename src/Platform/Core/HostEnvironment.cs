@@ -41,9 +41,6 @@ public sealed class HostEnvironment
     /// <summary>The machine's local date and time; tests put a clock of their own here.</summary>
     public Func<DateTime> LocalNow { get; set; } = () => DateTime.Now;
 
-    /// <summary>The renderer's counts for the debug overlay; null where nothing is drawn.</summary>
-    public IRenderStats? RenderStats { get; set; }
-
     /// <summary>The folder for the game's own records (log, analytics); null where nothing may be written.</summary>
     public string? StateDirectory { get; set; }
 
