@@ -88,6 +88,8 @@ def button(name, caption, anchor, pos, size, on_click, color=BUTTON, font=34, pi
     ] + (extra or []), children=[label("Label", caption, font=font, bold=True, fill=True)])
 
 
+# The menu's own buttons sit under the menu's canvas (sort -1): its exit panel, and every panel
+# above it, then covers them as it covers the menu's buttons.
 def canvas_root(name, sort, comps=None, children=None, active=True):
     return obj(name, active=active, comps=[
         comp("Canvas", SortOrder=sort),
@@ -233,7 +235,7 @@ def calendar_template():
              Timer=ref("Panel/Window/Remaining/Timer"), nextRewardDelay=23.0, checkForRewardDelay=2.0),
         comp("Quor_CustomRewardMethods", cashRewardID="TotalCash", diamondRewardID="Diamonds", specialRewardID="Special"),
     ], children=[
-        canvas_root("Menu", 5, children=[
+        canvas_root("Menu", -1, children=[
             button("OpenButton", "Daily Reward", (1, 1), (-60, -190), (420, 100), [], pivot=(1, 1), color=ACCENT),
         ]),
         panel,
@@ -300,7 +302,7 @@ def wheel_template():
     spin_ad = inst("Ads/HouseFullScreenAd", "SpinAd", overrides={"": {"fields": {"HouseFullScreenAd": {
         "OnRewarded": [call("WheelMain", "SpinAfterInter", component="Demo")]}}}})
     return {"root": obj("PrizeWheel", children=[
-        canvas_root("Menu", 5, children=[
+        canvas_root("Menu", -1, children=[
             button("OpenButton", "Prize Wheel", (1, 1), (-60, -70), (420, 100), [call("WheelMain", "OpenWheel", component="Demo")],
                    pivot=(1, 1)),
         ]),

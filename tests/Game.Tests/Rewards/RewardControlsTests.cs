@@ -45,4 +45,19 @@ public sealed class RewardControlsTests
 
         Assert.Equal(clicks + 1, GameServices.Of(game.Engine).Clicks);
     }
+
+    /// <summary>Catches the menu's reward buttons drawn over its exit panel, where they could still be pressed.</summary>
+    [Fact]
+    public void TheExitPanelCoversTheRewardButtons()
+    {
+        var game = new FrontendGame();
+        Prefs.SetInt("GDPR", 1);
+        game.Load("MainMenu");
+        Assert.True(ScreenButtons.Shown(game.Engine, "PrizeWheel/Menu/OpenButton"));
+
+        game.Click("Canvas/Buttons/Exit");
+
+        Assert.False(ScreenButtons.Shown(game.Engine, "PrizeWheel/Menu/OpenButton"));
+        Assert.False(ScreenButtons.Shown(game.Engine, "DailyRewards/Menu/OpenButton"));
+    }
 }
