@@ -311,6 +311,36 @@ def wheel_template():
     ])}
 
 
+# ---------------------------------------------------------------------------------------------
+# The ad test panel of the showcase: every placement of the facade on a button.
+
+AD_DEMO = [
+    ("Interstitial", "ShowInterstitialNoLoading"), ("With loading", "ShowInterstitialLoading"),
+    ("Top left", "ShowBanner_TopLeft"), ("Top centre", "ShowBanner_TopCenter"),
+    ("Top right", "ShowBanner_TopRight"), ("Bottom left", "ShowBanner_BottomLeft"),
+    ("Bottom centre", "ShowBanner_BottomCenter"), ("Bottom right", "ShowBanner_BottomRight"),
+    ("Hide banner", "HideBanner"), ("Loading on", "ShowLoadingBanner"), ("Loading off", "HideLoadingBanner"),
+]
+
+
+def ad_demo_template():
+    buttons = []
+    for i, (caption, method) in enumerate(AD_DEMO):
+        name = method
+        buttons.append(button(name, caption, (0, 0), (20 + (i % 3) * 260, 70 + (i // 3) * 70), (250, 60),
+                              [call("Panel/" + name, "Play", component="ButtonClickSound"), call("", method, component="DemoScript")],
+                              pivot=(0, 0), font=24, extra=[comp("ButtonClickSound")]))
+    panel = ui("Panel", (0, 0), (30, 330), (800, 370), pivot=(0, 0), comps=[image(PANEL, 20)], children=[
+        obj("Title", comps=[rect((0, 0), (1, 0), (0.5, 0), (0, 10), (0, 50)), text("House ads", 30, bold=True)]),
+    ] + buttons)
+    loading = ui("LoadingBanner", (0, 0), (850, 330), (320, 70), pivot=(0, 0), active=False, comps=[image(BUTTON, 16)], children=[
+        label("Label", "Loading banner...", font=26, bold=True, fill=True),
+    ])
+    return {"root": canvas_root("AdDemoPanel", 30, comps=[
+        comp("DemoScript", _loadingBanner=ref("LoadingBanner")),
+    ], children=[panel, loading])}
+
+
 HEADER = "// Written by tools/gen_rewards_prefabs.py; edit it and run it again.\n"
 
 
@@ -321,6 +351,7 @@ def outputs():
         "Services/Services": services_template(),
         "Rewards/DailyRewards": calendar_template(),
         "Rewards/PrizeWheel": wheel_template(),
+        "Services/AdDemoPanel": ad_demo_template(),
     }
     return {"prefabs/%s.prefab" % k: HEADER + json.dumps(v, indent=1, ensure_ascii=False) + "\n" for k, v in templates.items()}
 

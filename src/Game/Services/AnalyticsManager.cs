@@ -20,6 +20,10 @@ public class AnalyticsManager : Behaviour
     [NonSerialized]
     public AnalyticsApp? app;
 
+    /// <summary>The start-up check with its continuation; done once the handle is kept or the error logged.</summary>
+    [NonSerialized]
+    public Task? Startup;
+
     public void LogCustomEvent(string eventName, int number) => app?.LogEvent(eventName, TypeParameter, number);
 
     public void LogCustomEvent(string eventName, string objectName) => app?.LogEvent(eventName, TypeParameter, objectName);
@@ -30,7 +34,7 @@ public class AnalyticsManager : Behaviour
         var directory = Engine.Host.StateDirectory;
         var log = Engine.Log;
         var store = Engine.Prefs;
-        AnalyticsApp.CheckAndFixDependenciesAsync(directory).ContinueWith(check =>
+        Startup = AnalyticsApp.CheckAndFixDependenciesAsync(directory).ContinueWith(check =>
         {
             // Runs on whichever thread the check finished on: it only logs or keeps the handle.
             var status = check.IsCompletedSuccessfully ? check.Result : DependencyStatus.UnavailableOther;

@@ -10,7 +10,7 @@ public sealed class AnalyticsManagerTests
     /// withdrawn, and events that do not reach the state folder once it is given.
     /// </summary>
     [Fact]
-    public void EventsReachTheStateFolderOnlyWithConsent()
+    public async Task EventsReachTheStateFolderOnlyWithConsent()
     {
         var dir = Path.Combine(Path.GetTempPath(), "cindervale-state-" + Guid.NewGuid().ToString("N"));
         try
@@ -19,7 +19,8 @@ public sealed class AnalyticsManagerTests
             game.Engine.Host.StateDirectory = dir;
             game.Load("MainMenu");
             var analytics = game.Get<AnalyticsManager>("Services");
-            Assert.True(game.StepUntil(() => analytics.app is not null, 10));
+            await analytics.Startup!;
+            Assert.NotNull(analytics.app);
             var file = Path.Combine(dir, AnalyticsApp.FileName);
 
             analytics.LogCustomEvent("wheel", 1);
@@ -47,7 +48,7 @@ public sealed class AnalyticsManagerTests
 
     /// <summary>Catches a failed start-up check leaving a handle behind, or logging more than one error.</summary>
     [Fact]
-    public void AFailedCheckLeavesNoHandleAndLogsOneError()
+    public async Task AFailedCheckLeavesNoHandleAndLogsOneError()
     {
         var blocker = Path.GetTempFileName();
         try
@@ -55,10 +56,11 @@ public sealed class AnalyticsManagerTests
             var game = new FrontendGame();
             game.Engine.Host.StateDirectory = Path.Combine(blocker, "inside-a-file");
             game.Load("MainMenu");
-            Assert.True(game.StepUntil(() => game.Errors.Length > 0, 10));
+            var analytics = game.Get<AnalyticsManager>("Services");
+            await analytics.Startup!;
             game.Host.StepSeconds(1);
 
-            Assert.Null(game.Get<AnalyticsManager>("Services").app);
+            Assert.Null(analytics.app);
             Assert.Single(game.Errors, e => e.Contains("analytics", StringComparison.Ordinal));
         }
         finally
