@@ -21,6 +21,9 @@ public sealed class PrizeWheelPanelTests
         game.Engine.Host.LocalNow = clock;
         Prefs.SetInt("GDPR", 1);
         Prefs.SetInt("TotalCash", 1000);
+
+        // Today's daily reward is taken, so the calendar stays shut over the wheel whatever the machine's date.
+        Prefs.SetString(Quor_DailyRewards.ClaimTimeKey, ClaimDates.Write(clock()));
         game.Load("MainMenu");
         if (winner >= 0)
         {
