@@ -1041,6 +1041,9 @@ def build_scene(table_levels=None, scene_name="scene_day"):
         build_hud(scene_name),
         inst("Audio/SoundManagers", "Sound Managers"),
         inst("Audio/ClickSound", "Click Sound"),
+        inst("Services/Services", "Services"),
+        # An interstitial every few minutes of play; it waits for the next scene change to show.
+        obj("Gameplay Ad Timer", comps=[comp("GameplayAdTimer", minuteCount=4, secondCount=1, milliCount=10.0)]),
         inst("Frontend/LoadingPanel", "Loading"),
         inst("Frontend/SettingsPanel", "Settings"),
     ]
