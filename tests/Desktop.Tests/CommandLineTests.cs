@@ -1,3 +1,4 @@
+using Cindervale.Platform;
 namespace Cindervale.Desktop.Tests;
 
 /// <summary>The command line, run as the real program without a window.</summary>
@@ -43,7 +44,7 @@ public sealed class CommandLineTests : IDisposable
         var result = GameProcess.Run(["--help"], TimeSpan.FromSeconds(60), underXvfb: false, dataDir: root);
 
         Assert.Equal(0, result.ExitCode);
-        foreach (var flag in new[] { "--windowed", "--fullscreen", "--width", "--height", "--scene", "--data-dir", "--screenshot-at", "--screenshot-dir", "--frames", "--headless", "--autoplay" })
+        foreach (var flag in new[] { "--windowed", "--fullscreen", "--width", "--height", "--scene", "--data-dir", "--screenshot-at", "--screenshot-dir", "--frames", "--headless", "--autoplay", "--all-levels", "--verbose" })
         {
             Assert.Contains(flag, result.Output);
         }
@@ -59,6 +60,27 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains("Headless run: 45 frames", result.Output);
         Assert.Contains("scene 'Showcase'", result.Output);
         Assert.Contains("0 errors logged", result.Output);
+    }
+
+    /// <summary>
+    /// Catches the game's debug lines filling the standard output of every run: the console
+    /// shows warnings and errors, everything with --verbose, and the log file always has it all.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheConsoleShowsDebugLinesOnlyWhenAskedTo(bool verbose)
+    {
+        var data = Path.Combine(root, verbose ? "verbose" : "quiet");
+        string[] args = verbose
+            ? ["--headless", "--scene", "LevelSelection", "--frames", "30", "--verbose"]
+            : ["--headless", "--scene", "LevelSelection", "--frames", "30"];
+
+        var result = GameProcess.Run(args, TimeSpan.FromSeconds(60), underXvfb: false, dataDir: data);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Equal(verbose, result.Output.Contains("CUr level is 0", StringComparison.Ordinal));
+        Assert.Contains("CUr level is 0", File.ReadAllText(Path.Combine(data, "logs", FileLogSink.DefaultFileName)));
     }
 
     /// <summary>Catches --data-dir not reaching the saves: the run must make its files in that folder.</summary>

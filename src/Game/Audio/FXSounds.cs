@@ -8,6 +8,8 @@ using Cindervale.Platform;
 /// </summary>
 public class FXSounds : Behaviour
 {
+    private static readonly EngineLocal<FXSounds?> InstanceSlot = new();
+
     /// <summary>How long the ice effect stays in the world.</summary>
     private const float IceLifetime = 15f;
 
@@ -71,7 +73,11 @@ public class FXSounds : Behaviour
     /// <summary>Typing of the career objective intro.</summary>
     public AudioClip? TypeInterpretSound;
     public FXAdon[] fxAdons = Array.Empty<FXAdon>();
-    public static FXSounds? instance;
+    public static FXSounds? instance
+    {
+        get => InstanceSlot.Value;
+        set => InstanceSlot.Value = value;
+    }
 
     /// <summary>Looping, with <see cref="callAmbulance"/> on it.</summary>
     [NonSerialized]
@@ -236,6 +242,6 @@ public class FXSounds : Behaviour
         instance = this;
         sourceAmbulance = EffectPlayback.AddSource(GameObject, loop: true, callAmbulance);
         SinglePlay = EffectPlayback.AddSource(GameObject, loop: false);
-        SoundServices.Register();
+        SoundServices.Register(this.Services);
     }
 }

@@ -6,6 +6,8 @@ using Cindervale.Platform;
 /// </summary>
 public class RadioManager : Behaviour
 {
+    private static readonly EngineLocal<RadioManager?> InstanceSlot = new();
+
     /// <summary>One station: what the label says and the music it plays.</summary>
     [Serializable]
     public class RadioProperties
@@ -19,7 +21,11 @@ public class RadioManager : Behaviour
     /// <summary>Shows the channel's name once the player has changed channel.</summary>
     public Text? CurrentChannel;
 
-    public static RadioManager? instance;
+    public static RadioManager? instance
+    {
+        get => InstanceSlot.Value;
+        set => InstanceSlot.Value = value;
+    }
 
     public GameObject? RadioParent;
 

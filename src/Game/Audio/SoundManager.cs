@@ -8,6 +8,8 @@ using Cindervale.Platform;
 /// </summary>
 public class SoundManager : Behaviour
 {
+    private static readonly EngineLocal<SoundManager?> InstanceSlot = new();
+
     /// <summary>The impact kinds a clip can be filed under besides its name.</summary>
     public enum Clips
     {
@@ -39,7 +41,11 @@ public class SoundManager : Behaviour
     public AudioClip[] Vocals = Array.Empty<AudioClip>();
     public AudioClip? Horn;
     public FXAdon[] fxAdons = Array.Empty<FXAdon>();
-    public static SoundManager? instance;
+    public static SoundManager? instance
+    {
+        get => InstanceSlot.Value;
+        set => InstanceSlot.Value = value;
+    }
 
     /// <summary>Looping; this manager gives it no clip of its own.</summary>
     [NonSerialized]
@@ -146,6 +152,6 @@ public class SoundManager : Behaviour
         instance = this;
         sourceAmbulance = EffectPlayback.AddSource(GameObject, loop: true);
         SinglePlay = EffectPlayback.AddSource(GameObject, loop: false);
-        SoundServices.Register();
+        SoundServices.Register(this.Services);
     }
 }

@@ -6,7 +6,7 @@ using Cindervale.Platform;
 /// typing, quest chimes, prop materials, sirens and rain to <see cref="FXSounds"/>. A name both
 /// know (the horn) comes from the sound manager.
 /// </summary>
-internal sealed class SoundServices : GameServices.ISounds
+internal sealed class SoundServices : ISounds
 {
     private static readonly SoundServices Shared = new();
 
@@ -15,7 +15,7 @@ internal sealed class SoundServices : GameServices.ISounds
     }
 
     /// <summary>Plugs the managers into gameplay; each manager calls this as it wakes.</summary>
-    public static void Register() => GameServices.Sounds = Shared;
+    public static void Register(GameServices services) => services.Sounds = Shared;
 
     public void PlayFx(string clipName)
     {

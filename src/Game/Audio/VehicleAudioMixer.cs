@@ -8,12 +8,18 @@ using Cindervale.Platform;
 /// </summary>
 public class VehicleAudioMixer : Behaviour
 {
+    private static readonly EngineLocal<VehicleAudioMixer?> InstanceSlot = new();
+
     public const string DrivingGroup = "Driving";
 
     /// <summary>Long enough for the vehicles' own sound rigs to have made their sources.</summary>
     private const float CollectDelay = 0.2f;
 
-    public static VehicleAudioMixer? instance;
+    public static VehicleAudioMixer? instance
+    {
+        get => InstanceSlot.Value;
+        set => InstanceSlot.Value = value;
+    }
 
     /// <summary>The sources found among the children; null until they have been gathered.</summary>
     public AudioSource[]? audioSource;

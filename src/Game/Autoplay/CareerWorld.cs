@@ -59,7 +59,7 @@ public sealed class CareerWorld
 
         Firefighter = Manager.MainPlayer?.GetComponent<ThirdPersonUserControl>()
             ?? Cars.Player?.GetComponent<ThirdPersonUserControl>()
-            ?? Behaviour.FindObjectOfType<ThirdPersonUserControl>(includeInactive: true);
+            ?? Manager.FindObjectOfType<ThirdPersonUserControl>(includeInactive: true);
         Motor = Firefighter?.GetComponent<CharacterMotor>();
         Truck = Manager.SelectedVehicle?.GetComponent<VehicleController>();
         if (Firefighter is null || Motor is null || Truck is null)
@@ -67,9 +67,9 @@ public sealed class CareerWorld
             return false;
         }
 
-        markers = Behaviour.FindObjectsOfType<CheckpointCollider>(includeInactive: true);
-        fires = Behaviour.FindObjectsOfType<FireScript>(includeInactive: true);
-        hooks = Behaviour.FindObjectsOfType<WireHookScript>(includeInactive: true);
+        markers = Manager.FindObjectsOfType<CheckpointCollider>(includeInactive: true);
+        fires = Manager.FindObjectsOfType<FireScript>(includeInactive: true);
+        hooks = Manager.FindObjectsOfType<WireHookScript>(includeInactive: true);
         Ready = true;
         return true;
     }

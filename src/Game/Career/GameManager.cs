@@ -11,6 +11,8 @@ using Cindervale.Platform;
 /// </summary>
 public class GameManager : Behaviour
 {
+    private static readonly EngineLocal<GameManager?> InstanceSlot = new();
+
     /// <summary>The last career level index; a counter past it starts the career again.</summary>
     public const int LastLevel = 14;
 
@@ -24,14 +26,18 @@ public class GameManager : Behaviour
     public int TestMode;
     public DataStuff GameDataStuff = new();
     public int count;
-    public static GameManager? instance;
+    public static GameManager? instance
+    {
+        get => InstanceSlot.Value;
+        set => InstanceSlot.Value = value;
+    }
     public GameObject? MainPlayer;
     public GameObject? LevelsData;
     public AudioSource? source;
 
-    // The typing routine's own run: its characters and the next one to type.
+    // The typing routine's own run: the line at each stage and the next stage to show.
     [NonSerialized]
-    private char[] typedChars = Array.Empty<char>();
+    private string[] typedStages = Array.Empty<string>();
 
     [NonSerialized]
     private int nextChar;
@@ -75,14 +81,14 @@ public class GameManager : Behaviour
     public void PlayGame()
     {
         CurrentLevelData?._Level?.SetActive(true);
-        GameServices.PlayFx(SoundNames.TypeInterpretSound);
+        this.Services.PlayFx(SoundNames.TypeInterpretSound);
         Hud?.ObjectivePanel?.SetActive(false);
-        GameServices.HideCustomBanner();
-        GameServices.PlayClick();
+        this.Services.HideCustomBanner();
+        this.Services.PlayClick();
         LevelsData?.SetActive(true);
         if (ConstantData.CurrentWeather > 0)
         {
-            GameServices.StartRain();
+            this.Services.StartRain();
         }
 
         // The kitchen fire starts with the hose already on the hydrant.
@@ -125,7 +131,7 @@ public class GameManager : Behaviour
         RenderSettings.FogDensity = dence;
     }
 
-    public void Horn() => source?.PlayOneShot(GameServices.FindClip(SoundNames.Horn));
+    public void Horn() => source?.PlayOneShot(this.Services.FindClip(SoundNames.Horn));
 
     public void EnableConfetties()
     {
@@ -184,7 +190,7 @@ public class GameManager : Behaviour
     {
         var hud = Hud;
         hud?.ObjectivePanel?.SetActive(true);
-        GameServices.ShowCustomBannerBottomRight();
+        this.Services.ShowCustomBannerBottomRight();
 
         if (MainPlayer is not null && level.StartPosPlayer is not null)
         {
@@ -222,25 +228,25 @@ public class GameManager : Behaviour
         var levelNumber = (ConstantData.CurrentLevel + 1).ToString(CultureInfo.InvariantCulture);
 
         BeginTyping("Level No : " + levelNumber, hud.LevelNoText);
-        while (nextChar < typedChars.Length)
+        while (nextChar < typedStages.Length)
         {
             TypeNext(hud.LevelNoText);
             yield return wait;
-            GameServices.PlayFx(SoundNames.TypeInterpretSound);
+            this.Services.PlayFx(SoundNames.TypeInterpretSound);
         }
 
         BeginTyping("Objective Panel", hud.ObjectiveStaticText);
-        while (nextChar < typedChars.Length)
+        while (nextChar < typedStages.Length)
         {
-            GameServices.PlayFx(SoundNames.TypeInterpretSound);
+            this.Services.PlayFx(SoundNames.TypeInterpretSound);
             TypeNext(hud.ObjectiveStaticText);
             yield return wait;
         }
 
         BeginTyping(CurrentLevelData?.LevelText ?? string.Empty, hud.ObjectivePanelText);
-        while (nextChar < typedChars.Length)
+        while (nextChar < typedStages.Length)
         {
-            GameServices.PlayFx(SoundNames.TypeInterpretSound);
+            this.Services.PlayFx(SoundNames.TypeInterpretSound);
             TypeNext(hud.ObjectivePanelText);
             yield return wait;
         }
@@ -250,7 +256,13 @@ public class GameManager : Behaviour
 
     private void BeginTyping(string text, Text? label)
     {
-        typedChars = text.ToCharArray();
+        // Every stage of the line at once, so typing it out letter by letter makes no strings.
+        typedStages = new string[text.Length];
+        for (var n = 1; n <= text.Length; n++)
+        {
+            typedStages[n - 1] = text[..n];
+        }
+
         nextChar = 0;
         if (label is not null)
         {
@@ -260,10 +272,10 @@ public class GameManager : Behaviour
 
     private void TypeNext(Text? label)
     {
-        var c = typedChars[nextChar++];
+        var stage = typedStages[nextChar++];
         if (label is not null)
         {
-            label.Text += c;
+            label.Text = stage;
         }
     }
 }

@@ -16,7 +16,7 @@ public partial class UIController
     {
         PausePanel?.SetActive(true);
         Time.TimeScale = 0f;
-        GameServices.ShowCustomBannerBottomRight();
+        this.Services.ShowCustomBannerBottomRight();
     }
 
     public void Back()
@@ -24,46 +24,46 @@ public partial class UIController
         PausePanel?.SetActive(false);
         FailPanel?.SetActive(false);
         Time.TimeScale = 1f;
-        GameServices.ShowInterstitial(false);
-        GameServices.HideCustomBanner();
+        this.Services.ShowInterstitial(false);
+        this.Services.HideCustomBanner();
     }
 
     public void Resume()
     {
-        GameServices.ShowInterstitial(false);
+        this.Services.ShowInterstitial(false);
         Back();
     }
 
     public void Restart()
     {
-        GameServices.LoadScene(SceneManager.GetActiveScene().Name);
-        GameServices.ShowInterstitial(false);
+        this.Services.LoadScene(SceneManager.GetActiveScene().Name);
+        this.Services.ShowInterstitial(false);
     }
 
     public void MainMenu()
     {
-        GameServices.LoadScene(MainMenuScene);
-        GameServices.ShowInterstitial(false);
+        this.Services.LoadScene(MainMenuScene);
+        this.Services.ShowInterstitial(false);
     }
 
     public void Next()
     {
         if (ConstantData.CurrentLevel == BackToModesAfter)
         {
-            GameServices.LoadScene(ModeSelectionScene);
+            this.Services.LoadScene(ModeSelectionScene);
             return;
         }
 
-        GameServices.LoadScene(SceneManager.GetActiveScene().Name);
+        this.Services.LoadScene(SceneManager.GetActiveScene().Name);
     }
 
     public void WinNext()
     {
-        GameServices.ShowInterstitial(false);
+        this.Services.ShowInterstitial(false);
         CompletePanel?.SetActive(false);
     }
 
-    public void SwitchScene(string scenename) => GameServices.LoadScene(scenename);
+    public void SwitchScene(string scenename) => this.Services.LoadScene(scenename);
 
     public void OpenSettingPanel()
     {
@@ -71,15 +71,16 @@ public partial class UIController
         SettingPanel?.SetActive(true);
     }
 
+    /// <summary>Back to whatever opened the panel: a level paused or failed behind it stays stopped.</summary>
     public void CloseSettingPanel()
     {
         SettingPanel?.SetActive(false);
-        Time.TimeScale = 1f;
+        Time.TimeScale = HeldByPanel() ? 0f : 1f;
     }
 
-    public void OpenSettings() => GameServices.OpenSettings();
+    public void OpenSettings() => this.Services.OpenSettings();
 
-    public void OpenTovraSetting() => GameServices.OpenSettings();
+    public void OpenTovraSetting() => this.Services.OpenSettings();
 
     public void SettingsToLow() => SetQuality(Low, Med, High, 0);
 
@@ -107,6 +108,10 @@ public partial class UIController
     }
 
     public int GetSystemMemory() => SystemInfo.SystemMemorySize;
+
+    private bool HeldByPanel() => Shown(PausePanel) || Shown(FailPanel);
+
+    private static bool Shown(GameObject? panel) => panel.Alive() && panel!.ActiveInHierarchy;
 
     private static void SetQuality(Toggle? chosen, Toggle? other1, Toggle? other2, int level)
     {

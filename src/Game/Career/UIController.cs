@@ -8,6 +8,8 @@ using Cindervale.Platform;
 /// </summary>
 public partial class UIController : Behaviour
 {
+    private static readonly EngineLocal<UIController?> InstanceSlot = new();
+
     public const string CountdownFormat = "Time Remaining : {0:00}:{1:00}";
 
     public bool IsMainGP;
@@ -23,7 +25,11 @@ public partial class UIController : Behaviour
     public GameObject[] Sirens = Array.Empty<GameObject>();
     public GameObject? RateUsGB;
     public Text? TimerText;
-    public static UIController? instance;
+    public static UIController? instance
+    {
+        get => InstanceSlot.Value;
+        set => InstanceSlot.Value = value;
+    }
     public ScoreSystem Score = new();
     public Text? Score_;
     public Text? totalScore;
@@ -49,6 +55,10 @@ public partial class UIController : Behaviour
     [NonSerialized]
     private TimeDisplay? countdown;
 
+    // The last checkpoint has been reached: the countdown holds while the confetti plays.
+    [NonSerialized]
+    private bool finishReached;
+
     /// <summary>Cash paid for finishing a level, indexed by the level counter after completion.</summary>
     public class ScoreSystem
     {
@@ -70,11 +80,11 @@ public partial class UIController : Behaviour
 
     protected override void Awake() => instance = this;
 
-    protected override void Start() => GameServices.ShowAdaptiveBannerTop();
+    protected override void Start() => this.Services.ShowAdaptiveBannerTop();
 
     protected override void Update()
     {
-        if (IsMainGP || IsLevelPassed)
+        if (IsMainGP || IsLevelPassed || finishReached)
         {
             return;
         }
@@ -103,7 +113,13 @@ public partial class UIController : Behaviour
             return;
         }
 
-        countdown ??= new TimeDisplay(CountdownFormat);
+        if (countdown is null)
+        {
+            // Every text of this countdown at once, rather than a new string each second of play.
+            countdown = new TimeDisplay(CountdownFormat);
+            countdown.Prepare(timeLeft);
+        }
+
         TimerText.Text = countdown.Text(timeLeft);
     }
 }

@@ -22,8 +22,8 @@ public class WaveSystem : Behaviour
     /// <summary>Passes the current dispatch job and puts its arrows away.</summary>
     public void CompleteQuest()
     {
-        GameServices.PassMission();
-        GameServices.ToggleArrows(false);
+        this.Services.PassMission();
+        this.Services.ToggleArrows(false);
     }
 
     public void LevelComplete() => checkpoints.CompleteWithConfetti(this);

@@ -15,4 +15,5 @@ public enum BannerPlace
     Top,
     TopLeft,
     BottomLeft,
+    BottomRight,
 }

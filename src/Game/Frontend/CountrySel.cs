@@ -12,7 +12,7 @@ public class CountrySel : Behaviour
 
     public void SelectCountry(GameObject gb)
     {
-        FrontendServices.Click();
+        this.Services.Click();
         foreach (var highlight in all)
         {
             highlight.SetActive(false);
@@ -24,8 +24,8 @@ public class CountrySel : Behaviour
 
     public void MoveNext()
     {
-        FrontendServices.Click();
-        FrontendServices.Ads.ShowInterstitialAd(true);
+        this.Services.Click();
+        this.Services.Ads.ShowInterstitialAd(true);
         exec();
     }
 

@@ -31,7 +31,7 @@ public class LevelSelection : Behaviour
 
     public void OpenLevel(int LevelNo)
     {
-        FrontendServices.Click();
+        this.Services.Click();
         Debug.Log(LevelNo);
         ConstantData.CurrentLevel = LevelNo;
         PlayLevel();
@@ -40,20 +40,20 @@ public class LevelSelection : Behaviour
     public void PlayLevel()
     {
         LoadingManager.instance?.LoadScene("scene_day");
-        FrontendServices.Click();
-        FrontendServices.Ads.ShowInterstitialAd(false);
+        this.Services.Click();
+        this.Services.Ads.ShowInterstitialAd(false);
     }
 
     public void Back()
     {
         LoadingManager.instance?.LoadScene("ModeSelection");
-        FrontendServices.Click();
-        FrontendServices.Ads.ShowInterstitialAd(false);
+        this.Services.Click();
+        this.Services.Ads.ShowInterstitialAd(false);
     }
 
     public void OpenSettings()
     {
-        FrontendServices.Click();
+        this.Services.Click();
         SettingScriptTovra.Instance?.OpenSetting();
     }
 
@@ -109,7 +109,7 @@ public class LevelSelection : Behaviour
 
         ConstantData.CurrentLevel = n;
         ShowCash();
-        FrontendServices.Ads.ShowBanner(BannerSlot.Adaptive, BannerPlace.Top);
+        this.Services.Ads.ShowBanner(BannerSlot.Adaptive, BannerPlace.Top);
     }
 
     private void ShowButtonsOfMode()

@@ -5,13 +5,19 @@ using Cindervale.Platform;
 /// Every change of scene goes through here: the loading panel with a random picture, a short
 /// wait, then a replacing background load with the progress bar. A name that is empty or not in
 /// the build list ends in the main menu, so no button can strand the player. Gameplay reaches it
-/// through <see cref="GameServices.Loader"/>.
+/// through <see cref="this.Services.Loader"/>.
 /// </summary>
-public class LoadingManager : Behaviour, GameServices.ISceneLoader
+public class LoadingManager : Behaviour, ISceneLoader
 {
+    private static readonly EngineLocal<LoadingManager?> InstanceSlot = new();
+
     public const string FallbackScene = "MainMenu";
 
-    public static LoadingManager? instance;
+    public static LoadingManager? instance
+    {
+        get => InstanceSlot.Value;
+        set => InstanceSlot.Value = value;
+    }
 
     public GameObject? LoadingPanel;
 
@@ -23,24 +29,35 @@ public class LoadingManager : Behaviour, GameServices.ISceneLoader
 
     public float waitTime = 3f;
 
+    [NonSerialized]
+    private bool loading;
+
+    /// <summary>A scene change is under way behind the loading panel; the scene will be replaced.</summary>
+    public bool IsLoading => loading;
+
     /// <summary>The one entry point for a scene change; the change happens over the next frames.</summary>
     public void LoadScene(string? Scene)
     {
         Time.TimeScale = 1f;
-        FrontendServices.Ads.HideBanner(BannerSlot.Adaptive);
+        this.Services.Ads.HideBanner(BannerSlot.Adaptive);
         if (loadingSprites.Length > 0 && loadingImage.Alive())
         {
             loadingImage!.Sprite = loadingSprites[GameRandom.Range(0, loadingSprites.Length)];
         }
 
-        FrontendServices.Ads.PauseTouchAdTimer();
+        this.Services.Ads.PauseTouchAdTimer();
         LoadingPanel?.SetActive(true);
+        loading = true;
         StartCoroutine(LoadNewScene(Scene));
     }
 
+    /// <summary>
+    /// The wait is real time: something on the screen behind the panel may stop game time
+    /// meanwhile (the timed unlock does), and the load must still happen.
+    /// </summary>
     public IEnumerator LoadNewScene(string? sceneName)
     {
-        yield return new WaitForSeconds(waitTime);
+        yield return new WaitForSecondsRealtime(waitTime);
         if (!IsSceneInBuildSettings(sceneName) || string.IsNullOrEmpty(sceneName))
         {
             sceneName = FallbackScene;
@@ -84,10 +101,10 @@ public class LoadingManager : Behaviour, GameServices.ISceneLoader
     protected override void OnEnable()
     {
         instance = this;
-        GameServices.Loader = this;
+        this.Services.Loader = this;
         Time.TimeScale = 1f;
         AudioListener.Pause = false;
-        var ads = FrontendServices.Ads;
+        var ads = this.Services.Ads;
         ads.StartTouchAdTimer();
         ads.HideBanner(BannerSlot.Standard);
         ads.HideBanner(BannerSlot.Custom);
@@ -113,7 +130,7 @@ public class LoadingManager : Behaviour, GameServices.ISceneLoader
             return;
         }
 
-        LoadingPanel?.SetActive(false);
+        CloseLoadingPanel();
     }
 
     private IEnumerator LoadFallbackNow()
@@ -126,7 +143,13 @@ public class LoadingManager : Behaviour, GameServices.ISceneLoader
 
         if (operation?.Error is not null)
         {
-            LoadingPanel?.SetActive(false);
+            CloseLoadingPanel();
         }
+    }
+
+    private void CloseLoadingPanel()
+    {
+        loading = false;
+        LoadingPanel?.SetActive(false);
     }
 }

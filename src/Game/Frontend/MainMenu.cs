@@ -9,11 +9,17 @@ namespace Cindervale;
 /// </summary>
 public class MainMenu : Behaviour
 {
+    private static readonly EngineLocal<MainMenu?> InstanceSlot = new();
+
     public GameObject? DalyReward;
 
     public Text? CashText;
 
-    public static MainMenu? instance;
+    public static MainMenu? instance
+    {
+        get => InstanceSlot.Value;
+        set => InstanceSlot.Value = value;
+    }
 
     public GameObject? ExitPanel;
 
@@ -48,7 +54,7 @@ public class MainMenu : Behaviour
     public void OpenExitPanel()
     {
         PlayBtnSound();
-        var ads = FrontendServices.Ads;
+        var ads = this.Services.Ads;
         ads.ShowInterstitialAd(false);
         ads.HideBanner(BannerSlot.Adaptive);
         ads.ShowBanner(BannerSlot.Standard, BannerPlace.TopLeft);
@@ -58,7 +64,7 @@ public class MainMenu : Behaviour
 
     public void CloseExitPanel()
     {
-        var ads = FrontendServices.Ads;
+        var ads = this.Services.Ads;
         ads.HideBanner(BannerSlot.Standard);
         ads.HideBanner(BannerSlot.Custom);
         ads.ShowBanner(BannerSlot.Adaptive, BannerPlace.Top);
@@ -106,7 +112,7 @@ public class MainMenu : Behaviour
 
     protected override void OnEnable() => ShowCash();
 
-    protected override void Start() => FrontendServices.Ads.ShowBanner(BannerSlot.Adaptive, BannerPlace.Top);
+    protected override void Start() => this.Services.Ads.ShowBanner(BannerSlot.Adaptive, BannerPlace.Top);
 
     private void ShowCash()
     {

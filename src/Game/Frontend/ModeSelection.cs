@@ -17,7 +17,7 @@ public class ModeSelection : Behaviour
 
     public void SelectChar(int index)
     {
-        FrontendServices.Click();
+        this.Services.Click();
         ConstantData.CurrentMode = index;
         Next();
     }
@@ -25,7 +25,7 @@ public class ModeSelection : Behaviour
     public void Next()
     {
         exec();
-        FrontendServices.Click();
+        this.Services.Click();
     }
 
     public void exec()
@@ -37,19 +37,19 @@ public class ModeSelection : Behaviour
         }
 
         LoadingManager.instance?.LoadScene("openworld");
-        FrontendServices.Ads.ShowInterstitialAd(false);
+        this.Services.Ads.ShowInterstitialAd(false);
     }
 
     public void Back()
     {
         LoadingManager.instance?.LoadScene("Garage");
-        FrontendServices.Click();
+        this.Services.Click();
     }
 
     /// <summary>The unlock does not wait for the ad: it is granted on the next frame whatever the ad does.</summary>
     public void WatchRew()
     {
-        FrontendServices.Ads.ShowRewardedInterstitialAd(false);
+        this.Services.Ads.ShowRewardedInterstitialAd(false);
         hascre = true;
     }
 
@@ -76,7 +76,7 @@ public class ModeSelection : Behaviour
         }
     }
 
-    protected override void Start() => FrontendServices.Ads.ShowBanner(BannerSlot.Adaptive, BannerPlace.Top);
+    protected override void Start() => this.Services.Ads.ShowBanner(BannerSlot.Adaptive, BannerPlace.Top);
 
     protected override void Update()
     {

@@ -71,14 +71,14 @@ public class PlayerSelection : Behaviour
 
     public void next()
     {
-        FrontendServices.Click();
+        this.Services.Click();
         current = current + 1 >= _Specs.Length ? 0 : current + 1;
         ShowVehicle();
     }
 
     public void prev()
     {
-        FrontendServices.Click();
+        this.Services.Click();
         current = current - 1 < 0 ? _Specs.Length - 1 : current - 1;
         ShowVehicle();
     }
@@ -86,7 +86,7 @@ public class PlayerSelection : Behaviour
     /// <summary>Buys with cash; a balance equal to the price is not enough.</summary>
     public void Buy()
     {
-        FrontendServices.Click();
+        this.Services.Click();
         if (CashBalance.Read() > Shown.Price)
         {
             ValidateBuy();
@@ -107,7 +107,7 @@ public class PlayerSelection : Behaviour
     /// <summary>The unlock does not wait for the ad: it is granted on the next frame whatever the ad does.</summary>
     public void AAWatchVidToUnlock()
     {
-        FrontendServices.Ads.ShowRewardedInterstitialAd(false);
+        this.Services.Ads.ShowRewardedInterstitialAd(false);
         b = true;
     }
 
@@ -115,9 +115,9 @@ public class PlayerSelection : Behaviour
 
     public void Watch(int amount)
     {
-        FrontendServices.Click();
+        this.Services.Click();
         currencyy = amount;
-        FrontendServices.Ads.ShowRewardedInterstitialAd(false);
+        this.Services.Ads.ShowRewardedInterstitialAd(false);
         CashBalance.Add(currencyy);
         UpdateCurrency();
     }
@@ -125,25 +125,25 @@ public class PlayerSelection : Behaviour
     public void Play()
     {
         LoadingManager.instance?.LoadScene("ModeSelection");
-        FrontendServices.Click();
+        this.Services.Click();
     }
 
     public void Back()
     {
         LoadingManager.instance?.LoadScene("MainMenu");
-        FrontendServices.Click();
-        FrontendServices.Ads.ShowInterstitialAd(false);
+        this.Services.Click();
+        this.Services.Ads.ShowInterstitialAd(false);
     }
 
     public void OpenSettings()
     {
-        FrontendServices.Click();
+        this.Services.Click();
         SettingScriptTovra.Instance?.OpenSetting();
     }
 
     public void OpenRateUs()
     {
-        FrontendServices.Click();
+        this.Services.Click();
         Application.OpenUrl(ConstantData.RateUsLink);
     }
 
@@ -184,7 +184,7 @@ public class PlayerSelection : Behaviour
         ShowVehicle();
     }
 
-    protected override void Start() => FrontendServices.Ads.ShowBanner(BannerSlot.Adaptive, BannerPlace.Top);
+    protected override void Start() => this.Services.Ads.ShowBanner(BannerSlot.Adaptive, BannerPlace.Top);
 
     protected override void Update()
     {

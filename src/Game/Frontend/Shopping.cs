@@ -3,7 +3,13 @@ using Cindervale.Platform;
 /// <summary>A shop panel that buttons open and close, with its own click sound.</summary>
 public class Shopping : Behaviour
 {
-    public static Shopping? instance;
+    private static readonly EngineLocal<Shopping?> InstanceSlot = new();
+
+    public static Shopping? instance
+    {
+        get => InstanceSlot.Value;
+        set => InstanceSlot.Value = value;
+    }
 
     public GameObject? Shop;
 

@@ -4,8 +4,8 @@ using Cindervale.Platform;
 public static class Singletons
 {
     /// <summary>
-    /// True when <paramref name="instance"/> is alive in the game running now. A copy left over
-    /// from an earlier run of the engine (a test's) does not count.
+    /// True when <paramref name="instance"/> is alive in the game running now. A copy in a scene that
+    /// is no longer live (the one being replaced) does not count.
     /// </summary>
     public static bool IsLive(Component? instance)
     {
@@ -14,8 +14,7 @@ public static class Singletons
             return false;
         }
 
-        var engine = Engine.CurrentOrNull;
         var scene = instance!.GameObject.Scene;
-        return engine is not null && scene is not null && (scene == engine.PersistentScene || scene == engine.ActiveScene);
+        return scene?.Engine is { } engine && (scene == engine.PersistentScene || scene == engine.ActiveScene);
     }
 }

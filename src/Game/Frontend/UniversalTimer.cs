@@ -28,7 +28,7 @@ public class UniversalTimer : Behaviour
 
     public void PlayMode()
     {
-        FrontendServices.Ads.ShowInterstitialAd(false);
+        this.Services.Ads.ShowInterstitialAd(false);
         Time.TimeScale = 1f;
         ConstantData.CurrentMode = 1;
         ConstantData.CurrentLevel = TimedModeLevel;
@@ -37,7 +37,7 @@ public class UniversalTimer : Behaviour
 
     public void Cancel()
     {
-        FrontendServices.Ads.ShowInterstitialAd(false);
+        this.Services.Ads.ShowInterstitialAd(false);
         ModeUnlockedPanel?.SetActive(false);
         GameObject.SetActive(false);
         Time.TimeScale = 1f;
@@ -86,6 +86,13 @@ public class UniversalTimer : Behaviour
         {
             timeRemaining -= Time.UnscaledDeltaTime;
             DisplayTime(timeRemaining);
+            return;
+        }
+
+        // The screen is on its way out behind the loading panel, which would cover the unlock
+        // panel's buttons: the unlock waits for the next visit (the time left, 0, is kept).
+        if (LoadingManager.instance.Alive() && LoadingManager.instance!.IsLoading)
+        {
             return;
         }
 

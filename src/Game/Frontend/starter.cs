@@ -9,7 +9,7 @@ public class starter : Behaviour
 {
     public void ShowInter()
     {
-        FrontendServices.Ads.ShowInterstitialAd(true);
+        this.Services.Ads.ShowInterstitialAd(true);
         GameObject.SetActive(false);
         Time.TimeScale = 1f;
     }
@@ -19,6 +19,6 @@ public class starter : Behaviour
     public void LoadScenewithAd(string scene)
     {
         LoadingManager.instance?.LoadScene(scene);
-        FrontendServices.Ads.ShowInterstitialAd(false);
+        this.Services.Ads.ShowInterstitialAd(false);
     }
 }

@@ -8,6 +8,12 @@ using Cindervale.Platform;
 /// </summary>
 public class CarController : Behaviour
 {
+    private static readonly EngineLocal<CarController?> InstanceSlot = new();
+    private static readonly EngineLocal<Vector3> CamPosSlot = new();
+    private static readonly EngineLocal<GameObject?> CurrentCarSlot = new();
+    private static readonly EngineLocal<int> CountSlot = new();
+    private static readonly EngineLocal<int> CountOutSlot = new();
+
     public Vector3 SitPlace;
     public bool IsInCar;
     public GameObject? UniversalCanvas;
@@ -15,20 +21,40 @@ public class CarController : Behaviour
     public Camera? DefaultCamera;
     public Camera? PlayerCamera;
     public Camera? CarCamera;
-    public static CarController? instance;
+    public static CarController? instance
+    {
+        get => InstanceSlot.Value;
+        set => InstanceSlot.Value = value;
+    }
     public VehicleControllerHandler? handler;
     public GameObject? sitinslot;
     public GameObject? getoutslot;
-    public static Vector3 CamPos;
+    public static Vector3 CamPos
+    {
+        get => CamPosSlot.Value;
+        set => CamPosSlot.Value = value;
+    }
     public GameObject[] PlayerData = Array.Empty<GameObject>();
     public GameObject[] CarData = Array.Empty<GameObject>();
     public GameObject? GetInBTN;
     public GameObject? GetOutBTN;
-    public static GameObject? CurrentCar;
+    public static GameObject? CurrentCar
+    {
+        get => CurrentCarSlot.Value;
+        set => CurrentCarSlot.Value = value;
+    }
     public GameObject? Player;
     public GameObject? TempCar;
-    public static int count;
-    public static int CountOut;
+    public static int count
+    {
+        get => CountSlot.Value;
+        set => CountSlot.Value = value;
+    }
+    public static int CountOut
+    {
+        get => CountOutSlot.Value;
+        set => CountOutSlot.Value = value;
+    }
     public VehicleControllerHandler? ctr;
 
     /// <summary>
@@ -44,12 +70,12 @@ public class CarController : Behaviour
             return;
         }
 
-        GameServices.ShowInterstitial(true);
+        this.Services.ShowInterstitial(true);
         ValidateObjects(PlayerData, CarData, false);
         TypeCheck();
         GetInBTN?.SetActive(false);
         GetOutBTN?.SetActive(true);
-        GameServices.PlayFx(SoundNames.DoorOpen);
+        this.Services.PlayFx(SoundNames.DoorOpen);
         SetFirstSirens(zone!, true);
         SetKinematic(car!, false);
         zone!.AttatchPoint?.SetActive(false);
@@ -76,7 +102,7 @@ public class CarController : Behaviour
             return;
         }
 
-        GameServices.ShowInterstitial(true);
+        this.Services.ShowInterstitial(true);
         ValidateObjects(PlayerData, CarData, true);
         if (Player is not null)
         {
@@ -84,7 +110,7 @@ public class CarController : Behaviour
         }
 
         GetOutBTN?.SetActive(false);
-        GameServices.PlayFx(SoundNames.DoorClose);
+        this.Services.PlayFx(SoundNames.DoorClose);
         SetFirstSirens(zone!, false);
         SetKinematic(car!, true);
         car!.GetComponent<VehicleController>()?.StopEngine();

@@ -7,7 +7,13 @@ using Cindervale.Platform;
 /// </summary>
 public class GrappleRopeController : Behaviour
 {
-    public static GrappleRopeController? Instance;
+    private static readonly EngineLocal<GrappleRopeController?> InstanceSlot = new();
+
+    public static GrappleRopeController? Instance
+    {
+        get => InstanceSlot.Value;
+        set => InstanceSlot.Value = value;
+    }
     public ParticleSystem? Splashes;
     public GameObject[] Wire = Array.Empty<GameObject>();
     public Transform[] points = Array.Empty<Transform>();

@@ -28,8 +28,8 @@ public class VehicleControllerHandler : Behaviour
             }
         }
 
-        other.GetComponent<GameServices.IProp>()?.FallSelf();
-        other.GetComponent<GameServices.ICivilian>()?.Die();
+        other.GetComponent<IProp>()?.FallSelf();
+        other.GetComponent<ICivilian>()?.Die();
     }
 
     // Only walking out counts: the firefighter hidden on getting in is still at the truck.

@@ -8,7 +8,7 @@ public class ConsentLink : Behaviour
 {
     public void OpenWithdraw()
     {
-        FrontendServices.Click();
+        this.Services.Click();
         if (GDPRHandler.Instance.Alive())
         {
             GDPRHandler.Instance!.ShowConsentWithdrawPopup();

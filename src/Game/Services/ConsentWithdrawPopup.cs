@@ -8,7 +8,7 @@ public class ConsentWithdrawPopup : Behaviour
 {
     public void Withdraw()
     {
-        FrontendServices.Click();
+        this.Services.Click();
         if (GDPRHandler.Instance.Alive())
         {
             GDPRHandler.Instance!.SetGDPRStatus(0);
@@ -23,7 +23,7 @@ public class ConsentWithdrawPopup : Behaviour
 
     public void Keep()
     {
-        FrontendServices.Click();
+        this.Services.Click();
         Destroy(GameObject);
     }
 }

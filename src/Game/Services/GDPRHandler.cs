@@ -6,6 +6,8 @@ using Cindervale.Platform;
 /// </summary>
 public class GDPRHandler : Behaviour
 {
+    private static readonly EngineLocal<GDPRHandler?> InstanceSlot = new();
+
     public const string ConsentKey = "GDPR";
     public const string PopupTemplate = "Popups/GDPR_Popup";
     public const string WithdrawTemplate = "Popups/ConsentWithdraw_Popup";
@@ -14,7 +16,11 @@ public class GDPRHandler : Behaviour
 
     public string PrivacyPolicyUrl = GameLinks.PrivacyPolicy;
 
-    public static GDPRHandler? Instance;
+    public static GDPRHandler? Instance
+    {
+        get => InstanceSlot.Value;
+        set => InstanceSlot.Value = value;
+    }
 
     public GameObject[] splashItems = Array.Empty<GameObject>();
 
@@ -73,7 +79,7 @@ public class GDPRHandler : Behaviour
         }
     }
 
-    private static void CopyTemplate(string path)
+    private void CopyTemplate(string path)
     {
         var template = Resources.Load<GameObject>(path);
         if (template is not null)

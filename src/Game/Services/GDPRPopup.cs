@@ -7,6 +7,12 @@ using Cindervale.Platform;
 /// </summary>
 public class GDPRPopup : Behaviour
 {
+    private static readonly EngineLocal<OnGDPRPopupShow?> OnGDPRPopupShowEventSlot = new();
+    private static readonly EngineLocal<OnGDPRAcceptClicked?> OnGDPRAcceptClickedEventSlot = new();
+    private static readonly EngineLocal<OnGDPRPrivacyPolicyClicked?> OnGDPRPrivacyPolicyClickedEventSlot = new();
+    private static readonly EngineLocal<OnGDPRTermsOfServiceClicked?> OnGDPRTermsOfServiceClickedEventSlot = new();
+    private static readonly EngineLocal<OnGDPRPopupClosed?> OnGDPRPopupClosedEventSlot = new();
+
     public delegate void OnGDPRPopupShow();
 
     public delegate void OnGDPRAcceptClicked();
@@ -17,19 +23,39 @@ public class GDPRPopup : Behaviour
 
     public delegate void OnGDPRPopupClosed();
 
-    public static event OnGDPRPopupShow? onGDPRPopupShowEvent;
+    public static event OnGDPRPopupShow? onGDPRPopupShowEvent
+    {
+        add => OnGDPRPopupShowEventSlot.Value += value;
+        remove => OnGDPRPopupShowEventSlot.Value -= value;
+    }
 
-    public static event OnGDPRAcceptClicked? onGDPRAcceptClickedEvent;
+    public static event OnGDPRAcceptClicked? onGDPRAcceptClickedEvent
+    {
+        add => OnGDPRAcceptClickedEventSlot.Value += value;
+        remove => OnGDPRAcceptClickedEventSlot.Value -= value;
+    }
 
-    public static event OnGDPRPrivacyPolicyClicked? onGDPRPrivacyPolicyClickedEvent;
+    public static event OnGDPRPrivacyPolicyClicked? onGDPRPrivacyPolicyClickedEvent
+    {
+        add => OnGDPRPrivacyPolicyClickedEventSlot.Value += value;
+        remove => OnGDPRPrivacyPolicyClickedEventSlot.Value -= value;
+    }
 
-    public static event OnGDPRTermsOfServiceClicked? onGDPRTermsOfServiceClickedEvent;
+    public static event OnGDPRTermsOfServiceClicked? onGDPRTermsOfServiceClickedEvent
+    {
+        add => OnGDPRTermsOfServiceClickedEventSlot.Value += value;
+        remove => OnGDPRTermsOfServiceClickedEventSlot.Value -= value;
+    }
 
-    public static event OnGDPRPopupClosed? onGDPRPopupClosedEvent;
+    public static event OnGDPRPopupClosed? onGDPRPopupClosedEvent
+    {
+        add => OnGDPRPopupClosedEventSlot.Value += value;
+        remove => OnGDPRPopupClosedEventSlot.Value -= value;
+    }
 
     public void AcceptBtnClicked()
     {
-        FrontendServices.Click();
+        this.Services.Click();
         var handler = GDPRHandler.Instance;
         if (handler.Alive())
         {
@@ -41,27 +67,27 @@ public class GDPRPopup : Behaviour
             Prefs.SetInt(GDPRHandler.ConsentKey, 1);
         }
 
-        onGDPRAcceptClickedEvent?.Invoke();
+        OnGDPRAcceptClickedEventSlot.Value?.Invoke();
         Close();
     }
 
     public void PrivacyBtnClicked()
     {
         Application.OpenUrl(GDPRHandler.Instance?.PrivacyPolicyUrl ?? GameLinks.PrivacyPolicy);
-        onGDPRPrivacyPolicyClickedEvent?.Invoke();
+        OnGDPRPrivacyPolicyClickedEventSlot.Value?.Invoke();
     }
 
     public void TermsBtnClicked()
     {
         Application.OpenUrl(GDPRHandler.Instance?.TermsOfServiceUrl ?? GameLinks.TermsOfService);
-        onGDPRTermsOfServiceClickedEvent?.Invoke();
+        OnGDPRTermsOfServiceClickedEventSlot.Value?.Invoke();
     }
 
-    protected override void Start() => onGDPRPopupShowEvent?.Invoke();
+    protected override void Start() => OnGDPRPopupShowEventSlot.Value?.Invoke();
 
     private void Close()
     {
-        onGDPRPopupClosedEvent?.Invoke();
+        OnGDPRPopupClosedEventSlot.Value?.Invoke();
         Destroy(GameObject);
     }
 }

@@ -1,3 +1,5 @@
+using Cindervale.Platform;
+
 /// <summary>
 /// Key names shared by several screens, the configured links, and the four choices (level,
 /// vehicle, mode, weather) that the front end makes and the gameplay scenes read. The choices live
@@ -5,6 +7,11 @@
 /// </summary>
 public static class ConstantData
 {
+    private static readonly EngineLocal<int> CurrentLevelSlot = new(0);
+    private static readonly EngineLocal<int> CurrentPoliceCarSlot = new(0);
+    private static readonly EngineLocal<int> CurrentModeSlot = new(0);
+    private static readonly EngineLocal<int> CurrentWeatherSlot = new(0);
+
     public static readonly string UnlockCarsPref = "UnlockCarPref";
     public static readonly string CurrentQuest = "CurrentQuest";
     public static readonly string CashPref = "TotalCash";
@@ -15,10 +22,26 @@ public static class ConstantData
     public static readonly string UnlockedLevelsPrefMode3 = "UnlockedLevelsTotalMode3";
     public static readonly string UnlockedLevelsPrefMode4 = "UnlockedLevelsTotalMode4";
     public static readonly string appleID = GameLinks.StoreApplicationId;
-    public static int CurrentLevel = 0;
-    public static int CurrentPoliceCar = 0;
-    public static int CurrentMode = 0;
-    public static int CurrentWeather = 0;
+    public static int CurrentLevel
+    {
+        get => CurrentLevelSlot.Value;
+        set => CurrentLevelSlot.Value = value;
+    }
+    public static int CurrentPoliceCar
+    {
+        get => CurrentPoliceCarSlot.Value;
+        set => CurrentPoliceCarSlot.Value = value;
+    }
+    public static int CurrentMode
+    {
+        get => CurrentModeSlot.Value;
+        set => CurrentModeSlot.Value = value;
+    }
+    public static int CurrentWeather
+    {
+        get => CurrentWeatherSlot.Value;
+        set => CurrentWeatherSlot.Value = value;
+    }
     public static readonly string ModePref = "ModePref";
     public static readonly string GameStars = "GameStars";
     public static readonly string RateUsLink = GameLinks.StorePage;

@@ -6,11 +6,17 @@ using Cindervale.Platform;
 /// </summary>
 public class CurrencyManager : Behaviour
 {
+    private static readonly EngineLocal<CurrencyManager?> InstanceSlot = new();
+
     public const int OpeningBalance = 1000;
 
     public int TotalCash = OpeningBalance;
 
-    public static CurrencyManager? instance;
+    public static CurrencyManager? instance
+    {
+        get => InstanceSlot.Value;
+        set => InstanceSlot.Value = value;
+    }
 
     public int totalTemp;
 
@@ -21,7 +27,7 @@ public class CurrencyManager : Behaviour
         totalTemp = TotalCash;
     }
 
-    /// <summary>Adds a signed amount to the stored balance; nothing clamps it.</summary>
+    /// <summary>Adds a signed amount to the stored balance; only the ends of the integer range stop it.</summary>
     public void UpdateCurrency(int cash)
     {
         CashBalance.Add(cash);

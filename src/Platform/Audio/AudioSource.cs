@@ -114,17 +114,14 @@ public sealed class AudioSource : Behaviour
     /// <summary>Stops the source's own clip and its one-shots.</summary>
     public void Stop()
     {
-        if (Engine.CurrentOrNull is { } engine)
-        {
-            engine.GetSystem<AudioSystem>().StopVoices(this);
-        }
+        EngineOrNull?.GetSystem<AudioSystem>().StopVoices(this);
 
         main = null;
     }
 
-    public void Pause() => Engine.CurrentOrNull?.GetSystem<AudioSystem>().SetPaused(this, true);
+    public void Pause() => EngineOrNull?.GetSystem<AudioSystem>().SetPaused(this, true);
 
-    public void UnPause() => Engine.CurrentOrNull?.GetSystem<AudioSystem>().SetPaused(this, false);
+    public void UnPause() => EngineOrNull?.GetSystem<AudioSystem>().SetPaused(this, false);
 
     protected internal override void OnEnable()
     {
@@ -141,7 +138,7 @@ public sealed class AudioSource : Behaviour
         System.Unregister(this);
     }
 
-    private static AudioSystem System => Engine.Current.GetSystem<AudioSystem>();
+    private AudioSystem System => Engine.GetSystem<AudioSystem>();
 
     /// <summary>The system retires voices; a finished own clip must not be mistaken for a recycled voice.</summary>
     internal void VoiceEnded(AudioVoice voice)
@@ -159,7 +156,7 @@ public sealed class AudioSource : Behaviour
             return true;
         }
 
-        if (!warnedInactive && Engine.CurrentOrNull is { } engine)
+        if (!warnedInactive && EngineOrNull is { } engine)
         {
             warnedInactive = true;
             engine.Log.Warning($"Can not play a disabled audio source ('{OwnerOrNull?.Path}').");

@@ -20,6 +20,7 @@ public sealed class AudioSystem : IEngineSystem
     private readonly List<AudioVoice> active = new(MaxVoices);
     // First in, first out: a freed slot rests while the output may still be draining its last sound.
     private readonly Queue<int> free = new(MaxVoices);
+    private Engine? engine;
     private float listenerVolume = 1f;
     private bool warnedFull;
 
@@ -73,7 +74,9 @@ public sealed class AudioSystem : IEngineSystem
     /// <summary>Mixers loaded by asset path in this run.</summary>
     internal Dictionary<string, AudioMixer> Mixers { get; } = new(StringComparer.Ordinal);
 
-    void IEngineSystem.EndFrame() => Advance(Engine.CurrentOrNull?.Time.UnscaledDeltaTime ?? 0f);
+    void IEngineSystem.Attach(Engine owner) => engine = owner;
+
+    void IEngineSystem.EndFrame() => Advance(engine?.Time.UnscaledDeltaTime ?? 0f);
 
     /// <summary>Moves every sounding voice on by <paramref name="unscaledDelta"/> seconds and works out what is heard.</summary>
     public void Advance(float unscaledDelta)
@@ -119,7 +122,7 @@ public sealed class AudioSystem : IEngineSystem
             if (!warnedFull)
             {
                 warnedFull = true;
-                Engine.CurrentOrNull?.Log.Warning($"Audio: {MaxVoices} voices already sound; '{clip.Name}' was dropped.");
+                engine?.Log.Warning($"Audio: {MaxVoices} voices already sound; '{clip.Name}' was dropped.");
             }
 
             return null;
@@ -141,7 +144,6 @@ public sealed class AudioSystem : IEngineSystem
         ReadListener(out var ears, out var right);
         voice.Advancing = IsAdvancing(voice);
         Mix(voice, ears, right);
-        var engine = Engine.CurrentOrNull;
         Played.Add(new AudioEvent(
             voice.Kind,
             voice.Clip,

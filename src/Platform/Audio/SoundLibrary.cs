@@ -12,15 +12,19 @@ public static class SoundLibrary
 
     private static readonly ConcurrentDictionary<string, SoundBank> Banks = new(StringComparer.Ordinal);
     private static readonly ConcurrentDictionary<string, AudioClip> WavFiles = new(StringComparer.Ordinal);
-    private static string? chosenDirectory;
-
-    /// <summary>The recipe folder in use: the one chosen by <see cref="Use"/>, or the running game's assets.</summary>
-    public static SoundBank Bank => BankFor(chosenDirectory ?? Path.Combine(AssetRoot, Folder));
+    /// <summary>The recipe folder of the running game's assets.</summary>
+    public static SoundBank Bank => BankFor(Path.Combine(AssetRoot, Folder));
 
     public static IReadOnlyCollection<string> Names => Bank.Names;
 
-    /// <summary>Takes sounds from another recipe folder (tests, tools).</summary>
-    public static void Use(string? directory) => chosenDirectory = directory is null ? null : Path.GetFullPath(directory);
+    /// <summary>
+    /// Keeps the game's rendered sounds in <paramref name="directory"/> between runs (see
+    /// <see cref="SoundCache"/>); without it every run renders them again.
+    /// </summary>
+    public static void UseCache(string directory) => Bank.Cache = new SoundCache(directory);
+
+    /// <summary>The shared bank of another recipe folder (tests, tools).</summary>
+    public static SoundBank BankAt(string directory) => BankFor(directory);
 
     /// <summary>A synthesised sound by name; throws naming it when there is no such sound.</summary>
     public static AudioClip Get(string name) => Bank.Get(name);

@@ -10,7 +10,9 @@ public sealed class DrivingControls
     public const int TouchMode = 2;
 
     /// <summary>The one control object of the process.</summary>
-    public static DrivingControls Instance { get; } = new();
+    private static readonly EngineLocal<DrivingControls> InstanceSlot = new(static () => new DrivingControls());
+
+    public static DrivingControls Instance => InstanceSlot.Value;
 
     /// <summary>1 keyboard (and gamepad), 2 on-screen touch controls.</summary>
     public int ControlMode { get; set; } = KeyboardMode;

@@ -6,7 +6,9 @@ namespace Cindervale.Platform;
 /// </summary>
 public static class OnScreenJoystick
 {
-    private static readonly Dictionary<string, float> Axes = new(StringComparer.Ordinal);
+    private static readonly EngineLocal<Dictionary<string, float>> AxesSlot = new(static () => new Dictionary<string, float>(StringComparer.Ordinal));
+
+    private static Dictionary<string, float> Axes => AxesSlot.Value;
 
     /// <summary>The axis value in -1..1, or 0 for an axis no joystick has written.</summary>
     public static float GetAxis(string axisName)

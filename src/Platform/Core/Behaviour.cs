@@ -63,8 +63,6 @@ public abstract class Behaviour : Component
 
     internal BehaviourTypeInfo TypeInfo => TypeInfoCache ??= BehaviourTypeInfo.Get(GetType());
 
-    protected static Engine Engine => Engine.Current;
-
     // Lifecycle callbacks: see the class summary.
     protected internal virtual void Awake()
     {
@@ -98,6 +96,11 @@ public abstract class Behaviour : Component
     {
     }
 
+    /// <summary>The game is quitting; sent to every behaviour, active or not, before the last scene is torn down.</summary>
+    protected internal virtual void OnApplicationQuit()
+    {
+    }
+
     protected internal virtual void OnTriggerEnter(Collider other)
     {
     }
@@ -119,7 +122,7 @@ public abstract class Behaviour : Component
     }
 
     /// <summary>Starts a timed routine on this behaviour; fails when its object is not active.</summary>
-    public Routine StartCoroutine(IEnumerator routine) => Engine.Current.Routines.Start(this, routine);
+    public Routine StartCoroutine(IEnumerator routine) => Engine.Routines.Start(this, routine);
 
     /// <summary>Starts a routine by the name of one of this behaviour's methods returning an enumerator.</summary>
     public Routine? StartCoroutine(string methodName)
@@ -127,7 +130,7 @@ public abstract class Behaviour : Component
         var method = GetType().GetMethod(methodName, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes);
         if (method is null || !typeof(IEnumerator).IsAssignableFrom(method.ReturnType))
         {
-            Engine.Current.Log.Error($"Coroutine '{methodName}' couldn't be started on {GameObject.Path}: no such routine.");
+            Engine.Log.Error($"Coroutine '{methodName}' couldn't be started on {GameObject.Path}: no such routine.");
             return null;
         }
 
@@ -138,61 +141,61 @@ public abstract class Behaviour : Component
     {
         if (routine is not null)
         {
-            Engine.Current.Routines.Stop(routine);
+            Engine.Routines.Stop(routine);
         }
     }
 
-    public void StopAllCoroutines() => Engine.Current.Routines.StopAll(this);
+    public void StopAllCoroutines() => Engine.Routines.StopAll(this);
 
     /// <summary>Calls one of this behaviour's methods by name after a delay of game time.</summary>
-    public void Invoke(string methodName, float time) => Engine.Current.Invokes.Schedule(this, methodName, time, -1f);
+    public void Invoke(string methodName, float time) => Engine.Invokes.Schedule(this, methodName, time, -1f);
 
     public void InvokeRepeating(string methodName, float time, float repeatRate) =>
-        Engine.Current.Invokes.Schedule(this, methodName, time, repeatRate);
+        Engine.Invokes.Schedule(this, methodName, time, repeatRate);
 
-    public void CancelInvoke() => Engine.Current.Invokes.Cancel(this, null);
+    public void CancelInvoke() => Engine.Invokes.Cancel(this, null);
 
-    public void CancelInvoke(string methodName) => Engine.Current.Invokes.Cancel(this, methodName);
+    public void CancelInvoke(string methodName) => Engine.Invokes.Cancel(this, methodName);
 
-    public bool IsInvoking(string methodName) => Engine.Current.Invokes.IsPending(this, methodName);
+    public bool IsInvoking(string methodName) => Engine.Invokes.IsPending(this, methodName);
 
-    public bool IsInvoking() => Engine.Current.Invokes.IsPending(this, null);
+    public bool IsInvoking() => Engine.Invokes.IsPending(this, null);
 
-    public static GameObject Instantiate(GameObject original) => Engine.Current.Instantiate(original, null, null, null);
+    public GameObject Instantiate(GameObject original) => Engine.Instantiate(original, null, null, null);
 
-    public static GameObject Instantiate(GameObject original, Transform? parent) => Engine.Current.Instantiate(original, parent, null, null);
+    public GameObject Instantiate(GameObject original, Transform? parent) => Engine.Instantiate(original, parent, null, null);
 
-    public static GameObject Instantiate(GameObject original, Vector3 position, Quaternion rotation) =>
-        Engine.Current.Instantiate(original, null, position, rotation);
+    public GameObject Instantiate(GameObject original, Vector3 position, Quaternion rotation) =>
+        Engine.Instantiate(original, null, position, rotation);
 
-    public static GameObject Instantiate(GameObject original, Vector3 position, Quaternion rotation, Transform? parent) =>
-        Engine.Current.Instantiate(original, parent, position, rotation);
+    public GameObject Instantiate(GameObject original, Vector3 position, Quaternion rotation, Transform? parent) =>
+        Engine.Instantiate(original, parent, position, rotation);
 
-    public static T Instantiate<T>(T original)
-        where T : Component => Engine.Current.Instantiate(original, null, null, null);
+    public T Instantiate<T>(T original)
+        where T : Component => Engine.Instantiate(original, null, null, null);
 
-    public static T Instantiate<T>(T original, Transform? parent)
-        where T : Component => Engine.Current.Instantiate(original, parent, null, null);
+    public T Instantiate<T>(T original, Transform? parent)
+        where T : Component => Engine.Instantiate(original, parent, null, null);
 
-    public static T Instantiate<T>(T original, Vector3 position, Quaternion rotation)
-        where T : Component => Engine.Current.Instantiate(original, null, position, rotation);
+    public T Instantiate<T>(T original, Vector3 position, Quaternion rotation)
+        where T : Component => Engine.Instantiate(original, null, position, rotation);
 
-    public static T Instantiate<T>(T original, Vector3 position, Quaternion rotation, Transform? parent)
-        where T : Component => Engine.Current.Instantiate(original, parent, position, rotation);
+    public T Instantiate<T>(T original, Vector3 position, Quaternion rotation, Transform? parent)
+        where T : Component => Engine.Instantiate(original, parent, position, rotation);
 
-    public static void Destroy(GameObject? target, float delay = 0f) => Engine.Current.Destroy(target, delay);
+    public void Destroy(GameObject? target, float delay = 0f) => Engine.Destroy(target, delay);
 
-    public static void Destroy(Component? target, float delay = 0f) => Engine.Current.Destroy(target, delay);
+    public void Destroy(Component? target, float delay = 0f) => Engine.Destroy(target, delay);
 
-    public static void DestroyImmediate(GameObject? target) => Engine.Current.DestroyImmediate(target);
+    public void DestroyImmediate(GameObject? target) => Engine.DestroyImmediate(target);
 
-    public static void DontDestroyOnLoad(GameObject target) => Engine.Current.DontDestroyOnLoad(target);
+    public void DontDestroyOnLoad(GameObject target) => Engine.DontDestroyOnLoad(target);
 
-    public static T? FindObjectOfType<T>(bool includeInactive = false)
-        where T : class => Engine.Current.FindObjectOfType<T>(includeInactive);
+    public T? FindObjectOfType<T>(bool includeInactive = false)
+        where T : class => Engine.FindObjectOfType<T>(includeInactive);
 
-    public static T[] FindObjectsOfType<T>(bool includeInactive = false)
-        where T : class => Engine.Current.FindObjectsOfType<T>(includeInactive);
+    public T[] FindObjectsOfType<T>(bool includeInactive = false)
+        where T : class => Engine.FindObjectsOfType<T>(includeInactive);
 
     internal void SetSlot(CallbackKind kind, int index)
     {
@@ -216,7 +219,7 @@ public abstract class Behaviour : Component
             Awoken = true;
             if (TypeInfo.HasAwake)
             {
-                Engine.Current.Call(this, CallbackKind.Awake);
+                Engine.Call(this, CallbackKind.Awake);
             }
 
             // Awake may have deactivated the object or destroyed the component.
@@ -234,7 +237,7 @@ public abstract class Behaviour : Component
 
     internal void Deactivate()
     {
-        Engine.Current.Routines.StopAll(this);
+        Engine.Routines.StopAll(this);
         if (Running)
         {
             Disable();
@@ -249,10 +252,10 @@ public abstract class Behaviour : Component
         }
 
         Running = true;
-        Engine.Current.Register(this);
+        Engine.Register(this);
         if (TypeInfo.HasOnEnable)
         {
-            Engine.Current.Call(this, CallbackKind.OnEnable);
+            Engine.Call(this, CallbackKind.OnEnable);
         }
     }
 
@@ -264,10 +267,10 @@ public abstract class Behaviour : Component
         }
 
         Running = false;
-        Engine.Current.Unregister(this);
+        Engine.Unregister(this);
         if (TypeInfo.HasOnDisable)
         {
-            Engine.Current.Call(this, CallbackKind.OnDisable);
+            Engine.Call(this, CallbackKind.OnDisable);
         }
     }
 }

@@ -6,9 +6,16 @@ public abstract class Component
     [NonSerialized]
     private GameObject? owner;
 
+    [NonSerialized]
+    private Engine? engine;
+
     public GameObject GameObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
 
     public Transform Transform => GameObject.Transform;
+
+    /// <summary>The engine whose scene holds this component's object; an object never changes engine.</summary>
+    public Engine Engine => engine ??= owner?.Scene?.Engine
+        ?? throw new InvalidOperationException($"{GetType().Name} on '{owner?.Path}' is in no engine's scene.");
 
     public string Name => owner?.Name ?? string.Empty;
 
@@ -18,6 +25,9 @@ public abstract class Component
     public bool IsAlive => owner is not null && !IsDestroyed && !owner.IsDestroyed;
 
     public bool IsDestroyed { get; internal set; }
+
+    /// <summary>The engine, or null while the object is in no engine's scene (a template).</summary>
+    internal Engine? EngineOrNull => engine ??= owner?.Scene?.Engine;
 
     public bool CompareTag(string tag) => owner is not null && owner.CompareTag(tag);
 

@@ -16,20 +16,21 @@ public sealed class EngineOptions
 
 /// <summary>
 /// The runtime: one frame loop over the live scenes, the clocks, routines, delayed calls and the
-/// platform's systems. One engine is current per process; the host creates it and drives
-/// <see cref="Frame"/>.
+/// platform's systems. Any number of engines may run side by side (tests do); each owns its
+/// systems, services and scenes. The host creates it and drives <see cref="Frame"/>.
 /// </summary>
 public sealed partial class Engine
 {
-    private static Engine? current;
+    // The engine whose frame (or set-up) runs on this logical flow, for the static facades the
+    // game's code reads like globals (Time, Input, PlayerPrefs). It flows into the loader's
+    // worker with the task that builds a scene, and never across two tests running at once.
+    private static readonly AsyncLocal<Engine?> Ambient = new();
 
     [ThreadStatic]
     private static Scene? buildingScene;
 
     private readonly List<IEngineSystem> systems = new();
-    private readonly System.Collections.Concurrent.ConcurrentDictionary<Type, IEngineSystem> systemsByType = new();
-    private readonly System.Collections.Concurrent.ConcurrentQueue<IEngineSystem> systemsFromOtherThreads = new();
-    private readonly object systemGate = new();
+    private readonly Dictionary<Type, IEngineSystem> systemsByType = new();
     private int frameThread = Environment.CurrentManagedThreadId;
     private readonly BehaviourList updates = new(CallbackKind.Update);
     private readonly BehaviourList fixedUpdates = new(CallbackKind.FixedUpdate);
@@ -50,14 +51,21 @@ public sealed partial class Engine
         Time = new GameTime();
         Routines = new RoutineScheduler(this);
         Invokes = new InvokeScheduler(this);
-        ActiveScene = new Scene("Untitled") { IsLive = true };
-        PersistentScene = new Scene("DontDestroyOnLoad") { IsLive = true };
-        current = this;
+        Services = new ServiceRegistry(this);
+        ActiveScene = new Scene("Untitled") { IsLive = true, Engine = this };
+        PersistentScene = new Scene("DontDestroyOnLoad") { IsLive = true, Engine = this };
+        AddDeclaredSystems();
+        MakeCurrent();
     }
 
-    public static Engine Current => current ?? throw new InvalidOperationException("No engine is running.");
+    /// <summary>
+    /// The engine of the frame running on this flow (or of the scene this thread is building). For
+    /// the static facades only: behaviours use <see cref="Component.Engine"/>, systems the engine
+    /// they were attached to.
+    /// </summary>
+    public static Engine Current => CurrentOrNull ?? throw new InvalidOperationException("No engine is running.");
 
-    public static Engine? CurrentOrNull => current;
+    public static Engine? CurrentOrNull => buildingScene?.Engine ?? Ambient.Value;
 
     public Log Log { get; }
 
@@ -73,6 +81,9 @@ public sealed partial class Engine
 
     public InvokeScheduler Invokes { get; }
 
+    /// <summary>The game's services of this run, one of each kind.</summary>
+    public ServiceRegistry Services { get; }
+
     public Scene ActiveScene { get; private set; }
 
     /// <summary>Holds objects kept across scene changes.</summary>
@@ -81,61 +92,18 @@ public sealed partial class Engine
     /// <summary>Game time at which the active scene was activated.</summary>
     public double SceneStartTime { get; private set; }
 
-    public IReadOnlyList<IEngineSystem> Systems => systems;
-
     /// <summary>Behaviours currently receiving Update, for diagnostics and tests.</summary>
     public int UpdateCount => updates.LiveCount;
 
     internal Scene? SceneForNewObjects => buildingScene ?? ActiveScene;
 
-    /// <summary>Makes this engine the process's current one again (tests that juggle engines).</summary>
-    public void MakeCurrent() => current = this;
-
-    /// <summary>The system of a type, created and registered on first use.</summary>
-    public T GetSystem<T>()
-        where T : class, IEngineSystem, new()
+    /// <summary>Makes this engine the one the static facades see on this flow (tests that juggle engines).</summary>
+    public void MakeCurrent()
     {
-        if (systemsByType.TryGetValue(typeof(T), out var existing))
+        // Setting the same value again would still cost an allocation per frame.
+        if (Ambient.Value != this)
         {
-            return (T)existing;
-        }
-
-        // A scene built on the loader thread may be the first to ask for a system; the lock keeps
-        // two threads from making two of it.
-        lock (systemGate)
-        {
-            if (systemsByType.TryGetValue(typeof(T), out existing))
-            {
-                return (T)existing;
-            }
-
-            var system = new T();
-            AddSystem(system);
-            return system;
-        }
-    }
-
-    public T? FindSystem<T>()
-        where T : class, IEngineSystem => systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
-
-    public void AddSystem(IEngineSystem system)
-    {
-        lock (systemGate)
-        {
-            if (!systemsByType.TryAdd(system.GetType(), system))
-            {
-                return;
-            }
-
-            // The frame walks the list on its own thread; others hand theirs over for the next frame.
-            if (Environment.CurrentManagedThreadId == frameThread)
-            {
-                systems.Add(system);
-            }
-            else
-            {
-                systemsFromOtherThreads.Enqueue(system);
-            }
+            Ambient.Value = this;
         }
     }
 
@@ -144,11 +112,6 @@ public sealed partial class Engine
     {
         MakeCurrent();
         frameThread = Environment.CurrentManagedThreadId;
-        while (systemsFromOtherThreads.TryDequeue(out var handedOver))
-        {
-            systems.Add(handedOver);
-        }
-
         Time.BeginFrame(realElapsed);
 
         var activation = pendingActivation;
@@ -190,6 +153,7 @@ public sealed partial class Engine
             DestroyNow(root);
         }
 
+        next.Engine = this;
         ActiveScene = next;
         SceneStartTime = Time.Time;
         fixedAccumulator = 0;
@@ -220,14 +184,14 @@ public sealed partial class Engine
         }
     }
 
-    public GameObject Instantiate(GameObject original, Transform? parent, Vector3? position, Quaternion? rotation)
+    public GameObject Instantiate(GameObject original, Transform? parent = null, Vector3? position = null, Quaternion? rotation = null)
     {
         var copy = ObjectCloner.Clone(original);
         Place(copy, parent, position, rotation);
         return copy;
     }
 
-    public T Instantiate<T>(T original, Transform? parent, Vector3? position, Quaternion? rotation)
+    public T Instantiate<T>(T original, Transform? parent = null, Vector3? position = null, Quaternion? rotation = null)
         where T : Component
     {
         var copy = ObjectCloner.Clone(original.GameObject, out var map);

@@ -1,11 +1,16 @@
 namespace Cindervale.Platform;
 
 /// <summary>
-/// A part of the platform that takes its turn in the frame: input before the frame, physics in
+/// A part of the platform that belongs to one engine and takes its turn in the frame: input before the frame, physics in
 /// each fixed step, drawing after LateUpdate. Each method has an empty default.
 /// </summary>
 public interface IEngineSystem
 {
+    /// <summary>Once, when the system joins its engine; a system serves that engine only.</summary>
+    void Attach(Engine engine)
+    {
+    }
+
     /// <summary>Before any behaviour runs this frame (input is read here).</summary>
     void BeginFrame()
     {

@@ -24,6 +24,9 @@ public sealed class Scene
 
     public bool IsLive { get; internal set; }
 
+    /// <summary>The engine the scene was made for or is live in; null for a scene no engine has taken yet.</summary>
+    public Engine? Engine { get; internal set; }
+
     public bool IsLoaded => IsLive;
 
     public int RootCount => roots.Count;

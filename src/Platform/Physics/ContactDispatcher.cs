@@ -92,7 +92,7 @@ internal static class ContactDispatcher
         }
         catch (Exception ex)
         {
-            Engine.CurrentOrNull?.ReportException(behaviour, CallbackName(collision is null, kind), ex);
+            behaviour.EngineOrNull?.ReportException(behaviour, CallbackName(collision is null, kind), ex);
         }
     }
 

@@ -405,7 +405,7 @@ public sealed partial class PhysicsWorld
         catch (Exception ex)
         {
             partScratch.Clear();
-            Engine.CurrentOrNull?.Log.Error($"{collider.GetType().Name} on '{collider.GameObject.Path}' has no usable shape: {ex.Message}");
+            collider.EngineOrNull?.Log.Error($"{collider.GetType().Name} on '{collider.GameObject.Path}' has no usable shape: {ex.Message}");
         }
 
         return partScratch.Count > 0;

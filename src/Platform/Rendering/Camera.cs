@@ -139,7 +139,7 @@ public sealed class Camera : Behaviour
             return (TargetTexture.Width, TargetTexture.Height);
         }
 
-        var host = Engine.CurrentOrNull?.Host;
+        var host = EngineOrNull?.Host;
         return host is null ? (1280, 720) : (Math.Max(1, host.ScreenWidth), Math.Max(1, host.ScreenHeight));
     }
 

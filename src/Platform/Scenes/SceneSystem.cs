@@ -52,16 +52,12 @@ public sealed class SceneSystem : IEngineSystem
         return true;
     }
 
-    // Bound by Of; a system fetched with Engine.GetSystem directly serves the current engine.
-    private Engine Engine => engine ??= Engine.Current;
+    private Engine Engine => engine ?? throw new InvalidOperationException("The scene system has not joined an engine.");
 
-    /// <summary>The scene system of <paramref name="engine"/>, created on first use.</summary>
-    public static SceneSystem Of(Engine engine)
-    {
-        var system = engine.GetSystem<SceneSystem>();
-        system.engine ??= engine;
-        return system;
-    }
+    /// <summary>The scene system of <paramref name="engine"/>.</summary>
+    public static SceneSystem Of(Engine engine) => engine.GetSystem<SceneSystem>();
+
+    void IEngineSystem.Attach(Engine owner) => engine = owner;
 
     /// <summary>Reads the build list again (after a test or tool rewrote it).</summary>
     public void ReloadBuildList() => buildList = null;
@@ -141,7 +137,7 @@ public sealed class SceneSystem : IEngineSystem
 
     private Scene? LoadDirect(string path, int buildIndex)
     {
-        var scene = new Scene(AssetPath.SceneName(path), path, buildIndex);
+        var scene = new Scene(AssetPath.SceneName(path), path, buildIndex) { Engine = Engine };
         try
         {
             SceneDataLoader.BuildScene(scene, ReadScene(path), path, Engine.Host.AssetRoot, null);
@@ -164,7 +160,7 @@ public sealed class SceneSystem : IEngineSystem
 
     private SceneLoadOperation LoadAsync(string path, int buildIndex)
     {
-        var scene = new Scene(AssetPath.SceneName(path), path, buildIndex);
+        var scene = new Scene(AssetPath.SceneName(path), path, buildIndex) { Engine = Engine };
         var operation = new SceneLoadOperation(scene);
         var assetRoot = Engine.Host.AssetRoot;
         operation.Build = Task.Run(() =>
@@ -186,7 +182,7 @@ public sealed class SceneSystem : IEngineSystem
             throw new FileNotFoundException($"{path}: no such scene file.");
         }
 
-        return File.ReadAllText(file);
+        return SceneDataLoader.ReadFile(file, path);
     }
 
     private void Fail(SceneLoadOperation operation, Exception? ex)
@@ -200,7 +196,7 @@ public sealed class SceneSystem : IEngineSystem
     {
         var operation = queue[0];
         queue.RemoveAt(0);
-        Engine.ReplaceActiveScene(operation.Scene);
+        Replace(operation.Scene);
         operation.MarkActivated();
     }
 
@@ -210,7 +206,20 @@ public sealed class SceneSystem : IEngineSystem
         pendingDirect = null;
         if (scene is not null)
         {
-            Engine.ReplaceActiveScene(scene);
+            Replace(scene);
         }
+    }
+
+    /// <summary>
+    /// Swaps the scenes, then collects the young garbage of the change (what building and waking
+    /// the new scene threw away) in the frame that already carries it: play starts with the whole
+    /// young-generation budget, so the few bytes later frames leave behind never add up to a
+    /// collection in the middle of a level. The old scene, long since old itself, is left to the
+    /// background collector.
+    /// </summary>
+    private void Replace(Scene scene)
+    {
+        Engine.ReplaceActiveScene(scene);
+        GC.Collect(1, GCCollectionMode.Forced, blocking: true);
     }
 }

@@ -49,30 +49,30 @@ public sealed class Canvas : Behaviour
         get
         {
             var scaler = GetComponent<CanvasScaler>();
-            var (w, h) = ScreenSize();
+            var (w, h) = ScreenSize(EngineOrNull);
             return scaler is { Enabled: true } ? scaler.ComputeScaleFactor(w, h) : 1f;
         }
     }
 
     protected internal override void OnEnable() => Engine.GetSystem<UiSystem>().Register(this);
 
-    protected internal override void OnDisable() => Engine.CurrentOrNull?.FindSystem<UiSystem>()?.Unregister(this);
+    protected internal override void OnDisable() => EngineOrNull?.FindSystem<UiSystem>()?.Unregister(this);
 
     internal UiFrame ScreenFrame()
     {
-        var (w, h) = ScreenSize();
+        var (w, h) = ScreenSize(EngineOrNull);
         return UiFrame.ForScreen(w, h, ScaleFactor);
     }
 
-    internal static UiFrame UnscaledScreenFrame()
+    internal static UiFrame UnscaledScreenFrame(Engine? engine)
     {
-        var (w, h) = ScreenSize();
+        var (w, h) = ScreenSize(engine);
         return UiFrame.ForScreen(w, h, 1f);
     }
 
-    internal static (int Width, int Height) ScreenSize()
+    internal static (int Width, int Height) ScreenSize(Engine? engine)
     {
-        var host = Engine.CurrentOrNull?.Host;
+        var host = engine?.Host;
         return host is null ? (1280, 720) : (Math.Max(host.ScreenWidth, 1), Math.Max(host.ScreenHeight, 1));
     }
 }

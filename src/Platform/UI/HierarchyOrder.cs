@@ -51,7 +51,7 @@ internal static class HierarchyOrder
         return sceneA != sceneB ? sceneA.CompareTo(sceneB) : a.RootIndex().CompareTo(b.RootIndex());
     }
 
-    private static int SceneRank(GameObject root) => root.Scene == Engine.CurrentOrNull?.PersistentScene ? 1 : 0;
+    private static int SceneRank(GameObject root) => root.Scene is { } scene && scene == scene.Engine?.PersistentScene ? 1 : 0;
 
     private static int Depth(Transform t)
     {

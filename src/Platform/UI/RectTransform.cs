@@ -108,6 +108,6 @@ public sealed class RectTransform : Component
     private static UiFrame ParentFrame(GameObject go)
     {
         var parent = go.Transform.Parent;
-        return parent is null ? Canvas.UnscaledScreenFrame() : FrameOf(parent.GameObject);
+        return parent is null ? Canvas.UnscaledScreenFrame(go.Scene?.Engine) : FrameOf(parent.GameObject);
     }
 }

@@ -46,7 +46,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     public bool IsHighlighted => hovered;
 
     /// <summary>True while this widget has the keyboard or gamepad focus.</summary>
-    public bool IsSelected => Engine.CurrentOrNull?.FindSystem<UiSystem>()?.Selected == this;
+    public bool IsSelected => EngineOrNull?.FindSystem<UiSystem>()?.Selected == this;
 
     public SelectionState CurrentState =>
         !IsInteractable() ? SelectionState.Disabled

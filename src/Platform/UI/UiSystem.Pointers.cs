@@ -306,7 +306,7 @@ public sealed partial class UiSystem
             }
             catch (Exception ex)
             {
-                Engine.CurrentOrNull?.ReportException(components[i], typeof(T).Name, ex);
+                target.Scene?.Engine?.ReportException(components[i], typeof(T).Name, ex);
             }
         }
     }

@@ -18,11 +18,7 @@ public sealed partial class UiSystem : IEngineSystem
     private readonly List<Selectable> navigables = new();
     private readonly List<int> navigableCanvas = new();
 
-    public UiSystem()
-    {
-        // Pointer routing reads this frame's input, so the input system must take its turn first.
-        Engine.CurrentOrNull?.GetSystem<InputState>();
-    }
+    private Engine? engine;
 
     /// <summary>The live root canvases in drawing order, bottom first.</summary>
     public IReadOnlyList<Canvas> Canvases => rootCanvases;
@@ -33,9 +29,16 @@ public sealed partial class UiSystem : IEngineSystem
     /// <summary>Grows by one with every layout pass.</summary>
     public int LayoutCount { get; private set; }
 
+    void IEngineSystem.Attach(Engine owner) => engine = owner;
+
+    // Runs after the input system (see Engine.SystemOrder), so pointers are this frame's.
     void IEngineSystem.BeginFrame()
     {
-        var engine = Engine.Current;
+        if (engine is null)
+        {
+            return;
+        }
+
         Layout();
         var input = engine.GetSystem<InputState>();
         RoutePointers(input);

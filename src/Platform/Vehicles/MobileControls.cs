@@ -1,11 +1,14 @@
 namespace Cindervale.Platform;
 
-/// <summary>The on-screen driving controls a phone player chose; the numbers are the settings' order.</summary>
+/// <summary>The driving controls a player chose; the numbers are the settings' order.</summary>
 public enum MobileControlType
 {
     TouchButtons = 0,
     Tilt = 1,
     SteeringWheel = 2,
+
+    /// <summary>Keys (and a gamepad); no on-screen controls. What a desktop start begins with.</summary>
+    Keyboard = 3,
 }
 
 /// <summary>
@@ -14,26 +17,31 @@ public enum MobileControlType
 /// </summary>
 public static class MobileControls
 {
-    private static MobileControlType current = MobileControlType.TouchButtons;
+    private static readonly EngineLocal<MobileControlType> CurrentSlot = new(MobileControlType.Keyboard);
+    private static readonly EngineLocal<Action<MobileControlType>?> ChangedSlot = new();
 
     /// <summary>Raised with the new type whenever <see cref="Current"/> changes.</summary>
-    public static event Action<MobileControlType>? Changed;
+    public static event Action<MobileControlType>? Changed
+    {
+        add => ChangedSlot.Value += value;
+        remove => ChangedSlot.Value -= value;
+    }
 
     public static MobileControlType Current
     {
-        get => current;
+        get => CurrentSlot.Value;
         set
         {
-            if (current == value)
+            if (CurrentSlot.Value == value)
             {
                 return;
             }
 
-            current = value;
-            Changed?.Invoke(value);
+            CurrentSlot.Value = value;
+            ChangedSlot.Value?.Invoke(value);
         }
     }
 
     /// <summary>Whether the controls of <paramref name="type"/> are the ones to show.</summary>
-    public static bool Shows(MobileControlType type) => current == type;
+    public static bool Shows(MobileControlType type) => CurrentSlot.Value == type;
 }

@@ -10,6 +10,8 @@ namespace Cindervale.Platform;
 /// </summary>
 public sealed class VehicleCamera : Behaviour
 {
+    private static readonly EngineLocal<VehicleCamera?> CurrentSlot = new();
+
     public const string MouseOrbitAxis = "Mouse X";
     public const string StickOrbitAxis = "Look X";
 
@@ -60,7 +62,11 @@ public sealed class VehicleCamera : Behaviour
     private bool snap = true;
 
     /// <summary>The chase camera enabled last; the one vehicle entry points at the driven vehicle.</summary>
-    public static VehicleCamera? Current { get; private set; }
+    public static VehicleCamera? Current
+    {
+        get => CurrentSlot.Value;
+        private set => CurrentSlot.Value = value;
+    }
 
     /// <summary>Orbit angle around the target in degrees, 0 straight behind.</summary>
     public float OrbitAngle => orbit;

@@ -8,8 +8,6 @@ public sealed class AudioPrefabTests
 {
     private static AudioFixture Load()
     {
-        GameServices.Clear();
-        CarController.instance = null;
         SceneTypes.RegisterGameAssembly(typeof(SoundManager).Assembly);
         var host = new HeadlessHost(new EngineOptions { Host = new HostEnvironment { AssetRoot = GameAssets.Root } });
         GameAssets.RegisterAudioLoaders();
@@ -21,7 +19,7 @@ public sealed class AudioPrefabTests
     {
         var original = Resources.Load<GameObject>(template);
         Assert.True(original is not null, string.Join('\n', audio.Host.LogLines.Lines.Select(l => l.Message)));
-        return Behaviour.Instantiate(original!);
+        return audio.Host.Engine.Instantiate(original!);
     }
 
     private static AudioClip Sound(string name) => AudioClip.Load(SoundLibrary.AssetPath(name));
@@ -41,9 +39,9 @@ public sealed class AudioPrefabTests
 
         Assert.Same(Sound("door_open"), sound.DoorOpen);
         Assert.Same(Sound("door_close"), sound.DoorClose);
-        Assert.Same(Sound("horn"), GameServices.FindClip(SoundNames.Horn));
+        Assert.Same(Sound("horn"), GameServices.Of(audio.Host.Engine).FindClip(SoundNames.Horn));
         Assert.All(new[] { sound.TypeSound, sound.HitSound, fx.TypeInterpretSound, fx.NextStepTraverse, fx.success, fx.Wood, fx.Metal, fx.Concerete }, Assert.NotNull);
-        Assert.Equal(3, GameServices.FindClips(SoundNames.PoliceSiren).Count);
+        Assert.Equal(3, GameServices.Of(audio.Host.Engine).FindClips(SoundNames.PoliceSiren).Count);
         Assert.Equal(4, sound.Vocals.Length);
         Assert.Same(Sound("siren_loop"), fx.sourceAmbulance!.Clip);
 
@@ -52,7 +50,7 @@ public sealed class AudioPrefabTests
         Assert.Equal("Master/Effects", fx.RainSound!.OutputGroup?.Path);
         Assert.False(fx.RainSound.IsPlaying || fx.Ambiance!.IsPlaying);
 
-        GameServices.StartRain();
+        GameServices.Of(audio.Host.Engine).StartRain();
         sound.PlayFX(SoundManager.Clips.metalmpact);
         Assert.Equal(new[] { Sound("rain"), Sound("hit_metal") }, audio.Played.Select(e => e.Clip));
     }
@@ -65,7 +63,7 @@ public sealed class AudioPrefabTests
         Place(audio, "Audio/ClickSound");
         AudioListener.Pause = true;
 
-        GameServices.PlayClick();
+        GameServices.Of(audio.Host.Engine).PlayClick();
 
         var click = Assert.Single(audio.Played);
         Assert.Same(Sound("ui_click"), click.Clip);
@@ -109,7 +107,7 @@ public sealed class AudioPrefabTests
         truck.Transform.SetParent(vehicles.Transform, false);
         truck.AddComponent<Rigidbody>().IsKinematic = true;
         var controller = truck.AddComponent<VehicleController>();
-        var sounds = Behaviour.Instantiate(Resources.Load<GameObject>("Audio/TruckSounds")!, truck.Transform).GetComponent<VehicleSounds>()!;
+        var sounds = audio.Host.Engine.Instantiate(Resources.Load<GameObject>("Audio/TruckSounds")!, truck.Transform).GetComponent<VehicleSounds>()!;
 
         Assert.Same(controller, sounds.Vehicle);
         controller.StartEngine();

@@ -14,11 +14,6 @@ internal sealed class SoundRig
 
     public SoundRig(int seed = 12345)
     {
-        GameServices.Clear();
-        CarController.instance = null;
-        ParticlesHub.instance = null;
-        GameManager.instance = null;
-        GrappleRopeController.Instance = null;
         Audio = new AudioFixture(seed);
 
         Firefighter = new GameObject("Firefighter") { Tag = "Player" };

@@ -28,21 +28,22 @@ public sealed class SoundServicesTests
     {
         var rig = Stocked();
         rig.Drive();
+        var services = GameServices.Of(rig.Audio.Host.Engine);
 
-        GameServices.PlayFx(SoundNames.DoorOpen);
-        GameServices.PlayFx(SoundNames.TypeInterpretSound);
-        GameServices.PlayFx("NextStepTraverse");
-        GameServices.PlayFx("TypeSound");
-        GameServices.PlayFx("NoSuchClip");
+        services.PlayFx(SoundNames.DoorOpen);
+        services.PlayFx(SoundNames.TypeInterpretSound);
+        services.PlayFx("NextStepTraverse");
+        services.PlayFx("TypeSound");
+        services.PlayFx("NoSuchClip");
         Assert.Equal(new[] { "door open", "objective typing", "chime", "task typing" }, rig.Audio.PlayedNames());
         Assert.All(rig.Audio.Played, e => Assert.Equal(SoundRig.TruckAt, e.Position));
 
-        Assert.Equal("cab horn", GameServices.FindClip(SoundNames.Horn)?.Name);
-        Assert.Null(GameServices.FindClip("NoSuchClip"));
-        Assert.Equal(new[] { "wail", "yelp" }, GameServices.FindClips(SoundNames.PoliceSiren).Select(c => c.Name));
-        Assert.Empty(GameServices.FindClips("NoSuchList"));
+        Assert.Equal("cab horn", services.FindClip(SoundNames.Horn)?.Name);
+        Assert.Null(services.FindClip("NoSuchClip"));
+        Assert.Equal(new[] { "wail", "yelp" }, services.FindClips(SoundNames.PoliceSiren).Select(c => c.Name));
+        Assert.Empty(services.FindClips("NoSuchList"));
 
-        GameServices.StartRain();
+        services.StartRain();
         Assert.True(rig.Rain.IsPlaying);
     }
 
@@ -51,19 +52,20 @@ public sealed class SoundServicesTests
     public void RequestsSkipManagersThatAreGone()
     {
         var rig = Stocked();
+        var services = GameServices.Of(rig.Audio.Host.Engine);
         rig.Audio.Host.Engine.Destroy(rig.Sound);
         rig.Audio.Host.Step();
 
-        Assert.Equal("street horn", GameServices.FindClip(SoundNames.Horn)?.Name);
-        GameServices.PlayFx(SoundNames.DoorOpen);
+        Assert.Equal("street horn", services.FindClip(SoundNames.Horn)?.Name);
+        services.PlayFx(SoundNames.DoorOpen);
         Assert.Empty(rig.Audio.Played.Of(rig.Sound.DoorOpen!));
 
         rig.Audio.Host.Engine.Destroy(rig.Fx);
         rig.Audio.Host.Step();
-        GameServices.PlayFx(SoundNames.TypeInterpretSound);
-        GameServices.StartRain();
-        Assert.Null(GameServices.FindClip(SoundNames.Horn));
-        Assert.Empty(GameServices.FindClips(SoundNames.PoliceSiren));
+        services.PlayFx(SoundNames.TypeInterpretSound);
+        services.StartRain();
+        Assert.Null(services.FindClip(SoundNames.Horn));
+        Assert.Empty(services.FindClips(SoundNames.PoliceSiren));
         Assert.False(rig.Rain.IsPlaying);
     }
 
@@ -99,19 +101,19 @@ public sealed class SoundServicesTests
     public void ClickRequestsPlayTheScreensClick()
     {
         var audio = new AudioFixture();
-        GameServices.Clear();
+        var services = GameServices.Of(audio.Host.Engine);
         var source = AudioFixture.Source("Click", clip: AudioFixture.Clip("click"));
         var click = source.GameObject.AddComponent<SoundClick>();
         click.Click = source;
         Assert.Same(click, SoundClick.instance);
 
-        GameServices.PlayClick();
+        services.PlayClick();
         click.BtnClick();
         Assert.Equal(new[] { "click", "click" }, audio.PlayedNames());
 
         audio.Host.Engine.Destroy(click.GameObject);
         audio.Host.Step();
-        GameServices.PlayClick();
+        services.PlayClick();
         Assert.Equal(2, audio.Played.Count);
     }
 }

@@ -14,9 +14,8 @@ internal sealed class CareerFixture
 
     public CareerFixture(int currentLevel = 0, float levelTime = 150f, bool mainGP = false, int weather = 0)
     {
-        Reset();
         Host = new HeadlessHost();
-        Services = ServiceRecorder.Install();
+        Services = ServiceRecorder.Install(Host.Engine);
         ConstantData.CurrentLevel = currentLevel;
         ConstantData.CurrentPoliceCar = 1;
         ConstantData.CurrentWeather = weather;

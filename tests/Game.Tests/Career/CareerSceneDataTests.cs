@@ -49,7 +49,6 @@ public sealed class CareerSceneDataTests
         {
             var path = Path.Combine(root, "career.scene");
             File.WriteAllText(path, Scene);
-            GameStatics.Reset();
             SceneTypes.RegisterGameAssembly(typeof(GameManager).Assembly);
             var host = new HeadlessHost(new EngineOptions { Host = new HostEnvironment { AssetRoot = root } });
             Assert.NotNull(SceneManager.LoadSceneFromFile(path));

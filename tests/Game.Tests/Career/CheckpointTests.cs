@@ -7,7 +7,6 @@ public sealed class CheckpointTests
 {
     private static HeadlessHost Host()
     {
-        GameStatics.Reset();
         return new HeadlessHost();
     }
 

@@ -2,29 +2,9 @@ using Cindervale.Platform;
 
 namespace Cindervale.Game.Tests.Career;
 
-/// <summary>
-/// Static state the game keeps for the life of the process (singletons, current choices, service
-/// slots), put back to a fresh start so one test's objects never answer another test's calls.
-/// </summary>
+/// <summary>Helpers for building the game's objects the way scene data does.</summary>
 internal static class GameStatics
 {
-    public static void Reset()
-    {
-        GameServices.Clear();
-        GameManager.instance = null;
-        UIController.instance = null;
-        CarController.instance = null;
-        GrappleRopeController.Instance = null;
-        ParticlesHub.instance = null;
-        ConstantData.CurrentLevel = 0;
-        ConstantData.CurrentPoliceCar = 0;
-        ConstantData.CurrentMode = 0;
-        ConstantData.CurrentWeather = 0;
-        DrivingControls.Instance.ControlMode = DrivingControls.KeyboardMode;
-        DrivingControls.Instance.TouchJump = false;
-        OnScreenJoystick.Reset();
-    }
-
     /// <summary>An object built inactive so its fields can be set before it wakes, as scene data does.</summary>
     public static GameObject Inactive(string name, Transform? parent = null)
     {

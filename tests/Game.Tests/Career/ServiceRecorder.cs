@@ -3,21 +3,22 @@ using Cindervale.Platform;
 namespace Cindervale.Game.Tests.Career;
 
 /// <summary>Stands in for the sound managers, the click sound, the ads, the loader and the settings panel, and writes down every call.</summary>
-internal sealed class ServiceRecorder : GameServices.ISounds, GameServices.IClickSound, GameServices.IAds, GameServices.ISceneLoader, GameServices.ISettingsPanel, GameServices.IDispatch
+internal sealed class ServiceRecorder : ISounds, IClickSound, IAds, ISceneLoader, ISettingsPanel, IDispatch
 {
     public readonly List<string> Calls = new();
     public readonly Dictionary<string, AudioClip> Clips = new();
     public readonly List<AudioClip> Sirens = new();
 
-    public static ServiceRecorder Install()
+    public static ServiceRecorder Install(Engine engine)
     {
         var r = new ServiceRecorder();
-        GameServices.Sounds = r;
-        GameServices.ClickSound = r;
-        GameServices.Ads = r;
-        GameServices.Loader = r;
-        GameServices.Settings = r;
-        GameServices.Dispatch = r;
+        var services = GameServices.Of(engine);
+        services.Sounds = r;
+        services.ClickSound = r;
+        services.Ads = r;
+        services.Loader = r;
+        services.Settings = r;
+        services.Dispatch = r;
         return r;
     }
 
@@ -35,15 +36,22 @@ internal sealed class ServiceRecorder : GameServices.ISounds, GameServices.IClic
 
     public void PlayClick() => Calls.Add("Click");
 
-    public void ShowInterstitial(bool withLoadingScreen) => Calls.Add("Interstitial:" + withLoadingScreen);
+    public void ShowInterstitialAd(bool showAdLoadingText) => Calls.Add("Interstitial:" + showAdLoadingText);
 
-    public void ShowRewardedInterstitial(bool withLoadingScreen) => Calls.Add("Rewarded:" + withLoadingScreen);
+    public void ShowRewardedInterstitialAd(bool showAdLoadingText) => Calls.Add("Rewarded:" + showAdLoadingText);
 
-    public void ShowCustomBannerBottomRight() => Calls.Add("CustomBanner");
+    public void ShowBanner(BannerSlot slot, BannerPlace place) => Calls.Add((slot, place) switch
+    {
+        (BannerSlot.Custom, BannerPlace.BottomRight) => "CustomBanner",
+        (BannerSlot.Adaptive, BannerPlace.Top) => "AdaptiveBanner",
+        _ => $"Banner:{slot}:{place}",
+    });
 
-    public void HideCustomBanner() => Calls.Add("HideCustomBanner");
+    public void HideBanner(BannerSlot slot) => Calls.Add(slot == BannerSlot.Custom ? "HideCustomBanner" : "HideBanner:" + slot);
 
-    public void ShowAdaptiveBannerTop() => Calls.Add("AdaptiveBanner");
+    public void PauseTouchAdTimer() => Calls.Add("PauseTouchAdTimer");
+
+    public void StartTouchAdTimer() => Calls.Add("StartTouchAdTimer");
 
     public void LoadScene(string sceneName) => Calls.Add("Load:" + sceneName);
 

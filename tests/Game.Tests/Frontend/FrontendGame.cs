@@ -5,14 +5,12 @@ namespace Cindervale.Game.Tests.Frontend;
 
 /// <summary>
 /// The game's real assets in a headless engine: loads the shipped scenes by name, finds objects by
-/// path, clicks buttons where they are drawn, and steps until a scene change has happened. Each
-/// game starts with the process-wide choices and panel statics back at their start values.
+/// path, clicks buttons where they are drawn, and steps until a scene change has happened.
 /// </summary>
 internal sealed class FrontendGame
 {
     public FrontendGame(PreferenceStore? prefs = null, int width = 1920, int height = 1080, string? assetRoot = null)
     {
-        ResetStatics();
         SceneTypes.RegisterGameAssembly(typeof(ConstantData).Assembly);
         Host = new HeadlessHost(new EngineOptions
         {
@@ -27,7 +25,7 @@ internal sealed class FrontendGame
 
     public Engine Engine => Host.Engine;
 
-    public LocalAds Ads => (LocalAds)FrontendServices.Current.AdProvider;
+    public LocalAds Ads => (LocalAds)GameServices.Of(Engine).Ads;
 
     public string ActiveScene => SceneManager.GetActiveScene().Name;
 
@@ -35,23 +33,6 @@ internal sealed class FrontendGame
     public string[] Errors => Host.LogLines.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message).ToArray();
 
     public string[] Lines => Host.LogLines.Lines.Select(l => l.Message).ToArray();
-
-    public static void ResetStatics()
-    {
-        ConstantData.CurrentLevel = 0;
-        ConstantData.CurrentPoliceCar = 0;
-        ConstantData.CurrentMode = 0;
-        ConstantData.CurrentWeather = 0;
-        SettingScriptTovra.Instance = null;
-        SettingScriptTovra.count = 0;
-        SettingScriptTovra.CurrentSetting = 0;
-        GDPRHandler.Instance = null;
-        LoadingManager.instance = null;
-        MainMenu.instance = null;
-        CurrencyManager.instance = null;
-        GameServices.Clear();
-        MobileControls.Current = MobileControlType.TouchButtons;
-    }
 
     /// <summary>Loads a scene by name in the background, as the game does, and steps until it runs.</summary>
     public void Load(string scene)

@@ -65,13 +65,13 @@ public sealed class SceneLoaderTests
         var game = new FrontendGame();
         game.Load("Garage");
 
-        GameServices.OpenSettings();
-        GameServices.LoadScene("Nowhere");
+        GameServices.Of(game.Engine).OpenSettings();
+        GameServices.Of(game.Engine).LoadScene("Nowhere");
 
         Assert.True(game.Shown("Settings/Panel"));
         Assert.True(game.Shown("Loading/Panel"));
         game.WaitForScene("MainMenu", seconds: 4);
-        Assert.Same(LoadingManager.instance, GameServices.Loader);
+        Assert.Same(LoadingManager.instance, GameServices.Of(game.Engine).Loader);
     }
 
     /// <summary>Catches the build-list test matching loosely (case, extension or folder) or failing on an exact name.</summary>

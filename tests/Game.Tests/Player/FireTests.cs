@@ -53,7 +53,6 @@ public sealed class FireTests
     [InlineData(500f)]
     public void FireGoesOutOnTheStepAfterItsAmountAndCoolsOnce(float amount)
     {
-        Reset();
         var host = new HeadlessHost();
         var log = new List<string>();
         var fire = Fire(amount, Vector3.Zero, log);
@@ -78,7 +77,6 @@ public sealed class FireTests
     [Fact]
     public void LabelRoundsHalvesToTheEvenPercentage()
     {
-        Reset();
         var host = new HeadlessHost();
         var fire = Fire(8f, Vector3.Zero, new List<string>());
         host.Step();
@@ -100,7 +98,6 @@ public sealed class FireTests
     [Fact]
     public void StreamsDouseFiresStepByStepWithSplashAndSmoke()
     {
-        Reset();
         var host = new HeadlessHost();
         var hose = HoseWithSplash();
         var log = new List<string>();

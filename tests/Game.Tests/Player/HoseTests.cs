@@ -8,7 +8,6 @@ public sealed class HoseTests
 {
     private static GrappleRopeController Hose(int levelEntries, int currentLevel, int eventsInLevel, List<string> fired)
     {
-        Reset();
         _ = new HeadlessHost();
         ConstantData.CurrentLevel = currentLevel;
         var go = Inactive("Hose");

@@ -13,7 +13,6 @@ public sealed class SceneBehaviourTests
     [InlineData(Rotation.RotationAxis.Z, 0f, 0f, 9f)]
     public void RotationSpinsAboutItsAxis(Rotation.RotationAxis axis, float x, float y, float z)
     {
-        Reset();
         var host = new HeadlessHost();
         var go = Inactive("Sign");
         var spin = go.AddComponent<Rotation>();
@@ -31,7 +30,6 @@ public sealed class SceneBehaviourTests
     [Fact]
     public void RotationAllTurnsTheSameAngleAboutEachAxisEveryFrame()
     {
-        Reset();
         var host = new HeadlessHost();
         var go = Inactive("Fan");
         var spin = go.AddComponent<Rotation>();
@@ -50,7 +48,6 @@ public sealed class SceneBehaviourTests
     [Fact]
     public void BlastPushesOnlyItsBodiesOnceAndClearsAway()
     {
-        Reset();
         var host = new HeadlessHost();
         Rigidbody Crate(string name, float x)
         {
@@ -86,7 +83,6 @@ public sealed class SceneBehaviourTests
     [Fact]
     public void AutoDestroyRemovesItsObjectAfterItsTime()
     {
-        Reset();
         var host = new HeadlessHost();
         var go = Inactive("Smoke puff");
         go.AddComponent<AutoDestroy>().time = 2f;
@@ -101,7 +97,6 @@ public sealed class SceneBehaviourTests
     [Fact]
     public void DoorMirrorDecidesOnEachActivation()
     {
-        Reset();
         var host = new HeadlessHost();
         var shared = new GameObject("Mirror");
         var door = Inactive("Door");
@@ -111,7 +106,7 @@ public sealed class SceneBehaviourTests
         door.SetActive(true);
         Assert.True(check.OwnMirror.ActiveSelf);
 
-        Behaviour.DestroyImmediate(shared);
+        host.Engine.DestroyImmediate(shared);
         host.Step();
         Assert.True(check.OwnMirror.ActiveSelf);
 
@@ -124,7 +119,6 @@ public sealed class SceneBehaviourTests
     [Fact]
     public void LookerAndBillboardFollowTheCurrentBodyAndView()
     {
-        Reset();
         var host = new HeadlessHost();
         var car = new GameObject("Controls").AddComponent<CarController>();
         var body = new GameObject("Body").Transform;
@@ -148,7 +142,6 @@ public sealed class SceneBehaviourTests
     [Fact]
     public void ParticlesHubRegistersItself()
     {
-        Reset();
         _ = new HeadlessHost();
         var hub = new GameObject("Effects").AddComponent<ParticlesHub>();
         Assert.Same(hub, ParticlesHub.instance);

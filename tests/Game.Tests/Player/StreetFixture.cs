@@ -16,9 +16,8 @@ internal sealed class StreetFixture
 
     public StreetFixture(bool seatSlot = true)
     {
-        Reset();
         Host = new HeadlessHost();
-        Services = ServiceRecorder.Install();
+        Services = ServiceRecorder.Install(Host.Engine);
 
         var controls = Inactive("Controls");
         Car = controls.AddComponent<CarController>();

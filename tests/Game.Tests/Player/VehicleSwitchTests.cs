@@ -5,7 +5,7 @@ namespace Cindervale.Game.Tests.Player;
 
 public sealed class VehicleSwitchTests
 {
-    private sealed class Pedestrian : Behaviour, GameServices.ICivilian, GameServices.IProp
+    private sealed class Pedestrian : Behaviour, ICivilian, IProp
     {
         public readonly List<string> Hits = new();
 

@@ -11,9 +11,8 @@ public sealed class WaterTankTests
     {
         public Tank()
         {
-            Reset();
             Host = new HeadlessHost();
-            Services = ServiceRecorder.Install();
+            Services = ServiceRecorder.Install(Host.Engine);
             var go = Inactive("Firefighter");
             Control = go.AddComponent<ThirdPersonUserControl>();
             Motor = go.AddComponent<CharacterMotor>();

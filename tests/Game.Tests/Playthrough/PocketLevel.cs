@@ -26,9 +26,8 @@ internal sealed class PocketLevel
     /// <param name="truckYaw">Which way the truck is parked: 0 faces up the road, 180 faces the dead end behind it.</param>
     public PocketLevel(float fireAmount = 80f, float levelTime = 150f, float truckYaw = 0f)
     {
-        Reset();
         Host = new HeadlessHost();
-        Services = ServiceRecorder.Install();
+        Services = ServiceRecorder.Install(Host.Engine);
         ConstantData.CurrentLevel = 0;
         Prefs.SetInt(ConstantData.CashPref, 1000);
 

@@ -32,12 +32,11 @@ internal static class SceneDayFixture
     /// <summary>A host with the career scene (or its timed twin) loaded and awake, playing the given level with the given truck.</summary>
     public static HeadlessHost Load(int level, int vehicle = 0, string scenePath = ScenePath)
     {
-        GameStatics.Reset();
-        ConstantData.CurrentLevel = level;
-        ConstantData.CurrentPoliceCar = vehicle;
         SceneTypes.RegisterGameAssembly(typeof(GameManager).Assembly);
         StandardAssetLoaders.Register();
         var host = new HeadlessHost(new EngineOptions { Host = new HostEnvironment { AssetRoot = AssetRoot } });
+        ConstantData.CurrentLevel = level;
+        ConstantData.CurrentPoliceCar = vehicle;
         var scene = SceneManager.LoadSceneFromFile(scenePath);
         Assert.True(scene is not null, Problems(host));
         host.Step();

@@ -13,7 +13,6 @@ public sealed class LoadTests
         File.WriteAllText(Path.Combine(root, "sounds", "beep.sound"), "{ \"duration\": 1, \"layers\": [{ \"freq\": 300 }] }");
         File.WriteAllText(Path.Combine(root, "sounds", "hum.sound"), "{ \"duration\": 0.5, \"layers\": [{ \"freq\": 100 }] }");
         _ = new HeadlessHost(new EngineOptions { Host = new HostEnvironment { AssetRoot = root } });
-        SoundLibrary.Use(null);
         return root;
     }
 

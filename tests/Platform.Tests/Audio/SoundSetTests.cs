@@ -25,14 +25,7 @@ public sealed class SoundSetTests
 
     public static TheoryData<string> LoopingSounds => Names(loopsOnly: true);
 
-    private static SoundBank Bank
-    {
-        get
-        {
-            SoundLibrary.Use(AudioTestKit.SoundFolder);
-            return SoundLibrary.Bank;
-        }
-    }
+    private static SoundBank Bank => SoundLibrary.BankAt(AudioTestKit.SoundFolder);
 
     /// <summary>Catches a sound the game's managers, radio or vehicles name going missing from the set.</summary>
     [Fact]
@@ -103,7 +96,6 @@ public sealed class SoundSetTests
     {
         var root = AudioTestKit.AssetRoot;
         _ = new HeadlessHost(new EngineOptions { Host = new HostEnvironment { AssetRoot = root } });
-        SoundLibrary.Use(null);
 
         Assert.Same(SoundLibrary.Get("siren_wail"), AudioClip.Load("sounds/siren_wail"));
         Assert.Same(SoundLibrary.Get("radio_rock"), AudioClip.Load(SoundLibrary.AssetPath("radio_rock")));

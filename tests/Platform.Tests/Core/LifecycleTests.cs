@@ -135,7 +135,7 @@ public sealed class LifecycleTests
         host.Step();
         Calls.Clear();
 
-        Behaviour.Destroy(go);
+        host.Engine.Destroy(go);
         Assert.False(go.IsDestroyed);
         host.Step();
         Assert.True(go.IsDestroyed);

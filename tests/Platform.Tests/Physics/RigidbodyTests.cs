@@ -235,7 +235,7 @@ public sealed class RigidbodyTests
         zone.Radius = 2f;
         f.Steps(5);
 
-        var copy = Behaviour.Instantiate(crate, new Vector3(10, 5, 0), Quaternion.Identity);
+        var copy = f.Host.Engine.Instantiate(crate, null, new Vector3(10, 5, 0), Quaternion.Identity);
         f.Seconds(2);
 
         Assert.Equal(2, f.World.DynamicBodyCount);

@@ -92,7 +92,7 @@ public sealed class TriggerTests
                 Assert.Equal(1, survivorLog.Count($"TriggerExit:{otherName}"));
                 break;
             default:
-                Behaviour.Destroy(removed);
+                removed.Scene!.Engine!.Destroy(removed);
                 break;
         }
 

@@ -44,7 +44,7 @@ public sealed class CompositeModelTests
         truck.SetActive(true);
         var parts = truck.GetComponentsInChildren<MeshRenderer>().Length;
 
-        var copy = Behaviour.Instantiate(truck);
+        var copy = host.Engine.Instantiate(truck);
         host.Step();
 
         Assert.Equal(parts, copy.GetComponentsInChildren<MeshRenderer>().Length);

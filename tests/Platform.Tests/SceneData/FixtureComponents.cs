@@ -94,10 +94,12 @@ public sealed class FxSpawner : Behaviour
     public void Touch() => secret++;
 }
 
-/// <summary>Records the event calls it receives, in order, across all receivers.</summary>
+/// <summary>Records the event calls it receives, in order, across all receivers of one engine.</summary>
 public sealed class FxReceiver : Behaviour
 {
-    public static readonly List<string> Journal = new();
+    private static readonly EngineLocal<List<string>> JournalSlot = new(static () => new List<string>());
+
+    public static List<string> Journal => JournalSlot.Value;
 
     public float Level
     {
@@ -126,16 +128,32 @@ public sealed class FxReceiver : Behaviour
 
     public void Both(float value) => Journal.Add($"{Name}:both-float:{value}");
 
+    public void Pick(bool value) => Journal.Add($"pick-bool:{value}");
+
+    public void Pick(int value) => Journal.Add($"pick-int:{value}");
+
+    public void Pick(float value) => Journal.Add($"pick-float:{value}");
+
+    public void Pick(GameObject? go) => Journal.Add($"pick-object:{go?.Name}");
+
+    public void Pick(Transform t) => Journal.Add($"pick-transform:{t.GameObject.Name}");
+
+    public void Pick(FxReceiver receiver) => Journal.Add($"pick-receiver:{receiver.Name}");
+
     public void Pair(string a, string b) => Journal.Add($"{a}{b}");
 
     public int Answer() => 42;
 }
 
-/// <summary>Records lifecycle callbacks with the thread they ran on.</summary>
+/// <summary>Records lifecycle callbacks with the thread they ran on, one journal per engine.</summary>
 public sealed class FxRecorder : Behaviour
 {
-    public static readonly List<string> Journal = new();
-    public static readonly List<int> Threads = new();
+    private static readonly EngineLocal<List<string>> JournalSlot = new(static () => new List<string>());
+    private static readonly EngineLocal<List<int>> ThreadsSlot = new(static () => new List<int>());
+
+    public static List<string> Journal => JournalSlot.Value;
+
+    public static List<int> Threads => ThreadsSlot.Value;
 
     public string Id = string.Empty;
 

@@ -279,7 +279,7 @@ public sealed class PointerRoutingTests
         toggle.AddComponent<Image>();
         toggle.AddComponent<Toggle>();
 
-        var copy = Behaviour.Instantiate(template);
+        var copy = ui.Engine.Instantiate(template);
         var closed = ClickCounter.On(copy.Transform.Find("Close")!.GameObject.GetComponent<Button>()!);
         ui.Click(150, 150);
         ui.Click(440, 140);

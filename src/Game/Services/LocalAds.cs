@@ -3,7 +3,7 @@
 /// remembered (which banners are up, how many interstitials were asked for), so a walk through the
 /// menus can tell where ads would appear.
 /// </summary>
-public sealed class LocalAds : IFrontendAds
+public sealed class LocalAds : IAds
 {
     private readonly Dictionary<BannerSlot, BannerPlace> banners = new();
 

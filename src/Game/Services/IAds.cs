@@ -1,8 +1,8 @@
 /// <summary>
-/// The ad placements the menus ask for. The menus never wait for an outcome: rewards are paid by
+/// The ad placements the menus and the levels ask for. No caller waits for an outcome: rewards are paid by
 /// the screen at once, so a provider only has to show (or skip) what is asked.
 /// </summary>
-public interface IFrontendAds
+public interface IAds
 {
     void ShowInterstitialAd(bool showAdLoadingText);
 

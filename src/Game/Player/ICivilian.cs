@@ -1,0 +1,5 @@
+/// <summary>A civilian that dies when a vehicle's zone hits it.</summary>
+public interface ICivilian
+{
+    void Die();
+}

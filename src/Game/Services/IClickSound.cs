@@ -1,0 +1,5 @@
+/// <summary>The shared button click.</summary>
+public interface IClickSound
+{
+    void PlayClick();
+}
