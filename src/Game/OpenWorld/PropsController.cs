@@ -4,7 +4,7 @@ using Cindervale.Platform;
 /// A prop that falls over when a vehicle's zone runs into it: it becomes a free physics body,
 /// plays the hit sound and is gone ten seconds later. It falls once.
 /// </summary>
-public class PropsController : Behaviour, GameServices.IProp
+public class PropsController : Behaviour, IProp
 {
     public const float Lifetime = 10f;
 
@@ -28,6 +28,6 @@ public class PropsController : Behaviour, GameServices.IProp
         var body = GetComponent<Rigidbody>() ?? GameObject.AddComponent<Rigidbody>();
         body.IsKinematic = false;
         Destroy(GameObject, Lifetime);
-        GameServices.PlayFx(SoundNames.HitSound);
+        this.Services.PlayFx(SoundNames.HitSound);
     }
 }

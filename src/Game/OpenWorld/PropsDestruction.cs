@@ -58,7 +58,7 @@ public class PropsDestruction : Behaviour
 
         if (MaterialSound() is { } clip)
         {
-            GameServices.PlayFx(clip);
+            this.Services.PlayFx(clip);
         }
 
         GameObject.SetActive(false);

@@ -54,7 +54,6 @@ public sealed class MMPathTests
 
     private static (HeadlessHost Host, GameObject Road, GameObject[] Cars) Road(int up, int down)
     {
-        GameStatics.Reset();
         var host = new HeadlessHost();
         var road = GameStatics.Inactive("Road");
         var path = road.AddComponent<MMPath>();

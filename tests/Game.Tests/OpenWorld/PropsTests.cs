@@ -27,7 +27,7 @@ public sealed class PropsTests
 
         Assert.True(breakable.HasFallen);
         Assert.False(prop.ActiveSelf);
-        var copies = Copies();
+        var copies = Copies(rig);
         Assert.Single(copies);
         Assert.True(Vector3.Distance(PropAt, copies[0].Transform.Position) < 1e-4f);
         Assert.Equal(clip is null ? Array.Empty<string>() : new[] { clip }, rig.Audio.PlayedNames());
@@ -54,7 +54,7 @@ public sealed class PropsTests
         Drive(rig, vehicle);
         Assert.Equal(breaks, breakable.HasFallen);
         Assert.Equal(!breaks, prop.ActiveSelf);
-        Assert.Equal(breaks ? 1 : 0, Copies().Length);
+        Assert.Equal(breaks ? 1 : 0, Copies(rig).Length);
 
         // Shown again and hit again, then broken by a scene event: still one copy, one sound.
         vehicle.Transform.Position = PropAt + new Vector3(0, 0, -6);
@@ -62,7 +62,7 @@ public sealed class PropsTests
         Drive(rig, vehicle);
         breakable.OnTank();
 
-        Assert.Single(Copies());
+        Assert.Single(Copies(rig));
         Assert.Equal(new[] { "wood" }, rig.Audio.PlayedNames());
     }
 
@@ -166,8 +166,8 @@ public sealed class PropsTests
         rig.Audio.Host.Step(3, 0.02);
     }
 
-    private static GameObject[] Copies() =>
-        Behaviour.FindObjectsOfType<BrokenMark>().Select(m => m.GameObject).Where(g => g.Transform.Position.Y > -50).ToArray();
+    private static GameObject[] Copies(SoundRig rig) =>
+        rig.Audio.Host.Engine.FindObjectsOfType<BrokenMark>().Select(m => m.GameObject).Where(g => g.Transform.Position.Y > -50).ToArray();
 
     /// <summary>Marks the broken template so its copies can be found.</summary>
     private sealed class BrokenMark : Behaviour

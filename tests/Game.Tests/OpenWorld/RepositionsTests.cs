@@ -14,7 +14,6 @@ public sealed class RepositionsTests
     [Fact]
     public void QuestResetPutsTheHiddenGroupBackWhereItFirstStood()
     {
-        GameStatics.Reset();
         var host = new HeadlessHost();
         var camp = new GameObject("Camp");
         camp.Transform.Position = new Vector3(100, 0, 50);
