@@ -39,6 +39,9 @@ internal sealed class NavPathQuery
     private int endPolygon;
     private Vector3 target;
 
+    // The shortest way to the end queued so far; nothing estimated at or above it can beat it.
+    private float bestEnd;
+
     public NavPathQuery(NavMeshData mesh)
     {
         this.mesh = mesh;
@@ -101,6 +104,7 @@ internal sealed class NavPathQuery
         nodeCount = 0;
         endPolygon = goalPolygon;
         target = to;
+        bestEnd = float.PositiveInfinity;
         TakeWholeView(startPolygon, -1, 0f);
         OfferPortals(startPolygon, -1, from, -1, 0f, -1);
         while (open.Count > 0)
@@ -139,6 +143,8 @@ internal sealed class NavPathQuery
             return;
         }
 
+        // Recorded even when nothing is past the end here: a costlier way to the same corner
+        // found later is then dropped at once.
         var rightAllowed = node.RightCorner >= 0 &&
             AllowRoot(node.RightCorner, node.Cost + DistanceXZ(node.Root, node.Right), node.RootVertex);
         var leftAllowed = node.LeftCorner >= 0 &&
@@ -255,6 +261,13 @@ internal sealed class NavPathQuery
 
     private void OfferEnd(int parent, Vector3 root, int rootVertex, float cost)
     {
+        var total = cost + DistanceXZ(root, target);
+        if (total >= bestEnd)
+        {
+            return;
+        }
+
+        bestEnd = total;
         ref var node = ref NewNode();
         node = new NavSearchNode
         {
@@ -266,7 +279,7 @@ internal sealed class NavPathQuery
             RightCorner = -1,
             LeftCorner = -1,
         };
-        open.Push(cost + DistanceXZ(root, target), nodeCount - 1);
+        open.Push(total, nodeCount - 1);
     }
 
     /// <summary>Queues the part <paramref name="span"/> of portal <paramref name="link"/> as seen from the span's root.</summary>
@@ -298,6 +311,12 @@ internal sealed class NavPathQuery
             rightRay = leftRay = new NavRay(span.Root, right);
         }
 
+        var estimate = cost + Through(span.Root, right, left, target);
+        if (estimate >= bestEnd)
+        {
+            return;
+        }
+
         ref var node = ref NewNode();
         node = new NavSearchNode
         {
@@ -315,7 +334,7 @@ internal sealed class NavPathQuery
             LeftFrom = leftRay.From,
             LeftThrough = leftRay.Through,
         };
-        open.Push(cost + Through(span.Root, right, left, target), nodeCount - 1);
+        open.Push(estimate, nodeCount - 1);
     }
 
     /// <summary>A polygon with one way in and out leads nowhere unless the end is in it.</summary>
