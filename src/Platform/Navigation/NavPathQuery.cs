@@ -193,7 +193,7 @@ internal sealed class NavPathQuery
     /// </summary>
     private void ExpandFromLine(int n, in NavSearchNode node, in NavLink via)
     {
-        IsOnLine(node.Root, node.Right, node.Left, out var along, out var length);
+        var along = Along(node.Root, node.Right, node.Left, out var length);
         var root = node.Root;
         var rootVertex = node.RootVertex;
         var cost = node.Cost;
@@ -414,6 +414,7 @@ internal sealed class NavPathQuery
         }
     }
 
+    /// <summary>Distance of <paramref name="p"/> from the line through two distinct points.</summary>
     private static double DistanceToLine(Vector3 p, Vector3 a, Vector3 b)
     {
         double ux = b.X - a.X, uz = b.Z - a.Z, px = p.X - a.X, pz = p.Z - a.Z;
@@ -421,19 +422,12 @@ internal sealed class NavPathQuery
         return Math.Abs((ux * pz) - (uz * px)) / length;
     }
 
-    /// <summary>Whether <paramref name="p"/> lies on the line through a and b, and where along it from a.</summary>
-    private static bool IsOnLine(Vector3 p, Vector3 a, Vector3 b, out double along, out double length)
+    /// <summary>How far along a→b the foot of <paramref name="p"/> lies (its distance from a when a and b are one point).</summary>
+    private static double Along(Vector3 p, Vector3 a, Vector3 b, out double length)
     {
         double ux = b.X - a.X, uz = b.Z - a.Z, px = p.X - a.X, pz = p.Z - a.Z;
         length = Math.Sqrt((ux * ux) + (uz * uz));
-        if (length < PointLength)
-        {
-            along = Math.Sqrt((px * px) + (pz * pz));
-            return along < OnLine;
-        }
-
-        along = ((px * ux) + (pz * uz)) / length;
-        return Math.Abs((ux * pz) - (uz * px)) / length < OnLine;
+        return length < PointLength ? Math.Sqrt((px * px) + (pz * pz)) : ((px * ux) + (pz * uz)) / length;
     }
 
     /// <summary>
