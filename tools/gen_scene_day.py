@@ -354,11 +354,13 @@ def person_model():
 
 
 def firefighter_template():
-    # Shown only while the jet is on, so its spray sound starts and stops with it.
+    # Shown only while the jet is on, so its spray sound starts and stops with it; full volume out
+    # to past the chase camera, which rides several metres behind the firefighter.
     sensor = obj("WaterSensor", active=False, comps=[
         collider((2.2, 8.6, 8.0), (0, 4.7, 4.6), trigger=True),
         comp("FireWaterDetect"),
-        comp("AudioSource", Clip={"asset": "sounds/water_spray"}, Loop=True, PlayOnAwake=True, SpatialBlend=1.0, MaxDistance=40.0),
+        comp("AudioSource", Clip={"asset": "sounds/water_spray"}, Loop=True, PlayOnAwake=True, SpatialBlend=1.0, MinDistance=10.0,
+             MaxDistance=60.0, Volume=0.8),
     ])
     root = obj("Firefighter", tag="Player", comps=[
         comp("CharacterMotor", MoveSpeed=4.5),
@@ -883,7 +885,7 @@ def build_scene(table_levels=None, scene_name="scene_day"):
         build_vehicles(),
         obj("PlayerCamera", tag="MainCamera", pos=(px, 3, pz - 6), comps=[
             comp("Camera", FieldOfView=60.0, FarClipPlane=900.0),
-            comp("VehicleCamera", Target=ref("Players/Firefighter"), Distance=6.0, Height=2.8, LookHeight=1.6, TurnSharpness=1.5),
+            comp("VehicleCamera", Target=ref("Players/Firefighter"), Distance=6.0, Height=2.8, LookHeight=1.6, FollowHeading=False),
             comp("AudioListener"),
         ], children=[
             obj("Aim", pos=(0, 1.4, 14)),

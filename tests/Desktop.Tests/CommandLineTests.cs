@@ -17,7 +17,9 @@ public sealed class CommandLineTests : IDisposable
     public static TheoryData<string[], string> BadCommandLines => new()
     {
         { ["--bogus"], "--bogus" },
-        { ["--width", "abc"], "abc" },
+        { ["--width", "abc"], "--width must be a whole number, not 'abc'" },
+        { ["--frames", "abc"], "--frames must be a whole number, not 'abc'" },
+        { ["--height", "99999999999"], "--height must be a whole number, not '99999999999'" },
         { ["--width", "10"], "--width must be between" },
         { ["--frames", "0"], "--frames must be" },
         { ["--screenshot-at", "30,x"], "'x' is not a frame number" },
@@ -26,15 +28,31 @@ public sealed class CommandLineTests : IDisposable
         { ["--headless", "--scene", "Nowhere"], "Scene 'Nowhere' is not in the build list" },
     };
 
-    /// <summary>Catches a bad flag or scene that starts the game anyway, exits 0, or fails without saying why.</summary>
+    /// <summary>
+    /// Catches a bad flag or scene that starts the game anyway, exits with anything but the usage
+    /// code 2, fails without saying why, or dies with a stack trace instead of a message.
+    /// </summary>
     [Theory]
     [MemberData(nameof(BadCommandLines))]
     public void BadInputIsRefusedWithAClearMessage(string[] args, string message)
     {
         var result = GameProcess.Run(args, TimeSpan.FromSeconds(60), underXvfb: false, dataDir: root);
 
-        Assert.NotEqual(0, result.ExitCode);
+        Assert.True(result.ExitCode == 2, result.ToString());
         Assert.Contains(message, result.Output + result.Errors);
+        Assert.DoesNotContain("Unhandled exception", result.Errors);
+        Assert.DoesNotContain("   at ", result.Output + result.Errors);
+    }
+
+    /// <summary>Catches a window run without a display that crashes in native code instead of saying what to do.</summary>
+    [Fact]
+    public void WithoutADisplayTheWindowRunSaysWhatToDo()
+    {
+        var noDisplay = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+        var result = GameProcess.Run(["--frames", "5"], TimeSpan.FromSeconds(60), underXvfb: false, dataDir: root, environment: noDisplay);
+
+        Assert.True(result.ExitCode == 2, result.ToString());
+        Assert.Contains("no display: use --headless or run under xvfb-run", result.Output + result.Errors);
     }
 
     /// <summary>Catches the help listing losing a flag that the README promises.</summary>
@@ -81,6 +99,51 @@ public sealed class CommandLineTests : IDisposable
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.Equal(verbose, result.Output.Contains("CUr level is 0", StringComparison.Ordinal));
         Assert.Contains("CUr level is 0", File.ReadAllText(Path.Combine(data, "logs", FileLogSink.DefaultFileName)));
+    }
+
+    /// <summary>
+    /// Catches a second copy of the game moving the first copy's log file aside while the first
+    /// is still writing it: the second, which does not hold the data folder, writes a log of its own.
+    /// </summary>
+    [Fact]
+    public void ASecondCopyOfTheGameWritesItsOwnLog()
+    {
+        var data = Path.Combine(root, "shared");
+        var logs = Path.Combine(data, "logs");
+        var info = new System.Diagnostics.ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { GameProcess.GameDll, "--headless", "--scene", "Showcase", "--frames", "100000000" })
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        info.Environment["CINDERVALE_DATA_DIR"] = data;
+        using var first = System.Diagnostics.Process.Start(info)!;
+        try
+        {
+            _ = first.StandardOutput.ReadToEndAsync();
+            _ = first.StandardError.ReadToEndAsync();
+            var firstLog = Path.Combine(logs, FileLogSink.DefaultFileName);
+            var deadline = DateTime.UtcNow.AddSeconds(60);
+            while (!File.Exists(firstLog) && !first.HasExited && DateTime.UtcNow < deadline)
+            {
+                Thread.Sleep(50);
+            }
+
+            Assert.True(File.Exists(firstLog), "the first copy never started its log");
+
+            var second = GameProcess.Run(["--headless", "--scene", "Showcase", "--frames", "5"], TimeSpan.FromSeconds(60), underXvfb: false, dataDir: data);
+
+            Assert.True(second.ExitCode == 0, second.ToString());
+            Assert.False(first.HasExited, "the first copy stopped");
+            Assert.False(File.Exists(firstLog + ".1"), "the second copy moved the first one's log aside");
+            var own = Directory.GetFiles(logs, "cindervale.*.log");
+            Assert.Contains("Another copy of the game", File.ReadAllText(Assert.Single(own)));
+        }
+        finally
+        {
+            first.Kill(entireProcessTree: true);
+            first.WaitForExit();
+        }
     }
 
     /// <summary>Catches --data-dir not reaching the saves: the run must make its files in that folder.</summary>

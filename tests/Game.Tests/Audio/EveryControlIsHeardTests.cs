@@ -54,6 +54,46 @@ public sealed class EveryControlIsHeardTests
         Assert.True(silent.Count == 0, $"silent in {scene}: " + string.Join(", ", silent));
     }
 
+    /// <summary>Catches a popup (consent, consent withdrawal) whose buttons make no sound: each is copied into a screen and its controls pressed.</summary>
+    [Fact]
+    public void EveryButtonOfEveryPopupMakesASound()
+    {
+        var game = new FrontendGame();
+        game.Load("MainMenu");
+        var audio = game.Engine.GetSystem<AudioSystem>();
+        var popups = Directory.GetFiles(Path.Combine(FrontendGame.AssetRoot, "prefabs", "Popups"), "*.prefab");
+        Assert.NotEmpty(popups);
+        var silent = new List<string>();
+        foreach (var file in popups)
+        {
+            var copy = Copy(game, "Popups/" + Path.GetFileNameWithoutExtension(file));
+            foreach (var widget in copy.GetComponentsInChildren<Selectable>(includeInactive: true))
+            {
+                ShowWithParents(widget.GameObject);
+                if (widget is Slider || !widget.IsInteractable())
+                {
+                    continue;
+                }
+
+                var before = audio.Played.Total;
+                Press(widget);
+                if (audio.Played.Total == before)
+                {
+                    silent.Add(Path.GetFileName(file) + ": " + widget.GameObject.Path);
+                }
+            }
+        }
+
+        Assert.True(silent.Count == 0, "silent: " + string.Join(", ", silent));
+    }
+
+    private static GameObject Copy(FrontendGame game, string resource)
+    {
+        var template = Resources.Load<GameObject>(resource);
+        Assert.NotNull(template);
+        return game.Engine.Instantiate(template!, null, null, null);
+    }
+
     private static void Press(Selectable widget)
     {
         switch (widget)

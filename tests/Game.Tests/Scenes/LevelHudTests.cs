@@ -136,7 +136,8 @@ public sealed class LevelHudTests
         var firefighter = game.Get<ThirdPersonUserControl>("Players/Firefighter");
         firefighter.ToggleWater(true);
         game.Host.Step();
-        Assert.Contains(audio.Voices, v => v.Clip.Name.Contains("water_spray"));
+        var spray = Assert.Single(audio.Voices, v => v.Clip.Name.Contains("water_spray"));
+        Assert.True(spray.Gain > 0.5f, $"the spray is barely heard from the chase camera (gain {spray.Gain})");
 
         firefighter.ToggleWater(false);
         game.Host.Step();
@@ -216,5 +217,30 @@ public sealed class LevelHudTests
         Assert.Equal(1, Prefs.GetInt(UIController.RateUsKey, -1));
         Assert.False(game.Shown("HUD/RateUs"));
         Assert.Contains(ConstantData.RateUsLink, ((RecordingUrlOpener)game.Engine.Host.UrlOpener).Requested);
+    }
+
+    /// <summary>
+    /// Catches the spray key working the firefighter behind the spray button's back: holding
+    /// Space must turn the on-screen spray toggle on (so everything wired to it runs) and letting
+    /// go turns it off.
+    /// </summary>
+    [Fact]
+    public void TheSprayKeyWorksTheSprayToggle()
+    {
+        var game = PlayLevel();
+        GrappleRopeController.Instance!.AttatchWaterPump();
+        var toggle = game.Get<Toggle>("HUD/Actions/Spray");
+        var heard = new List<bool>();
+        toggle.OnValueChanged.AddListener(heard.Add);
+
+        Input.State.SetKey(Key.Space, true);
+        game.Host.Step(3);
+        Assert.True(toggle.IsOn);
+        Assert.True(game.Get<ThirdPersonUserControl>("Players/Firefighter").IsFiring);
+
+        Input.State.SetKey(Key.Space, false);
+        game.Host.Step(2);
+        Assert.False(toggle.IsOn);
+        Assert.Equal(new[] { true, false }, heard);
     }
 }

@@ -67,6 +67,40 @@ public sealed class SceneDataErrorTests
         Assert.Equal(0, scene.RootCount);
     }
 
+    /// <summary>
+    /// Catches damage that escapes as a raw exception (no file, no place) instead of a refusal:
+    /// every character of a scene that uses every kind of value is replaced in turn by text that
+    /// breaks strings, escapes (a lone surrogate), numbers (one too large for a float) and nesting;
+    /// each result loads or is refused naming the file.
+    /// </summary>
+    [Fact]
+    public void NoDamagedCharacterEscapesAsARawException()
+    {
+        _ = SceneFixtures.Host();
+        var good = System.IO.File.ReadAllText(Path.Combine(SceneFixtures.AssetRoot, "scenes", "Values.scene"));
+        var raw = new List<string>();
+        foreach (var breaker in new[] { "\"", "\\", "9", "{", "]", "\\ud800", "1e39" })
+        {
+            for (var i = 0; i < good.Length; i++)
+            {
+                var damaged = string.Concat(good.AsSpan(0, i), breaker, good.AsSpan(i + 1));
+                try
+                {
+                    SceneDataLoader.BuildScene(new Scene("Damaged"), damaged, File);
+                }
+                catch (SceneDataException)
+                {
+                }
+                catch (Exception ex)
+                {
+                    raw.Add($"'{breaker}' at {i}: {ex.GetType().Name}: {ex.Message}");
+                }
+            }
+        }
+
+        Assert.True(raw.Count == 0, string.Join("\n", raw.Take(10)));
+    }
+
     private static string Component(string component) => $"{{ \"objects\": [ {{ \"name\": \"A\", \"components\": [ {component} ] }} ] }}";
 
     private static string Fields(string fields) =>
