@@ -2,7 +2,7 @@ using Cindervale.Platform;
 
 /// <summary>
 /// Puts a <see cref="CareerAutopilot"/> into every career level that becomes the active scene,
-/// for runs started with --autoplay: the game then plays itself, level after level, through the
+/// and a <see cref="DispatchAutopilot"/> into a dispatch shift, for runs started with --autoplay: the game then plays itself, level after level, through the
 /// same input a player gives.
 /// </summary>
 public sealed class AutopilotSystem : IEngineSystem
@@ -47,7 +47,27 @@ public sealed class AutopilotSystem : IEngineSystem
         if (IsCareerLevel(scene))
         {
             AddTo(scene, ContinueAfterLevel);
+            return;
         }
+
+        if (IsDispatchShift(scene))
+        {
+            new GameObject(ObjectName).AddComponent<DispatchAutopilot>();
+        }
+    }
+
+    /// <summary>A scene with the dispatch controller.</summary>
+    public static bool IsDispatchShift(Scene scene)
+    {
+        foreach (var root in scene.GetRootGameObjects())
+        {
+            if (root.GetComponentInChildren<GameManager1>(includeInactive: true) is not null)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>A scene with a career level controller (one not serving another mode).</summary>
