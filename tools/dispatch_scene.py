@@ -235,16 +235,21 @@ def adapt_hud(hud):
     # Leaving from the pause menu shows the shift's report first.
     leave = find(hud, "PausePanel", "MainMenu")
     component(leave, "Button")["fields"]["OnClick"] = [shown("HUD/PausePanel", False), summary_call("Open")]
-    hud["children"].append(dispatch_panels())
+    # Under the pause, settings and rate panels, so a paused game's calls cannot be answered.
+    children = hud["children"]
+    children.insert(children.index(find(hud, "PausePanel")), dispatch_panels())
 
 
 # ---------------------------------------------------------------------------------------------
 # The trucks and the pumps.
 
 def guide_arrow(height):
+    """A flat arrow over the cab, its nose dipped so the chase camera sees its face, not its end."""
     return G.obj("GuideArrow", pos=(0, height, 0), active=False, comps=[G.comp("tglooker")], children=[
-        G.box("Shaft", (0, 0, -0.7), (0.4, 0.25, 1.6), G.ACCENT, glow="#803d05"),
-        G.shape("Head", "Cone", (0, 0, 0.5), (1.1, 1.0, 1.1), G.ACCENT, rot=(90, 0, 0), glow="#803d05"),
+        G.obj("Model", rot=(30, 0, 0), children=[
+            G.box("Shaft", (0, 0, -0.8), (0.7, 0.12, 1.8), G.ACCENT, glow="#803d05"),
+            G.shape("Head", "Cone", (0, 0, 0.6), (1.8, 1.4, 0.2), G.ACCENT, rot=(90, 0, 0), glow="#803d05"),
+        ]),
     ])
 
 
