@@ -6,7 +6,7 @@ using Cindervale.Platform;
 public partial class GameManager1
 {
     [NonSerialized]
-    private TimeDisplay? jobCountdown;
+    private readonly CountdownTexts jobCountdown = new(UIController.CountdownFormat);
 
     /// <summary>Starts the accepted job: its content is copied into the town and its clock runs.</summary>
     public void FinishIt()
@@ -21,6 +21,7 @@ public partial class GameManager1
 
         TimerStart = true;
         LevelTime = CurrentSelectedLevel?.LevelTime ?? 0f;
+        jobCountdown.Prepare(LevelTime);
         TimerCall?.SetActive(true);
         ObjectiveCall?.SetActive(true);
         SkipBtn?.SetActive(true);
@@ -118,7 +119,6 @@ public partial class GameManager1
         LevelTime -= dt;
         if (LevelTime > 0f)
         {
-            jobCountdown ??= new TimeDisplay(UIController.CountdownFormat);
             SetText(TimerText, jobCountdown.Text(LevelTime));
             return;
         }

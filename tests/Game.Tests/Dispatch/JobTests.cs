@@ -48,7 +48,9 @@ public sealed class JobTests
         var m = f.Manager;
         var content = f.StartJob();
 
-        f.Step(479);
+        f.Step();
+        Assert.Equal("Time Remaining : 02:00", m.TimerText!.Text);
+        f.Step(478);
         Assert.True(m.TimerStart);
         Assert.Equal("Time Remaining : 00:01", m.TimerText!.Text);
         Assert.True(content.Alive());
