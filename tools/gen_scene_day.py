@@ -355,9 +355,13 @@ def person_model():
 
 
 def firefighter_template():
+    # Shown only while the jet is on, so its spray sound starts and stops with it; full volume out
+    # to past the chase camera, which rides several metres behind the firefighter.
     sensor = obj("WaterSensor", active=False, comps=[
         collider((2.2, 8.6, 8.0), (0, 4.7, 4.6), trigger=True),
         comp("FireWaterDetect"),
+        comp("AudioSource", Clip={"asset": "sounds/water_spray"}, Loop=True, PlayOnAwake=True, SpatialBlend=1.0, MinDistance=10.0,
+             MaxDistance=60.0, Volume=0.8),
     ])
     root = obj("Firefighter", tag="Player", comps=[
         comp("CharacterMotor", MoveSpeed=4.5),
@@ -674,6 +678,11 @@ def build_hud(scene_name):
         btn("Horn", "Horn", bottom_right, (-580, -40), (200, 110), [call("Managers", "Horn", component="GameManager")]),
         radio,
     ])
+    hints = panel("KeyHints", bottom_left, (24, -24), (520, 140), [
+        label("Text", "WASD / arrows  move and drive\nE  truck    F  hose    Space  spray\nEsc  pause", (0, 0.5), (22, 0), (480, 120),
+              font=24, align="MiddleLeft", pivot=(0, 0.5)),
+    ], color="#0000008c", radius=16.0)
+    hints["components"][0]["fields"]["Pivot"] = vec(0, 1)
     universal = ui("UniversalControls", stretch=((0, 0), (1, 1)), size=(0, 0), children=[
         ui("Joystick", bottom_left, (60, -60), (260, 260), pivot=(0, 1), comps=[
             comp("Image", Color="#ffffff26", CornerRadius=130.0),
@@ -690,7 +699,9 @@ def build_hud(scene_name):
         label("LevelNo", "", (0.5, 0), (0, 70), (900, 70), font=48, bold=True, color=ACCENT),
         label("ObjectiveStatic", "", (0.5, 0), (0, 150), (900, 50), font=32, color=MUTED),
         label("ObjectiveText", "", (0.5, 0), (0, 290), (860, 200), font=34, align="UpperCenter"),
-        btn("PlayBtn", "PLAY", (0.5, 1), (0, -60), (360, 110), [call("Managers", "PlayGame", component="GameManager")],
+        btn("PlayBtn", "PLAY", (0.5, 1), (0, -60), (360, 110), [
+            call("Managers", "PlayGame", component="GameManager"),
+            call("Sound Managers", "ChangeAmbiance", {"asset": "sounds/city_ambience"}, component="FXSounds")],
             active=False, color="#ff8a1fff", font=40),
     ])
     pause = panel("PausePanel", (0.5, 0.5), (0, 0), (620, 640), active=False, children=[
@@ -766,18 +777,25 @@ def build_hud(scene_name):
         CompletePanel=ref("HUD/CompletePanel"), PausePanel=ref("HUD/PausePanel"), FailPanel=ref("HUD/FailPanel"),
         SettingPanel=ref("HUD/SettingPanel"), MusicSlider=ref("HUD/SettingPanel/MusicSlider", "Slider"),
         Low=ref("HUD/SettingPanel/Low", "Toggle"), Med=ref("HUD/SettingPanel/Med", "Toggle"), High=ref("HUD/SettingPanel/High", "Toggle"),
-        scene=scene_name, SirenSound=ref("Managers/Siren", "AudioSource"),
+        scene=scene_name, SirenSound=ref("Vehicles/Siren", "AudioSource"),
     )
     hud = obj("HUD", comps=[
         comp("Canvas", Navigation=False),
         comp("CanvasScaler"),
         rect(stretch=((0, 0), (1, 1)), size=(0, 0)),
         comp("UIController", **hud_fields),
+        comp("ControlSchemeView", TouchOnly=[ref("HUD/UniversalControls/Joystick")], KeyHints=[ref("HUD/KeyHints")]),
     ], children=[
         panel("Timer", top_left, (24, 24), (480, 72), [label("Text", "Time Remaining : 00:00", font=30, bold=True, fill=True)], radius=18.0),
         panel("ObjectiveBar", (0.5, 0), (0, 24), (760, 72), [label("Text", "", font=30, fill=True)], radius=18.0),
-        btn("Pause", "II", top_right, (-24, 24), (96, 96), [hud_call("OpenPausePanel"), car_audio("PauseCarAudio")], font=40),
-        universal, foot, drive, actions, intro, pause, fail, complete, settings, rate,
+        # A second press resumes, through the pause panel's own resume button.
+        ui("Pause", top_right, (-24, 24), (96, 96), comps=[
+            comp("Image", Color=BUTTON, CornerRadius=18.0),
+            comp("Button", OnClick=[call("HUD/Pause", "Toggle", component="PauseToggle")]),
+            comp("PauseToggle", OnPause=[hud_call("OpenPausePanel"), car_audio("PauseCarAudio")],
+                 ResumeButton=ref("HUD/PausePanel/Resume", "Button")),
+        ], children=[label("Label", "II", font=40, bold=True, fill=True)]),
+        universal, hints, foot, drive, actions, intro, pause, fail, complete, settings, rate,
     ])
     return hud
 
@@ -798,8 +816,9 @@ def build_vehicles():
                              active=False, children=[sounds], overrides={"AttatchPoint": {"fields": {"checkpoints": {
                                  "Enter": [call("HoseAnchor", "MoveTo", ref(path + "/AttatchPoint"), component="Relocator")]}}}}))
 
-    # The trucks live under the vehicle audio, which mutes them while the game is paused.
-    return inst("Audio/VehicleAudio", "Vehicles", children=vehicles)
+    # The trucks and the HUD's siren live under the vehicle audio, which mutes them while the game is paused.
+    siren = obj("Siren", comps=[comp("AudioSource", PlayOnAwake=False, Loop=True)])
+    return inst("Audio/VehicleAudio", "Vehicles", children=vehicles + [siren])
 
 
 def bonus_levels():
@@ -861,8 +880,8 @@ def build_scene(table_levels=None, scene_name="scene_day"):
                  lineRenderer=ref("HoseLine", "LineRenderer"), FireButton=ref("HUD/Actions/Spray"),
                  AttatchButton=ref("HUD/Actions/Attach"), DeAttatch=ref("HUD/Actions/Detach"),
                  WaterGun=ref("Players/Firefighter/Model/Body/Chest/Nozzle"), OnWireGrab=wire),
-            comp("PlayerKeyboard", Firefighter=ref("Players/Firefighter", "ThirdPersonUserControl")),
-        ], children=[obj("Siren", comps=[comp("AudioSource", PlayOnAwake=False, Loop=True)])]),
+            comp("PlayerKeyboard", Firefighter=ref("Players/Firefighter", "ThirdPersonUserControl"), PauseBTN=ref("HUD/Pause")),
+        ]),
         obj("Players", children=[firefighter]),
         build_vehicles(),
         obj("PlayerCamera", tag="MainCamera", pos=(px, 3, pz - 6), comps=[

@@ -1,105 +1,117 @@
 using System.Diagnostics;
-using Cindervale.Platform.Raylib;
-using Raylib_cs;
 
 namespace Cindervale.RenderBench;
 
 /// <summary>
-/// Frame times in a real window (run under xvfb-run where there is no display): the engine's
-/// whole frame drawing 2,000 shapes against a bare raylib loop drawing the same shapes, and the
-/// managed allocation of steady-state frames, for the grid and for the showcase scene. A plain
-/// stopwatch harness: BenchmarkDotNet runs its work in child processes, which cannot share the
-/// window.
+/// The game's own figures in a real window (run under xvfb-run where there is no display) and on
+/// the headless host: career frames with the bare-loop comparison, real-frame allocation and
+/// collections, pacing in the menus, and cold start. A plain stopwatch harness: BenchmarkDotNet
+/// runs its work in child processes, which cannot share the window.
+/// Modes: game, menus, headless, startup, grid; none runs them all.
 /// </summary>
-public static class Program
+public static partial class Program
 {
-    private const int Warmup = 60;
-    private const int Rounds = 5;
-    private const int FramesPerRound = 120;
-    private const int AllocationFrames = 600;
+    private const int GameFrames = 1800;
+    private const int MenuFrames = 900;
+    private const int HeadlessFrames = 60 * 60 * 4;
 
-    public static int Main()
+    public static int Main(string[] args)
     {
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        Raylib_cs.Raylib.InitWindow(1280, 720, "Cindervale render bench");
-        if (!Raylib_cs.Raylib.IsWindowReady())
+        var mode = args.Length > 0 ? args[0] : "all";
+        switch (mode)
         {
-            Console.Error.WriteLine("No window: run under xvfb-run -a -s \"-screen 0 1280x720x24\".");
-            return 2;
+            case "game": Game(); break;
+            case "menus": Menus(); break;
+            case "headless": Headless(); break;
+            case "startup": Startup(); break;
+            case "startup-child": StartupChild(); break;
+            case "grid": Grid(); break;
+            case "all":
+                Game();
+                Menus();
+                Headless();
+                Startup();
+                break;
+            default:
+                Console.Error.WriteLine($"Unknown mode '{mode}': game, menus, headless, startup or grid.");
+                return 2;
         }
 
-        Raylib_cs.Raylib.ClearWindowState(ConfigFlags.VSyncHint);
-        Raylib_cs.Raylib.SetTargetFPS(0);
-        FontCache.FontDirectory = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
-        TextureCache.AssetRoot = Path.Combine(AppContext.BaseDirectory, "assets");
-
-        var grid = new EngineLoop(engine => TownGrid.Build());
-        var bare = new BareLoop(grid.Model);
-        Console.WriteLine($"Shapes drawn per frame: engine {grid.ShapesInView}, bare {TownGrid.Count}.");
-
-        Compare("1280x720", grid, bare);
-
-        // A small window takes the software rasteriser's fill cost out of the way, so what is left
-        // is the per-draw work on the CPU side, where the engine's overhead would show.
-        Raylib_cs.Raylib.SetWindowSize(320, 180);
-        Compare("320x180", grid, bare);
-        Raylib_cs.Raylib.SetWindowSize(1280, 720);
-        Console.WriteLine($"Managed allocation, grid: {Allocation(grid.Frame)} bytes over {AllocationFrames} steady frames");
-        grid.Dispose();
-        bare.Dispose();
-
-        var showcase = new EngineLoop(_ => SceneManager.LoadScene("Showcase"), withModules: true);
-        Run(showcase.Frame, Warmup * 2);
-        var showcaseTime = Run(showcase.Frame, FramesPerRound);
-        Console.WriteLine($"Showcase frame (particles, text, lines, three cameras, HUD): {showcaseTime:0.000} ms");
-        Console.WriteLine($"Managed allocation, showcase: {Allocation(showcase.Frame)} bytes over {AllocationFrames} steady frames");
-        showcase.Dispose();
-
-        Raylib_cs.Raylib.CloseWindow();
         return 0;
     }
 
-    /// <summary>Alternates rounds of both loops, so drift in the machine's speed hits both alike.</summary>
-    private static void Compare(string size, EngineLoop grid, BareLoop bare)
+    /// <summary>scene_day playing itself, uncapped (no pacer in a level opened directly): what the draw costs.</summary>
+    private static void Game()
     {
-        Run(grid.Frame, Warmup);
-        Run(bare.Frame, Warmup);
-        var engineTimes = new List<double>();
-        var bareTimes = new List<double>();
-        for (var round = 0; round < Rounds; round++)
+        var probe = GameRuns.Window("scene_day", GameFrames, autoplay: true, (engine, p) => StartDumps(engine, p));
+        var play = Play(probe.Samples);
+        var times = play.Select(f => f.Milliseconds).ToArray();
+        Console.WriteLine($"[game] scene_day in the window: {FrameStats.Times(times)}");
+        Console.WriteLine($"[game] allocation in play frames: {FrameStats.Allocation(play)}");
+        Console.WriteLine($"[game] gen-0 collections: {play.Sum(f => f.Collections)} in {play.Count} play frames ({times.Sum() / 1000.0:0.0} s), {probe.Samples.Where(f => f.ChangingScene).Sum(f => f.Collections)} while changing scene");
+        foreach (var f in Worst(play))
         {
-            engineTimes.Add(Run(grid.Frame, FramesPerRound));
-            bareTimes.Add(Run(bare.Frame, FramesPerRound));
+            Console.WriteLine($"[game]   allocating frame: {f.Allocated} B in {f.Scene}");
         }
 
-        var engineMean = engineTimes.Average();
-        var bareMean = bareTimes.Average();
-        Console.WriteLine($"[{size}] engine frame, 2,000 shapes: {engineMean:0.000} ms (rounds {string.Join(", ", engineTimes.Select(t => t.ToString("0.000")))})");
-        Console.WriteLine($"[{size}] bare raylib loop, same shapes: {bareMean:0.000} ms (rounds {string.Join(", ", bareTimes.Select(t => t.ToString("0.000")))})");
-        Console.WriteLine($"[{size}] ratio engine / bare: {engineMean / bareMean:0.000} (goal <= 1.2)");
+        CompareWithBareLoop(times.Average());
     }
 
-    /// <summary>Mean milliseconds per frame over a run of frames.</summary>
-    private static double Run(Action frame, int frames)
+    /// <summary>The splash and consent screen, paced by the game's own frame pacer to 60 Hz.</summary>
+    private static void Menus()
     {
-        var watch = Stopwatch.StartNew();
-        for (var i = 0; i < frames; i++)
+        var probe = GameRuns.Window("Splash", MenuFrames, autoplay: false);
+        var times = probe.Samples.Skip(60).Where(f => !f.ChangingScene).Select(f => f.Milliseconds).ToArray();
+        Console.WriteLine($"[menus] pacing: {FrameStats.Pacing(times)}");
+        Console.WriteLine($"[menus] {FrameStats.Times(times)}");
+    }
+
+    private static void Headless()
+    {
+        var probe = GameRuns.Headless("scene_day", HeadlessFrames);
+        var play = Play(probe.Samples);
+        Console.WriteLine($"[headless] scene_day, {probe.Samples.Count} frames: allocation in play frames: {FrameStats.Allocation(play)}");
+        Console.WriteLine($"[headless] gen-0 collections: {play.Sum(f => f.Collections)} in play, {probe.Samples.Where(f => f.ChangingScene).Sum(f => f.Collections)} while changing scene");
+        foreach (var f in Worst(play))
         {
-            frame();
+            Console.WriteLine($"[headless]   allocating frame: {f.Allocated} B in {f.Scene}");
+        }
+    }
+
+    /// <summary>A fresh process each time, so nothing is warm: process start to the first frame shown, and the sound set.</summary>
+    private static void Startup()
+    {
+        for (var i = 0; i < 3; i++)
+        {
+            // The native launcher next to the assembly, as a player's start goes through the game's own.
+            var launcher = Path.Combine(AppContext.BaseDirectory, "Cindervale.RenderBench");
+            var child = Process.Start(new ProcessStartInfo(launcher, "startup-child") { RedirectStandardOutput = true })!;
+            var figures = child.StandardOutput.ReadToEnd().Split('\n').LastOrDefault(l => l.StartsWith("cold start", StringComparison.Ordinal));
+            Console.WriteLine($"[startup] {figures ?? "the child run printed no figures"}");
+            child.WaitForExit();
+        }
+    }
+
+    private static void StartupChild()
+    {
+        var probe = GameRuns.Window("Splash", 30, autoplay: false);
+        var wait = Stopwatch.StartNew();
+        while (double.IsNaN(GameRuns.SoundsReadyAfterStartMs) && wait.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            Thread.Sleep(5);
         }
 
-        return watch.Elapsed.TotalMilliseconds / frames;
+        Console.WriteLine($"cold start to first frame {probe.FirstFrameAfterStartMs:0} ms; sounds ready {GameRuns.SoundsReadyAfterStartMs:0} ms after start, {GameRuns.SoundsTookMs:0} ms after being asked for");
     }
 
-    private static long Allocation(Action frame)
-    {
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < AllocationFrames; i++)
-        {
-            frame();
-        }
+    /// <summary>Frames of play: not while the scene changes, nor in the first second after (first uses of what the level brought).</summary>
+    private static List<FrameSample> Play(IReadOnlyList<FrameSample> samples) => samples.Where(f => !f.ChangingScene && f.FramesIntoScene > 60).ToList();
 
-        return GC.GetAllocatedBytesForCurrentThread() - before;
-    }
+    private static IEnumerable<FrameSample> Worst(List<FrameSample> frames) => frames.Where(f => f.Allocated > 0).OrderByDescending(f => f.Allocated).Take(5);
+
+    static partial void StartDumps(Engine engine, FrameProbe probe);
+
+    static partial void CompareWithBareLoop(double gameMeanMs);
+
+    static partial void Grid();
 }

@@ -22,4 +22,24 @@ public static class AutoplayWalk
 
     /// <summary>The run's exit code: 1 for a failed walk, otherwise what the run itself returned.</summary>
     public static int ExitCode(FrontendAutopilot? walk, int code) => walk is { Outcome: WalkOutcome.Failed } ? 1 : code;
+
+    /// <summary>
+    /// The exit code of a run that played a level by itself: 1 for a failed level, or for one that
+    /// never ended although nothing cut the run short; a run stopped by --frames before the
+    /// result keeps <paramref name="code"/>.
+    /// </summary>
+    public static int LevelExitCode(AutopilotSystem? pilots, LaunchOptions options, int code)
+    {
+        if (!options.PlaysLevel || pilots is null)
+        {
+            return code;
+        }
+
+        if (pilots.LevelPassed is null)
+        {
+            return options.Frames > 0 ? code : 1;
+        }
+
+        return pilots.LevelPassed == true ? code : 1;
+    }
 }

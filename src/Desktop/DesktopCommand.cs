@@ -19,14 +19,16 @@ public static class DesktopCommand
     private static readonly Option<string> ScreenshotDir = new("--screenshot-dir") { Description = "Folder for screenshots.", HelpName = "DIR", DefaultValueFactory = _ => "screenshots" };
     private static readonly Option<int> Frames = new("--frames") { Description = "Quit after this many frames.", HelpName = "N" };
     private static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window on a fixed clock and print what happened." };
-    private static readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let the game play itself: from the splash through the menus into a level and back, quitting at the menu (with --screenshot-dir, a picture of each screen); with --scene, only the level." };
+    private static readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let the game play itself: from the splash through the menus into a level and back, quitting at the menu (with --screenshot-dir, a picture of each screen); with --scene, the current level, quitting with 0 on a pass and 1 on a fail." };
+    private static readonly Option<bool> AllLevels = new("--all-levels") { Description = "With --autoplay and --scene: play on through every level to the end of the career." };
+    private static readonly Option<bool> Verbose = new("--verbose") { Description = "Show every log line on the console, not only warnings and errors." };
 
     /// <summary>The root command; <paramref name="run"/> gets the checked options and returns the exit code.</summary>
     public static RootCommand Create(Func<LaunchOptions, int> run)
     {
         var root = new RootCommand("Cindervale Fire Rescue: drive the fire truck, unroll the hose, put the fires out.")
         {
-            Windowed, Fullscreen, Width, Height, Scene, DataDir, ScreenshotAt, ScreenshotDir, Frames, Headless, Autoplay,
+            Windowed, Fullscreen, Width, Height, Scene, DataDir, ScreenshotAt, ScreenshotDir, Frames, Headless, Autoplay, AllLevels, Verbose,
         };
 
         Width.Validators.Add(r => CheckRange(r, "--width", 320));
@@ -103,6 +105,8 @@ public static class DesktopCommand
             Frames = r.GetValue(Frames),
             Headless = r.GetValue(Headless),
             Autoplay = r.GetValue(Autoplay),
+            AllLevels = r.GetValue(AllLevels),
+            Verbose = r.GetValue(Verbose),
         };
     }
 

@@ -10,7 +10,7 @@ public static class HeadlessRun
     {
         var host = new HeadlessHost(engineOptions);
         var engine = host.Engine;
-        AutopilotSystem.InstallIfWanted(engine);
+        var pilots = AutopilotSystem.InstallIfWanted(engine, options.AllLevels);
         var scene = Launcher.ResolveScene(engine, options.Scene);
         if (scene is null)
         {
@@ -37,13 +37,15 @@ public static class HeadlessRun
             loads.WaitUntilBuilt(TimeSpan.FromSeconds(30));
         }
 
-        Console.Out.WriteLine(Summary(engine, ran, errors.Errors));
+        var summary = Summary(engine, ran, errors.Errors);
+        engine.Shutdown();
+        Console.Out.WriteLine(summary);
         if (walk is not null)
         {
             Console.Out.WriteLine($"Front-end walk: {walk.Outcome}{(walk.Problem is null ? "" : $" ({walk.Problem})")}; screens {string.Join(" > ", walk.Screens)}.");
         }
 
-        return AutoplayWalk.ExitCode(walk, 0);
+        return AutoplayWalk.LevelExitCode(pilots, options, AutoplayWalk.ExitCode(walk, 0));
     }
 
     private static string Summary(Engine engine, int frames, int errors)

@@ -28,6 +28,12 @@ public sealed record LaunchOptions
 
     public bool Autoplay { get; init; }
 
+    /// <summary>With --autoplay in a level: play on through every level rather than quitting after the first.</summary>
+    public bool AllLevels { get; init; }
+
+    /// <summary>Every log line on the console, not only warnings and errors.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>Frames a headless run takes when no count is given.</summary>
     public const int DefaultHeadlessFrames = 600;
 
@@ -39,4 +45,7 @@ public sealed record LaunchOptions
 
     /// <summary>--autoplay with no --scene: the walk through the front end, from the first scene.</summary>
     public bool WalksFrontend => Autoplay && Scene is null;
+
+    /// <summary>--autoplay with --scene: the level is played and its result is the exit code.</summary>
+    public bool PlaysLevel => Autoplay && Scene is not null;
 }

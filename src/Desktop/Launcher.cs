@@ -9,7 +9,7 @@ public static class Launcher
     public static int Run(LaunchOptions options)
     {
         var log = new Log();
-        log.AddSink(new ConsoleLogSink());
+        log.AddSink(new ConsoleLogSink(options.Verbose ? LogLevel.Info : LogLevel.Warning));
         var errors = new ErrorCounter();
         log.AddSink(errors);
         if (options.DataDirectory is { } dir && !UseDataDirectory(dir, log))
@@ -18,8 +18,19 @@ public static class Launcher
         }
 
         var paths = DataPaths.FromEnvironment();
-        using var fileLog = FileLogSink.TryOpen(paths.StateDirectory, log);
+
+        // The store decides which log file is this run's (a second copy of the game gets its own),
+        // so what it reports while opening is held and written to the file once that is open.
+        var opening = new MemoryLogSink();
+        log.AddSink(opening);
         using var prefs = PreferenceStore.Open(paths.DataDirectory, log);
+        log.RemoveSink(opening);
+        using var fileLog = FileLogSink.TryOpen(paths.StateDirectory, log, prefs.HoldsDataFolder);
+        foreach (var (level, message) in opening.Lines)
+        {
+            fileLog?.Write(level, message);
+        }
+
         var host = new HostEnvironment
         {
             UrlOpener = new SafeUrlOpener(log),
@@ -30,7 +41,9 @@ public static class Launcher
         SceneTypes.RegisterGameAssembly(typeof(global::ConstantData).Assembly);
         StandardAssetLoaders.Register();
 
-        // The sound set renders in the background while the window and the first scene come up.
+        // The sound set comes from the cache of an earlier run, or renders in the background while
+        // the window and the first scene come up.
+        SoundLibrary.UseCache(SoundCache.DefaultDirectory(Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)));
         _ = SoundLibrary.PreloadAsync(log);
         var engineOptions = new EngineOptions { Log = log, Host = host, Prefs = prefs };
         return options.Headless ? HeadlessRun.Run(options, engineOptions, errors) : WindowRun.Run(options, engineOptions);

@@ -8,7 +8,7 @@ public static class WindowRun
     public static int Run(LaunchOptions options, EngineOptions engineOptions)
     {
         var engine = new Engine(engineOptions);
-        AutopilotSystem.InstallIfWanted(engine);
+        var pilots = AutopilotSystem.InstallIfWanted(engine, options.AllLevels);
         var scene = Launcher.ResolveScene(engine, options.Scene);
         if (scene is null)
         {
@@ -24,8 +24,9 @@ public static class WindowRun
         };
 
         var code = window.Run();
+        engine.Shutdown();
         engine.Log.Info($"Window closed after {window.FramesRun} frames.");
-        return AutoplayWalk.ExitCode(walk, code);
+        return AutoplayWalk.LevelExitCode(pilots, options, AutoplayWalk.ExitCode(walk, code));
     }
 
     private static WindowOptions ToWindowOptions(LaunchOptions o) => new()

@@ -1,3 +1,4 @@
+using Cindervale.Platform;
 namespace Cindervale.Desktop.Tests;
 
 /// <summary>The command line, run as the real program without a window.</summary>
@@ -43,7 +44,7 @@ public sealed class CommandLineTests : IDisposable
         var result = GameProcess.Run(["--help"], TimeSpan.FromSeconds(60), underXvfb: false, dataDir: root);
 
         Assert.Equal(0, result.ExitCode);
-        foreach (var flag in new[] { "--windowed", "--fullscreen", "--width", "--height", "--scene", "--data-dir", "--screenshot-at", "--screenshot-dir", "--frames", "--headless", "--autoplay" })
+        foreach (var flag in new[] { "--windowed", "--fullscreen", "--width", "--height", "--scene", "--data-dir", "--screenshot-at", "--screenshot-dir", "--frames", "--headless", "--autoplay", "--all-levels", "--verbose" })
         {
             Assert.Contains(flag, result.Output);
         }
@@ -59,6 +60,72 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains("Headless run: 45 frames", result.Output);
         Assert.Contains("scene 'Showcase'", result.Output);
         Assert.Contains("0 errors logged", result.Output);
+    }
+
+    /// <summary>
+    /// Catches the game's debug lines filling the standard output of every run: the console
+    /// shows warnings and errors, everything with --verbose, and the log file always has it all.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheConsoleShowsDebugLinesOnlyWhenAskedTo(bool verbose)
+    {
+        var data = Path.Combine(root, verbose ? "verbose" : "quiet");
+        string[] args = verbose
+            ? ["--headless", "--scene", "LevelSelection", "--frames", "30", "--verbose"]
+            : ["--headless", "--scene", "LevelSelection", "--frames", "30"];
+
+        var result = GameProcess.Run(args, TimeSpan.FromSeconds(60), underXvfb: false, dataDir: data);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Equal(verbose, result.Output.Contains("CUr level is 0", StringComparison.Ordinal));
+        Assert.Contains("CUr level is 0", File.ReadAllText(Path.Combine(data, "logs", FileLogSink.DefaultFileName)));
+    }
+
+    /// <summary>
+    /// Catches a second copy of the game moving the first copy's log file aside while the first
+    /// is still writing it: the second, which does not hold the data folder, writes a log of its own.
+    /// </summary>
+    [Fact]
+    public void ASecondCopyOfTheGameWritesItsOwnLog()
+    {
+        var data = Path.Combine(root, "shared");
+        var logs = Path.Combine(data, "logs");
+        var info = new System.Diagnostics.ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { GameProcess.GameDll, "--headless", "--scene", "Showcase", "--frames", "100000000" })
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        info.Environment["CINDERVALE_DATA_DIR"] = data;
+        using var first = System.Diagnostics.Process.Start(info)!;
+        try
+        {
+            _ = first.StandardOutput.ReadToEndAsync();
+            _ = first.StandardError.ReadToEndAsync();
+            var firstLog = Path.Combine(logs, FileLogSink.DefaultFileName);
+            var deadline = DateTime.UtcNow.AddSeconds(60);
+            while (!File.Exists(firstLog) && !first.HasExited && DateTime.UtcNow < deadline)
+            {
+                Thread.Sleep(50);
+            }
+
+            Assert.True(File.Exists(firstLog), "the first copy never started its log");
+
+            var second = GameProcess.Run(["--headless", "--scene", "Showcase", "--frames", "5"], TimeSpan.FromSeconds(60), underXvfb: false, dataDir: data);
+
+            Assert.True(second.ExitCode == 0, second.ToString());
+            Assert.False(first.HasExited, "the first copy stopped");
+            Assert.False(File.Exists(firstLog + ".1"), "the second copy moved the first one's log aside");
+            var own = Directory.GetFiles(logs, "cindervale.*.log");
+            Assert.Contains("Another copy of the game", File.ReadAllText(Assert.Single(own)));
+        }
+        finally
+        {
+            first.Kill(entireProcessTree: true);
+            first.WaitForExit();
+        }
     }
 
     /// <summary>Catches --data-dir not reaching the saves: the run must make its files in that folder.</summary>

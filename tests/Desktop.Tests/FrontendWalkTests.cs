@@ -73,6 +73,28 @@ public sealed class FrontendWalkTests : IDisposable
     }
 
     /// <summary>
+    /// Catches --autoplay in a level that plays on through later levels and idles at the frame
+    /// cap: it plays the current level, quits once the result is shown, and says by its exit code
+    /// that the level was passed (progress and award stored).
+    /// </summary>
+    [Fact]
+    public void AutoplayInALevelPlaysThatLevelAndQuitsWithItsResult()
+    {
+        var result = GameProcess.Run(
+            ["--headless", "--autoplay", "--scene", "scene_day"],
+            TimeSpan.FromSeconds(240),
+            underXvfb: false,
+            dataDir: DataDir);
+
+        Assert.True(result.Finished && result.ExitCode == 0, result.ToString());
+        Assert.Contains("scene 'scene_day'", result.Output);
+        var frames = int.Parse(System.Text.RegularExpressions.Regex.Match(result.Output, @"Headless run: (\d+) frames").Groups[1].Value);
+        Assert.True(frames < 60 * 60 * 10, $"the run went on for {frames} frames after one level");
+        using var prefs = PreferenceStore.Open(DataDir, new Log());
+        Assert.Equal(1, prefs.GetInt("UnlockedLevelsTotalMode1", -1));
+    }
+
+    /// <summary>
     /// Catches the walk failing in the real window (input from the window's own mouse wiping its
     /// clicks, a screen drawn differently from its layout), the run not quitting at the menu, and
     /// screens that are not drawn: each screen's picture must exist, hold a varied image and

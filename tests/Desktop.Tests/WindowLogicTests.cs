@@ -16,6 +16,21 @@ public sealed class WindowLogicTests
     [InlineData(30, 30)]
     public void TargetFrameRateMapsToRaylib(int target, int expected) => Assert.Equal(expected, FramePacing.RaylibTargetFps(target));
 
+    /// <summary>
+    /// Catches multisampling switched on for a software rasteriser (it doubles the frame there), an
+    /// unreadable renderer name taken for a GPU, or the quality level ignored on a GPU.
+    /// </summary>
+    [Theory]
+    [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", 5, false)]
+    [InlineData("softpipe", 5, false)]
+    [InlineData("Mesa Software Rasterizer", 3, false)]
+    [InlineData("", 5, false)]
+    [InlineData("NVIDIA GeForce RTX 3060/PCIe/SSE2", 5, true)]
+    [InlineData("Mesa Intel(R) UHD Graphics 620 (KBL GT2)", 2, true)]
+    [InlineData("AMD Radeon RX 580 (radeonsi, polaris10)", 1, false)]
+    public void AntiAliasingFollowsTheRendererAndQuality(string renderer, int quality, bool expected) =>
+        Assert.Equal(expected, AntiAliasing.Wanted(renderer, quality));
+
     /// <summary>Catches the time spent minimised leaking into the first frame after it (a huge jump).</summary>
     [Fact]
     public void SuspendedTimeIsNotCounted()

@@ -3,6 +3,8 @@ using Cindervale.Platform;
 /// <summary>
 /// The button click of the current screen. Menus and HUD buttons reach it through
 /// <see cref="instance"/>, either by <see cref="BtnClick"/> or by playing <see cref="Click"/> themselves.
+/// Any press of a button or toggle that made no sound of its own clicks here, so no control of
+/// the screen is silent.
 /// </summary>
 public class SoundClick : Behaviour, IClickSound
 {
@@ -16,6 +18,9 @@ public class SoundClick : Behaviour, IClickSound
 
     /// <summary>The source holding the click clip.</summary>
     public AudioSource? Click;
+
+    [NonSerialized]
+    private UiSystem? ui;
 
     public void BtnClick()
     {
@@ -31,5 +36,29 @@ public class SoundClick : Behaviour, IClickSound
     {
         instance = this;
         this.Services.ClickSound = this;
+    }
+
+    protected override void OnEnable()
+    {
+        ui = Engine.GetSystem<UiSystem>();
+        ui.ButtonPressed += OnPressed;
+    }
+
+    protected override void OnDisable()
+    {
+        if (ui is not null)
+        {
+            ui.ButtonPressed -= OnPressed;
+        }
+
+        ui = null;
+    }
+
+    private void OnPressed(Selectable widget, bool heard)
+    {
+        if (!heard)
+        {
+            BtnClick();
+        }
     }
 }

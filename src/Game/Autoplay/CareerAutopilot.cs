@@ -22,6 +22,10 @@ public sealed partial class CareerAutopilot : Behaviour
     /// <summary>Seconds of real time to show the complete panel before pressing Next.</summary>
     public float ContinueDelay = 2f;
 
+    /// <summary>Told once whether the level was passed, after the result has been shown for <see cref="ContinueDelay"/>.</summary>
+    [NonSerialized]
+    public Action<bool>? LevelEnded;
+
     [NonSerialized]
     private readonly CareerWorld world = new();
 
@@ -45,6 +49,9 @@ public sealed partial class CareerAutopilot : Behaviour
 
     [NonSerialized]
     private bool nextPressed;
+
+    [NonSerialized]
+    private bool resultTold;
 
     /// <summary>What the autopilot is doing now.</summary>
     public AutopilotPhase Phase { get; private set; }
@@ -176,38 +183,42 @@ public sealed partial class CareerAutopilot : Behaviour
         }
     }
 
+    /// <summary>
+    /// Shows the result for a moment, presses Next on a passed level when told to go on, and
+    /// then, once that press has gone out, tells <see cref="LevelEnded"/> how the level went.
+    /// </summary>
     private void EndOfLevel(float dt)
     {
         var passed = world.Hud!.IsLevelPassed;
         SetPhase(passed ? AutopilotPhase.Complete : AutopilotPhase.Failed, dt);
         input.CentreAxes();
         input.Hold(Key.Space, false);
-        if (!passed || !ContinueAfterLevel || nextPressed || !CareerWorld.Shown(world.Hud.CompletePanel))
+        if (resultTold || (!nextPressed && !CareerWorld.Shown(passed ? world.Hud.CompletePanel : world.Hud.FailPanel)))
         {
             return;
         }
 
         completeFor += Time.UnscaledDeltaTime;
-        if (completeFor < ContinueDelay)
+        if (completeFor < ContinueDelay || pressCooldown > 0f || input.Clicking)
         {
             return;
         }
 
-        if (pressCooldown > 0f || input.Clicking)
+        if (passed && ContinueAfterLevel && !nextPressed)
         {
-            return;
-        }
+            // Looked for once: a panel without a Next button leaves the run on the complete panel.
+            nextPressed = true;
+            if (NextButton(world.Hud.CompletePanel!) is { } next)
+            {
+                Click(next.GameObject);
+                return;
+            }
 
-        // Looked for once: a panel without a Next button leaves the run on the complete panel.
-        nextPressed = true;
-        var next = NextButton(world.Hud.CompletePanel!);
-        if (next is null)
-        {
             Problem = "The complete panel has no button that calls Next.";
-            return;
         }
 
-        Click(next.GameObject);
+        resultTold = true;
+        LevelEnded?.Invoke(passed);
     }
 
     /// <summary>The complete panel's button that goes on to the next level (its click calls Next).</summary>

@@ -14,6 +14,12 @@ public sealed class DispatchAutopilot : Behaviour
     /// <summary>Seconds between two presses, so the game has time to answer the first.</summary>
     public const float PressInterval = 0.35f;
 
+    /// <summary>Jobs passed in a row that make a good shift for <see cref="ShiftEnded"/>.</summary>
+    public const int JobsInARow = 3;
+
+    /// <summary>Told once: true after <see cref="JobsInARow"/> jobs passed in a row, false at the first failure.</summary>
+    public Action<bool>? ShiftEnded;
+
     [NonSerialized]
     private readonly PilotInput input = new();
 
@@ -40,6 +46,9 @@ public sealed class DispatchAutopilot : Behaviour
 
     [NonSerialized]
     private int seenPassed;
+
+    [NonSerialized]
+    private int seenFailed;
 
     [NonSerialized]
     private GameManager1.Level? runningJob;
@@ -87,6 +96,13 @@ public sealed class DispatchAutopilot : Behaviour
 
     protected override void OnDestroy() => input.Release();
 
+    private void EndShift(bool passed)
+    {
+        var ended = ShiftEnded;
+        ShiftEnded = null;
+        ended?.Invoke(passed);
+    }
+
     private static bool Shown(GameObject? go) => go.Alive() && go!.ActiveInHierarchy;
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
@@ -107,11 +123,18 @@ public sealed class DispatchAutopilot : Behaviour
             {
                 passedJobs.Add(runningJob.MissionText);
             }
+
+            if (Streak == JobsInARow)
+            {
+                EndShift(true);
+            }
         }
 
-        if (Shown(shift.MissionFail))
+        if (shift.JobsFailed != seenFailed)
         {
+            seenFailed = shift.JobsFailed;
             Streak = 0;
+            EndShift(false);
         }
     }
 

@@ -35,9 +35,9 @@ public class GameManager : Behaviour
     public GameObject? LevelsData;
     public AudioSource? source;
 
-    // The typing routine's own run: its characters and the next one to type.
+    // The typing routine's own run: the line at each stage and the next stage to show.
     [NonSerialized]
-    private char[] typedChars = Array.Empty<char>();
+    private string[] typedStages = Array.Empty<string>();
 
     [NonSerialized]
     private int nextChar;
@@ -228,7 +228,7 @@ public class GameManager : Behaviour
         var levelNumber = (ConstantData.CurrentLevel + 1).ToString(CultureInfo.InvariantCulture);
 
         BeginTyping("Level No : " + levelNumber, hud.LevelNoText);
-        while (nextChar < typedChars.Length)
+        while (nextChar < typedStages.Length)
         {
             TypeNext(hud.LevelNoText);
             yield return wait;
@@ -236,7 +236,7 @@ public class GameManager : Behaviour
         }
 
         BeginTyping("Objective Panel", hud.ObjectiveStaticText);
-        while (nextChar < typedChars.Length)
+        while (nextChar < typedStages.Length)
         {
             this.Services.PlayFx(SoundNames.TypeInterpretSound);
             TypeNext(hud.ObjectiveStaticText);
@@ -244,7 +244,7 @@ public class GameManager : Behaviour
         }
 
         BeginTyping(CurrentLevelData?.LevelText ?? string.Empty, hud.ObjectivePanelText);
-        while (nextChar < typedChars.Length)
+        while (nextChar < typedStages.Length)
         {
             this.Services.PlayFx(SoundNames.TypeInterpretSound);
             TypeNext(hud.ObjectivePanelText);
@@ -256,7 +256,13 @@ public class GameManager : Behaviour
 
     private void BeginTyping(string text, Text? label)
     {
-        typedChars = text.ToCharArray();
+        // Every stage of the line at once, so typing it out letter by letter makes no strings.
+        typedStages = new string[text.Length];
+        for (var n = 1; n <= text.Length; n++)
+        {
+            typedStages[n - 1] = text[..n];
+        }
+
         nextChar = 0;
         if (label is not null)
         {
@@ -266,10 +272,10 @@ public class GameManager : Behaviour
 
     private void TypeNext(Text? label)
     {
-        var c = typedChars[nextChar++];
+        var stage = typedStages[nextChar++];
         if (label is not null)
         {
-            label.Text += c;
+            label.Text = stage;
         }
     }
 }

@@ -13,9 +13,18 @@ public partial class UIController
     /// <summary>Stars for a level finished after <paramref name="elapsed"/> seconds.</summary>
     public static int StarsFor(float elapsed) => elapsed < TwoStarSeconds ? 2 : elapsed < OneStarSeconds ? 1 : 0;
 
-    /// <summary>Stores the level's progress, pays its award, stores its stars and opens the complete panel.</summary>
+    /// <summary>
+    /// Stores the level's progress, pays its award, stores its stars and opens the complete panel.
+    /// A level ends once: after the countdown has failed it, or once it has been completed, a
+    /// further call (a late confetti delay, a second trigger) does nothing.
+    /// </summary>
     public void LevelComplete()
     {
+        if (onceFailed || IsLevelPassed)
+        {
+            return;
+        }
+
         IsLevelPassed = true;
         AdvanceLevel();
 
@@ -58,7 +67,20 @@ public partial class UIController
     {
     }
 
-    /// <summary>Turns the sirens on with a random siren sound, or off (the sound plays out).</summary>
+    /// <summary>
+    /// Stops the countdown for good: the last checkpoint has been reached and the completion step
+    /// follows after the confetti. Until then the level can still not fail. Does nothing once the
+    /// level has already failed.
+    /// </summary>
+    public void FinishReached()
+    {
+        if (!onceFailed)
+        {
+            finishReached = true;
+        }
+    }
+
+    /// <summary>Turns the sirens on with a random siren sound, or off, silencing the siren sound too.</summary>
     public void TogglePoliceSirens()
     {
         StartSiren = !StartSiren;
@@ -67,8 +89,14 @@ public partial class UIController
             siren?.SetActive(StartSiren);
         }
 
-        if (!StartSiren || SirenSound is null)
+        if (SirenSound is null)
         {
+            return;
+        }
+
+        if (!StartSiren)
+        {
+            SirenSound.Stop();
             return;
         }
 
@@ -90,9 +118,9 @@ public partial class UIController
     {
         ConstantData.CurrentLevel++;
         var unlocked = Math.Min(ConstantData.CurrentLevel, GameManager.LastLevel);
-        if (unlocked > Prefs.GetInt(ConstantData.UnlockedLevelsPrefMode1))
+        if (unlocked > CareerProgress.Read())
         {
-            Prefs.SetInt(ConstantData.UnlockedLevelsPrefMode1, unlocked);
+            CareerProgress.Write(unlocked);
         }
     }
 

@@ -71,10 +71,11 @@ public partial class UIController
         SettingPanel?.SetActive(true);
     }
 
+    /// <summary>Back to whatever opened the panel: a level paused or failed behind it stays stopped.</summary>
     public void CloseSettingPanel()
     {
         SettingPanel?.SetActive(false);
-        Time.TimeScale = 1f;
+        Time.TimeScale = HeldByPanel() ? 0f : 1f;
     }
 
     public void OpenSettings() => this.Services.OpenSettings();
@@ -107,6 +108,10 @@ public partial class UIController
     }
 
     public int GetSystemMemory() => SystemInfo.SystemMemorySize;
+
+    private bool HeldByPanel() => Shown(PausePanel) || Shown(FailPanel);
+
+    private static bool Shown(GameObject? panel) => panel.Alive() && panel!.ActiveInHierarchy;
 
     private static void SetQuality(Toggle? chosen, Toggle? other1, Toggle? other2, int level)
     {

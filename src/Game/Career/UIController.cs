@@ -55,6 +55,10 @@ public partial class UIController : Behaviour
     [NonSerialized]
     private TimeDisplay? countdown;
 
+    // The last checkpoint has been reached: the countdown holds while the confetti plays.
+    [NonSerialized]
+    private bool finishReached;
+
     /// <summary>Cash paid for finishing a level, indexed by the level counter after completion.</summary>
     public class ScoreSystem
     {
@@ -80,7 +84,7 @@ public partial class UIController : Behaviour
 
     protected override void Update()
     {
-        if (IsMainGP || IsLevelPassed)
+        if (IsMainGP || IsLevelPassed || finishReached)
         {
             return;
         }
@@ -109,7 +113,13 @@ public partial class UIController : Behaviour
             return;
         }
 
-        countdown ??= new TimeDisplay(CountdownFormat);
+        if (countdown is null)
+        {
+            // Every text of this countdown at once, rather than a new string each second of play.
+            countdown = new TimeDisplay(CountdownFormat);
+            countdown.Prepare(timeLeft);
+        }
+
         TimerText.Text = countdown.Text(timeLeft);
     }
 }

@@ -22,9 +22,20 @@ public class checkpoints : Behaviour
     public SceneEvent Enter = new();
     public SceneEvent Exit = new();
 
-    /// <summary>Confetti now, the completion step after the delay in real time (pausing does not hold it).</summary>
+    /// <summary>
+    /// Confetti now, the completion step after the delay in real time (pausing does not hold it).
+    /// The countdown stops at once, so it cannot run out during the confetti; a level that has
+    /// already failed gets neither.
+    /// </summary>
     public static void CompleteWithConfetti(Behaviour host)
     {
+        var hud = Hud();
+        if (hud is not null && hud.onceFailed)
+        {
+            return;
+        }
+
+        hud?.FinishReached();
         if (GameManager.instance.Alive())
         {
             GameManager.instance!.EnableConfetties();

@@ -9,7 +9,11 @@ public static class CareerProgress
     /// <summary>Progress at which the second part of the career opens.</summary>
     public const int SecondPartOpensAt = 10;
 
-    public static int Read() => Prefs.GetInt(ConstantData.UnlockedLevelsPrefMode1);
+    /// <summary>
+    /// The stored progress, read inside the level table: a damaged or edited value below 0 would
+    /// lock every level (the first one too), one past the last level would point at no level.
+    /// </summary>
+    public static int Read() => Math.Clamp(Prefs.GetInt(ConstantData.UnlockedLevelsPrefMode1), 0, GameManager.LastLevel);
 
     public static void Write(int levelIndex) => Prefs.SetInt(ConstantData.UnlockedLevelsPrefMode1, levelIndex);
 }

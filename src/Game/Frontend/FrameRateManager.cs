@@ -3,9 +3,11 @@ using Cindervale.Platform;
 
 /// <summary>
 /// Holds the game at a steady frame rate itself: vertical sync off, the engine's own cap lifted,
-/// and at the end of every frame a sleep until 10 ms before the deadline, then a busy wait for
-/// the rest. The deadline moves on by one frame period each time and is never pulled back to the
-/// clock, so after a slow frame the next ones run without waiting until it has caught up.
+/// and at the end of every frame (drawn, not yet shown) a sleep until 10 ms before the deadline,
+/// then a busy wait for the rest, so the picture goes up on the deadline. Deadlines lie on a
+/// fixed grid of frame periods. A frame that misses its deadline is shown at once and the grid
+/// skips the slots it missed: the next deadline is the first slot at least half a period away,
+/// so a slow frame is followed by ordinary ones rather than a burst of short frames catching up.
 /// </summary>
 public class FrameRateManager : Behaviour
 {
@@ -28,20 +30,32 @@ public class FrameRateManager : Behaviour
         while (true)
         {
             yield return EndOfFrame;
-            deadline += 1.0 / TargetFrameRate;
-            currentFrameTime = (float)deadline;
+            var period = 1.0 / TargetFrameRate;
             var now = clock.Now;
+            deadline += period;
+            currentFrameTime = (float)deadline;
+            if (now > deadline)
+            {
+                deadline = Resynchronised(deadline, now, period);
+                currentFrameTime = (float)deadline;
+                continue;
+            }
+
             var sleep = deadline - now - SpinMargin;
             if (sleep > 0)
             {
                 clock.Sleep((int)(sleep * 1000));
             }
 
-            if (now < deadline)
-            {
-                clock.SpinUntil(deadline);
-            }
+            clock.SpinUntil(deadline);
         }
+    }
+
+    /// <summary>The grid slot a late frame counts as, chosen so that the next deadline is at least half a period after now.</summary>
+    public static double Resynchronised(double missed, double now, double period)
+    {
+        var slots = Math.Ceiling((now + (period * 0.5) - missed) / period);
+        return missed + ((slots - 1) * period);
     }
 
     protected override void Awake()

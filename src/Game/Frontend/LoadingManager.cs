@@ -29,6 +29,12 @@ public class LoadingManager : Behaviour, ISceneLoader
 
     public float waitTime = 3f;
 
+    [NonSerialized]
+    private bool loading;
+
+    /// <summary>A scene change is under way behind the loading panel; the scene will be replaced.</summary>
+    public bool IsLoading => loading;
+
     /// <summary>The one entry point for a scene change; the change happens over the next frames.</summary>
     public void LoadScene(string? Scene)
     {
@@ -41,12 +47,17 @@ public class LoadingManager : Behaviour, ISceneLoader
 
         this.Services.Ads.PauseTouchAdTimer();
         LoadingPanel?.SetActive(true);
+        loading = true;
         StartCoroutine(LoadNewScene(Scene));
     }
 
+    /// <summary>
+    /// The wait is real time: something on the screen behind the panel may stop game time
+    /// meanwhile (the timed unlock does), and the load must still happen.
+    /// </summary>
     public IEnumerator LoadNewScene(string? sceneName)
     {
-        yield return new WaitForSeconds(waitTime);
+        yield return new WaitForSecondsRealtime(waitTime);
         if (!IsSceneInBuildSettings(sceneName) || string.IsNullOrEmpty(sceneName))
         {
             sceneName = FallbackScene;
@@ -119,7 +130,7 @@ public class LoadingManager : Behaviour, ISceneLoader
             return;
         }
 
-        LoadingPanel?.SetActive(false);
+        CloseLoadingPanel();
     }
 
     private IEnumerator LoadFallbackNow()
@@ -132,7 +143,13 @@ public class LoadingManager : Behaviour, ISceneLoader
 
         if (operation?.Error is not null)
         {
-            LoadingPanel?.SetActive(false);
+            CloseLoadingPanel();
         }
+    }
+
+    private void CloseLoadingPanel()
+    {
+        loading = false;
+        LoadingPanel?.SetActive(false);
     }
 }

@@ -1,17 +1,20 @@
 using Cindervale.Platform;
 
 /// <summary>
-/// The one settings panel every screen opens: driving controls (touch buttons, tilt, steering
-/// wheel), graphics quality and sound. The first panel created stays for the whole run; the
-/// choices live in memory only, so every start begins with touch buttons and sound on.
+/// The one settings panel every screen opens: driving controls (keyboard, touch buttons, tilt,
+/// steering wheel), graphics quality and sound. The first panel created stays for the whole run;
+/// the choices live in memory only, so every start begins with the keyboard and sound on.
 /// </summary>
 public class SettingScriptTovra : Behaviour, ISettingsPanel
 {
     private static readonly EngineLocal<SettingScriptTovra?> InstanceSlot = new();
-    private static readonly EngineLocal<int> CountSlot = new();
+    private static readonly EngineLocal<int> CountSlot = new(KeyboardScheme);
     private static readonly EngineLocal<int> CurrentSettingSlot = new();
 
-    public const int SchemeCount = 3;
+    public const int SchemeCount = 4;
+
+    /// <summary>The scheme a desktop start begins with; the panel cycles keyboard, touch buttons, tilt, wheel.</summary>
+    public const int KeyboardScheme = (int)MobileControlType.Keyboard;
 
     public static SettingScriptTovra? Instance
     {
@@ -29,7 +32,7 @@ public class SettingScriptTovra : Behaviour, ISettingsPanel
 
     public Slider? slide;
 
-    /// <summary>Control scheme: 0 touch buttons, 1 tilt, 2 steering wheel.</summary>
+    /// <summary>Control scheme: 0 touch buttons, 1 tilt, 2 steering wheel, 3 keyboard.</summary>
     public static int count
     {
         get => CountSlot.Value;
@@ -47,20 +50,32 @@ public class SettingScriptTovra : Behaviour, ISettingsPanel
 
     private static readonly Color Dimmed = new(0.5f, 0.5f, 0.5f, 1f);
 
-    public void OpenSetting() => SettingObject?.SetActive(true);
+    // What the game's clock was doing when the panel opened, so closing it goes back to that.
+    [NonSerialized]
+    private float timeScaleAtOpen = 1f;
+
+    public void OpenSetting()
+    {
+        if (SettingObject is { ActiveSelf: false })
+        {
+            timeScaleAtOpen = Time.TimeScale;
+        }
+
+        SettingObject?.SetActive(true);
+    }
 
     void ISettingsPanel.Open() => OpenSetting();
 
     public void Next()
     {
-        count = count + 1 >= SchemeCount ? 0 : count + 1;
+        count = (count + 1) % SchemeCount;
         ShowSchemeLabel();
         this.Services.Click();
     }
 
     public void Prev()
     {
-        count = count - 1 < 0 ? SchemeCount - 1 : count - 1;
+        count = (count + SchemeCount - 1) % SchemeCount;
         ShowSchemeLabel();
         this.Services.Click();
     }
@@ -76,14 +91,14 @@ public class SettingScriptTovra : Behaviour, ISettingsPanel
         this.Services.Click();
     }
 
-    /// <summary>Closes the panel and applies what was picked; closing over a paused level resumes it.</summary>
+    /// <summary>Closes the panel and applies what was picked; a game paused behind it stays paused.</summary>
     public void saveEverything()
     {
         ApplyControlScheme();
         QualitySettings.SetQualityLevel(CurrentSetting);
         SettingObject?.SetActive(false);
         this.Services.Click();
-        Time.TimeScale = 1f;
+        Time.TimeScale = timeScaleAtOpen;
     }
 
     protected override void Awake()
@@ -105,6 +120,7 @@ public class SettingScriptTovra : Behaviour, ISettingsPanel
     private static void ApplyControlScheme()
     {
         MobileControls.Current = (MobileControlType)count;
+        DrivingControls.Instance.ControlMode = count == KeyboardScheme ? DrivingControls.KeyboardMode : DrivingControls.TouchMode;
         if (count == 0)
         {
             Debug.Log("Touch");

@@ -89,6 +89,13 @@ public class UniversalTimer : Behaviour
             return;
         }
 
+        // The screen is on its way out behind the loading panel, which would cover the unlock
+        // panel's buttons: the unlock waits for the next visit (the time left, 0, is kept).
+        if (LoadingManager.instance.Alive() && LoadingManager.instance!.IsLoading)
+        {
+            return;
+        }
+
         Prefs.SetInt(UnlockedKey, 1);
         baseTime = 1;
         timeRemaining = 0f;

@@ -2,9 +2,9 @@ using Cindervale.Platform;
 
 /// <summary>
 /// Desktop keys for the on-screen action buttons: E presses get in or get out, F attach or detach,
-/// Space or the left mouse button sprays while held, Escape pauses and resumes. Each key works
-/// only while its button is shown, and presses the button itself so every listener wired to it
-/// runs.
+/// Space or the left mouse button sprays while held, Escape presses the pause button (which pauses
+/// and resumes). Each key works only while its button is shown, and presses the button itself so
+/// every listener wired to it runs.
 /// </summary>
 public class PlayerKeyboard : Behaviour
 {
@@ -14,6 +14,9 @@ public class PlayerKeyboard : Behaviour
 
     /// <summary>The firefighter whose tank the spray keys use; found in the scene when not set.</summary>
     public ThirdPersonUserControl? Firefighter;
+
+    /// <summary>The HUD's pause button, pressed by the pause key.</summary>
+    public GameObject? PauseBTN;
 
     [NonSerialized]
     private bool spraying;
@@ -36,7 +39,7 @@ public class PlayerKeyboard : Behaviour
         UpdateSpray();
         if (Input.GetButtonDown(PauseButton))
         {
-            TogglePause();
+            Press(PauseBTN, Nothing);
         }
     }
 
@@ -52,7 +55,7 @@ public class PlayerKeyboard : Behaviour
 
         if (button!.GetComponent<Button>() is { } widget)
         {
-            widget.OnClick.Invoke();
+            widget.Press();
         }
         else
         {
@@ -99,22 +102,8 @@ public class PlayerKeyboard : Behaviour
     private static bool PointerOverUi() =>
         Engine.CurrentOrNull?.FindSystem<UiSystem>() is { } ui && ui.IsPointerOverUi(Input.MousePosition);
 
-    private static void TogglePause()
+    private static void Nothing()
     {
-        var hud = UIController.instance;
-        if (!hud.Alive())
-        {
-            return;
-        }
-
-        if (Shown(hud!.PausePanel))
-        {
-            hud.Resume();
-        }
-        else if (!Shown(hud.CompletePanel) && !Shown(hud.FailPanel) && !Shown(hud.SettingPanel))
-        {
-            hud.OpenPausePanel();
-        }
     }
 
     private void UpdateSpray()
@@ -130,7 +119,7 @@ public class PlayerKeyboard : Behaviour
             if (!SprayHeld())
             {
                 spraying = false;
-                Firefighter!.ToggleWater(false);
+                SetSpray(false);
             }
 
             return;
@@ -140,7 +129,21 @@ public class PlayerKeyboard : Behaviour
         if (hose.Alive() && Shown(hose!.FireButton) && SprayPressed())
         {
             spraying = true;
-            Firefighter!.ToggleWater(true);
+            SetSpray(true);
         }
+    }
+
+    /// <summary>Works the on-screen spray toggle, so whatever is wired to it runs; the firefighter directly when there is none.</summary>
+    private void SetSpray(bool on)
+    {
+        var hose = GrappleRopeController.Instance;
+        var toggle = hose.Alive() && hose!.FireButton.Alive() ? hose.FireButton!.GetComponent<Toggle>() : null;
+        if (toggle is null)
+        {
+            Firefighter!.ToggleWater(on);
+            return;
+        }
+
+        toggle.IsOn = on;
     }
 }

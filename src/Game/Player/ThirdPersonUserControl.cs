@@ -16,8 +16,11 @@ public class ThirdPersonUserControl : Behaviour
     public const string NoCameraWarning =
         "Warning: no main camera found. Third person character needs a Camera tagged \"MainCamera\", for camera-relative controls.";
 
-    // Every tank text the gauge can show, made once each and then reused frame after frame.
-    private static readonly string?[] TankTexts = new string?[(int)TankCapacity + 1];
+    // Every tank text the gauge can show, made together when the type is first used (as a level
+    // loads) rather than one by one while the tank drains during play.
+    private static readonly string[] TankTexts = Enumerable.Range(0, (int)TankCapacity + 1)
+        .Select(level => level.ToString(CultureInfo.InvariantCulture) + "/1000")
+        .ToArray();
 
     public Image? Waterer;
     public Text? splasher;
@@ -48,7 +51,7 @@ public class ThirdPersonUserControl : Behaviour
             return level.ToString(CultureInfo.InvariantCulture) + "/1000";
         }
 
-        return TankTexts[level] ??= level.ToString(CultureInfo.InvariantCulture) + "/1000";
+        return TankTexts[level];
     }
 
     /// <summary>Starts or stops spraying; on an empty tank it refills instead, whatever the argument.</summary>

@@ -1,7 +1,8 @@
 /// <summary>
 /// The one way the HUD, timers and counters show a time left: one second is added, then whole
 /// minutes and whole seconds, each at least two digits. Unchanged values are not formatted again,
-/// so a countdown shown every frame allocates only when the text really changes.
+/// so a countdown shown every frame allocates only when the text really changes; a prepared
+/// display has every text of its range made up front and allocates nothing while it counts.
 /// </summary>
 public sealed class TimeDisplay
 {
@@ -9,6 +10,7 @@ public sealed class TimeDisplay
     private int lastMinutes = int.MinValue;
     private int lastSeconds = int.MinValue;
     private string lastText = string.Empty;
+    private string[] prepared = [];
 
     public TimeDisplay(string format) => this.format = System.Text.CompositeFormat.Parse(format);
 
@@ -26,9 +28,27 @@ public sealed class TimeDisplay
         return string.Format(System.Globalization.CultureInfo.InvariantCulture, format, m, s);
     }
 
+    /// <summary>Makes the text of every whole second from 0 to <paramref name="longest"/> now, so counting down later formats nothing.</summary>
+    public void Prepare(float longest)
+    {
+        var count = (int)MathF.Floor(MathF.Max(0f, longest) + 1f) + 1;
+        prepared = new string[count];
+        for (var total = 0; total < count; total++)
+        {
+            prepared[total] = string.Format(System.Globalization.CultureInfo.InvariantCulture, format, total / 60, total % 60);
+        }
+    }
+
     /// <summary>The text for a time left, reusing the last string while minutes and seconds stay the same.</summary>
     public string Text(float timeLeft)
     {
+        // Split's whole minutes and seconds of a time left t ≥ -1 are those of the whole seconds in t + 1.
+        var whole = MathF.Floor(timeLeft + 1f);
+        if (whole >= 0f && whole < prepared.Length)
+        {
+            return prepared[(int)whole];
+        }
+
         var (m, s) = Split(timeLeft);
         if (m != lastMinutes || s != lastSeconds)
         {

@@ -27,7 +27,7 @@ public class CurrencyManager : Behaviour
         totalTemp = TotalCash;
     }
 
-    /// <summary>Adds a signed amount to the stored balance; nothing clamps it.</summary>
+    /// <summary>Adds a signed amount to the stored balance; only the ends of the integer range stop it.</summary>
     public void UpdateCurrency(int cash)
     {
         CashBalance.Add(cash);

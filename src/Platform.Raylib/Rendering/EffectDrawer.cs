@@ -53,9 +53,11 @@ internal sealed class EffectDrawer
 
     public void DrawTexts(RenderModel model, in CameraView view, TextTextures textures)
     {
-        foreach (ref readonly var t in model.Texts)
+        var all = model.Texts;
+        foreach (var index in model.VisibleTexts(view))
         {
-            if (!view.Shows(t.Layer) || !textures.TryGet(t.Mesh, out var target, out var size))
+            ref readonly var t = ref all[index];
+            if (!textures.TryGet(t.Mesh, out var target, out var size))
             {
                 continue;
             }

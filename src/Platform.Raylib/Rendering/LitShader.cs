@@ -14,19 +14,25 @@ internal sealed unsafe class LitShader
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
+        // One shape of a batch: its world matrix and its paint.
+        in mat4 instanceTransform;
+        in vec4 instanceColor;
         uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
+        out vec4 fragColor;
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
             // raylib's meshes put v = 0 at the bottom of a face; images keep their top row first.
             fragTexCoord = vec2(vertexTexCoord.x, 1.0 - vertexTexCoord.y);
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            // Stretched shapes need the inverse transpose to keep their faces' normals square on.
+            mat3 normalMatrix = transpose(inverse(mat3(instanceTransform)));
+            fragNormal = normalize(normalMatrix * vertexNormal);
+            fragColor = instanceColor;
+            gl_Position = mvp * world;
         }
         """;
 
@@ -35,8 +41,8 @@ internal sealed unsafe class LitShader
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
+        in vec4 fragColor;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
         uniform vec4 emissive;      // rgb glow; a = 1 for surfaces that ignore the light
         uniform vec3 lightDir;      // the way the sunlight travels
         uniform vec3 lightColor;
@@ -47,7 +53,7 @@ internal sealed unsafe class LitShader
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+            vec4 base = texture(texture0, fragTexCoord) * fragColor;
             vec3 n = normalize(fragNormal);
             float sun = max(dot(n, -lightDir), 0.0);
 
@@ -61,6 +67,8 @@ internal sealed unsafe class LitShader
         }
         """;
 
+    private int mvpLoc;
+    private int textureLoc;
     private int emissiveLoc;
     private int lightDirLoc;
     private int lightColorLoc;
@@ -71,12 +79,38 @@ internal sealed unsafe class LitShader
 
     public Shader Shader { get; private set; }
 
+    /// <summary>The first of the four vertex attributes that carry an instance's world matrix.</summary>
+    public int InstanceTransformLocation { get; private set; }
+
+    public int InstanceColorLocation { get; private set; }
+
+    /// <summary>
+    /// Makes the shader current for a run of batches in the pass rlgl has set up: the camera's
+    /// view and projection (the instances carry their own world matrices) and texture unit 0.
+    /// </summary>
+    public void Begin()
+    {
+        Rlgl.EnableShader(Shader.Id);
+        var viewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        Rlgl.SetUniformMatrix(mvpLoc, viewProjection);
+        var unit = 0;
+        Rlgl.SetUniform(textureLoc, &unit, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.ActiveTextureSlot(0);
+    }
+
+    public void End()
+    {
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+    }
+
     public void Load()
     {
         var shader = Raylib_cs.Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib_cs.Raylib.GetShaderLocation(shader, "matModel");
-        shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib_cs.Raylib.GetShaderLocation(shader, "matNormal");
-        shader.Locs[(int)ShaderLocationIndex.VectorView] = Raylib_cs.Raylib.GetShaderLocation(shader, "viewPos");
+        mvpLoc = Raylib_cs.Raylib.GetShaderLocation(shader, "mvp");
+        textureLoc = Raylib_cs.Raylib.GetShaderLocation(shader, "texture0");
+        InstanceTransformLocation = Raylib_cs.Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        InstanceColorLocation = Raylib_cs.Raylib.GetShaderLocationAttrib(shader, "instanceColor");
         emissiveLoc = Raylib_cs.Raylib.GetShaderLocation(shader, "emissive");
         lightDirLoc = Raylib_cs.Raylib.GetShaderLocation(shader, "lightDir");
         lightColorLoc = Raylib_cs.Raylib.GetShaderLocation(shader, "lightColor");
@@ -88,27 +122,36 @@ internal sealed unsafe class LitShader
     }
 
     /// <summary>Sun, ambient light and fog colour of this frame.</summary>
-    public void SetFrame(RenderModel model)
+    public void SetFrame(RenderModel model) => SetFrame(model.LightDirection, model.LightColor, model.AmbientLight, model.FogColor);
+
+    public void SetFrame(Vector3 lightDirection, Color lightColor, Color ambient, Color fogColor)
     {
         var s = Shader;
-        Raylib_cs.Raylib.SetShaderValue(s, lightDirLoc, RaylibSpace.Point(model.LightDirection), ShaderUniformDataType.Vec3);
-        Raylib_cs.Raylib.SetShaderValue(s, lightColorLoc, Rgb(model.LightColor), ShaderUniformDataType.Vec3);
-        Raylib_cs.Raylib.SetShaderValue(s, ambientLoc, Rgb(model.AmbientLight), ShaderUniformDataType.Vec3);
-        Raylib_cs.Raylib.SetShaderValue(s, fogColorLoc, Rgb(model.FogColor), ShaderUniformDataType.Vec3);
+        Raylib_cs.Raylib.SetShaderValue(s, lightDirLoc, RaylibSpace.Point(lightDirection), ShaderUniformDataType.Vec3);
+        Raylib_cs.Raylib.SetShaderValue(s, lightColorLoc, Rgb(lightColor), ShaderUniformDataType.Vec3);
+        Raylib_cs.Raylib.SetShaderValue(s, ambientLoc, Rgb(ambient), ShaderUniformDataType.Vec3);
+        Raylib_cs.Raylib.SetShaderValue(s, fogColorLoc, Rgb(fogColor), ShaderUniformDataType.Vec3);
     }
 
     /// <summary>
     /// The camera of the next pass: fog distance is measured from where it stands, so this is set
     /// before every pass (a minimap pass would be fogged from the main camera otherwise).
     /// </summary>
-    public void SetView(in CameraView view, RenderModel model)
+    public void SetView(in CameraView view, RenderModel model) => SetView(view, model.FogDensity);
+
+    public void SetView(in CameraView view, float fogDensity)
     {
         Raylib_cs.Raylib.SetShaderValue(Shader, viewPosLoc, RaylibSpace.Point(view.Position), ShaderUniformDataType.Vec3);
-        Raylib_cs.Raylib.SetShaderValue(Shader, fogDensityLoc, view.Fog ? model.FogDensity : 0f, ShaderUniformDataType.Float);
+        Raylib_cs.Raylib.SetShaderValue(Shader, fogDensityLoc, view.Fog ? fogDensity : 0f, ShaderUniformDataType.Float);
     }
 
-    public void SetSurface(Color emissive, bool unlit) =>
-        Raylib_cs.Raylib.SetShaderValue(Shader, emissiveLoc, new Vector4(emissive.R, emissive.G, emissive.B, unlit ? 1f : 0f), ShaderUniformDataType.Vec4);
+    /// <summary>Glow, light and texture of the next batches; the shader is current (see <see cref="Begin"/>).</summary>
+    public void SetSurface(Color emissive, bool unlit, uint texture)
+    {
+        var value = new Vector4(emissive.R, emissive.G, emissive.B, unlit ? 1f : 0f);
+        Rlgl.SetUniform(emissiveLoc, &value, (int)ShaderUniformDataType.Vec4, 1);
+        Rlgl.EnableTexture(texture);
+    }
 
     public void Unload()
     {

@@ -1,36 +1,36 @@
-using System.Numerics;
 using Raylib_cs;
 
 namespace Cindervale.Platform.Raylib;
 
 /// <summary>
-/// One unit mesh per shape kind, generated once on the GPU. raylib's cylinder and cone stand on
-/// y = 0 and reach up to y = 1, while the model's shapes are centred, so those two are drawn
-/// half a unit lower.
+/// One unit mesh per shape kind on the GPU, centred like the model's shapes. Boxes and planes are
+/// raylib's own (already a handful of corners); the round shapes are our low-poly ones, a tenth
+/// of the corners of raylib's smooth meshes, since a software rasteriser pays for every one.
 /// </summary>
-internal sealed class PrimitiveMeshes
+internal sealed unsafe class PrimitiveMeshes
 {
-    private const int Slices = 20;
-
     private readonly Mesh[] meshes = new Mesh[Enum.GetValues<PrimitiveKind>().Length];
-    private readonly Matrix4x4[] centring = new Matrix4x4[Enum.GetValues<PrimitiveKind>().Length];
 
     public void Load()
     {
-        Set(PrimitiveKind.Box, Raylib_cs.Raylib.GenMeshCube(1f, 1f, 1f), 0f);
-        Set(PrimitiveKind.Sphere, Raylib_cs.Raylib.GenMeshSphere(0.5f, 14, Slices), 0f);
-        Set(PrimitiveKind.Cylinder, Raylib_cs.Raylib.GenMeshCylinder(0.5f, 1f, Slices), -0.5f);
-        Set(PrimitiveKind.Plane, Raylib_cs.Raylib.GenMeshPlane(1f, 1f, 1, 1), 0f);
-        Set(PrimitiveKind.Cone, Raylib_cs.Raylib.GenMeshCone(0.5f, 1f, Slices), -0.5f);
+        meshes[(int)PrimitiveKind.Box] = Raylib_cs.Raylib.GenMeshCube(1f, 1f, 1f);
+        meshes[(int)PrimitiveKind.Plane] = Raylib_cs.Raylib.GenMeshPlane(1f, 1f, 1, 1);
+        meshes[(int)PrimitiveKind.Sphere] = Upload(LowPolyMesh.Sphere());
+        meshes[(int)PrimitiveKind.Cylinder] = Upload(LowPolyMesh.Cylinder());
+        meshes[(int)PrimitiveKind.Cone] = Upload(LowPolyMesh.Cone());
 
         // Capsules reach the renderer as a cylinder and two spheres; this slot is never drawn.
-        Set(PrimitiveKind.Capsule, meshes[(int)PrimitiveKind.Cylinder], -0.5f);
+        meshes[(int)PrimitiveKind.Capsule] = meshes[(int)PrimitiveKind.Cylinder];
     }
 
     public ref readonly Mesh Mesh(PrimitiveKind kind) => ref meshes[(int)kind];
 
-    /// <summary>The matrix that stands the raylib mesh where the model's unit shape is.</summary>
-    public ref readonly Matrix4x4 Centring(PrimitiveKind kind) => ref centring[(int)kind];
+    /// <summary>Corners drawn for one instance of a shape.</summary>
+    public int DrawnVertices(PrimitiveKind kind)
+    {
+        ref readonly var m = ref meshes[(int)kind];
+        return m.Indices is null ? m.VertexCount : m.TriangleCount * 3;
+    }
 
     public void Unload()
     {
@@ -45,9 +45,28 @@ internal sealed class PrimitiveMeshes
         }
     }
 
-    private void Set(PrimitiveKind kind, Mesh mesh, float lift)
+    private static Mesh Upload(LowPolyMesh shape)
     {
-        meshes[(int)kind] = mesh;
-        centring[(int)kind] = Matrix4x4.CreateTranslation(0f, lift, 0f);
+        var mesh = new Mesh(shape.VertexCount, shape.VertexCount / 3);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        for (var i = 0; i < shape.VertexCount; i++)
+        {
+            var p = shape.Positions[i];
+            var n = shape.Normals[i];
+            var t = shape.TexCoords[i];
+            mesh.Vertices[(i * 3) + 0] = p.X;
+            mesh.Vertices[(i * 3) + 1] = p.Y;
+            mesh.Vertices[(i * 3) + 2] = p.Z;
+            mesh.Normals[(i * 3) + 0] = n.X;
+            mesh.Normals[(i * 3) + 1] = n.Y;
+            mesh.Normals[(i * 3) + 2] = n.Z;
+            mesh.TexCoords[(i * 2) + 0] = t.X;
+            mesh.TexCoords[(i * 2) + 1] = t.Y;
+        }
+
+        Raylib_cs.Raylib.UploadMesh(ref mesh, false);
+        return mesh;
     }
 }

@@ -23,6 +23,29 @@ internal static class RaylibSpace
             m.M14, m.M24, -m.M34, m.M44);
     }
 
+    /// <summary>
+    /// The same mirrored matrix as an instance attribute wants it: F·M·F kept in row-vector
+    /// order, whose memory is the column-major layout GL reads for a column-vector matrix.
+    /// </summary>
+    public static Matrix4x4 InstanceMatrix(in Matrix4x4 m)
+    {
+        var r = m;
+        r.M13 = -m.M13;
+        r.M23 = -m.M23;
+        r.M31 = -m.M31;
+        r.M32 = -m.M32;
+        r.M34 = -m.M34;
+        r.M43 = -m.M43;
+        return r;
+    }
+
+    /// <summary>A colour's channels clamped to [0, 1], as the shader reads them.</summary>
+    public static Vector4 Channels(Color c) => new(
+        Math.Clamp(c.R, 0f, 1f),
+        Math.Clamp(c.G, 0f, 1f),
+        Math.Clamp(c.B, 0f, 1f),
+        Math.Clamp(c.A, 0f, 1f));
+
     public static Raylib_cs.Color Color(Color c) => new(
         (byte)(Math.Clamp(c.R, 0f, 1f) * 255f + 0.5f),
         (byte)(Math.Clamp(c.G, 0f, 1f) * 255f + 0.5f),

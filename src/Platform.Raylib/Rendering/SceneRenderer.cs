@@ -1,5 +1,4 @@
 using Raylib_cs;
-using RlMaterial = Raylib_cs.Material;
 
 namespace Cindervale.Platform.Raylib;
 
@@ -8,21 +7,21 @@ namespace Cindervale.Platform.Raylib;
 /// render texture or its part of the screen. Within a pass: solid shapes, lines, see-through
 /// shapes farthest first, 3D text, blended particles, then glowing (added) particles.
 /// </summary>
-public sealed unsafe class SceneRenderer
+public sealed class SceneRenderer : IRenderStats
 {
     private readonly PrimitiveMeshes meshes = new();
     private readonly LitShader shader = new();
     private readonly RenderTargets targets = new();
     private readonly TextTextures texts = new();
     private readonly EffectDrawer effects = new();
-    private RlMaterial material;
-    private Texture2D white;
-    private Color lastEmissive;
-    private bool lastUnlit;
-    private bool surfaceKnown;
+    private readonly ShapeBatches batches = new();
 
-    /// <summary>Shapes drawn in the last frame, over every pass.</summary>
-    public int DrawCalls { get; private set; }
+    /// <summary>Instanced draw calls for shapes in the last frame, over every pass.</summary>
+    public int DrawCalls => batches.DrawCalls;
+
+    public int Instances => batches.Instances;
+
+    public int Vertices => batches.Vertices;
 
     /// <summary>After the window exists.</summary>
     public void Initialize()
@@ -30,9 +29,6 @@ public sealed unsafe class SceneRenderer
         meshes.Load();
         shader.Load();
         effects.Load();
-        material = Raylib_cs.Raylib.LoadMaterialDefault();
-        material.Shader = shader.Shader;
-        white = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
     }
 
     /// <summary>The GPU texture behind a render texture, once a camera has drawn into it.</summary>
@@ -46,8 +42,7 @@ public sealed unsafe class SceneRenderer
     /// <summary>Draws the model; call between BeginDrawing and EndDrawing.</summary>
     public void Draw(RenderModel model)
     {
-        DrawCalls = 0;
-        surfaceKnown = false;
+        batches.BeginFrame();
         texts.Prepare(model);
         shader.SetFrame(model);
         Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -67,18 +62,12 @@ public sealed unsafe class SceneRenderer
 
     public void Shutdown()
     {
+        batches.Unload();
         texts.UnloadAll();
         targets.UnloadAll();
         effects.Unload();
         shader.Unload();
         meshes.Unload();
-
-        // The default material's texture is raylib's own; only the maps array is ours to free.
-        if (material.Maps is not null)
-        {
-            Raylib_cs.Raylib.MemFree(material.Maps);
-            material = default;
-        }
     }
 
     private void DrawView(RenderModel model, in CameraView view)
@@ -90,21 +79,12 @@ public sealed unsafe class SceneRenderer
 
         CameraPass.Begin(view);
         shader.SetView(view, model);
-        var all = model.Meshes;
-        foreach (var i in model.Opaque(view))
-        {
-            DrawShape(all[i]);
-        }
-
+        batches.DrawOpaque(model, view, meshes, shader);
         effects.DrawLines(model, view);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        foreach (var i in model.Transparent(view))
-        {
-            DrawShape(all[i]);
-        }
-
+        batches.DrawTransparent(model, view, meshes, shader);
         effects.DrawTexts(model, view, texts);
         effects.DrawParticles(model, view, additive: false);
         Raylib_cs.Raylib.BeginBlendMode(BlendMode.Additive);
@@ -114,23 +94,5 @@ public sealed unsafe class SceneRenderer
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         CameraPass.End(view);
-    }
-
-    private void DrawShape(in MeshDraw m)
-    {
-        var maps = material.Maps;
-        maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.Color(m.Color);
-        maps[(int)MaterialMapIndex.Albedo].Texture = m.Texture.Length == 0 ? white : TextureCache.Get(m.Texture);
-        if (!surfaceKnown || m.Unlit != lastUnlit || m.Emissive != lastEmissive)
-        {
-            shader.SetSurface(m.Emissive, m.Unlit);
-            lastEmissive = m.Emissive;
-            lastUnlit = m.Unlit;
-            surfaceKnown = true;
-        }
-
-        var world = meshes.Centring(m.Kind) * m.World;
-        Raylib_cs.Raylib.DrawMesh(meshes.Mesh(m.Kind), material, RaylibSpace.WorldMatrix(world));
-        DrawCalls++;
     }
 }

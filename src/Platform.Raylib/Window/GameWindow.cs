@@ -8,25 +8,32 @@ namespace Cindervale.Platform.Raylib;
 /// are honoured. F11 toggles fullscreen, F12 saves a screenshot (as does the game, by name, through
 /// <see cref="HostEnvironment.RequestScreenshot"/>), closing the window or Alt+F4 ends the run.
 /// While minimised or unfocused the game is suspended and no time passes for it.
+/// A frame is drawn inside the engine's render step and shown (the buffers swapped) only after
+/// the engine's frame is over, so a pacer's end-of-frame wait comes just before the swap.
 /// </summary>
-public sealed class GameWindow
+public sealed class GameWindow : IFrameDrawer
 {
     private const int IdleSleepMilliseconds = 50;
 
     private readonly Engine engine;
     private readonly WindowOptions options;
-    private readonly IReadOnlyList<IBackendModule> modules;
+    // An array, so the loops over it each frame need no enumerator.
+    private readonly IBackendModule[] modules;
     private readonly FrameClock clock = new();
     private readonly ActivityTracker activity;
     private readonly ScreenshotSchedule screenshots;
     private int appliedTargetFps = int.MinValue;
     private bool? appliedVSync;
+    private bool windowMultisampled;
+    private bool drawing;
+    private bool inFrame;
+    private bool? appliedMultisampling;
 
     public GameWindow(Engine engine, WindowOptions options, IReadOnlyList<IBackendModule> modules)
     {
         this.engine = engine;
         this.options = options;
-        this.modules = modules;
+        this.modules = [.. modules];
         activity = new ActivityTracker(options.PauseWhenInactive);
         screenshots = new ScreenshotSchedule(options.ScreenshotFrames, options.ScreenshotDirectory);
     }
@@ -65,20 +72,40 @@ public sealed class GameWindow
         }
     }
 
+    /// <summary>
+    /// Opens the window without multisampling, which only the window's creation can ask for, and
+    /// opens it again with four samples when the renderer turns out to be a GPU that the quality
+    /// level wants smoothed; a software rasteriser never pays for the second opening.
+    /// </summary>
     private bool Open()
     {
         var flags = ConfigFlags.ResizableWindow;
-        if (options.Msaa)
-        {
-            flags |= ConfigFlags.Msaa4xHint;
-        }
-
         if (FramePacing.VSync(engine.Host.VSyncCount))
         {
             flags |= ConfigFlags.VSyncHint;
         }
 
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (!OpenWith(flags))
+        {
+            return false;
+        }
+
+        var renderer = GlDriver.RendererName();
+        var wanted = options.Msaa && AntiAliasing.Wanted(renderer, engine.Host.QualityLevel);
+        engine.Log.Info($"OpenGL renderer: {(renderer.Length > 0 ? renderer : "unknown")}; anti-aliasing {(wanted ? "on" : "off")}.");
+        if (!wanted)
+        {
+            return true;
+        }
+
+        Raylib_cs.Raylib.CloseWindow();
+        windowMultisampled = true;
+        return OpenWith(flags | ConfigFlags.Msaa4xHint);
+    }
+
+    private bool OpenWith(ConfigFlags flags)
+    {
         Raylib_cs.Raylib.SetConfigFlags(flags);
         Raylib_cs.Raylib.InitWindow(Math.Max(320, options.Width), Math.Max(200, options.Height), options.Title);
         if (!Raylib_cs.Raylib.IsWindowReady())
@@ -114,6 +141,21 @@ public sealed class GameWindow
     private void Loop()
     {
         var world = RenderWorld.Of(engine);
+        world.Drawer = this;
+        world.Stats = Renderer;
+        try
+        {
+            RunFrames(world);
+        }
+        finally
+        {
+            world.Drawer = null;
+            world.Stats = null;
+        }
+    }
+
+    private void RunFrames(RenderWorld world)
+    {
         while (!ShouldQuit())
         {
             HandleHotkeys();
@@ -124,7 +166,8 @@ public sealed class GameWindow
 
             if (activity.Suspended)
             {
-                DrawFrame(world.Model, save: false);
+                Begin(world.Model, screenshotFrame: null);
+                Show();
                 Thread.Sleep(IdleSleepMilliseconds);
                 continue;
             }
@@ -135,10 +178,18 @@ public sealed class GameWindow
                 m.BeforeFrame();
             }
 
+            inFrame = true;
             engine.Frame(clock.Tick());
+            inFrame = false;
             FramesRun++;
             ApplyPacing();
-            DrawFrame(world.Model, save: true);
+            if (!drawing)
+            {
+                // The render step did not draw (it failed): show the last model.
+                Begin(world.Model, FramesRun);
+            }
+
+            Show();
             if (options.MaxFrames > 0 && FramesRun >= options.MaxFrames)
             {
                 break;
@@ -146,8 +197,22 @@ public sealed class GameWindow
         }
     }
 
-    private void DrawFrame(RenderModel model, bool save)
+    void IFrameDrawer.Draw(RenderModel model)
     {
+        // Only the loop's own frames are drawn here, and each once; the loop counts it afterwards.
+        if (inFrame && !drawing)
+        {
+            Begin(model, FramesRun + 1);
+        }
+    }
+
+    /// <summary>
+    /// Draws the scene and the overlays into the back buffer, saving it when a picture of frame
+    /// <paramref name="screenshotFrame"/> is due; the caller shows it with EndDrawing.
+    /// </summary>
+    private void Begin(RenderModel model, int? screenshotFrame)
+    {
+        drawing = true;
         Raylib_cs.Raylib.BeginDrawing();
         Renderer.Draw(model);
         foreach (var m in modules)
@@ -155,12 +220,20 @@ public sealed class GameWindow
             m.DrawOverlay();
         }
 
-        if (save && screenshots.Due(FramesRun, DateTime.Now) is { } path)
+        if (screenshotFrame is { } frame && screenshots.Due(frame, DateTime.Now) is { } path)
         {
             Screenshots.Save(path, engine.Log);
         }
 
+        Rlgl.DrawRenderBatchActive();
+        GlDriver.Flush();
+    }
+
+    /// <summary>Swaps the drawn frame onto the screen (raylib also reads input here).</summary>
+    private void Show()
+    {
         Raylib_cs.Raylib.EndDrawing();
+        drawing = false;
     }
 
     private bool ShouldQuit()
@@ -207,7 +280,7 @@ public sealed class GameWindow
         engine.Host.ScreenHeight = Math.Max(1, Raylib_cs.Raylib.GetScreenHeight());
     }
 
-    /// <summary>Applies the game's vertical sync and frame-rate wishes when they change.</summary>
+    /// <summary>Applies the game's vertical sync, frame-rate and quality wishes when they change.</summary>
     private void ApplyPacing()
     {
         var vsync = FramePacing.VSync(engine.Host.VSyncCount);
@@ -225,6 +298,14 @@ public sealed class GameWindow
             appliedVSync = vsync;
         }
 
+        // A window made with samples follows the quality level as it changes in the settings.
+        var multisampling = windowMultisampled && engine.Host.QualityLevel >= AntiAliasing.FromQualityLevel;
+        if (appliedMultisampling != multisampling)
+        {
+            GlDriver.SetMultisampling(multisampling);
+            appliedMultisampling = multisampling;
+        }
+
         var fps = FramePacing.RaylibTargetFps(engine.Host.TargetFrameRate);
         if (appliedTargetFps != fps)
         {
@@ -235,7 +316,7 @@ public sealed class GameWindow
 
     private void Close()
     {
-        for (var i = modules.Count - 1; i >= 0; i--)
+        for (var i = modules.Length - 1; i >= 0; i--)
         {
             try
             {

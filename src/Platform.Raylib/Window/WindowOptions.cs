@@ -11,7 +11,10 @@ public sealed class WindowOptions
 
     public bool Fullscreen { get; init; }
 
-    /// <summary>Four samples per pixel smooth the edges of the low-poly town for little cost.</summary>
+    /// <summary>
+    /// Four samples per pixel where <see cref="AntiAliasing"/> wants them (a GPU and a quality
+    /// level that asks for it); false never smooths edges.
+    /// </summary>
     public bool Msaa { get; init; } = true;
 
     /// <summary>Engine frames after which the run ends; 0 runs until the window closes.</summary>

@@ -51,7 +51,7 @@ internal static class TemplateLibrary
 
         try
         {
-            return File.ReadAllText(file);
+            return SceneDataLoader.ReadFile(file, relative);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -34,6 +34,9 @@ public sealed class SoundBank
 
     public string Directory { get; }
 
+    /// <summary>Where rendered sounds are kept between runs; null renders every sound every run.</summary>
+    public SoundCache? Cache { get; set; }
+
     public IReadOnlyCollection<string> Names => entries.Keys;
 
     /// <summary>How long the last <see cref="Preload"/> took to have every sound ready.</summary>
@@ -45,7 +48,7 @@ public sealed class SoundBank
     public bool IsLoop(string name) => Find(name).IsLoop;
 
     /// <summary>The clip of a sound; throws naming the sound when it is unknown or its recipe is broken.</summary>
-    public AudioClip Get(string name) => Find(name).Get();
+    public AudioClip Get(string name) => Find(name).Get(Cache);
 
     public bool TryGet(string name, out AudioClip clip)
     {
@@ -57,7 +60,7 @@ public sealed class SoundBank
 
         try
         {
-            clip = entry.Get();
+            clip = entry.Get(Cache);
             return true;
         }
         catch (InvalidDataException)
@@ -77,10 +80,11 @@ public sealed class SoundBank
         // Reading recipes and laying out the notes is itself spread over the cores.
         var claimed = entries.Values.Where(static e => e.TryClaim()).ToArray();
         var plans = new List<(double Cost, Action Run)>[claimed.Length];
+        var cache = Cache;
         Parallel.For(0, claimed.Length, i =>
         {
             plans[i] = new List<(double Cost, Action Run)>();
-            claimed[i].Plan(plans[i]);
+            claimed[i].Plan(plans[i], cache);
         });
         var work = plans.SelectMany(static p => p).ToList();
 
@@ -88,6 +92,7 @@ public sealed class SoundBank
         var ordered = work.OrderByDescending(static w => w.Cost).Select(static w => w.Run).ToArray();
         Parallel.For(0, ordered.Length, i => ordered[i]());
         PreloadTime = watch.Elapsed;
+        cache?.KeepOnly(entries.Values.Select(e => e.CacheKey).OfType<string>().ToHashSet(StringComparer.Ordinal));
         foreach (var entry in entries.Values)
         {
             if (entry.Error is { } error)
@@ -139,11 +144,14 @@ public sealed class SoundBank
         /// <summary>True for the one caller that gets to render this sound.</summary>
         public bool TryClaim() => Interlocked.Exchange(ref claimed, 1) == 0;
 
-        public AudioClip Get()
+        /// <summary>The name this sound's samples are filed under in a cache, once worked out; null when its recipe cannot be read.</summary>
+        public string? CacheKey { get; private set; }
+
+        public AudioClip Get(SoundCache? cache)
         {
-            if (TryClaim())
+            if (TryClaim() && !FromCache(cache))
             {
-                Complete(Guard(() => recipe.Value is MusicRecipe music ? Synthesizer.Render(music) : Synthesizer.Render((SoundRecipe)recipe.Value)));
+                Complete(Guard(() => Stored(cache, recipe.Value is MusicRecipe music ? Synthesizer.Render(music) : Synthesizer.Render((SoundRecipe)recipe.Value))));
             }
 
             done.Wait();
@@ -154,8 +162,13 @@ public sealed class SoundBank
         /// Adds the work that renders this (claimed) sound, one item per layer of an effect or note
         /// of a piece; the item that finishes last puts the sound together.
         /// </summary>
-        public void Plan(List<(double Cost, Action Run)> work)
+        public void Plan(List<(double Cost, Action Run)> work, SoundCache? cache)
         {
+            if (FromCache(cache))
+            {
+                return;
+            }
+
             var plan = CreatePlan();
             if (plan is null)
             {
@@ -166,7 +179,7 @@ public sealed class SoundBank
             var remaining = plan.PartCount;
             if (remaining == 0)
             {
-                work.Add((0, () => Complete(Guard(() => Assemble(plan)))));
+                work.Add((0, () => Complete(Guard(() => Assemble(plan, cache)))));
                 return;
             }
 
@@ -188,7 +201,7 @@ public sealed class SoundBank
                         // Whatever happened, the last part settles the sound, so nobody waits for it forever.
                         if (Interlocked.Decrement(ref remaining) == 0)
                         {
-                            Complete(Error is null ? Guard(() => Assemble(plan)) : null);
+                            Complete(Error is null ? Guard(() => Assemble(plan, cache)) : null);
                         }
                     }
                 }));
@@ -208,7 +221,43 @@ public sealed class SoundBank
             }
         }
 
-        private AudioClip Assemble(IRenderPlan plan) => AudioClip.Wrap(Name, plan.Finish(), 1, plan.SampleRate);
+        private AudioClip Assemble(IRenderPlan plan, SoundCache? cache) => Stored(cache, AudioClip.Wrap(Name, plan.Finish(), 1, plan.SampleRate));
+
+        /// <summary>Completes the (claimed) sound from the cache when it holds this very recipe's samples.</summary>
+        private bool FromCache(SoundCache? cache)
+        {
+            if (cache is null)
+            {
+                return false;
+            }
+
+            try
+            {
+                CacheKey = SoundCache.Key(Name, File.ReadAllBytes(file));
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                return false;
+            }
+
+            if (!cache.TryLoad(CacheKey, out var samples, out var rate))
+            {
+                return false;
+            }
+
+            Complete(AudioClip.Wrap(Name, samples, 1, rate));
+            return true;
+        }
+
+        private AudioClip Stored(SoundCache? cache, AudioClip rendered)
+        {
+            if (cache is not null && CacheKey is { } key)
+            {
+                cache.Store(key, rendered.Samples, rendered.SampleRate);
+            }
+
+            return rendered;
+        }
 
         private object Read()
         {

@@ -17,6 +17,12 @@ public static class SoundLibrary
 
     public static IReadOnlyCollection<string> Names => Bank.Names;
 
+    /// <summary>
+    /// Keeps the game's rendered sounds in <paramref name="directory"/> between runs (see
+    /// <see cref="SoundCache"/>); without it every run renders them again.
+    /// </summary>
+    public static void UseCache(string directory) => Bank.Cache = new SoundCache(directory);
+
     /// <summary>The shared bank of another recipe folder (tests, tools).</summary>
     public static SoundBank BankAt(string directory) => BankFor(directory);
 

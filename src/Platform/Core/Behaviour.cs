@@ -96,6 +96,11 @@ public abstract class Behaviour : Component
     {
     }
 
+    /// <summary>The game is quitting; sent to every behaviour, active or not, before the last scene is torn down.</summary>
+    protected internal virtual void OnApplicationQuit()
+    {
+    }
+
     protected internal virtual void OnTriggerEnter(Collider other)
     {
     }

@@ -39,15 +39,21 @@ public sealed class FileLogSink : ILogSink, IDisposable
         return new FileLogSink(writer, path, clock ?? (() => DateTime.UtcNow));
     }
 
+    /// <summary>The log file of a run that does not hold the data folder: its own, by process, so it never moves the main run's file.</summary>
+    public static string SecondCopyFileName(int processId) => $"cindervale.{processId}.log";
+
     /// <summary>
     /// Like <see cref="Open"/>, and adds the sink to <paramref name="log"/>; when the file cannot
-    /// be made the game keeps logging elsewhere and says so, rather than failing to start.
+    /// be made the game keeps logging elsewhere and says so, rather than failing to start. A run
+    /// that does not hold the data folder (<paramref name="ownsData"/> false: another copy of the
+    /// game is running) writes a file of its own, so it never rotates the other copy's log while
+    /// that copy is still writing it.
     /// </summary>
-    public static FileLogSink? TryOpen(string directory, Log log)
+    public static FileLogSink? TryOpen(string directory, Log log, bool ownsData = true)
     {
         try
         {
-            var sink = Open(directory);
+            var sink = Open(directory, ownsData ? DefaultFileName : SecondCopyFileName(Environment.ProcessId));
             log.AddSink(sink);
             return sink;
         }

@@ -45,9 +45,32 @@ public static class LinkPolicy
 
         // The escaped form has no spaces or quotes left and always starts with the scheme, so no
         // opener can read it as an option.
-        accepted = uri.AbsoluteUri;
+        accepted = uri.Scheme == Uri.UriSchemeMailto ? WithoutAttachments(uri.AbsoluteUri) : uri.AbsoluteUri;
         reason = "";
         return true;
+    }
+
+    /// <summary>
+    /// A mail link without its "attach" parameters: some mail programs attach the named local file,
+    /// which would let a link send the player's files away.
+    /// </summary>
+    private static string WithoutAttachments(string mailto)
+    {
+        var query = mailto.IndexOf('?', StringComparison.Ordinal);
+        if (query < 0)
+        {
+            return mailto;
+        }
+
+        var kept = mailto[(query + 1)..].Split('&').Where(p => !IsAttachment(p)).ToArray();
+        return kept.Length == 0 ? mailto[..query] : mailto[..(query + 1)] + string.Join('&', kept);
+    }
+
+    private static bool IsAttachment(string parameter)
+    {
+        var equals = parameter.IndexOf('=', StringComparison.Ordinal);
+        var name = Uri.UnescapeDataString(equals < 0 ? parameter : parameter[..equals]).Trim().ToLowerInvariant();
+        return name is "attach" or "attachment";
     }
 
     private static bool IsAllowedScheme(Uri uri) =>

@@ -23,9 +23,7 @@ public struct NavBox
     /// </summary>
     public readonly bool Blocks(float x, float z, float groundY, float clearance, float margin)
     {
-        var bottom = Center.Y - (Size.Y * 0.5f);
-        var top = Center.Y + (Size.Y * 0.5f);
-        if (bottom >= groundY + clearance || top <= groundY + 0.01f)
+        if (!ReachesBand(groundY, clearance))
         {
             return false;
         }
@@ -39,5 +37,27 @@ public struct NavBox
         var localX = (dx * cos) - (dz * sin);
         var localZ = (dx * sin) + (dz * cos);
         return MathF.Abs(localX) < (Size.X * 0.5f) + margin && MathF.Abs(localZ) < (Size.Z * 0.5f) + margin;
+    }
+
+    /// <summary>True when the box reaches into the band from <paramref name="groundY"/> up to <paramref name="clearance"/> above it.</summary>
+    public readonly bool ReachesBand(float groundY, float clearance)
+    {
+        var bottom = Center.Y - (Size.Y * 0.5f);
+        var top = Center.Y + (Size.Y * 0.5f);
+        return bottom < groundY + clearance && top > groundY + 0.01f;
+    }
+
+    /// <summary>The unturned rectangle on XZ holding the box's footprint grown by <paramref name="margin"/>.</summary>
+    public readonly void FootprintBounds(float margin, out float minX, out float minZ, out float maxX, out float maxZ)
+    {
+        var (sin, cos) = MathF.SinCos(YawDegrees * (MathF.PI / 180f));
+        var hx = (Size.X * 0.5f) + margin;
+        var hz = (Size.Z * 0.5f) + margin;
+        var extentX = (MathF.Abs(cos) * hx) + (MathF.Abs(sin) * hz);
+        var extentZ = (MathF.Abs(sin) * hx) + (MathF.Abs(cos) * hz);
+        minX = Center.X - extentX;
+        maxX = Center.X + extentX;
+        minZ = Center.Z - extentZ;
+        maxZ = Center.Z + extentZ;
     }
 }

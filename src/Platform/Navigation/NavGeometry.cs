@@ -5,7 +5,7 @@ namespace Cindervale.Platform;
 /// <summary>Plane geometry on XZ shared by the mesh, the query and the builder.</summary>
 internal static class NavGeometry
 {
-    /// <summary>Points closer than this on XZ count as the same place in the funnel.</summary>
+    /// <summary>Points closer than this count as the same place on a path.</summary>
     public const float SamePointDistance = 1e-4f;
 
     /// <summary>
@@ -21,8 +21,6 @@ internal static class NavGeometry
         var dz = b.Z - a.Z;
         return (dx * dx) + (dz * dz);
     }
-
-    public static bool SameXZ(Vector3 a, Vector3 b) => DistanceSquaredXZ(a, b) < SamePointDistance * SamePointDistance;
 
     public static bool Same(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < SamePointDistance * SamePointDistance;
 

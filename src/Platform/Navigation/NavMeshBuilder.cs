@@ -4,8 +4,8 @@ namespace Cindervale.Platform;
 
 /// <summary>
 /// Makes a navigation mesh from flat ground with boxes standing on it (a city of streets and
-/// blocks): the ground is cut into square cells, cells under a box are dropped, and the rest
-/// are merged greedily into rectangles. Box edges land exactly on cell edges when the ground
+/// blocks): the ground is cut into square cells, cells whose centre a box covers are dropped,
+/// and the rest are merged greedily into rectangles. Box edges land exactly on cell edges when the ground
 /// size and the box edges are multiples of the cell size.
 /// </summary>
 public static class NavMeshBuilder
@@ -101,34 +101,56 @@ public static class NavMeshBuilder
         return (columns, rows);
     }
 
+    /// <summary>
+    /// Starts with every cell free and lets each box block the cells whose centres it covers,
+    /// visiting only the cells under the box's own footprint, so the work grows with the ground
+    /// and the boxes' area rather than with cells times boxes.
+    /// </summary>
     private static bool[] MarkWalkable(Vector3 origin, int columns, int rows, float cellSize, IReadOnlyList<NavBox> obstacles, float radius, float height)
     {
         var walkable = new bool[columns * rows];
-        for (var z = 0; z < rows; z++)
+        Array.Fill(walkable, true);
+        for (var i = 0; i < obstacles.Count; i++)
         {
-            for (var x = 0; x < columns; x++)
+            var box = obstacles[i];
+            if (!box.ReachesBand(origin.Y, height))
             {
-                var cx = origin.X + ((x + 0.5f) * cellSize);
+                continue;
+            }
+
+            box.FootprintBounds(radius, out var minX, out var minZ, out var maxX, out var maxZ);
+            if (!float.IsFinite(minX) || !float.IsFinite(minZ) || !float.IsFinite(maxX) || !float.IsFinite(maxZ))
+            {
+                continue;
+            }
+
+            var x0 = FirstCentreAtOrAfter(minX - origin.X, cellSize, columns);
+            var x1 = LastCentreAtOrBefore(maxX - origin.X, cellSize, columns);
+            var z0 = FirstCentreAtOrAfter(minZ - origin.Z, cellSize, rows);
+            var z1 = LastCentreAtOrBefore(maxZ - origin.Z, cellSize, rows);
+            for (var z = z0; z <= z1; z++)
+            {
                 var cz = origin.Z + ((z + 0.5f) * cellSize);
-                walkable[x + (z * columns)] = !IsBlocked(cx, cz, origin.Y, obstacles, radius, height);
+                for (var x = x0; x <= x1; x++)
+                {
+                    var cx = origin.X + ((x + 0.5f) * cellSize);
+                    if (box.Blocks(cx, cz, origin.Y, height, radius))
+                    {
+                        walkable[x + (z * columns)] = false;
+                    }
+                }
             }
         }
 
         return walkable;
     }
 
-    private static bool IsBlocked(float x, float z, float groundY, IReadOnlyList<NavBox> obstacles, float radius, float height)
-    {
-        for (var i = 0; i < obstacles.Count; i++)
-        {
-            if (obstacles[i].Blocks(x, z, groundY, height, radius))
-            {
-                return true;
-            }
-        }
+    // One cell of slack each way: the footprint test on the centres decides, these only bound the loop.
+    private static int FirstCentreAtOrAfter(float offset, float cellSize, int count) =>
+        (int)Math.Clamp(MathF.Floor((offset / cellSize) - 0.5f), 0f, count);
 
-        return false;
-    }
+    private static int LastCentreAtOrBefore(float offset, float cellSize, int count) =>
+        (int)Math.Clamp(MathF.Ceiling((offset / cellSize) - 0.5f), -1f, count - 1);
 
     /// <summary>Widest run of free cells from (x, z), then as many rows down as stay free; takes them.</summary>
     private static (int Width, int Height) GrowRectangle(bool[] free, int columns, int rows, int x, int z)

@@ -15,13 +15,15 @@ public sealed class NavMeshData
     private readonly NavPolygonGrid grid;
     private readonly NavPathQuery query;
 
-    private NavMeshData(Vector3[] vertices, int[] indices, int[] polyStart, int[] linkStart, NavLink[] links)
+    private NavMeshData(Vector3[] vertices, int[] indices, int[] polyStart, int[] linkStart, NavLink[] links, bool[] wallCorners)
     {
         Vertices = vertices;
         Indices = indices;
         PolyStart = polyStart;
         LinkStart = linkStart;
         Links = links;
+        WallCorners = wallCorners;
+        Islands = NavIslands.Label(PolygonCount, links);
         grid = new NavPolygonGrid(vertices, indices, polyStart);
         query = new NavPathQuery(this);
     }
@@ -44,14 +46,20 @@ public sealed class NavMeshData
 
     internal NavLink[] Links { get; }
 
+    /// <summary>Per vertex: true where a wall starts or ends, the only places a shortest path bends.</summary>
+    internal bool[] WallCorners { get; }
+
+    /// <summary>Per polygon: which connected piece of ground it belongs to.</summary>
+    internal int[] Islands { get; }
+
     /// <summary>Builds a mesh; bad polygons raise a <see cref="NavMeshBuildException"/> naming the polygon.</summary>
     public static NavMeshData Build(IReadOnlyList<Vector3> vertices, IReadOnlyList<NavPolygon?> polygons)
     {
         ArgumentNullException.ThrowIfNull(vertices);
         ArgumentNullException.ThrowIfNull(polygons);
         NavPolygonCompiler.Compile(vertices, polygons, out var welded, out var indices, out var polyStart);
-        NavEdgeLinker.Link(welded, indices, polyStart, LinkHeightTolerance, out var linkStart, out var links);
-        return new NavMeshData(welded, indices, polyStart, linkStart, links);
+        NavEdgeLinker.Link(welded, indices, polyStart, LinkHeightTolerance, out var linkStart, out var links, out var wallCorners);
+        return new NavMeshData(welded, indices, polyStart, linkStart, links, wallCorners);
     }
 
     /// <summary>
@@ -84,8 +92,12 @@ public sealed class NavMeshData
             return -1;
         }
 
-        return grid.FindNearest(point, maxDistance, this, out nearest, out _);
+        return grid.FindNearest(point, maxDistance, this, -1, out nearest, out _);
     }
+
+    /// <summary>The polygon of one island nearest to <paramref name="point"/>: where a walker on that island gets closest.</summary>
+    internal int FindNearestPolygonOnIsland(int island, Vector3 point, out Vector3 nearest) =>
+        grid.FindNearest(point, float.PositiveInfinity, this, island, out nearest, out _);
 
     public int GetPolygonVertexCount(int polygon) => PolyStart[polygon + 1] - PolyStart[polygon];
 

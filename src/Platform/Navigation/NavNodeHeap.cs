@@ -1,16 +1,17 @@
 namespace Cindervale.Platform;
 
 /// <summary>
-/// Binary min-heap of (cost, polygon) for the path search. A polygon whose cost improves is
-/// pushed again rather than moved; the search skips the stale entries as they surface.
+/// Binary min-heap of (estimate, search node) for the path search. It grows when a search needs
+/// more room than any before it and keeps that size, so later searches allocate nothing.
 /// </summary>
 internal sealed class NavNodeHeap
 {
-    private readonly float[] keys;
-    private readonly int[] items;
+    private float[] keys;
+    private int[] items;
 
     public NavNodeHeap(int capacity)
     {
+        capacity = Math.Max(capacity, 16);
         keys = new float[capacity];
         items = new int[capacity];
     }
@@ -23,7 +24,8 @@ internal sealed class NavNodeHeap
     {
         if (Count == items.Length)
         {
-            throw new InvalidOperationException("Path search heap is full.");
+            Array.Resize(ref keys, keys.Length * 2);
+            Array.Resize(ref items, items.Length * 2);
         }
 
         var i = Count++;

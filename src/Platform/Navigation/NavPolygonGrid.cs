@@ -54,8 +54,9 @@ internal sealed class NavPolygonGrid
     /// <summary>
     /// The polygon nearest to <paramref name="point"/> within <paramref name="maxDistance"/>, or -1;
     /// <paramref name="distanceSquared"/> is the squared distance to <paramref name="nearest"/>.
+    /// With <paramref name="island"/> 0 or more only polygons of that island count.
     /// </summary>
-    public int FindNearest(Vector3 point, float maxDistance, NavMeshData mesh, out Vector3 nearest, out float distanceSquared)
+    public int FindNearest(Vector3 point, float maxDistance, NavMeshData mesh, int island, out Vector3 nearest, out float distanceSquared)
     {
         NextStamp();
         var best = -1;
@@ -86,7 +87,7 @@ internal sealed class NavPolygonGrid
                 {
                     if (x >= 0 && x < columns)
                     {
-                        VisitCell(x, z, point, mesh, ref best, ref bestSquared, ref nearest);
+                        VisitCell(x, z, point, mesh, island, ref best, ref bestSquared, ref nearest);
                     }
                 }
             }
@@ -96,7 +97,7 @@ internal sealed class NavPolygonGrid
         return best;
     }
 
-    private void VisitCell(int x, int z, Vector3 point, NavMeshData mesh, ref int best, ref float bestSquared, ref Vector3 nearest)
+    private void VisitCell(int x, int z, Vector3 point, NavMeshData mesh, int island, ref int best, ref float bestSquared, ref Vector3 nearest)
     {
         var cell = x + (z * columns);
         for (var k = cellStart[cell]; k < cellStart[cell + 1]; k++)
@@ -108,6 +109,11 @@ internal sealed class NavPolygonGrid
             }
 
             visitedStamp[p] = stamp;
+            if (island >= 0 && mesh.Islands[p] != island)
+            {
+                continue;
+            }
+
             var dx = MathF.Max(0f, MathF.Max(polyMinX[p] - point.X, point.X - polyMaxX[p]));
             var dz = MathF.Max(0f, MathF.Max(polyMinZ[p] - point.Z, point.Z - polyMaxZ[p]));
             if ((dx * dx) + (dz * dz) > bestSquared)

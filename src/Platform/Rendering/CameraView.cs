@@ -39,6 +39,8 @@ public struct CameraView
     internal int TransparentCount;
     internal int ParticleStart;
     internal int ParticleCount;
+    internal int TextStart;
+    internal int TextCount;
 
     public readonly bool Shows(int layer) => (CullingMask & (1 << (layer & 31))) != 0;
 }

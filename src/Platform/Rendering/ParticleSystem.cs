@@ -176,6 +176,8 @@ public sealed partial class ParticleSystem : Behaviour
 
     protected internal override void OnEnable()
     {
+        // The pool is made as the system comes alive (mostly while its scene loads), not at its first burst.
+        EnsurePoolSize();
         RenderWorld.Of(Engine).Add(this);
         if (PlayOnAwake)
         {
@@ -290,6 +292,18 @@ public sealed partial class ParticleSystem : Behaviour
 
     private void EnsurePool()
     {
+        EnsurePoolSize();
+
+        // Seeded at the first burst, after scene data or the caller has set the seed.
+        if (!seeded)
+        {
+            seeded = true;
+            random = new ParticleRandom(RandomSeed != 0 ? RandomSeed : Interlocked.Increment(ref seedCounter) * 7919);
+        }
+    }
+
+    private void EnsurePoolSize()
+    {
         var size = Math.Max(1, MaxParticles);
         if (pool.Length != size)
         {
@@ -297,12 +311,6 @@ public sealed partial class ParticleSystem : Behaviour
             pool = new Particle[size];
             count = Math.Min(count, size);
             old.AsSpan(0, count).CopyTo(pool);
-        }
-
-        if (!seeded)
-        {
-            seeded = true;
-            random = new ParticleRandom(RandomSeed != 0 ? RandomSeed : Interlocked.Increment(ref seedCounter) * 7919);
         }
     }
 }

@@ -55,6 +55,9 @@ public sealed class RenderModel
     /// <summary>Indices into <see cref="ParticleSystems"/> a view shows.</summary>
     public ReadOnlySpan<int> Particles(in CameraView view) => IndexBuffer.Span.Slice(view.ParticleStart, view.ParticleCount);
 
+    /// <summary>Indices into <see cref="Texts"/> a view shows.</summary>
+    public ReadOnlySpan<int> VisibleTexts(in CameraView view) => IndexBuffer.Span.Slice(view.TextStart, view.TextCount);
+
     /// <summary>A line's points in world space.</summary>
     public ReadOnlySpan<Vector3> Points(in LineDraw line) => PointBuffer.Span.Slice(line.PointStart, line.PointCount);
 

@@ -300,7 +300,7 @@ public sealed partial class RenderWorld
         for (var i = 0; i < meshes.Length; i++)
         {
             ref readonly var m = ref meshes[i];
-            if (!m.Transparent && view.Shows(m.Layer) && frustum.Intersects(m.Center, m.Radius))
+            if (!m.Transparent && view.Shows(m.Layer) && frustum.Sees(m.Center, m.Radius))
             {
                 indices.Add(i);
             }
@@ -312,7 +312,7 @@ public sealed partial class RenderWorld
         for (var i = 0; i < meshes.Length; i++)
         {
             ref readonly var m = ref meshes[i];
-            if (m.Transparent && view.Shows(m.Layer) && frustum.Intersects(m.Center, m.Radius))
+            if (m.Transparent && view.Shows(m.Layer) && frustum.Sees(m.Center, m.Radius))
             {
                 PushSortItem(sorted++, i, -Vector3.DistanceSquared(m.Center, view.Position));
             }
@@ -337,6 +337,17 @@ public sealed partial class RenderWorld
         }
 
         view.ParticleCount = indices.Count - view.ParticleStart;
+        view.TextStart = indices.Count;
+        var texts = model.TextBuffer.Span;
+        for (var i = 0; i < texts.Length; i++)
+        {
+            if (view.Shows(texts[i].Layer) && frustum.Sees(texts[i].Position, texts[i].Radius))
+            {
+                indices.Add(i);
+            }
+        }
+
+        view.TextCount = indices.Count - view.TextStart;
     }
 
     private void PushSortItem(int at, int item, float key)

@@ -23,6 +23,12 @@ public sealed partial class RenderWorld : IEngineSystem
     /// <summary>What the last frame drew.</summary>
     public RenderModel Model { get; } = new();
 
+    /// <summary>The window backend, drawing the model at the end of the render step; null where nothing is drawn.</summary>
+    public IFrameDrawer? Drawer { get; set; }
+
+    /// <summary>The window backend's counts of the frame it last drew; null where nothing is drawn.</summary>
+    public IRenderStats? Stats { get; set; }
+
     public int CameraCount => cameras.Count;
 
     public int MeshRendererCount => meshes.Count;
@@ -91,7 +97,7 @@ public sealed partial class RenderWorld : IEngineSystem
 
     internal void Remove(SceneRenderSettings s) => sceneSettings.Remove(s);
 
-    /// <summary>Particles move, then the frame's model is built from where everything ended up.</summary>
+    /// <summary>Particles move, the frame's model is built from where everything ended up, and a window draws it.</summary>
     public void Render()
     {
         var e = engine;
@@ -107,6 +113,7 @@ public sealed partial class RenderWorld : IEngineSystem
         }
 
         Build(e.Time.FrameCount);
+        Drawer?.Draw(Model);
     }
 
     /// <summary>A new scene starts from the default look plus its own settings.</summary>

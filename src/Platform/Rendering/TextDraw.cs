@@ -19,4 +19,7 @@ public struct TextDraw
     public TextMeshAnchor Anchor;
     public bool Billboard;
     public int Layer;
+
+    /// <summary>A sphere around the text from its anchor point, wide enough for any anchor, for culling.</summary>
+    public readonly float Radius => LineHeight * ((Text.Length * 0.6f) + 1f);
 }

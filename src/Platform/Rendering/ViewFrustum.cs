@@ -8,6 +8,9 @@ namespace Cindervale.Platform;
 /// </summary>
 internal readonly struct ViewFrustum
 {
+    /// <summary>Shapes whose bounding sphere would cover less than this many pixels' radius are not drawn.</summary>
+    public const float MinimumPixelRadius = 0.75f;
+
     private readonly Vector3 position;
     private readonly Quaternion inverse;
     private readonly float near;
@@ -17,6 +20,7 @@ internal readonly struct ViewFrustum
     private readonly float halfHeight;
     private readonly Vector2 sideX;
     private readonly Vector2 sideY;
+    private readonly float pixelsPerUnit;
 
     public ViewFrustum(in CameraView view)
     {
@@ -28,6 +32,9 @@ internal readonly struct ViewFrustum
         halfHeight = orthographic ? view.OrthographicSize : MathF.Tan(view.FieldOfView * 0.5f * EulerMath.Deg2Rad);
         halfWidth = halfHeight * view.Aspect;
 
+        // Pixels per metre at one metre's depth in perspective, or anywhere in an orthographic view.
+        pixelsPerUnit = view.Viewport.Height * 0.5f / halfHeight;
+
         // Unit normals of the side planes in (sideways, forward) form: a point is outside when
         // sideways * n.X - forward * n.Y exceeds its radius.
         var lx = MathF.Sqrt(1f + (halfWidth * halfWidth));
@@ -38,6 +45,18 @@ internal readonly struct ViewFrustum
 
     /// <summary>Depth of a point along the camera's forward axis.</summary>
     public float Depth(Vector3 world) => Vector3.Transform(world - position, inverse).Z;
+
+    /// <summary>
+    /// Whether a sphere is in view and big enough on screen to be worth a draw: far-off small
+    /// props and texts shrink below a pixel long before fog or the far plane hide them.
+    /// </summary>
+    public bool Sees(Vector3 center, float radius) => Intersects(center, radius) && !TooSmall(center, radius);
+
+    public bool TooSmall(Vector3 center, float radius)
+    {
+        var scale = orthographic ? pixelsPerUnit : pixelsPerUnit / MathF.Max(Vector3.Distance(center, position), 1e-3f);
+        return radius * scale < MinimumPixelRadius;
+    }
 
     public bool Intersects(Vector3 center, float radius)
     {

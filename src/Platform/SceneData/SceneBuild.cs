@@ -99,14 +99,31 @@ internal sealed partial class SceneBuild
 
     private JsonDocument Parse(string json)
     {
+        if (json.Length > SceneDataLoader.MaxFileBytes)
+        {
+            throw new SceneDataException(file, "$", SceneDataLoader.TooLarge(json.Length));
+        }
+
+        JsonDocument doc;
         try
         {
-            return JsonDocument.Parse(json, SceneDataLoader.JsonOptions);
+            doc = JsonDocument.Parse(json, SceneDataLoader.JsonOptions);
         }
         catch (JsonException ex)
         {
             var where = ex.LineNumber is { } line ? $"line {line + 1}, byte {(ex.BytePositionInLine ?? 0) + 1}" : "somewhere";
             throw new SceneDataException(file, "$", $"malformed JSON at {where}: {FirstSentence(ex.Message)}", ex);
+        }
+
+        try
+        {
+            CheckWholeFile(doc.RootElement, DataPath.Root);
+            return doc;
+        }
+        catch
+        {
+            doc.Dispose();
+            throw;
         }
     }
 

@@ -55,7 +55,8 @@ public sealed class BuildList
             using var doc = JsonDocument.Parse(File.ReadAllText(file), SceneDataLoader.JsonOptions);
             return FromJson(doc.RootElement, log);
         }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
+        // InvalidOperationException: text that is no string (a lone surrogate escape in a path).
+        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
         {
             log.Error($"{FileName}: $: the build list could not be read: {ex.Message}");
             return new BuildList(Array.Empty<string>());

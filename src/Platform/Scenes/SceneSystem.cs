@@ -182,7 +182,7 @@ public sealed class SceneSystem : IEngineSystem
             throw new FileNotFoundException($"{path}: no such scene file.");
         }
 
-        return File.ReadAllText(file);
+        return SceneDataLoader.ReadFile(file, path);
     }
 
     private void Fail(SceneLoadOperation operation, Exception? ex)
@@ -196,7 +196,7 @@ public sealed class SceneSystem : IEngineSystem
     {
         var operation = queue[0];
         queue.RemoveAt(0);
-        Engine.ReplaceActiveScene(operation.Scene);
+        Replace(operation.Scene);
         operation.MarkActivated();
     }
 
@@ -206,7 +206,20 @@ public sealed class SceneSystem : IEngineSystem
         pendingDirect = null;
         if (scene is not null)
         {
-            Engine.ReplaceActiveScene(scene);
+            Replace(scene);
         }
+    }
+
+    /// <summary>
+    /// Swaps the scenes, then collects the young garbage of the change (what building and waking
+    /// the new scene threw away) in the frame that already carries it: play starts with the whole
+    /// young-generation budget, so the few bytes later frames leave behind never add up to a
+    /// collection in the middle of a level. The old scene, long since old itself, is left to the
+    /// background collector.
+    /// </summary>
+    private void Replace(Scene scene)
+    {
+        Engine.ReplaceActiveScene(scene);
+        GC.Collect(1, GCCollectionMode.Forced, blocking: true);
     }
 }

@@ -34,6 +34,9 @@ internal sealed class PreferenceFile : IDisposable
     /// <summary>False when this process must not touch the files (another game holds the folder, or they could not be read safely).</summary>
     public bool CanWrite => readOnlyReason is null;
 
+    /// <summary>This process holds the folder's lock: no other copy of the game is using it.</summary>
+    public bool HoldsLock => lockStream is not null;
+
     public static PreferenceFile Open(string directory, Log log, out Dictionary<string, PreferenceValue> values)
     {
         var file = new PreferenceFile(directory, log);
@@ -99,14 +102,32 @@ internal sealed class PreferenceFile : IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            GoReadOnly("another copy of the game is using the same data folder");
-            log.Warning(
-                $"Another copy of the game is already using the saved data in {Directory} ({ex.Message}). "
-                + "This copy runs with the values it read and will not save any changes.");
+            ReportNoLock(lockPath, ex);
             return;
         }
 
         DeleteStaleTemp();
+    }
+
+    /// <summary>
+    /// A lock file that exists and cannot be opened is held by another copy of the game; one that
+    /// cannot even be made, or opened for writing at all, means the folder cannot be written.
+    /// </summary>
+    private void ReportNoLock(string lockPath, Exception ex)
+    {
+        if (ex is UnauthorizedAccessException || !File.Exists(lockPath))
+        {
+            GoReadOnly($"the data folder {Directory} cannot be written");
+            log.Error(
+                $"The saved data in {Directory} cannot be written ({ex.Message}). "
+                + "This run starts with the values it read and will not save any changes.");
+            return;
+        }
+
+        GoReadOnly("another copy of the game is using the same data folder");
+        log.Warning(
+            $"Another copy of the game is already using the saved data in {Directory} ({ex.Message}). "
+            + "This copy runs with the values it read and will not save any changes.");
     }
 
     private void DeleteStaleTemp()

@@ -65,6 +65,12 @@ internal static class PreferenceFormat
             problem = $"it is not valid JSON ({ex.Message})";
             return false;
         }
+        catch (InvalidOperationException ex)
+        {
+            // Text the reader cannot turn into a string: invalid UTF-8, a lone surrogate escape.
+            problem = $"it holds text that cannot be read ({ex.Message})";
+            return false;
+        }
     }
 
     private static bool TryReadRoot(JsonElement root, Dictionary<string, PreferenceValue> values, out string problem)
@@ -75,7 +81,8 @@ internal static class PreferenceFormat
             return false;
         }
 
-        if (!root.TryGetProperty(VersionName, out var version) || !version.TryGetInt32(out var number) || number < 1)
+        if (!root.TryGetProperty(VersionName, out var version) || version.ValueKind != JsonValueKind.Number
+            || !version.TryGetInt32(out var number) || number < 1)
         {
             problem = "it has no format version";
             return false;

@@ -21,6 +21,9 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>True when changes reach the disk; false in memory, or when another game holds the folder.</summary>
     public bool Persistent => file is { CanWrite: true };
 
+    /// <summary>This run holds the data folder: no other copy of the game is using it (false in memory).</summary>
+    public bool HoldsDataFolder => file is { HoldsLock: true };
+
     /// <summary>The file behind the store, or null for an in-memory one.</summary>
     public string? FilePath => file?.MainPath;
 

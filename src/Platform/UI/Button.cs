@@ -13,13 +13,19 @@ public class Button : Selectable, IPointerClickHandler
         }
     }
 
-    internal override void Submit() => Press();
-
-    private void Press()
+    /// <summary>
+    /// Presses the button as a click would: its event runs, and the UI tells whoever listens for
+    /// presses (the click sound). Keys that stand for a button press it this way.
+    /// </summary>
+    public void Press()
     {
-        if (IsInteractable())
+        if (!IsInteractable())
         {
-            OnClick.Invoke();
+            return;
         }
+
+        UiSystem.Press(this, OnClick.Invoke);
     }
+
+    internal override void Submit() => Press();
 }

@@ -48,19 +48,24 @@ public class Toggle : Selectable, IPointerClickHandler
 
     public void OnPointerClick(PointerEventData eventData)
     {
-        if (eventData.Button == MouseButton.Left && IsInteractable())
+        if (eventData.Button == MouseButton.Left)
         {
-            IsOn = !IsOn;
+            Press();
         }
     }
 
-    internal override void Submit()
+    /// <summary>Flips the toggle as a click would, and tells whoever listens for presses.</summary>
+    public void Press()
     {
-        if (IsInteractable())
+        if (!IsInteractable())
         {
-            IsOn = !IsOn;
+            return;
         }
+
+        UiSystem.Press(this, () => IsOn = !IsOn);
     }
+
+    internal override void Submit() => Press();
 
     internal override void UpdateVisuals()
     {

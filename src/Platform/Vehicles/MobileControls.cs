@@ -1,11 +1,14 @@
 namespace Cindervale.Platform;
 
-/// <summary>The on-screen driving controls a phone player chose; the numbers are the settings' order.</summary>
+/// <summary>The driving controls a player chose; the numbers are the settings' order.</summary>
 public enum MobileControlType
 {
     TouchButtons = 0,
     Tilt = 1,
     SteeringWheel = 2,
+
+    /// <summary>Keys (and a gamepad); no on-screen controls. What a desktop start begins with.</summary>
+    Keyboard = 3,
 }
 
 /// <summary>
@@ -14,7 +17,7 @@ public enum MobileControlType
 /// </summary>
 public static class MobileControls
 {
-    private static readonly EngineLocal<MobileControlType> CurrentSlot = new(MobileControlType.TouchButtons);
+    private static readonly EngineLocal<MobileControlType> CurrentSlot = new(MobileControlType.Keyboard);
     private static readonly EngineLocal<Action<MobileControlType>?> ChangedSlot = new();
 
     /// <summary>Raised with the new type whenever <see cref="Current"/> changes.</summary>

@@ -13,6 +13,11 @@ public sealed partial class VehicleController : Behaviour
 {
     public const string ThrottleAxis = "Throttle";
     public const string SteerAxis = "Steer";
+
+    /// <summary>The on-screen stick's axes, which drive on a touch scheme.</summary>
+    public const string TouchThrottleAxis = "VerticalJoystick";
+
+    public const string TouchSteerAxis = "HorizontalJoystick";
     public const string HandbrakeButton = "Handbrake";
 
     /// <summary>Garage ratings, 0..1. Call <see cref="ApplyRatings"/> after changing them in play.</summary>
@@ -219,8 +224,10 @@ public sealed partial class VehicleController : Behaviour
         }
         else if (CanControl && PlayerVehicle.Active == this)
         {
-            throttle = Clamp(Input.GetAxis(ThrottleAxis), -1f, 1f);
-            steer = Clamp(Input.GetAxis(SteerAxis), -1f, 1f);
+            // On a touch scheme the on-screen stick drives as well: up is throttle, sideways steers.
+            var touch = DrivingControls.Instance.ControlMode == DrivingControls.TouchMode;
+            throttle = Clamp(Input.GetAxis(ThrottleAxis) + (touch ? OnScreenJoystick.GetAxis(TouchThrottleAxis) : 0f), -1f, 1f);
+            steer = Clamp(Input.GetAxis(SteerAxis) + (touch ? OnScreenJoystick.GetAxis(TouchSteerAxis) : 0f), -1f, 1f);
             handbrake = Input.GetButton(HandbrakeButton);
         }
 

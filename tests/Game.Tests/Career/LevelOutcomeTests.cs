@@ -208,4 +208,129 @@ public sealed class LevelOutcomeTests
         f.Hud.TogglePoliceSirens();
         Assert.All(f.Hud.Sirens, s => Assert.False(s.ActiveSelf));
     }
+
+    /// <summary>
+    /// Catches a level that ends both ways: the countdown running out during the real-time
+    /// confetti delay after the last checkpoint opens the fail panel and then the complete panel
+    /// on top, paying the award as well. Once the finish is reached the countdown holds.
+    /// </summary>
+    [Fact]
+    public void TheCountdownCannotFailALevelWhoseFinishWasReached()
+    {
+        var f = new CareerFixture();
+        var trigger = new GameObject("LastCheckpoint").AddComponent<checkpoints>();
+        f.Host.Step();
+        f.Hud.LevelTime = 1f;
+
+        trigger.LevelComplete();
+        f.Host.StepSeconds(5);
+
+        Assert.False(f.Hud.onceFailed);
+        Assert.False(CareerFixture.Shown(f.Hud.FailPanel));
+        Assert.True(CareerFixture.Shown(f.Hud.CompletePanel));
+        Assert.Equal(1000 + CareerFixture.Award(1), Prefs.GetInt(ConstantData.CashPref));
+        Assert.NotEqual(0f, Time.TimeScale);
+    }
+
+    /// <summary>
+    /// Catches a completion that arrives after the level has failed (a delay already running, a
+    /// rapid completion, a second trigger) and still pays, stores progress or opens the complete panel.
+    /// </summary>
+    [Theory]
+    [InlineData("confetti trigger after the fail")]
+    [InlineData("rapid completion after the fail")]
+    public void ALateCompletionOfAFailedLevelDoesNothing(string how)
+    {
+        var f = new CareerFixture();
+        var trigger = new GameObject("LastCheckpoint").AddComponent<checkpoints>();
+        f.Host.Step();
+        f.Hud.LevelTime = 0.5f;
+        f.Host.StepSeconds(1);
+        Assert.True(f.Hud.onceFailed);
+
+        if (how.StartsWith("rapid", StringComparison.Ordinal))
+        {
+            trigger.CompleteRapidly();
+        }
+        else
+        {
+            trigger.LevelComplete();
+        }
+
+        f.Host.StepSeconds(5);
+
+        Assert.False(CareerFixture.Shown(f.Hud.CompletePanel));
+        Assert.Equal(0, ConstantData.CurrentLevel);
+        Assert.Equal(1000, Prefs.GetInt(ConstantData.CashPref));
+        Assert.False(Prefs.HasKey(ConstantData.UnlockedLevelsPrefMode1) && Prefs.GetInt(ConstantData.UnlockedLevelsPrefMode1) > 0);
+    }
+
+    /// <summary>Catches a second completion step (two triggers, a trigger and a rapid completion) paying and advancing twice.</summary>
+    [Fact]
+    public void ASecondCompletionPaysNothing()
+    {
+        var f = new CareerFixture();
+        var trigger = new GameObject("LastCheckpoint").AddComponent<checkpoints>();
+        f.Host.Step();
+
+        trigger.LevelComplete();
+        trigger.CompleteRapidly();
+        f.Host.StepSeconds(5);
+
+        Assert.Equal(1, ConstantData.CurrentLevel);
+        Assert.Equal(1000 + CareerFixture.Award(1), Prefs.GetInt(ConstantData.CashPref));
+    }
+
+    /// <summary>Catches turning the sirens off (or the level ending) leaving the siren sound playing.</summary>
+    [Fact]
+    public void TurningTheSirensOffStopsTheirSound()
+    {
+        var f = new CareerFixture();
+        f.Services.Sirens.Add(GameStatics.Clip("wail"));
+        f.Host.Step();
+
+        f.Hud.TogglePoliceSirens();
+        f.Hud.TogglePoliceSirens();
+        Assert.False(f.Hud.SirenSound!.IsPlaying);
+
+        f.Hud.TogglePoliceSirens();
+        f.Hud.LevelTime = 0.1f;
+        f.Host.StepSeconds(0.5);
+        Assert.False(f.Hud.SirenSound.IsPlaying);
+    }
+
+    /// <summary>
+    /// Catches stars worked out from anything but the level clock as it ran (a clock that counts
+    /// the wrong way, or not at all): the time is played, not set.
+    /// </summary>
+    [Theory]
+    [InlineData(100.0, 2)]
+    [InlineData(360.0, 1)]
+    [InlineData(460.0, 0)]
+    public void StarsComeFromTheTimePlayed(double seconds, int stars)
+    {
+        var f = new CareerFixture(levelTime: 600f);
+        f.Host.StepSeconds(seconds, 0.25);
+
+        f.Hud.LevelComplete();
+
+        Assert.InRange(f.Hud.timee, (float)seconds - 0.5f, (float)seconds + 0.5f);
+        Assert.Equal(stars, Prefs.GetInt(ConstantData.GameStars + "1", -1));
+    }
+
+    /// <summary>Catches an award table shorter than the career throwing out of the completion step instead of paying nothing.</summary>
+    [Fact]
+    public void AShortAwardTablePaysNothingAndStillCompletes()
+    {
+        var f = new CareerFixture(currentLevel: 5);
+        f.Hud.Score = new UIController.ScoreSystem { Score = new[] { 0, 500 } };
+        f.Host.Step();
+
+        f.Hud.LevelComplete();
+
+        Assert.Equal(1000, Prefs.GetInt(ConstantData.CashPref));
+        Assert.Equal("0", f.Hud.Score_!.Text);
+        Assert.True(CareerFixture.Shown(f.Hud.CompletePanel));
+        Assert.Equal(6, Prefs.GetInt(ConstantData.UnlockedLevelsPrefMode1));
+    }
 }

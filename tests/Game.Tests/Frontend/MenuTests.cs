@@ -77,6 +77,24 @@ public sealed class MenuTests
         Assert.Equal("1250", game.TextOf("Canvas/TopBar/Cash/Amount"));
     }
 
+    /// <summary>
+    /// Catches the cash display keeping its own copy of the balance: what another screen stored
+    /// meanwhile (a daily reward, a purchase) must be what the menu adds to and shows.
+    /// </summary>
+    [Fact]
+    public void TheCashDisplayRereadsTheStoredBalance()
+    {
+        var game = new FrontendGame();
+        Prefs.SetInt("TotalCash", 1000);
+        game.Load("MainMenu");
+        Prefs.SetInt("TotalCash", 5000);
+
+        Cindervale.MainMenu.instance!.UpdateCurrency(250);
+
+        Assert.Equal(5250, Prefs.GetInt("TotalCash"));
+        Assert.Equal("5250", game.TextOf("Canvas/TopBar/Cash/Amount"));
+    }
+
     /// <summary>Catches the next button showing before a country is picked, or two highlights at once.</summary>
     [Fact]
     public void PickingACountryMovesTheHighlightAndOffersNext()

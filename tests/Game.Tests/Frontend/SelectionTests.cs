@@ -49,6 +49,29 @@ public sealed class SelectionTests
         }
     }
 
+    /// <summary>
+    /// Catches stored progress outside the level table taken as it is: below 0 it locked every
+    /// level, the first one too; past the last level it pointed at no level. Both read as the
+    /// nearest end of the table, and the stored value is left alone.
+    /// </summary>
+    [Theory]
+    [InlineData(-1, 0, "NLLLLLLLLL-----", 0)]
+    [InlineData(int.MinValue, 0, "NLLLLLLLLL-----", 0)]
+    [InlineData(99, 1, "----------CCCCN", 14)]
+    public void ProgressOutsideTheLevelTableReadsAsItsNearestEnd(int stored, int mode, string looks, int currentLevel)
+    {
+        var game = new FrontendGame();
+        Prefs.SetInt("UnlockedLevelsTotalMode1", stored);
+        ConstantData.CurrentMode = mode;
+        game.Load("LevelSelection");
+
+        Assert.Equal(looks, string.Concat(Enumerable.Range(0, 15).Select(i => LookOf(game, i))));
+        Assert.Equal(currentLevel, ConstantData.CurrentLevel);
+        Assert.Equal(stored, Prefs.GetInt("UnlockedLevelsTotalMode1"));
+        game.Click(Button(currentLevel));
+        Assert.True(game.Shown("Loading/Panel"));
+    }
+
     /// <summary>Catches a level button that loads another level than its number, or goes anywhere but the career scene.</summary>
     [Fact]
     public void ALevelButtonOpensItsLevel()

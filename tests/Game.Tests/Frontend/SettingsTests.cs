@@ -16,16 +16,20 @@ public sealed class SettingsTests
     }
 
     private static string ShownScheme(FrontendGame game) =>
-        string.Concat(new[] { "Touch", "Tilt", "Wheel" }.Where(n => game.Shown($"{Window}/Controls/{n}")));
+        string.Concat(new[] { "Touch", "Tilt", "Wheel", "Keyboard" }.Where(n => game.Shown($"{Window}/Controls/{n}")));
 
-    /// <summary>Catches the control scheme not wrapping at either end, or the label not following the choice.</summary>
+    /// <summary>
+    /// Catches the control scheme not starting on the keyboard, not wrapping at either end of
+    /// keyboard, touch buttons, tilt, wheel, or the label not following the choice.
+    /// </summary>
     [Theory]
-    [InlineData("", 0, "Touch")]
-    [InlineData(">", 1, "Tilt")]
-    [InlineData(">>", 2, "Wheel")]
-    [InlineData(">>>", 0, "Touch")]
+    [InlineData("", 3, "Keyboard")]
+    [InlineData(">", 0, "Touch")]
+    [InlineData(">>", 1, "Tilt")]
+    [InlineData(">>>", 2, "Wheel")]
+    [InlineData(">>>>", 3, "Keyboard")]
     [InlineData("<", 2, "Wheel")]
-    [InlineData("<<<", 0, "Touch")]
+    [InlineData("<<<<", 3, "Keyboard")]
     [InlineData("><<", 2, "Wheel")]
     public void TheControlSchemeCycles(string presses, int scheme, string label)
     {
@@ -37,7 +41,7 @@ public sealed class SettingsTests
 
         Assert.Equal(scheme, SettingScriptTovra.count);
         Assert.Equal(label, ShownScheme(game));
-        Assert.Equal(MobileControlType.TouchButtons, MobileControls.Current);
+        Assert.Equal(MobileControlType.Keyboard, MobileControls.Current);
 
         game.Click($"{Window}/Save");
         Assert.Equal((MobileControlType)scheme, MobileControls.Current);
@@ -112,34 +116,50 @@ public sealed class SettingsTests
 
         Assert.Same(first, SettingScriptTovra.Instance);
         Assert.Single(game.Engine.FindObjectsOfType<SettingScriptTovra>(includeInactive: true));
-        Assert.Equal("Tilt", ShownScheme(game));
+        Assert.Equal("Touch", ShownScheme(game));
         Assert.Equal(0f, AudioListener.Volume);
         Assert.True(game.Shown("Settings/Panel"));
     }
 
-    /// <summary>Catches closing the settings over a paused screen leaving game time stopped.</summary>
-    [Fact]
-    public void ClosingResumesGameTime()
+    /// <summary>
+    /// Catches closing the settings setting the clock to whatever suits one screen: opened over a
+    /// running screen it leaves game time running (even if something stopped it meanwhile), opened
+    /// over a paused game it leaves the game paused.
+    /// </summary>
+    [Theory]
+    [InlineData(1f, 0f, 1f)]
+    [InlineData(0f, 0f, 0f)]
+    public void ClosingGoesBackToTheClockItWasOpenedOn(float atOpen, float whileOpen, float afterClose)
     {
-        var game = OpenMenu();
-        Time.TimeScale = 0f;
+        var game = new FrontendGame();
+        game.Load("MainMenu");
+        Time.TimeScale = atOpen;
+        game.Click("Canvas/Buttons/Settings");
+        Time.TimeScale = whileOpen;
 
         game.Click($"{Window}/Save");
 
-        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(afterClose, Time.TimeScale);
     }
 
-    /// <summary>Catches the touch scheme not being handed to the driving controls (and logged) when the panel is created.</summary>
-    [Fact]
-    public void TheStartingSchemeIsAppliedWhenThePanelIsCreated()
+    /// <summary>
+    /// Catches the chosen scheme not being handed to the driving controls when the panel is created:
+    /// a desktop start drives by keys; the touch scheme (logged as such) drives by the on-screen stick.
+    /// </summary>
+    [Theory]
+    [InlineData(SettingScriptTovra.KeyboardScheme, MobileControlType.Keyboard, DrivingControls.KeyboardMode, false)]
+    [InlineData(0, MobileControlType.TouchButtons, DrivingControls.TouchMode, true)]
+    public void TheSchemeIsAppliedWhenThePanelIsCreated(int scheme, MobileControlType type, int mode, bool touchLogged)
     {
         var game = new FrontendGame();
+        SettingScriptTovra.count = scheme;
         MobileControls.Current = MobileControlType.SteeringWheel;
 
         game.Load("MainMenu");
 
-        Assert.Equal(MobileControlType.TouchButtons, MobileControls.Current);
-        Assert.Contains("Touch", game.Lines);
+        Assert.Equal(type, MobileControls.Current);
+        Assert.Equal(mode, DrivingControls.Instance.ControlMode);
+        Assert.Equal(touchLogged, game.Lines.Contains("Touch"));
     }
 }
 

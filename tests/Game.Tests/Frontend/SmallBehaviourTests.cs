@@ -22,12 +22,31 @@ public sealed class SmallBehaviourTests
         public void SpinUntil(double deadline) => Now = Math.Max(Now, deadline);
     }
 
+    public static TheoryData<string, double[], double[], int[]> PacingCases => new()
+    {
+        // Work per frame in periods of 1/60 s; frame ends in periods; sleeps in whole milliseconds.
+        { "on time: every frame ends on its slot, sleeping to 10 ms before it", [0.3, 0.3, 0.3], [1, 2, 3], [1, 1, 1] },
+
+        // The slow frame ends at 2 + 2.7 = 4.7 and is shown at once; slot 5 would leave the next
+        // frame 0.3 periods, so the grid moves on to 6 and the frames after it keep the grid.
+        // Frame 4 ends at 5.0 with a whole period to wait: it sleeps 16.7 - 10 = 6 ms.
+        { "a slow frame: shown late, then back on the grid without a burst", [0.3, 0.3, 2.7, 0.3, 0.3, 0.3, 0.3], [1, 2, 4.7, 6, 7, 8, 9], [1, 1, 6, 1, 1, 1] },
+
+        // Just over budget every frame: each is shown as soon as it is done, none waits for a slot.
+        { "a steady overrun: frames run at their own pace", [1.05, 1.05, 1.05], [1.05, 2.1, 3.15], [] },
+
+        // 6.7 ms left is under the 10 ms margin: a spin, no sleep.
+        { "close to the deadline: spin only", [0.6, 0.6], [1, 2], [] },
+    };
+
     /// <summary>
-    /// Catches pacing that re-synchronises to the clock after a slow frame (the deadline must move
-    /// on by whole periods), sleeps into the last 10 ms, or leaves the engine's cap and vertical sync on.
+    /// Catches a pacer that never pulls its deadline back after a slow frame (a burst of short
+    /// frames follows), one that holds a late frame back for the next slot, one that sleeps into
+    /// the last 10 ms, or one that leaves the engine's cap and vertical sync on.
     /// </summary>
-    [Fact]
-    public void FramesEndOnAFixedGridThatASlowFrameDoesNotMove()
+    [Theory]
+    [MemberData(nameof(PacingCases))]
+    public void FramesEndOnAFixedGridThatResynchronisesAfterASlowFrame(string what, double[] work, double[] ends, int[] sleeps)
     {
         var host = new HeadlessHost();
         var clock = new ScriptedClock();
@@ -36,22 +55,16 @@ public sealed class SmallBehaviourTests
         Assert.Equal(0, QualitySettings.VSyncCount);
         Assert.Equal(9999, Application.TargetFrameRate);
 
-        var work = new[] { 0.005, 0.005, 0.045, 0.005, 0.005, 0.005, 0.005 };
-        var ends = new List<double>();
+        var seen = new List<double>();
         foreach (var w in work)
         {
-            clock.Work(w);
+            clock.Work(w / 60.0);
             host.Step();
-            ends.Add(Math.Round(clock.Now * 60.0, 3));
+            seen.Add(Math.Round(clock.Now * 60.0, 3));
         }
 
-        // In periods of 1/60 s: on the grid, then the slow frame ends late at 2 + 0.045·60 = 4.7
-        // and the next ones run flat out (5.0, 5.3) until they meet the grid again at 6 and 7.
-        Assert.Equal(new[] { 1.0, 2.0, 4.7, 5.0, 5.3, 6.0, 7.0 }, ends);
-
-        // Sleeps only when more than 10 ms are left: frames 1, 2 and 7 (1.67 ms over, whole
-        // milliseconds); frame 6 ends 6.7 ms before its deadline and only spins.
-        Assert.Equal(new[] { 1, 1, 1 }, clock.Sleeps);
+        Assert.True(ends.SequenceEqual(seen), $"{what}: ends {string.Join(", ", seen)}");
+        Assert.True(sleeps.SequenceEqual(clock.Sleeps), $"{what}: sleeps {string.Join(", ", clock.Sleeps)}");
     }
 
     /// <summary>Catches the weight changing on an exactly 3:2 screen, or wide and narrow screens matched the wrong way.</summary>

@@ -131,4 +131,53 @@ public sealed class TimedUnlockTests
 
         Assert.Equal("New Mode Will Be Unlocked In : " + shown, Countdown(game));
     }
+
+    /// <summary>
+    /// Catches the countdown running out during the loader's wait: it stopped game time, the
+    /// loader's game-time wait never ended and the loading panel covered the unlock panel, leaving
+    /// nothing to press. The load must go through, and the unlock comes on the next visit.
+    /// </summary>
+    [Fact]
+    public void RunningOutDuringALoadNeitherStallsTheLoadNorHidesTheUnlock()
+    {
+        var game = new FrontendGame();
+        Prefs.SetInt("TimebAse", 0);
+        Prefs.SetFloat("remtime", 1f);
+        game.Load("ModeSelection");
+
+        game.Click("Canvas/TopBar/Back");
+        game.WaitForScene("Garage", seconds: 10);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(0, Prefs.GetInt("TimebAse"));
+
+        game.Load("ModeSelection");
+        game.Host.Step(2);
+        Assert.True(game.Shown(Panel));
+        Assert.Equal(1, Prefs.GetInt("TimebAse"));
+    }
+
+    /// <summary>Catches the loader waiting on game time, so a screen that stops time behind the panel stalls the change of scene.</summary>
+    [Fact]
+    public void TheLoaderWaitEndsWhileGameTimeIsStopped()
+    {
+        var game = new FrontendGame();
+        game.Load("MainMenu");
+        LoadingManager.instance!.LoadScene("Garage");
+        Time.TimeScale = 0f;
+
+        game.WaitForScene("Garage", seconds: 10);
+    }
+
+    /// <summary>Catches quitting (window close, Alt+F4, Exit) losing the time counted down, which was stored only on a scene change.</summary>
+    [Fact]
+    public void QuittingKeepsTheTimeLeft()
+    {
+        var game = new FrontendGame();
+        game.Load("ModeSelection");
+        game.Host.StepSeconds(10);
+
+        game.Engine.Shutdown();
+
+        Assert.InRange(Prefs.GetFloat("remtime"), 169.5f, 170.2f);
+    }
 }

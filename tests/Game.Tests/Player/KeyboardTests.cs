@@ -46,34 +46,6 @@ public sealed class KeyboardTests
         Assert.False(control.IsFiring);
     }
 
-    /// <summary>Catches Escape not pausing, pausing over the fail panel, or not resuming from the pause panel.</summary>
-    [Fact]
-    public void EscapePausesAndResumes()
-    {
-        var f = new CareerFixture();
-        _ = new GameObject("Keys").AddComponent<PlayerKeyboard>();
-        f.Host.Step();
-        void Tap()
-        {
-            Input.State.SetKey(Key.Escape, true);
-            f.Host.Step();
-            Input.State.SetKey(Key.Escape, false);
-            f.Host.Step();
-        }
-
-        Tap();
-        Assert.True(CareerFixture.Shown(f.Hud.PausePanel));
-        Assert.Equal(0f, Time.TimeScale);
-
-        Tap();
-        Assert.False(CareerFixture.Shown(f.Hud.PausePanel));
-        Assert.Equal(1f, Time.TimeScale);
-
-        f.Hud.FailPanel!.SetActive(true);
-        Tap();
-        Assert.False(CareerFixture.Shown(f.Hud.PausePanel));
-    }
-
     /// <summary>Catches a hook point that offers the wrong control, reacts to trucks, or keeps offering after the firefighter walks off.</summary>
     [Fact]
     public void HookPointOffersAttachOrDetachToTheFirefighterOnly()

@@ -92,24 +92,14 @@ public sealed class SceneDayLayoutTests
     }
 
     /// <summary>Catches a scene or template edited by hand, or a table change never written out: the files must be what the generator writes.</summary>
-    [Fact]
+    [PythonFact]
     public void TheSceneFilesAreWhatTheGeneratorWrites()
     {
         var script = Path.Combine(SceneDayFixture.RepositoryRoot, "tools", "gen_scene_day.py");
         var start = new ProcessStartInfo("python3") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(script);
         start.ArgumentList.Add("--check");
-        Process? process;
-        try
-        {
-            process = Process.Start(start);
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            // No Python on this machine: the generator cannot be run, so there is nothing to compare.
-            return;
-        }
-
+        var process = Process.Start(start);
         Assert.NotNull(process);
         var output = process!.StandardOutput.ReadToEnd() + process.StandardError.ReadToEnd();
         process.WaitForExit();

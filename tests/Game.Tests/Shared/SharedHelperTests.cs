@@ -4,7 +4,10 @@ namespace Cindervale.Game.Tests.Shared;
 
 public sealed class SharedHelperTests
 {
-    /// <summary>Catches the time-left rule rounding wrongly or dropping the leading zero.</summary>
+    /// <summary>
+    /// Catches the time-left rule rounding wrongly or dropping the leading zero, and a prepared
+    /// countdown whose table is a second off, or wrong past its end (409.5 and 3599 lie beyond it).
+    /// </summary>
     [Theory]
     [InlineData(409.5f, "06:50")]
     [InlineData(0.5f, "00:01")]
@@ -17,6 +20,10 @@ public sealed class SharedHelperTests
         var display = new TimeDisplay("{0:00}:{1:00}");
         Assert.Equal(expected, display.Text(left));
         Assert.Same(display.Text(left), display.Text(left));
+
+        var prepared = new TimeDisplay("{0:00}:{1:00}");
+        prepared.Prepare(100f);
+        Assert.Equal(expected, prepared.Text(left));
     }
 
     private sealed class Holder : Behaviour

@@ -42,4 +42,27 @@ public sealed class CashTests
         cash.UpdateCurrency(0);
         Assert.Equal(50, cash.TotalCash);
     }
+
+    /// <summary>
+    /// Catches a balance that wraps round at the ends of the integer range: a player near the
+    /// largest balance who earns more must stay rich, one near the smallest who spends stays there.
+    /// </summary>
+    [Theory]
+    [InlineData(int.MaxValue - 10, 500, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
+    [InlineData(int.MinValue + 10, -500, int.MinValue)]
+    [InlineData(int.MaxValue, int.MinValue, -1)]
+    [InlineData(1000, -250, 750)]
+    public void CashStopsAtTheEndsOfTheRange(int stored, int amount, int expected)
+    {
+        var host = new HeadlessHost();
+        Prefs.SetInt("TotalCash", stored);
+        var cash = new GameObject("cash").AddComponent<CurrencyManager>();
+        host.Step();
+
+        cash.UpdateCurrency(amount);
+
+        Assert.Equal(expected, Prefs.GetInt("TotalCash"));
+        Assert.Equal(expected, cash.TotalCash);
+    }
 }

@@ -13,14 +13,19 @@ public sealed class SafeUrlOpenerTests
     }
 
     /// <summary>
-    /// Catches links that reach the opener split into several arguments, through a shell, or in
-    /// a form an opener could read as an option.
+    /// Catches links that reach the opener split into several arguments, through a shell, in a
+    /// form an opener could read as an option, or a mail link that asks the mail program to attach
+    /// a local file.
     /// </summary>
     [Theory]
     [InlineData("https://example.com/page", "https://example.com/page")]
     [InlineData("http://example.com", "http://example.com/")]
     [InlineData("HTTPS://Example.COM/Path?q=1", "https://example.com/Path?q=1")]
     [InlineData("mailto:help@example.com?subject=Fire truck", "mailto:help@example.com?subject=Fire%20truck")]
+    [InlineData("mailto:help@example.com?subject=Hi&attach=/home/me/.ssh/id_rsa&body=x", "mailto:help@example.com?subject=Hi&body=x")]
+    [InlineData("mailto:help@example.com?ATTACH=~/.bashrc", "mailto:help@example.com")]
+    [InlineData("mailto:help@example.com?att%61chment=/etc/shadow&subject=Hi", "mailto:help@example.com?subject=Hi")]
+    [InlineData("https://example.com/?attach=1", "https://example.com/?attach=1")]
     [InlineData("https://example.com/a; rm -rf ~", "https://example.com/a;%20rm%20-rf%20~")]
     [InlineData("https://example.com/$(id)`whoami`|sh", "https://example.com/$(id)%60whoami%60%7Csh")]
     public void WebAndMailLinksGoToTheOpenerAsOneArgument(string url, string argument)

@@ -101,6 +101,47 @@ public sealed class NavMeshBuilderTests
         Assert.True(path.GetLength() > 26.5f);
     }
 
+    /// <summary>
+    /// Catches a builder that drops the wrong cells: a box missed where it hangs off the ground,
+    /// turned boxes cut by their unturned outline, the walkers' radius or the cell size ignored,
+    /// an off-by-one at the footprint's edge. Every cell centre is checked against every box.
+    /// </summary>
+    [Theory]
+    [InlineData(1f, 0f, false)]
+    [InlineData(0.5f, 0f, true)]
+    [InlineData(1f, 0.6f, true)]
+    [InlineData(2f, 1.5f, false)]
+    public void WalkableGroundIsEveryCellCentreNoBoxCovers(float cell, float radius, bool turned)
+    {
+        const float size = 60f;
+        var center = new Vector3(7f, 0.5f, -3f);
+        var origin = center - new Vector3(size / 2, 0, size / 2);
+        var random = new Random(17);
+        var boxes = new NavBox[40];
+        for (var i = 0; i < boxes.Length; i++)
+        {
+            var x = origin.X - 5 + (float)(random.NextDouble() * (size + 10));
+            var z = origin.Z - 5 + (float)(random.NextDouble() * (size + 10));
+            var y = center.Y + (i % 8 == 0 ? 3.5f : 0.5f);
+            var extent = new Vector3(1 + (float)(random.NextDouble() * 7), 2, 1 + (float)(random.NextDouble() * 7));
+            boxes[i] = new NavBox(new Vector3(x, y, z), extent, turned ? random.Next(360) : 0f);
+        }
+
+        var mesh = NavMeshBuilder.BuildGround(center, new Vector2(size, size), cell, boxes, radius);
+
+        var cells = (int)(size / cell);
+        for (var gz = 0; gz < cells; gz++)
+        {
+            for (var gx = 0; gx < cells; gx++)
+            {
+                var point = new Vector3(origin.X + ((gx + 0.5f) * cell), center.Y, origin.Z + ((gz + 0.5f) * cell));
+                var blocked = boxes.Any(b => b.Blocks(point.X, point.Z, center.Y, 2f, radius));
+
+                Assert.True(blocked != mesh.SamplePosition(point, out _, 1e-3f), $"cell {gx},{gz} at {point}: blocked {blocked}");
+            }
+        }
+    }
+
     /// <summary>Catches boxes overhead or under the ground blocking the way.</summary>
     [Theory]
     [InlineData(3.5f, false)]
@@ -158,7 +199,7 @@ public sealed class NavMeshBuilderTests
         return random.Next(2) == 0 ? P(street, along) : P(along, street);
     }
 
-    private static void AssertClearOf(NavBox[] blocks, NavMeshPath path, float inset)
+    internal static void AssertClearOf(NavBox[] blocks, NavMeshPath path, float inset)
     {
         for (var i = 1; i < path.CornerCount; i++)
         {

@@ -23,7 +23,7 @@ public sealed class NavMeshPathTests
         // Round the block on its nearer side: corners at the block's two corners.
         { "yard", P(18, 5), P(18, 25), new[] { P(18, 5), P(20, 10), P(20, 20), P(18, 25) }, (2f * Diagonal) + 10f },
 
-        // The same the other way, so left and right swap in the funnel.
+        // The same the other way, so left and right swap in the search.
         { "yard", P(18, 25), P(18, 5), new[] { P(18, 25), P(20, 20), P(20, 10), P(18, 5) }, (2f * Diagonal) + 10f },
 
         // Round one corner only.
@@ -39,7 +39,7 @@ public sealed class NavMeshPathTests
         { "yard", P(5, 5), P(5, -4), new[] { P(5, 5), P(5, 0) }, 5f },
     };
 
-    /// <summary>Catches wrong corners or a longer-than-shortest route from the search or the funnel.</summary>
+    /// <summary>Catches wrong corners or a longer-than-shortest route from the search.</summary>
     [Theory]
     [MemberData(nameof(Paths))]
     public void PathHasKnownCornersAndLength(string mesh, Vector3 start, Vector3 end, Vector3[] expected, float length)

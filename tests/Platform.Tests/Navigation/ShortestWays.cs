@@ -6,7 +6,9 @@ namespace Cindervale.Platform.Tests.Navigation;
 
 /// <summary>
 /// The true shortest way between two points among unturned boxes on open ground, for checking
-/// the mesh's paths: Dijkstra over the boxes' corners, which see each other where no box is between.
+/// the mesh's paths: Dijkstra over the boxes' corners, which see each other where no box is
+/// between. Corners off the ground or buried in another box are left out; infinity means there
+/// is no way at all.
 /// </summary>
 internal sealed class ShortestWays
 {
@@ -14,17 +16,20 @@ internal sealed class ShortestWays
     private readonly List<Vector3> corners = new();
     private readonly bool[,] sees;
 
-    public ShortestWays(NavBox[] blocks)
+    public ShortestWays(NavBox[] blocks, float groundSize = float.PositiveInfinity)
     {
         this.blocks = blocks;
         foreach (var b in blocks)
         {
             var hx = b.Size.X / 2;
             var hz = b.Size.Z / 2;
-            corners.Add(P(b.Center.X - hx, b.Center.Z - hz));
-            corners.Add(P(b.Center.X + hx, b.Center.Z - hz));
-            corners.Add(P(b.Center.X + hx, b.Center.Z + hz));
-            corners.Add(P(b.Center.X - hx, b.Center.Z + hz));
+            foreach (var corner in new[] { P(b.Center.X - hx, b.Center.Z - hz), P(b.Center.X + hx, b.Center.Z - hz), P(b.Center.X + hx, b.Center.Z + hz), P(b.Center.X - hx, b.Center.Z + hz) })
+            {
+                if (OnGround(corner, groundSize) && !Buried(corner))
+                {
+                    corners.Add(corner);
+                }
+            }
         }
 
         sees = new bool[corners.Count, corners.Count];
@@ -86,5 +91,20 @@ internal sealed class ShortestWays
         }
 
         return best;
+    }
+
+    private static bool OnGround(Vector3 p, float size) => p.X >= 0 && p.Z >= 0 && p.X <= size && p.Z <= size;
+
+    private bool Buried(Vector3 p)
+    {
+        foreach (var b in blocks)
+        {
+            if (MathF.Abs(p.X - b.Center.X) < (b.Size.X / 2) - 1e-3f && MathF.Abs(p.Z - b.Center.Z) < (b.Size.Z / 2) - 1e-3f)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

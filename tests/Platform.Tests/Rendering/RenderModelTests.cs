@@ -117,6 +117,11 @@ public sealed class RenderModelTests
         { "just inside the left edge", new Vector3(-10, 0, 10), 0.1f, true },
         { "just outside the left edge", new Vector3(-12, 0, 10), 0.2f, false },
         { "centre outside but edge reaching in", new Vector3(-12, 0, 10), 4f, true },
+
+        // 720 pixels tall at 60°: a 5 cm prop at 90 m covers a third of a pixel, at 10 m three.
+        { "a small prop far off", new Vector3(0, 0, 90), 0.05f, false },
+        { "the same prop nearby", new Vector3(0, 0, 10), 0.05f, true },
+        { "a building far off", new Vector3(0, 0, 90), 5f, true },
     };
 
     /// <summary>Catches culling that drops shapes in view or keeps those plainly outside.</summary>
@@ -133,6 +138,33 @@ public sealed class RenderModelTests
 
         // 16:9 at 60° vertical: the half width 10 m ahead is tan(30°) · 16/9 · 10 ≈ 10.3 m.
         Assert.True(visible == Frame(host).IsVisible(0, shape), where);
+    }
+
+    public static TheoryData<string, Vector3, float, bool> TextCullingCases => new()
+    {
+        { "a sign ahead", new Vector3(0, 2, 20), 0.5f, true },
+        { "a sign behind the camera", new Vector3(0, 2, -20), 0.5f, false },
+        { "a long street name just off the edge, its letters reaching in", new Vector3(-13, 0, 10), 0.5f, true },
+        { "a tiny label far off", new Vector3(0, 0, 90), 0.002f, false },
+    };
+
+    /// <summary>Catches texts drawn whatever the camera sees (they were never culled), or cut while still on screen.</summary>
+    [Theory]
+    [MemberData(nameof(TextCullingCases))]
+    public void TextsAreCulledLikeShapes(string where, Vector3 position, float size, bool visible)
+    {
+        var host = new HeadlessHost();
+        var camera = AddCamera(Vector3.Zero);
+        camera.FieldOfView = 60f;
+        camera.FarClipPlane = 100f;
+        var go = new GameObject("Sign");
+        go.Transform.Position = position;
+        var text = go.AddComponent<TextMesh>();
+        text.CharacterSize = size;
+        text.Text = "Harbour Road";
+
+        var model = Frame(host);
+        Assert.True(visible == (model.VisibleTexts(model.Views[0]).Length == 1), where);
     }
 
     /// <summary>Catches an orthographic camera culled as if it had perspective (the minimap).</summary>

@@ -128,6 +128,18 @@ public sealed class FxReceiver : Behaviour
 
     public void Both(float value) => Journal.Add($"{Name}:both-float:{value}");
 
+    public void Pick(bool value) => Journal.Add($"pick-bool:{value}");
+
+    public void Pick(int value) => Journal.Add($"pick-int:{value}");
+
+    public void Pick(float value) => Journal.Add($"pick-float:{value}");
+
+    public void Pick(GameObject? go) => Journal.Add($"pick-object:{go?.Name}");
+
+    public void Pick(Transform t) => Journal.Add($"pick-transform:{t.GameObject.Name}");
+
+    public void Pick(FxReceiver receiver) => Journal.Add($"pick-receiver:{receiver.Name}");
+
     public void Pair(string a, string b) => Journal.Add($"{a}{b}");
 
     public int Answer() => 42;

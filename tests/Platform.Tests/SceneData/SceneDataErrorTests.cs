@@ -38,6 +38,18 @@ public sealed class SceneDataErrorTests
         { "override of a missing part", "{ \"objects\": [ { \"template\": \"Props/Crate\", \"overrides\": { \"Lid\": { \"active\": false } } } ] }", "$.objects[0].overrides.Lid", "template 'Props/Crate' has no object 'Lid'" },
         { "asset path leaving the root", Fields("\"Note\": { \"asset\": \"../secret.txt\" }"), "$.objects[0].components[0].fields.Note.asset", "Asset path refused" },
         { "missing asset", Fields("\"Note\": { \"asset\": \"notes/none.txt\" }"), "$.objects[0].components[0].fields.Note.asset", "FxNote 'notes/none.txt' not found" },
+        { "typo in a component", Component("{ \"type\": \"FxSpawner\", \"feilds\": { \"Count\": 3 } }"), "$.objects[0].components[0].feilds", "unknown key 'feilds'" },
+        { "typo in a template instance", "{ \"objects\": [ { \"template\": \"Props/Crate\", \"postion\": [0, 0, 0] } ] }", "$.objects[0].postion", "unknown key 'postion'" },
+        { "typo in an override", "{ \"objects\": [ { \"template\": \"Props/Crate\", \"overrides\": { \"\": { \"feilds\": {} } } } ] }", "$.objects[0].overrides[''].feilds", "unknown key 'feilds'" },
+        { "typo in an event call", Call("\"method\": \"TakeInt\", \"agr\": 3"), "$.objects[0].components[0].fields.OnFire[0].agr", "unknown key 'agr'" },
+        { "typo in a reference", Fields("\"Target\": { \"ref\": \"B\", \"compnent\": \"FxReceiver\" }"), "$.objects[0].components[0].fields.Target.compnent", "unknown key 'compnent'" },
+        { "typo in an asset reference", Fields("\"Note\": { \"asset\": \"notes/hello.txt\", \"knd\": \"template\" }"), "$.objects[0].components[0].fields.Note.knd", "unknown key 'knd'" },
+        { "typo at the top of the file", "{ \"objects\": [], \"objcts\": [] }", "$.objcts", "unknown key 'objcts'" },
+        { "float that overflows", Fields("\"Speed\": 1e39"), "$.objects[0].components[0].fields.Speed", "too large for a float" },
+        { "kind that does not fit the field", Fields("\"Note\": { \"asset\": \"notes/hello.txt\", \"kind\": \"template\" }"), "$.objects[0].components[0].fields.Note.kind", "template" },
+        { "key given twice", Fields("\"Count\": 1, \"Count\": 2"), "$.objects[0].components[0].fields.Count", "the key 'Count' is given twice" },
+        { "lone surrogate in a value", Fields("\"Label\": \"\\ud800\""), "$.objects[0].components[0].fields.Label", "text that cannot be read" },
+        { "file past the size limit", "{ \"objects\": [] }" + new string(' ', SceneDataLoader.MaxFileBytes), "$", "may be at most 8 MB" },
     };
 
     /// <summary>Catches bad data that loads anyway, or an error that does not say which file and place is wrong.</summary>
@@ -53,6 +65,40 @@ public sealed class SceneDataErrorTests
         Assert.True(ex.JsonPath == jsonPath && ex.Problem.Contains(problem, StringComparison.Ordinal), $"{what}: got {ex.Message}");
         Assert.StartsWith($"{File}: {jsonPath}: ", ex.Message, StringComparison.Ordinal);
         Assert.Equal(0, scene.RootCount);
+    }
+
+    /// <summary>
+    /// Catches damage that escapes as a raw exception (no file, no place) instead of a refusal:
+    /// every character of a scene that uses every kind of value is replaced in turn by text that
+    /// breaks strings, escapes (a lone surrogate), numbers (one too large for a float) and nesting;
+    /// each result loads or is refused naming the file.
+    /// </summary>
+    [Fact]
+    public void NoDamagedCharacterEscapesAsARawException()
+    {
+        _ = SceneFixtures.Host();
+        var good = System.IO.File.ReadAllText(Path.Combine(SceneFixtures.AssetRoot, "scenes", "Values.scene"));
+        var raw = new List<string>();
+        foreach (var breaker in new[] { "\"", "\\", "9", "{", "]", "\\ud800", "1e39" })
+        {
+            for (var i = 0; i < good.Length; i++)
+            {
+                var damaged = string.Concat(good.AsSpan(0, i), breaker, good.AsSpan(i + 1));
+                try
+                {
+                    SceneDataLoader.BuildScene(new Scene("Damaged"), damaged, File);
+                }
+                catch (SceneDataException)
+                {
+                }
+                catch (Exception ex)
+                {
+                    raw.Add($"'{breaker}' at {i}: {ex.GetType().Name}: {ex.Message}");
+                }
+            }
+        }
+
+        Assert.True(raw.Count == 0, string.Join("\n", raw.Take(10)));
     }
 
     private static string Component(string component) => $"{{ \"objects\": [ {{ \"name\": \"A\", \"components\": [ {component} ] }} ] }}";

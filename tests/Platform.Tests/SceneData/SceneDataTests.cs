@@ -101,4 +101,56 @@ public sealed class SceneDataTests
 
         Assert.Equal(new[] { "Receiver:float:4.5", "Receiver:float:1", "Receiver:Ping", "Receiver:object:Panel" }, FxReceiver.Journal);
     }
+
+    /// <summary>
+    /// Catches the wrong overload being called for an argument: a bool, a whole number, a fraction
+    /// and a reference each have their own; a reference goes to the object before the transform,
+    /// and to a component only when the call names one.
+    /// </summary>
+    [Theory]
+    [InlineData("true", "pick-bool:True")]
+    [InlineData("3", "pick-int:3")]
+    [InlineData("3.5", "pick-float:3.5")]
+    [InlineData("{ \"ref\": \"A\" }", "pick-object:A")]
+    public void OverloadsAreChosenByTheArgument(string arg, string called)
+    {
+        _ = SceneFixtures.Host();
+        var json = "{ \"objects\": [ { \"name\": \"A\", \"components\": [ { \"type\": \"FxSpawner\", \"fields\": { \"OnFire\": [ "
+            + "{ \"target\": \"A\", \"component\": \"FxReceiver\", \"method\": \"Pick\", \"arg\": " + arg + " } ] } }, { \"type\": \"FxReceiver\" } ] } ] }";
+        var scene = new Scene("Picks");
+        SceneDataLoader.BuildScene(scene, json, "scenes/Picks.scene");
+
+        scene.GetRootGameObjects()[0].GetComponent<FxSpawner>()!.OnFire.Invoke();
+
+        Assert.Equal(new[] { called }, FxReceiver.Journal);
+    }
+
+    /// <summary>
+    /// Catches a template instance inside another object landing at the top of the scene, or
+    /// losing the components and children the instance adds to the template's own.
+    /// </summary>
+    [Fact]
+    public void ANestedTemplateInstanceLandsUnderItsParentWithWhatItAdds()
+    {
+        var host = SceneFixtures.Host();
+        var json = """
+            { "objects": [ { "name": "Yard", "children": [
+                { "template": "Props/Crate", "name": "Crate 1", "position": [1, 0, 0],
+                  "components": [ { "type": "FxSpawner" } ], "children": [ { "name": "Tag" } ] } ] } ] }
+            """;
+        var scene = new Scene("Yard");
+        SceneDataLoader.BuildScene(scene, json, "scenes/Yard.scene");
+
+        var yard = Assert.Single(scene.GetRootGameObjects());
+        var crate = yard.Transform.Find("Crate 1")!.GameObject;
+        var template = Resources.Load<GameObject>("Props/Crate")!;
+        Assert.Equal(new Vector3(1, 0, 0), crate.Transform.LocalPosition);
+        Assert.NotNull(crate.GetComponent<FxReceiver>());
+        Assert.NotNull(crate.GetComponent<FxSpawner>());
+        Assert.NotNull(crate.Transform.Find("Tag"));
+        Assert.Equal(template.Components.Count + 1, crate.Components.Count);
+        Assert.Null(template.GetComponent<FxSpawner>());
+        Assert.Equal(template.Transform.ChildCount + 1, crate.Transform.ChildCount);
+        _ = host;
+    }
 }

@@ -22,8 +22,11 @@ public static class SceneFixtures
         }
     }
 
-    /// <summary>How many times the note loader has read a file.</summary>
-    public static int NoteLoads;
+    // Per file: tests run side by side, and a count shared by all of them would mix their loads.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, int> NoteLoadCounts = new(StringComparer.Ordinal);
+
+    /// <summary>How many times the note loader has read <paramref name="file"/>.</summary>
+    public static int NoteLoadsOf(string file) => NoteLoadCounts.GetValueOrDefault(Path.GetFullPath(file));
 
     public static HeadlessHost Host(string? assetRoot = null)
     {
@@ -55,7 +58,7 @@ public static class SceneFixtures
 
     private static FxNote? LoadNote(string file)
     {
-        Interlocked.Increment(ref NoteLoads);
+        NoteLoadCounts.AddOrUpdate(Path.GetFullPath(file), 1, (_, n) => n + 1);
         return File.Exists(file) ? new FxNote { Text = File.ReadAllText(file) } : null;
     }
 

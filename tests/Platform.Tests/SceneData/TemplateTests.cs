@@ -83,17 +83,31 @@ public sealed class TemplateTests
     [Fact]
     public void AssetsLoadOncePerFileAndBadPathsAreReported()
     {
-        var host = SceneFixtures.Host();
-        Assets.ClearCache();
-        var before = SceneFixtures.NoteLoads;
+        // An asset folder of this test's own: the asset cache and the load counts are shared by
+        // tests running side by side, so the note must be one no other test loads.
+        var root = Directory.CreateTempSubdirectory("cindervale-assets-");
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(root.FullName, "notes"));
+            var file = Path.Combine(root.FullName, "notes", "hello.txt");
+            File.WriteAllText(file, "Hello from a note\n");
+            LoadsOnceAndReports(SceneFixtures.Host(root.FullName), file);
+        }
+        finally
+        {
+            root.Delete(recursive: true);
+        }
+    }
 
+    private static void LoadsOnceAndReports(HeadlessHost host, string file)
+    {
         var note = Assets.Load<FxNote>("notes/hello.txt");
         Assert.Same(note, Assets.Load(typeof(FxNote), "notes/hello.txt"));
-        Assert.Equal(1, SceneFixtures.NoteLoads - before);
+        Assert.Equal(1, SceneFixtures.NoteLoadsOf(file));
         Assert.Equal(("notes/hello.txt", "Hello from a note"), (note!.Name, note.Text.Trim()));
 
         Assert.Null(Assets.Load<FxNote>("../Fixtures/Assets/notes/hello.txt"));
-        Assert.Equal(1, SceneFixtures.NoteLoads - before);
+        Assert.Equal(1, SceneFixtures.NoteLoadsOf(file));
         Assert.Null(Resources.Load<GameObject>("Popups/Nope"));
         Assert.Null(Assets.Load<Routine>("notes/hello.txt"));
         var errors = host.LogLines.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message).ToArray();

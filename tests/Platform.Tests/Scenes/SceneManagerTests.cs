@@ -190,18 +190,47 @@ public sealed class SceneManagerTests
     {
         _ = SceneFixtures.Host();
 
-        Assert.Equal(4, SceneManager.SceneCountInBuildSettings);
+        Assert.Equal(5, SceneManager.SceneCountInBuildSettings);
         Assert.Equal("scenes/Second.scene", SceneManager.GetScenePathByBuildIndex(1));
-        Assert.Equal(string.Empty, SceneManager.GetScenePathByBuildIndex(4));
+        Assert.Equal(string.Empty, SceneManager.GetScenePathByBuildIndex(5));
         Assert.Equal(string.Empty, SceneManager.GetScenePathByBuildIndex(-1));
         Assert.Equal(2, SceneManager.GetBuildIndexByName("Slow"));
     }
 
-    /// <summary>Catches the shipped build list or sample scene going stale: the sample must load by name and run its events.</summary>
-    [Fact]
-    public void ShippedSampleSceneLoadsByNameAndRuns()
+    /// <summary>
+    /// Catches a build list that crashes the start (a lone surrogate escape in a path, which the
+    /// JSON reader cannot turn into a string) instead of being reported with no scenes listed.
+    /// </summary>
+    [Theory]
+    [InlineData("""{ "scenes": [ "scenes/\ud800.scene" ] }""")]
+    [InlineData("""{ "scenes": "scenes/A.scene" }""")]
+    [InlineData("""{ "scenes": [ "scenes/A.scene" """)]
+    public void ABadBuildListIsReportedNotThrown(string json)
     {
-        var host = SceneFixtures.Host(SceneFixtures.RepositoryAssets);
+        var root = Directory.CreateTempSubdirectory("cindervale-build-");
+        try
+        {
+            File.WriteAllText(Path.Combine(root.FullName, BuildList.FileName), json);
+            var lines = new MemoryLogSink();
+            var log = new Log();
+            log.AddSink(lines);
+
+            var list = BuildList.Load(root.FullName, log);
+
+            Assert.Equal(0, list.Count);
+            Assert.Contains(lines.Lines, l => l.Level == LogLevel.Error && l.Message.StartsWith(BuildList.FileName, StringComparison.Ordinal));
+        }
+        finally
+        {
+            root.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>Catches a scene loaded by name whose objects do not start or whose events do not run.</summary>
+    [Fact]
+    public void SampleSceneLoadsByNameAndRuns()
+    {
+        var host = SceneFixtures.Host();
 
         Assert.Equal("scenes/Sample.scene", SceneManager.GetScenePathByBuildIndex(SceneManager.GetBuildIndexByName("Sample")));
         var op = SceneManager.LoadSceneAsync("Sample")!;

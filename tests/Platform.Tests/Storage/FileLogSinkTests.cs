@@ -41,6 +41,26 @@ public sealed class FileLogSinkTests
         Assert.EndsWith("[Info] second", File.ReadAllText(folder.File("cindervale.log.1")).Trim(), StringComparison.Ordinal);
     }
 
+    /// <summary>
+    /// Catches a second copy of the game rotating the first one's log file while it is still being
+    /// written: the copy that does not hold the data folder writes a file of its own.
+    /// </summary>
+    [Fact]
+    public void ASecondCopyWritesItsOwnLog()
+    {
+        using var folder = new TempFolder();
+        using var first = FileLogSink.Open(folder.Path);
+        first.Write(LogLevel.Info, "first copy");
+
+        using var second = FileLogSink.TryOpen(folder.Path, new Log(), ownsData: false);
+        second!.Write(LogLevel.Info, "second copy");
+
+        Assert.EndsWith("first copy", ReadShared(first.Path).Trim(), StringComparison.Ordinal);
+        Assert.DoesNotContain("cindervale.log.1", folder.Names());
+        Assert.Equal(FileLogSink.SecondCopyFileName(Environment.ProcessId), Path.GetFileName(second.Path));
+        Assert.EndsWith("second copy", ReadShared(second.Path).Trim(), StringComparison.Ordinal);
+    }
+
     /// <summary>Catches an unwritable state folder stopping the game at start-up instead of being reported.</summary>
     [Fact]
     public void UnwritableFolderIsReportedNotThrown()

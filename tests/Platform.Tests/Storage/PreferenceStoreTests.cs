@@ -27,6 +27,13 @@ public sealed class PreferenceStoreTests
             { "string stored as number", """{ "version": 1, "strings": { "s": 3 } }"""u8.ToArray() },
             { "section not an object", """{ "version": 1, "ints": [4000] }"""u8.ToArray() },
             { "key under two types", """{ "version": 1, "ints": { "k": 1 }, "strings": { "k": "1" } }"""u8.ToArray() },
+            { "version as text", """{ "version": "1", "ints": { "TotalCash": 4000 } }"""u8.ToArray() },
+            { "version null", """{ "version": null }"""u8.ToArray() },
+            { "version 0", """{ "version": 0, "ints": { "TotalCash": 4000 } }"""u8.ToArray() },
+            { "version out of range", """{ "version": 1e12, "ints": { "TotalCash": 4000 } }"""u8.ToArray() },
+            { "invalid UTF-8 in a string", [.. "{ \"version\": 1, \"strings\": { \"s\": \"a"u8, 0xC3, 0x28, .. "\" } }"u8] },
+            { "lone surrogate in a key", """{ "version": 1, "ints": { "\ud800": 1 } }"""u8.ToArray() },
+            { "lone surrogate in a value", """{ "version": 1, "strings": { "s": "\udc00" } }"""u8.ToArray() },
         };
         return data;
     }
@@ -275,6 +282,173 @@ public sealed class PreferenceStoreTests
         Assert.True(PreferenceFormat.TryRead(File.ReadAllBytes(folder.File(Main)), out var saved, out _));
         Assert.Equal(new[] { "a", "b", "c", "d" }, saved.Keys.Order(StringComparer.Ordinal));
     }
+
+    /// <summary>
+    /// Catches a damaged file that throws out of the reader (and so crashes every start) instead of
+    /// being refused: every byte of a good file is replaced in turn by bytes that break JSON, text
+    /// or numbers; each result either reads or is refused with a reason.
+    /// </summary>
+    [Fact]
+    public void NoSingleDamagedByteThrowsOutOfTheReader()
+    {
+        var good = """{ "version": 1, "ints": { "TotalCash": 4000 }, "floats": { "remtime": 12.5, "inf": "Infinity" }, "strings": { "s": "h\u00e9llo" } }"""u8.ToArray();
+        byte[] breakers = [0x00, 0xFF, 0xC3, (byte)'"', (byte)'\\', (byte)'{', (byte)'9', (byte)'-', (byte)'e'];
+        for (var i = 0; i < good.Length; i++)
+        {
+            foreach (var b in breakers)
+            {
+                var damaged = (byte[])good.Clone();
+                damaged[i] = b;
+                var read = PreferenceFormat.TryRead(damaged, out _, out var problem);
+                Assert.True(read || problem.Length > 0, $"byte {i} as 0x{b:x2}: refused without a reason");
+            }
+        }
+    }
+
+    /// <summary>Catches a first run, whose data folder does not exist yet, failing to create it or to save.</summary>
+    [Fact]
+    public void AFirstRunCreatesTheFolderAndSaves()
+    {
+        using var folder = new TempFolder();
+        var data = Path.Combine(folder.Path, "new", "cindervale");
+
+        using (var store = PreferenceStore.Open(data, new Log()))
+        {
+            Assert.True(store.Persistent && store.HoldsDataFolder);
+            store.SetInt("TotalCash", 1000);
+        }
+
+        using var reopened = PreferenceStore.Open(data, new Log());
+        Assert.Equal(1000, reopened.GetInt("TotalCash"));
+    }
+
+    /// <summary>
+    /// Catches values that do not come back as stored: infinities (which JSON cannot hold as
+    /// numbers), and a file that has only some of its sections.
+    /// </summary>
+    [Theory]
+    [InlineData("""{ "version": 1, "floats": { "f": "Infinity", "g": "-Infinity", "h": 0.25 } }""", "f=Infinity g=-Infinity h=0.25")]
+    [InlineData("""{ "version": 1, "ints": { "i": 7 } }""", "i=7")]
+    [InlineData("""{ "version": 1, "strings": { "s": "x" } }""", "s=x")]
+    [InlineData("""{ "version": 1 }""", "")]
+    public void FilesWithSomeSectionsOrInfinitiesLoadAsWritten(string json, string expected)
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File(Main), json);
+
+        using var store = PreferenceStore.Open(folder.Path, new Log());
+        Assert.True(PreferenceFormat.TryRead(File.ReadAllBytes(folder.File(Main)), out var values, out _));
+        Assert.Equal(expected, string.Join(" ", values.OrderBy(v => v.Key, StringComparer.Ordinal).Select(v => $"{v.Key}={Show(store, v.Key, v.Value)}")));
+
+        store.SetFloat("inf", float.PositiveInfinity);
+        using var other = new TempFolder();
+        File.Copy(folder.File(Main), other.File(Main));
+        using var reopened = PreferenceStore.Open(other.Path, new Log());
+        Assert.Equal(float.PositiveInfinity, reopened.GetFloat("inf"));
+    }
+
+    /// <summary>Catches the second copy of the game deleting the temporary file of a save the first copy is making.</summary>
+    [Fact]
+    public void TheSecondCopyLeavesTheFirstOnesTempFileAlone()
+    {
+        using var folder = new TempFolder();
+        using var first = PreferenceStore.Open(folder.Path, new Log());
+        File.WriteAllText(folder.File(Main + ".tmp"), "half a save");
+
+        using var second = PreferenceStore.Open(folder.Path, new Log());
+
+        Assert.Equal("half a save", File.ReadAllText(folder.File(Main + ".tmp")));
+        Assert.True(first.HoldsDataFolder);
+        Assert.False(second.HoldsDataFolder);
+    }
+
+    /// <summary>
+    /// Catches a file that cannot be read (here a link that points at itself) being treated as
+    /// damaged and replaced, or stopping the game: it may be good, so nothing is written over it.
+    /// </summary>
+    [Fact]
+    public void AnUnreadableFileIsLeftAloneAndNothingIsSaved()
+    {
+        using var folder = new TempFolder();
+        File.CreateSymbolicLink(folder.File(Main), folder.File(Main));
+        var sink = new MemoryLogSink();
+
+        using var store = PreferenceStore.Open(folder.Path, LogWith(sink));
+        store.SetInt("TotalCash", 5);
+
+        Assert.False(store.Persistent);
+        Assert.NotNull(new FileInfo(folder.File(Main)).LinkTarget);
+        Assert.True(sink.Contains("Could not read preferences"), string.Join("\n", sink.Lines));
+    }
+
+    /// <summary>Catches a data folder that cannot be created stopping the game instead of running without saving.</summary>
+    [Fact]
+    public void AFolderThatCannotBeCreatedRunsWithoutSaving()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("blocker"), "");
+        var sink = new MemoryLogSink();
+
+        using var store = PreferenceStore.Open(Path.Combine(folder.File("blocker"), "data"), LogWith(sink));
+        store.SetInt("TotalCash", 5);
+
+        Assert.False(store.Persistent);
+        Assert.Equal(5, store.GetInt("TotalCash"));
+        Assert.True(sink.Contains("could not be created"));
+    }
+
+    /// <summary>
+    /// Catches a data folder that cannot be written being reported as another copy of the game
+    /// using it: the player would look for a second window that is not there.
+    /// </summary>
+    [LockedFolderFact]
+    public void AFolderThatCannotBeWrittenIsNotTakenForAnotherCopy()
+    {
+        using var folder = new TempFolder();
+        var sink = new MemoryLogSink();
+        PreferenceStore store;
+        using (new LockedFolder(folder.Path))
+        {
+            store = PreferenceStore.Open(folder.Path, LogWith(sink));
+        }
+
+        using (store)
+        {
+            Assert.False(store.Persistent);
+            Assert.True(sink.Contains("cannot be written"), string.Join("\n", sink.Lines));
+            Assert.False(sink.Contains("Another copy"));
+        }
+    }
+
+    /// <summary>
+    /// Catches a damaged file that cannot be moved aside being written over: the store must keep
+    /// it where it is and save nothing, so the backup slot is never filled from it.
+    /// </summary>
+    [LockedFolderFact]
+    public void ADamagedFileThatCannotBeSetAsideStopsSaving()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File(PreferenceFile.LockFileName), "");
+        File.WriteAllText(folder.File(Main), "not json");
+        var sink = new MemoryLogSink();
+        using (new LockedFolder(folder.Path))
+        {
+            using var store = PreferenceStore.Open(folder.Path, LogWith(sink));
+            store.SetInt("TotalCash", 5);
+            Assert.False(store.Persistent);
+        }
+
+        Assert.Equal("not json", File.ReadAllText(folder.File(Main)));
+        Assert.DoesNotContain(Backup, folder.Names());
+        Assert.True(sink.Contains("could not be set aside"));
+    }
+
+    private static string Show(PreferenceStore store, string key, PreferenceValue value) => value.Kind switch
+    {
+        PreferenceKind.Int => store.GetInt(key).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        PreferenceKind.Float => store.GetFloat(key).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        _ => store.GetString(key),
+    };
 
     private static Log LogWith(ILogSink sink)
     {

@@ -67,8 +67,9 @@ public sealed partial class FrontendAutopilot
     }
 
     /// <summary>
-    /// Through the tutorial on a first visit, then one truck on: bought if the cash on screen is
-    /// more than its price (the garage wants more, not as much), else back to the owned one.
+    /// Through the tutorial on a first visit, then one truck on: played if already owned, bought if
+    /// the cash on screen is more than its price (the garage wants more, not as much), else back to
+    /// the owned one.
     /// </summary>
     private IEnumerator Garage()
     {
@@ -84,9 +85,17 @@ public sealed partial class FrontendAutopilot
             yield break;
         }
 
+        Picture("garage-next-truck");
+
+        // A truck this profile already owns has no price, only its play button.
+        if (ScreenButtons.Shown(Game, "Actions/Play"))
+        {
+            yield return Press("Actions/Play");
+            yield break;
+        }
+
         var cash = ScreenButtons.ReadNumber(Game, CashLabel);
         var price = ScreenButtons.ReadNumber(Game, PriceLabel);
-        Picture("garage-next-truck");
         if (cash is null || price is null)
         {
             Fail($"the garage shows no cash or price to compare (cash '{cash}', price '{price}')");
@@ -128,7 +137,9 @@ public sealed partial class FrontendAutopilot
     /// </summary>
     private IEnumerator CareerLevel(Scene screen)
     {
-        AutopilotSystem.AddTo(screen).ContinueAfterLevel = false;
+        var pilot = AutopilotSystem.AddTo(screen);
+        pilot.ContinueAfterLevel = false;
+        pilot.LevelEnded = null;
         yield return WaitFor(Briefing, Patience);
         Picture("level-briefing");
         for (var waited = 0f; Screen == screen; waited += LevelPoll)

@@ -62,6 +62,27 @@ public sealed class FrontendWalkTests
     }
 
     /// <summary>
+    /// Catches a walk that works only on a fresh profile: one that already owns the next truck (so
+    /// the garage shows no price for it, only its play button) must still be walked through, and
+    /// play with that truck without buying anything.
+    /// </summary>
+    [Fact]
+    public void TheWalkWorksOnAProfileThatOwnsTheNextTruck()
+    {
+        var game = new FrontendGame();
+        Prefs.SetInt("TotalCash", 5000);
+        Prefs.SetInt("UnlockCarPref1", 1);
+
+        var walk = Walk(game);
+
+        Assert.True(walk.Outcome == WalkOutcome.Finished, $"{walk.Outcome}: {walk.Problem}; pressed {string.Join(", ", walk.Presses)}");
+        Assert.Equal(ReturningPlayersWay, walk.Screens);
+        Assert.False(walk.Bought);
+        Assert.Equal(1, ConstantData.CurrentPoliceCar);
+        Assert.Equal(5000 + FirstLevelAward, Prefs.GetInt("TotalCash", -1));
+    }
+
+    /// <summary>
     /// Catches a walk that waits forever for a button that never comes (the desktop run would
     /// never end): it must give up with the button and screen named, and ask the game to quit.
     /// </summary>

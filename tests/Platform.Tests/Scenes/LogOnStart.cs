@@ -1,8 +1,8 @@
-namespace Cindervale.Platform;
+namespace Cindervale.Platform.Tests.Scenes;
 
 /// <summary>
 /// Writes its message to the debug log before its first frame, then fires <see cref="AfterStart"/>.
-/// Handy in sample and test scenes, where the log is the only way to see that a scene ran.
+/// Used by the fixture scenes, where the log is the only way to see that a scene ran.
 /// </summary>
 public sealed class LogOnStart : Behaviour
 {

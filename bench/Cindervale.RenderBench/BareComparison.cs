@@ -1,0 +1,102 @@
+using System.Diagnostics;
+using Cindervale.Platform.Raylib;
+using Raylib_cs;
+
+namespace Cindervale.RenderBench;
+
+/// <summary>
+/// The game's frame against the yardstick: every tenth play frame's draw list is dumped while the
+/// game runs, then replayed by <see cref="BareLoop"/> in a fresh window of the same size.
+/// </summary>
+public static partial class Program
+{
+    private const int DumpEvery = 10;
+    private const int ReplayFrames = 600;
+
+    private static BareLoop.Dumps? dumps;
+
+    static partial void StartDumps(Engine engine, FrameProbe probe)
+    {
+        var kept = new BareLoop.Dumps();
+        dumps = kept;
+        probe.AfterSample = n =>
+        {
+            var last = probe.Samples[n - 1];
+            if (n > 60 && n % DumpEvery == 0 && !last.ChangingScene)
+            {
+                kept.Add(RenderWorld.Of(engine).Model);
+            }
+        };
+    }
+
+    static partial void CompareWithBareLoop(double gameMeanMs)
+    {
+        if (dumps is null || dumps.Count == 0 || !OpenWindow())
+        {
+            return;
+        }
+
+        using var bare = new BareLoop(dumps);
+        Time(bare.Frame, 60);
+        var bareMs = Time(bare.Frame, ReplayFrames);
+        Raylib_cs.Raylib.CloseWindow();
+        Console.WriteLine($"[game] bare raylib loop over {dumps.Count} dumped draw lists: {bareMs:0.00} ms a frame; game / bare = {gameMeanMs / bareMs:0.00} (goal <= 1.1)");
+    }
+
+    /// <summary>2,000 shapes on a grid, engine frame against the replay of its own draw list, big and small window.</summary>
+    static partial void Grid()
+    {
+        if (!OpenWindow())
+        {
+            return;
+        }
+
+        var grid = new EngineLoop(_ => TownGrid.Build());
+        var kept = new BareLoop.Dumps();
+        kept.Add(grid.Model);
+        using var bare = new BareLoop(kept);
+        foreach (var (w, h) in new[] { (1280, 720), (320, 180) })
+        {
+            Raylib_cs.Raylib.SetWindowSize(w, h);
+            Time(grid.Frame, 60);
+            Time(bare.Frame, 60);
+            var engineMs = Time(grid.Frame, 300);
+            var bareMs = Time(bare.Frame, 300);
+            Console.WriteLine($"[grid {w}x{h}] engine frame, {grid.ShapesInView} shapes: {engineMs:0.000} ms; bare replay: {bareMs:0.000} ms; ratio {engineMs / bareMs:0.00}");
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Time(grid.Frame, 600);
+        Console.WriteLine($"[grid] managed allocation over 600 steady frames: {GC.GetAllocatedBytesForCurrentThread() - before} B");
+        grid.Dispose();
+        Raylib_cs.Raylib.CloseWindow();
+    }
+
+    private static bool OpenWindow()
+    {
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib_cs.Raylib.SetConfigFlags(0);
+        Raylib_cs.Raylib.InitWindow(1280, 720, "Cindervale render bench");
+        if (!Raylib_cs.Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("No window: run under xvfb-run -a -s \"-screen 0 1280x720x24\".");
+            return false;
+        }
+
+        Raylib_cs.Raylib.SetTargetFPS(0);
+        FontCache.FontDirectory = Path.Combine(GameRuns.AssetRoot, "fonts");
+        TextureCache.AssetRoot = GameRuns.AssetRoot;
+        return true;
+    }
+
+    private static double Time(Action frame, int frames)
+    {
+        var watch = Stopwatch.StartNew();
+        for (var i = 0; i < frames; i++)
+        {
+            frame();
+        }
+
+        return watch.Elapsed.TotalMilliseconds / frames;
+    }
+}
