@@ -60,6 +60,28 @@ public sealed class DispatchPlaythroughTests
         Assert.Equal(3, shift.JobsPassed);
     }
 
+    /// <summary>
+    /// Catches an --autoplay run of the dispatch scene that nobody plays (no autopilot put in), that
+    /// never ends, or that ends without saying the shift went well.
+    /// </summary>
+    [Fact]
+    public void AnAutoplayRunWorksTheShiftAndQuits()
+    {
+        SceneTypes.RegisterGameAssembly(typeof(GameManager).Assembly);
+        StandardAssetLoaders.Register();
+        var host = new HeadlessHost(new EngineOptions
+        {
+            Host = new HostEnvironment { AssetRoot = SceneDayFixture.AssetRoot, Autoplay = true },
+        });
+        var system = AutopilotSystem.InstallIfWanted(host.Engine)!;
+        SceneManager.LoadScene("Dispatch");
+
+        Assert.True(host.StepUntil(() => host.Engine.Host.QuitRequested, 60 * 60 * 20, Frame));
+
+        Assert.Equal(0, system.ExitCode);
+        Assert.Equal(DispatchAutopilot.JobsInARow, GameManager1.instance!.JobsPassed);
+    }
+
     private static string Story(GameManager1 shift, DispatchAutopilot pilot, GameManager1.Level? job)
     {
         var truck = shift.control;
