@@ -58,6 +58,7 @@ public sealed class DispatchPlaythroughTests
 
         Assert.True(pilot.Streak >= 3 && shift.JobsFailed == 0, Story(shift, pilot, shift.CurrentSelectedLevel));
         Assert.Equal(3, shift.JobsPassed);
+        Assert.True(shift.control!.Fuel < shift.control.FuelCapacity, "driving burnt no fuel");
     }
 
     /// <summary>

@@ -76,15 +76,23 @@ public sealed class DispatchSceneTests
         Assert.False(Shown("HUD/Dispatch/Summary"));
     }
 
-    /// <summary>Catches pumps that do not fill a truck driven in, or that restart an engine nobody sits behind.</summary>
+    /// <summary>
+    /// Catches an empty tank with no offer, an offer whose button does not put the 2 units in, or
+    /// pumps that do not fill a truck driven in (or restart an engine nobody sits behind).
+    /// </summary>
     [Fact]
-    public void DrivingIntoTheRoute9PumpsFillsTheTank()
+    public void AnEmptyTankIsOfferedARefuelAndThePumpsFillIt()
     {
         var host = SceneDayFixture.Load(level: 0, vehicle: 0, scenePath: ScenePath);
         var truck = GameManager1.instance!.control!;
         truck.Fuel = 0f;
         host.Step(2);
         Assert.True(Shown("HUD/Dispatch/OutOfFuel"));
+        Press("HUD/Dispatch/OutOfFuel/Refill");
+        host.Step();
+        Assert.Equal(GameManager1.RefillUnits, truck.Fuel);
+        Assert.False(Shown("HUD/Dispatch/OutOfFuel"));
+        truck.StopEngine();
 
         var pumps = SceneDayFixture.Find("Route 9 Pumps").Transform;
         truck.GetComponent<Rigidbody>()!.IsKinematic = true;
