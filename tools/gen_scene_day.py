@@ -886,7 +886,7 @@ def build_scene(table_levels=None, scene_name="scene_day"):
         build_vehicles(),
         obj("PlayerCamera", tag="MainCamera", pos=(px, 3, pz - 6), comps=[
             comp("Camera", FieldOfView=60.0, FarClipPlane=900.0),
-            comp("VehicleCamera", Target=ref("Players/Firefighter"), Distance=6.0, Height=2.8, LookHeight=1.6, TurnSharpness=1.5),
+            comp("VehicleCamera", Target=ref("Players/Firefighter"), Distance=6.0, Height=2.8, LookHeight=1.6, FollowHeading=False),
             comp("AudioListener"),
         ], children=[
             obj("Aim", pos=(0, 1.4, 14)),

@@ -11,13 +11,13 @@ public static class DesktopCommand
 
     private static readonly Option<bool> Windowed = new("--windowed") { Description = "Open in a window (the default)." };
     private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Open borderless fullscreen (F11 toggles)." };
-    private static readonly Option<int> Width = new("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => 1280 };
-    private static readonly Option<int> Height = new("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 720 };
+    private static readonly Option<int> Width = new("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => 1280, CustomParser = r => Pixels(r, "--width", 320) };
+    private static readonly Option<int> Height = new("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 720, CustomParser = r => Pixels(r, "--height", 200) };
     private static readonly Option<string?> Scene = new("--scene") { Description = "Start in this scene of the build list (by name, e.g. Showcase).", HelpName = "NAME" };
     private static readonly Option<string?> DataDir = new("--data-dir") { Description = "Keep saves and logs in this folder (as CINDERVALE_DATA_DIR does).", HelpName = "DIR" };
     private static readonly Option<string?> ScreenshotAt = new("--screenshot-at") { Description = "Save the screen after these frames, e.g. 30,120.", HelpName = "FRAMES" };
     private static readonly Option<string> ScreenshotDir = new("--screenshot-dir") { Description = "Folder for screenshots.", HelpName = "DIR", DefaultValueFactory = _ => "screenshots" };
-    private static readonly Option<int> Frames = new("--frames") { Description = "Quit after this many frames.", HelpName = "N" };
+    private static readonly Option<int> Frames = new("--frames") { Description = "Quit after this many frames.", HelpName = "N", CustomParser = FrameCount };
     private static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window on a fixed clock and print what happened." };
     private static readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let the game play itself: from the splash through the menus into a level and back, quitting at the menu (with --screenshot-dir, a picture of each screen); with --scene, the current level, quitting with 0 on a pass and 1 on a fail." };
     private static readonly Option<bool> AllLevels = new("--all-levels") { Description = "With --autoplay and --scene: play on through every level to the end of the career." };
@@ -31,15 +31,6 @@ public static class DesktopCommand
             Windowed, Fullscreen, Width, Height, Scene, DataDir, ScreenshotAt, ScreenshotDir, Frames, Headless, Autoplay, AllLevels, Verbose,
         };
 
-        Width.Validators.Add(r => CheckRange(r, "--width", 320));
-        Height.Validators.Add(r => CheckRange(r, "--height", 200));
-        Frames.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int>() < 1)
-            {
-                r.AddError("--frames must be a whole number of at least 1.");
-            }
-        });
         ScreenshotAt.Validators.Add(r =>
         {
             if (!TryParseFrameList(r.GetValueOrDefault<string?>() ?? string.Empty, out _, out var error))
@@ -110,13 +101,40 @@ public static class DesktopCommand
         };
     }
 
-    private static void CheckRange(OptionResult r, string name, int min)
+    // The number flags check their value while parsing it: a value that is not a whole number
+    // (or does not fit one) is a parse error naming the flag, never an exception further on.
+    private static int Pixels(ArgumentResult r, string name, int min)
     {
-        var value = r.GetValueOrDefault<int>();
-        if (value < min || value > MaxSide)
+        var value = WholeNumber(r, name);
+        if (value is { } pixels && (pixels < min || pixels > MaxSide))
         {
-            r.AddError($"{name} must be between {min} and {MaxSide} pixels, not {value}.");
+            r.AddError($"{name} must be between {min} and {MaxSide} pixels, not {pixels}.");
         }
+
+        return value ?? 0;
+    }
+
+    private static int FrameCount(ArgumentResult r)
+    {
+        var value = WholeNumber(r, "--frames");
+        if (value < 1)
+        {
+            r.AddError("--frames must be a whole number of at least 1.");
+        }
+
+        return value ?? 0;
+    }
+
+    private static int? WholeNumber(ArgumentResult r, string name)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[^1].Value : string.Empty;
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
+        {
+            return value;
+        }
+
+        r.AddError($"{name} must be a whole number, not '{text}'.");
+        return null;
     }
 
     private static void CheckNotBlank(OptionResult r, string name)

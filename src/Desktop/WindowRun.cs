@@ -9,6 +9,11 @@ public static class WindowRun
     {
         var engine = new Engine(engineOptions);
         var pilots = AutopilotSystem.InstallIfWanted(engine, options.AllLevels);
+        if (engine.Host.UrlOpener is SafeUrlOpener links)
+        {
+            links.GaveUp += LinkNotice.Of(engine).Post;
+        }
+
         var scene = Launcher.ResolveScene(engine, options.Scene);
         if (scene is null)
         {

@@ -78,6 +78,13 @@ public partial class UIController : Behaviour
         Objective.Text = text;
     }
 
+    /// <summary>
+    /// True while the level's briefing is up: until Play is pressed the player can neither walk,
+    /// drive nor use the action keys, so nothing happens under the panel that Play then undoes.
+    /// </summary>
+    public static bool BriefingShown =>
+        instance.Alive() && !instance!.IsMainGP && instance.ObjectivePanel.Alive() && instance.ObjectivePanel!.ActiveInHierarchy;
+
     protected override void Awake() => instance = this;
 
     protected override void Start() => this.Services.ShowAdaptiveBannerTop();

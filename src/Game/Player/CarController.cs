@@ -115,8 +115,22 @@ public class CarController : Behaviour
         SetKinematic(car!, true);
         car!.GetComponent<VehicleController>()?.StopEngine();
         zone!.AttatchPoint?.SetActive(true);
+        KeepTheDrivingView();
         DefaultCamera = PlayerCamera;
         DefaultPlayer = Player?.Transform;
+    }
+
+    /// <summary>On foot the view starts where the driving camera looked, so Up walks on down the road the player saw.</summary>
+    private void KeepTheDrivingView()
+    {
+        var onFoot = PlayerCamera?.GetComponent<VehicleCamera>();
+        var driving = CarCamera?.GetComponent<VehicleCamera>();
+        if (onFoot is null || driving is null)
+        {
+            return;
+        }
+
+        onFoot.SnapLooking(driving.Yaw);
     }
 
     /// <summary>Shows <paramref name="gb1"/> and hides <paramref name="gb2"/> when <paramref name="flag"/> is set, the reverse otherwise.</summary>

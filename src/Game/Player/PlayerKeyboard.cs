@@ -4,7 +4,8 @@ using Cindervale.Platform;
 /// Desktop keys for the on-screen action buttons: E presses get in or get out, F attach or detach,
 /// Space or the left mouse button sprays while held, Escape presses the pause button (which pauses
 /// and resumes). Each key works only while its button is shown, and presses the button itself so
-/// every listener wired to it runs.
+/// every listener wired to it runs. While the briefing is up the action keys rest: any press but
+/// Escape skips the typing, and Enter or Space then presses Play.
 /// </summary>
 public class PlayerKeyboard : Behaviour
 {
@@ -26,6 +27,18 @@ public class PlayerKeyboard : Behaviour
 
     protected override void Update()
     {
+        if (Input.GetButtonDown(PauseButton))
+        {
+            Press(PauseBTN, Nothing);
+            return;
+        }
+
+        if (UIController.BriefingShown)
+        {
+            HandleBriefing();
+            return;
+        }
+
         if (Input.GetButtonDown(InteractButton))
         {
             PressVehicleButton();
@@ -37,9 +50,24 @@ public class PlayerKeyboard : Behaviour
         }
 
         UpdateSpray();
-        if (Input.GetButtonDown(PauseButton))
+    }
+
+    private static void HandleBriefing()
+    {
+        var manager = GameManager.instance;
+        if (manager.Alive() && manager!.IsTyping)
         {
-            Press(PauseBTN, Nothing);
+            if (Input.AnyDown)
+            {
+                manager.SkipTyping();
+            }
+
+            return;
+        }
+
+        if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space))
+        {
+            Press(UIController.instance!.PlayBtn, () => manager?.PlayGame());
         }
     }
 

@@ -79,6 +79,13 @@ public sealed class GameWindow : IFrameDrawer
     /// </summary>
     private bool Open()
     {
+        using var display = DisplayProbe.Open();
+        if (display is null)
+        {
+            engine.Log.Error(DisplayProbe.NoDisplayMessage);
+            return false;
+        }
+
         var flags = ConfigFlags.ResizableWindow;
         if (FramePacing.VSync(engine.Host.VSyncCount))
         {

@@ -43,6 +43,9 @@ public sealed class InputState : IEngineSystem
     /// <summary>True once anything (a key, a button, a pad) has been seen this run.</summary>
     public bool AnyKey { get; private set; }
 
+    /// <summary>True in the frame a key, mouse button or pad button went down.</summary>
+    public bool AnyDown { get; private set; }
+
     // --- written by a device source or a test ------------------------------------------------
 
     public void SetKey(Key key, bool down) => keysRaw[(int)key] = down;
@@ -227,10 +230,24 @@ public sealed class InputState : IEngineSystem
         MouseScroll = pendingScroll;
         pendingScroll = 0f;
         LatchTouches();
+        AnyDown = WentDown(keys, keysBefore) || WentDown(mouse, mouseBefore) || WentDown(pad, padBefore);
         if (!AnyKey)
         {
             AnyKey = Array.IndexOf(keys, true) >= 0 || Array.IndexOf(mouse, true) >= 0 || Array.IndexOf(pad, true) >= 0;
         }
+    }
+
+    private static bool WentDown(bool[] now, bool[] before)
+    {
+        for (var i = 0; i < now.Length; i++)
+        {
+            if (now[i] && !before[i])
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void LatchTouches()

@@ -95,7 +95,11 @@ public sealed class LevelSetupTests
         Assert.Equal(new[] { "Fx:" + SoundNames.TypeInterpretSound, "HideCustomBanner", "Click" }, f.Services.Calls.Where(c => c != "Rain"));
     }
 
-    /// <summary>Catches a sit-in event fired from the wrong level or list, or a crash where a level has fewer lists.</summary>
+    /// <summary>
+    /// Catches a sit-in event fired from the wrong level or list, a crash where a level has fewer
+    /// lists, and one fired again on getting back in (it types the first route line, which would
+    /// send the objective back to the start).
+    /// </summary>
     [Theory]
     [InlineData(1, 0, "level 1 first")]
     [InlineData(1, 1, "level 1 second")]
@@ -123,7 +127,7 @@ public sealed class LevelSetupTests
         f.Manager.SendEvent();
         f.Manager.SendEvent();
 
-        Assert.Equal(expected is null ? Array.Empty<string>() : new[] { expected, expected }, fired);
+        Assert.Equal(expected is null ? Array.Empty<string>() : new[] { expected }, fired);
     }
 
     /// <summary>Catches brakes that leave the chosen truck rolling or touch another truck.</summary>
