@@ -8,6 +8,8 @@ import dispatch_table as D
 
 T = G.T
 SCENE = "Dispatch"
+HEADER = ("// Written by tools/gen_scene_day.py from tools/scene_day_table.py and tools/dispatch_table.py; "
+          "edit those and run it again.\n")
 GREEN = "#2e9e5bff"
 DANGER = "#c8321eff"
 

@@ -917,8 +917,8 @@ def build_scene(table_levels=None, scene_name="scene_day"):
 HEADER = "// Written by tools/gen_scene_day.py from tools/scene_day_table.py; edit those and run it again.\n"
 
 
-def dump(data):
-    return HEADER + json.dumps(data, indent=1, ensure_ascii=False) + "\n"
+def dump(data, header=HEADER):
+    return header + json.dumps(data, indent=1, ensure_ascii=False) + "\n"
 
 
 def outputs():
@@ -945,7 +945,7 @@ def outputs():
 def dispatch_outputs():
     """The dispatch shift's scene, built from this scene's pieces by tools/dispatch_scene.py."""
     import dispatch_scene
-    return {"scenes/%s.scene" % dispatch_scene.SCENE: dump(dispatch_scene.build_dispatch_scene())}
+    return {"scenes/%s.scene" % dispatch_scene.SCENE: dump(dispatch_scene.build_dispatch_scene(), dispatch_scene.HEADER)}
 
 
 def main(argv):
