@@ -84,7 +84,7 @@ def prop_object(prop):
             G.box("Tail", (0, 0.45, -0.4), (0.08, 0.5, 0.08), "#ff9e0d")])
     if kind == "gush":
         return G.obj(name, pos=pos, children=[
-            G.inst("Props/Hydrant", "Hydrant"),
+            G.shape("Hydrant", "Cylinder", (0, 0.4, 0), (0.32, 0.8, 0.32), G.RED),
             G.particles("Jet", "WaterJet", pos=(0, 0.8, 0), Direction=[0, 1, 0.15])])
     raise ValueError("unknown prop kind " + kind)
 
@@ -104,21 +104,47 @@ def cp(path, method, arg=None):
     return G.call(path, method, arg, component="checkpoints")
 
 
+def moving_on(path, stops, k, clears):
+    """What happens once stop k is dealt with: its props cleared, then the next stop, or the pass."""
+    events = [G.call(path + "/" + p, "SetActive", False) for p in clears]
+    if k + 1 < len(stops):
+        nxt = path + "/" + stop_name(k + 1)
+        return events + [cp(path, "AssignArrow", G.ref(nxt)), cp(path, "SendObjectiveMessage", stops[k + 1]["line"])]
+    return events + [cp(path, "SendObjectiveMessage", "Job done! Head back out on patrol."),
+                     G.call(path, "CompleteQuest", component="WaveSystem")]
+
+
+def on_foot_goal(path, stops, k, stop):
+    """The spot a stop's firefighter runs to: reaching it clears the stop and shows the next one."""
+    goal = stop["on_foot"]
+    name = "On Foot %d" % (k + 1)
+    x, z = G.district_to_town(stop["district"], goal["x"], goal["z"])
+    events = [G.call(path + "/" + name, "SetActive", False)] + moving_on(path, stops, k, stop["clears"])
+    if k + 1 < len(stops):
+        events.insert(1, G.call(path + "/" + stop_name(k + 1), "SetActive", True))
+    ring = G.shape("Ring", "Cylinder", (0, 0.05, 0), (3.0, 0.05, 3.0), "#ffd61a88", glow="#332b00")
+    return G.obj(name, pos=(x, 0.2, z), active=False, comps=[
+        G.collider((3.0, 2.2, 3.0), (0, 1.1, 0), trigger=True),
+        G.comp("checkpoints", TagName="Player", Enter=events),
+    ], children=[ring])
+
+
 def build_job(job):
     path = job_path(job)
     stops = job["stops"]
     gates = []
     for k, stop in enumerate(stops):
         (x, z), yaw = stop_place(stop)
-        events = [G.call(path + "/" + p, "SetActive", False) for p in stop["clears"]]
-        fields = {"OnPointCollision": events}
-        if k + 1 < len(stops):
-            nxt = path + "/" + stop_name(k + 1)
-            fields["NextPoint"] = G.ref(nxt)
-            events += [cp(path, "AssignArrow", G.ref(nxt)), cp(path, "SendObjectiveMessage", stops[k + 1]["line"])]
+        if "on_foot" in stop:
+            goal = "%s/On Foot %d" % (path, k + 1)
+            events = [cp(path, "ApplyBrakes"), G.call(goal, "SetActive", True), cp(path, "AssignArrow", G.ref(goal)),
+                      cp(path, "SendObjectiveMessage", stop["on_foot"]["line"])]
+            fields = {"OnPointCollision": events, "GetOutOfCar": True}
+            gates.append(on_foot_goal(path, stops, k, stop))
         else:
-            events += [cp(path, "SendObjectiveMessage", "Job done! Head back out on patrol."),
-                       G.call(path, "CompleteQuest", component="WaveSystem")]
+            fields = {"OnPointCollision": moving_on(path, stops, k, stop["clears"])}
+            if k + 1 < len(stops):
+                fields["NextPoint"] = G.ref(path + "/" + stop_name(k + 1))
         gates.append(G.inst("Markers/Checkpoint", stop_name(k), pos=(x, 0, z), rot=(0, yaw, 0), active=(k == 0),
                             overrides={"": {"fields": {"CheckpointCollider": fields}}}))
 

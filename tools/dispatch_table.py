@@ -6,7 +6,8 @@ A job's stops are visited in order; each is a drive-through gate placed either a
 crossing ("x,z", as in scene_day_table.py), on the front street of a district ({"district",
 "x"}: x across the district's front), or between two crossings ({"between": ["W,2", "W,3"]}).
 A stop's "clears" are the job's props that the crew deals with there (hidden as the truck
-passes). Props are (kind, name, district, x, z[, y]) in the district's frame, or at a crossing
+passes). A stop with "on_foot" stops the truck and puts the firefighter out: the props are dealt
+with once he reaches the spot on foot (x, z in the stop's district), and the next stop shows then. Props are (kind, name, district, x, z[, y]) in the district's frame, or at a crossing
 with an offset (kind, name, "x,z", dx, dz).
 """
 
@@ -52,7 +53,8 @@ JOBS = [
                ("caller", "It's jumping from patch to patch, please hurry!")]),
     dict(name="Casualty", difficulty=3, time=180,
          mission="Worker hurt at the Rail Yard", task="A worker fell from a wagon at the Rail Yard. Reach him, then carry him to the ambulance waiting at Market Square.",
-         stops=[dict(district="Rail Yard", x=-2, line="Reach the injured worker at the Rail Yard", clears=["Worker"]),
+         stops=[dict(district="Rail Yard", x=-2, line="Reach the injured worker at the Rail Yard", clears=["Worker"],
+                     on_foot=dict(x=-2, z=14, line="Get out and run to the worker [E]")),
                 dict(district="Market Square", x=0, line="Carry him to the ambulance at Market Square", clears=["Ambulance"])],
          props=[("person", "Worker", "Rail Yard", -2, 14), ("ambulance", "Ambulance", "Market Square", 6, 14)],
          talk=[("caller", "He fell off the wagon roof, he can't stand up!"),

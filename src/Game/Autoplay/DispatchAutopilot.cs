@@ -39,6 +39,9 @@ public sealed class DispatchAutopilot : Behaviour
     private CheckpointCollider[] stops = Array.Empty<CheckpointCollider>();
 
     [NonSerialized]
+    private checkpoints[] footGoals = Array.Empty<checkpoints>();
+
+    [NonSerialized]
     private CheckpointCollider? heading;
 
     [NonSerialized]
@@ -194,16 +197,19 @@ public sealed class DispatchAutopilot : Behaviour
             return;
         }
 
+        var job = shift.TempGo!;
+        LookOver(job);
         var player = cars.Player;
         var body = cars.DefaultPlayer;
         if (player is not null && body == player.Transform)
         {
-            Doing = "walking to the truck";
-            WalkToTruck(cars, player, truck);
+            var goal = ShownFootGoal();
+            Doing = goal is null ? "walking to the truck" : "running to a spot";
+            WalkTo(cars, player, goal?.Transform ?? truck.Transform, getIn: goal is null);
             return;
         }
 
-        var stop = NextStop(shift.TempGo!, truck.Transform.Position);
+        var stop = NextStop(truck.Transform.Position);
         if (stop is null)
         {
             Park();
@@ -221,10 +227,11 @@ public sealed class DispatchAutopilot : Behaviour
         Hands(driver.Throttle, driver.Steer);
     }
 
-    private void WalkToTruck(CarController cars, GameObject player, VehicleController truck)
+    /// <summary>Walks the firefighter to a spot, or to the truck and in with E once it offers the seat.</summary>
+    private void WalkTo(CarController cars, GameObject player, Transform target, bool getIn)
     {
         input.Drive(0f, 0f);
-        if (Shown(cars.GetInBTN))
+        if (getIn && Shown(cars.GetInBTN))
         {
             input.Walk(0f, 0f);
             Press(Key.E);
@@ -232,7 +239,7 @@ public sealed class DispatchAutopilot : Behaviour
         }
 
         var position = player.Transform.Position;
-        var direction = walker.Direction(position, truck.Transform.Position, 0.5f, Time.DeltaTime);
+        var direction = walker.Direction(position, target.Position, 0.5f, Time.DeltaTime);
         var camera = player.GetComponent<ThirdPersonUserControl>()?.m_Cam;
         if (camera is null)
         {
@@ -246,16 +253,40 @@ public sealed class DispatchAutopilot : Behaviour
         input.Walk(h, v);
     }
 
-    /// <summary>The shown stop of the running job nearest to the truck; the job's stops are looked up once per job.</summary>
-    private CheckpointCollider? NextStop(GameObject job, Vector3 from)
+    /// <summary>Finds a new job's stops and on-foot spots, once per job.</summary>
+    private void LookOver(GameObject job)
     {
-        if (stopsOf != job)
+        if (stopsOf == job)
         {
-            stopsOf = job;
-            stops = job.GetComponentsInChildren<CheckpointCollider>(includeInactive: true);
-            heading = null;
+            return;
         }
 
+        stopsOf = job;
+        stops = job.GetComponentsInChildren<CheckpointCollider>(includeInactive: true);
+        footGoals = Array.FindAll(job.GetComponentsInChildren<checkpoints>(includeInactive: true), IsFootGoal);
+        heading = null;
+    }
+
+    /// <summary>A trigger the firefighter reaches on foot; hose hooks answer the same tag but are not goals.</summary>
+    private static bool IsFootGoal(checkpoints c) => c.TagName == "Player" && c.GetComponent<WireHookScript>() is null;
+
+    /// <summary>The spot the firefighter has been sent to on foot, or null when none is shown.</summary>
+    private checkpoints? ShownFootGoal()
+    {
+        foreach (var goal in footGoals)
+        {
+            if (goal.Alive() && goal.GameObject.ActiveInHierarchy)
+            {
+                return goal;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The shown stop of the running job nearest to the truck.</summary>
+    private CheckpointCollider? NextStop(Vector3 from)
+    {
         CheckpointCollider? best = null;
         var bestDistance = float.MaxValue;
         foreach (var s in stops)
