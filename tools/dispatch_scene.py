@@ -104,13 +104,18 @@ def cp(path, method, arg=None):
     return G.call(path, method, arg, component="checkpoints")
 
 
+def point_at(path, target):
+    """The arrows over the truck and the route line on the road both lead to target."""
+    return [cp(path, "AssignArrow", G.ref(target)), G.assign_path(target)]
+
+
 def moving_on(path, stops, k, clears):
     """What happens once stop k is dealt with: its props cleared, then the next stop, or the pass."""
     events = [G.call(path + "/" + p, "SetActive", False) for p in clears]
     if k + 1 < len(stops):
         nxt = path + "/" + stop_name(k + 1)
-        return events + [cp(path, "AssignArrow", G.ref(nxt)), cp(path, "SendObjectiveMessage", stops[k + 1]["line"])]
-    return events + [cp(path, "SendObjectiveMessage", "Job done! Head back out on patrol."),
+        return events + point_at(path, nxt) + [cp(path, "SendObjectiveMessage", stops[k + 1]["line"])]
+    return events + [G.clear_path(), cp(path, "SendObjectiveMessage", "Job done! Head back out on patrol."),
                      G.call(path, "CompleteQuest", component="WaveSystem")]
 
 
@@ -137,8 +142,8 @@ def build_job(job):
         (x, z), yaw = stop_place(stop)
         if "on_foot" in stop:
             goal = "%s/On Foot %d" % (path, k + 1)
-            events = [cp(path, "ApplyBrakes"), G.call(goal, "SetActive", True), cp(path, "AssignArrow", G.ref(goal)),
-                      cp(path, "SendObjectiveMessage", stop["on_foot"]["line"])]
+            events = [cp(path, "ApplyBrakes"), G.call(goal, "SetActive", True)] + point_at(path, goal) + [
+                cp(path, "SendObjectiveMessage", stop["on_foot"]["line"])]
             fields = {"OnPointCollision": events, "GetOutOfCar": True}
             gates.append(on_foot_goal(path, stops, k, stop))
         else:
@@ -149,11 +154,9 @@ def build_job(job):
                             overrides={"": {"fields": {"CheckpointCollider": fields}}}))
 
     comps = [
-        G.comp("checkpoints", Enable=[
-            G.call("HUD/Dispatch/Conversation", "SetActive", False),
-            cp(path, "AssignArrow", G.ref(path + "/" + stop_name(0))),
-            cp(path, "SendObjectiveMessage", stops[0]["line"]),
-        ]),
+        # A job that ends any way (passed, failed, skipped) takes its route line with it.
+        G.comp("checkpoints", Enable=[G.call("HUD/Dispatch/Conversation", "SetActive", False)] + point_at(path, path + "/" + stop_name(0))
+               + [cp(path, "SendObjectiveMessage", stops[0]["line"])], Disable=[G.clear_path()]),
         G.comp("WaveSystem"),
     ]
     children = gates + [prop_object(p) for p in job["props"]]
@@ -302,7 +305,8 @@ def pumps():
 
 def build_dispatch_scene():
     scene = G.build_scene(T.LEVELS[:1], SCENE)
-    objects = [o for o in scene["objects"] if o["name"] != "Levels"]
+    # The shift has its own arrows over the trucks, turned by tglooker; the career's would double them.
+    objects = [o for o in scene["objects"] if o["name"] not in ("Levels", "Guide Arrow")]
     managers = next(o for o in objects if o["name"] == "Managers")
     gm = component(managers, "GameManager")["fields"]
     gm["IsMainGP"] = True

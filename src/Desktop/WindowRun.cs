@@ -8,7 +8,8 @@ public static class WindowRun
     public static int Run(LaunchOptions options, EngineOptions engineOptions)
     {
         var engine = new Engine(engineOptions);
-        var pilots = AutopilotSystem.InstallIfWanted(engine, options.AllLevels);
+        var pilots = AutopilotSystem.InstallIfWanted(engine, options.AllLevels, options.PilotByScreen);
+        Launcher.ChooseLevel(options);
         if (engine.Host.UrlOpener is SafeUrlOpener links)
         {
             links.GaveUp += LinkNotice.Of(engine).Post;

@@ -115,9 +115,15 @@ public class PlayerKeyboard : Behaviour
             return;
         }
 
-        if (!Press(hose!.AttatchButton, hose.AttatchWaterPump))
+        if (Press(hose!.AttatchButton, hose.AttatchWaterPump) || Press(hose.DeAttatch, hose.DeAttatchWaterPump))
         {
-            Press(hose.DeAttatch, hose.DeAttatchWaterPump);
+            return;
+        }
+
+        // Nothing here takes the hose: say what would, rather than leave the key dead.
+        if (HosePrompt.instance.Alive())
+        {
+            HosePrompt.instance!.ExplainNoHook();
         }
     }
 

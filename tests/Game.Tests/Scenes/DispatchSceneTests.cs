@@ -35,7 +35,8 @@ public sealed class DispatchSceneTests
     /// <summary>
     /// Catches the shift's own wiring coming apart: the controller without the chosen truck or a
     /// sound manager, a career clock running in the HUD, the call and task buttons not reaching the
-    /// controller, or a leaving player who never sees the shift report.
+    /// controller, a route line that does not follow the arrows or outlives its job, or a leaving
+    /// player who never sees the shift report.
     /// </summary>
     [Fact]
     public void ACallIsTakenThroughItsButtonsAndLeavingShowsTheReport()
@@ -66,6 +67,7 @@ public sealed class DispatchSceneTests
         Assert.True(Shown("HUD/Timer") && Shown("HUD/ObjectiveBar") && Shown("HUD/Dispatch/Skip"));
         Assert.True(shift.LookerObj.Alive() && shift.LookerObj!.Transform.IsChildOf(shift.TempGo!.Transform));
         Assert.True(shift.Dozens[2].ActiveInHierarchy);
+        Assert.Same(shift.LookerObj.Transform, PathSystem.instance!.target);
 
         Press("HUD/Pause");
         Press("HUD/PausePanel/MainMenu");
@@ -74,6 +76,12 @@ public sealed class DispatchSceneTests
         Press("HUD/Dispatch/Summary/Drive");
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(Shown("HUD/Dispatch/Summary"));
+
+        // A skipped job takes its route line along with its content.
+        Press("HUD/Dispatch/Skip");
+        host.Step();
+        Assert.False(PathSystem.instance.UsePath);
+        Assert.False(shift.Dozens[2].ActiveInHierarchy);
     }
 
     /// <summary>
