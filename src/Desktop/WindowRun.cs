@@ -24,6 +24,7 @@ public static class WindowRun
         var walk = AutoplayWalk.BeginIfWanted(engine, options);
         FontCache.FontDirectory = Path.Combine(engine.Host.AssetRoot, "fonts");
         TextureCache.AssetRoot = engine.Host.AssetRoot;
+        TextureCache.Log = engine.Log;
         var window = new GameWindow(engine, ToWindowOptions(options), BackendModules.Create(engine))
         {
             Ready = () => SceneManager.LoadScene(scene),

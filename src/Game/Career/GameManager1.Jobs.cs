@@ -1,5 +1,4 @@
 using System.Globalization;
-using Cindervale.Platform;
 
 // A running job: its content in the town, its clock, its conversation, passing, skipping and
 // failing it, and the arrows that point at its target.

@@ -127,14 +127,13 @@ public class PlayerKeyboard : Behaviour
         }
     }
 
-    private static bool SprayPressed() =>
+    private bool SprayPressed() =>
         Input.GetKeyDown(Key.Space) || (Input.GetMouseButtonDown(MouseButton.Left) && !PointerOverUi());
 
     private static bool SprayHeld() => Input.GetKey(Key.Space) || Input.GetMouseButton(MouseButton.Left);
 
     // A click on an on-screen button is that button's, not a spray.
-    private static bool PointerOverUi() =>
-        Engine.CurrentOrNull?.FindSystem<UiSystem>() is { } ui && ui.IsPointerOverUi(Input.MousePosition);
+    private bool PointerOverUi() => Engine.GetSystem<UiSystem>().IsPointerOverUi(Input.MousePosition);
 
     private static void Nothing()
     {

@@ -21,6 +21,7 @@ public sealed class PilotInput
     private readonly bool[] tapped = new bool[OwnedKeys.Length];
     private readonly Action writeDevice;
     private InputState? state;
+    private Engine? engine;
     private Vector2 clickAt;
     private ClickStage click;
     private Vector2 dragAt;
@@ -50,9 +51,10 @@ public sealed class PilotInput
     public bool Clicking => click != ClickStage.None;
 
     /// <summary>Takes hold of this engine's input for the coming frames.</summary>
-    public void Attach(InputState input)
+    public void Attach(Engine engine)
     {
-        state = input;
+        this.engine = engine;
+        state = engine.GetSystem<InputState>();
         released = false;
     }
 
@@ -119,7 +121,7 @@ public sealed class PilotInput
     {
         if (state is not null && !released)
         {
-            Engine.Current.AtStartOfNextFrame(writeDevice);
+            engine!.AtStartOfNextFrame(writeDevice);
         }
     }
 

@@ -65,7 +65,7 @@ public sealed class DispatchAutopilot : Behaviour
     /// <summary>What it is doing now, for reports.</summary>
     public string Doing { get; private set; } = "waiting";
 
-    protected override void Start() => input.Attach(Engine.Current.GetSystem<InputState>());
+    protected override void Start() => input.Attach(Engine);
 
     protected override void Update()
     {
