@@ -100,6 +100,14 @@ public sealed class DispatchSceneTests
         host.Step();
         Assert.Equal(GameManager1.RefillUnits, truck.Fuel);
         Assert.False(Shown("HUD/Dispatch/OutOfFuel"));
+
+        // The refill comes with a rewarded ad, which holds the game until the player closes it.
+        var ad = host.Engine.FindObjectsOfType<HouseFullScreenAd>().Single(a => a.IsShowing);
+        host.StepSeconds(ad.CloseAfterSeconds + 0.2, Frame);
+        Assert.True(ad.CanClose);
+        ad.CloseButton!.GetComponent<Button>()!.OnClick.Invoke();
+        host.Step();
+        Assert.False(ad.IsShowing);
         truck.StopEngine();
 
         var pumps = SceneDayFixture.Find("Route 9 Pumps").Transform;
