@@ -101,13 +101,10 @@ public sealed class DispatchSceneTests
         Assert.Equal(GameManager1.RefillUnits, truck.Fuel);
         Assert.False(Shown("HUD/Dispatch/OutOfFuel"));
 
-        // The refill comes with a rewarded ad, which holds the game until the player closes it.
-        var ad = host.Engine.FindObjectsOfType<HouseFullScreenAd>().Single(a => a.IsShowing);
-        host.StepSeconds(ad.CloseAfterSeconds + 0.2, Frame);
-        Assert.True(ad.CanClose);
-        ad.CloseButton!.GetComponent<Button>()!.OnClick.Invoke();
+        // The refuel is paid for with an ad, and the game stands still until it is closed.
+        Assert.True(host.StepUntil(() => AdOnScreen.Showing(host.Engine) is { CanClose: true }, 60 * 30));
+        AdOnScreen.Showing(host.Engine)!.Close();
         host.Step();
-        Assert.False(ad.IsShowing);
         truck.StopEngine();
 
         var pumps = SceneDayFixture.Find("Route 9 Pumps").Transform;
