@@ -2,7 +2,8 @@ using Cindervale.Platform;
 
 /// <summary>
 /// The zone around a drivable truck: the firefighter walking into it is offered the get-in
-/// button, and props and civilians it runs into fall over or die.
+/// button, and props and civilians it runs into fall over or die; when the player is driving it,
+/// the police hear of each one.
 /// </summary>
 public class VehicleControllerHandler : Behaviour
 {
@@ -28,8 +29,26 @@ public class VehicleControllerHandler : Behaviour
             }
         }
 
-        other.GetComponent<IProp>()?.FallSelf();
-        other.GetComponent<ICivilian>()?.Die();
+        var prop = other.GetComponent<IProp>();
+        prop?.FallSelf();
+        var civilian = other.GetComponent<ICivilian>();
+        civilian?.Die();
+        if (civilian is not null || prop is not null)
+        {
+            ReportToPolice(car, other.GameObject, civilian is not null ? WantedManager.CivilianHitScore : WantedManager.PropHitScore);
+        }
+    }
+
+    // Only the player's own driving counts: a pedestrian walking into a parked truck is no offence.
+    private void ReportToPolice(CarController? car, GameObject victim, float score)
+    {
+        var police = WantedManager.instance;
+        if (car is null || car.DefaultPlayer != Transform || !police.Alive())
+        {
+            return;
+        }
+
+        police!.ReportHit(victim, score);
     }
 
     // Only walking out counts: the firefighter hidden on getting in is still at the truck.
