@@ -21,6 +21,8 @@ public static class DesktopCommand
     private static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window on a fixed clock and print what happened." };
     private static readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let the game play itself: from the splash through the menus into a level and back, quitting at the menu (with --screenshot-dir, a picture of each screen); with --scene, the current level, quitting with 0 on a pass and 1 on a fail." };
     private static readonly Option<bool> AllLevels = new("--all-levels") { Description = "With --autoplay and --scene: play on through every level to the end of the career." };
+    private static readonly Option<int?> Level = new("--level") { Description = "Career level to play in scene_day, 1 to 15.", HelpName = "N" };
+    private static readonly Option<string?> Pilot = new("--pilot") { Description = "With --autoplay and --scene: 'scene' (the default) plays from the level's own pieces; 'screen' plays from what the screen shows alone.", HelpName = "KIND" };
     private static readonly Option<bool> Verbose = new("--verbose") { Description = "Show every log line on the console, not only warnings and errors." };
 
     /// <summary>The root command; <paramref name="run"/> gets the checked options and returns the exit code.</summary>
@@ -28,7 +30,7 @@ public static class DesktopCommand
     {
         var root = new RootCommand("Cindervale Fire Rescue: drive the fire truck, unroll the hose, put the fires out.")
         {
-            Windowed, Fullscreen, Width, Height, Scene, DataDir, ScreenshotAt, ScreenshotDir, Frames, Headless, Autoplay, AllLevels, Verbose,
+            Windowed, Fullscreen, Width, Height, Scene, DataDir, ScreenshotAt, ScreenshotDir, Frames, Headless, Autoplay, AllLevels, Verbose, Level, Pilot,
         };
 
         ScreenshotAt.Validators.Add(r =>
@@ -39,6 +41,20 @@ public static class DesktopCommand
             }
         });
         Scene.Validators.Add(r => CheckNotBlank(r, "--scene"));
+        Level.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is not (>= 1 and <= GameManager.LastLevel + 1))
+            {
+                r.AddError($"--level must be a career level from 1 to {GameManager.LastLevel + 1}.");
+            }
+        });
+        Pilot.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is not ("scene" or "screen"))
+            {
+                r.AddError("--pilot must be 'scene' or 'screen'.");
+            }
+        });
         DataDir.Validators.Add(r => CheckNotBlank(r, "--data-dir"));
         ScreenshotDir.Validators.Add(r => CheckNotBlank(r, "--screenshot-dir"));
         root.Validators.Add(r =>
@@ -51,6 +67,11 @@ public static class DesktopCommand
             if (r.GetValue(Headless) && r.GetValue(Fullscreen))
             {
                 r.AddError("--headless opens no window, so --fullscreen makes no sense with it.");
+            }
+
+            if (r.GetValue(Pilot) == "screen" && (!r.GetValue(Autoplay) || r.GetValue(Scene) is null))
+            {
+                r.AddError("--pilot screen plays a level: use it with --autoplay and --scene (e.g. --scene scene_day).");
             }
         });
 
@@ -98,6 +119,8 @@ public static class DesktopCommand
             Autoplay = r.GetValue(Autoplay),
             AllLevels = r.GetValue(AllLevels),
             Verbose = r.GetValue(Verbose),
+            Level = r.GetValue(Level),
+            PilotByScreen = r.GetValue(Pilot) == "screen",
         };
     }
 

@@ -49,6 +49,15 @@ public static class Launcher
         return options.Headless ? HeadlessRun.Run(options, engineOptions, errors) : WindowRun.Run(options, engineOptions);
     }
 
+    /// <summary>Makes --level the current career level of the run's engine.</summary>
+    public static void ChooseLevel(LaunchOptions options)
+    {
+        if (options.Level is { } level)
+        {
+            global::ConstantData.CurrentLevel = level - 1;
+        }
+    }
+
     /// <summary>The scene to start in: the one asked for, or the build list's first; null (and a message) when there is none.</summary>
     public static string? ResolveScene(Engine engine, string? wanted)
     {

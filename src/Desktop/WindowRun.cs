@@ -8,7 +8,8 @@ public static class WindowRun
     public static int Run(LaunchOptions options, EngineOptions engineOptions)
     {
         var engine = new Engine(engineOptions);
-        var pilots = AutopilotSystem.InstallIfWanted(engine, options.AllLevels);
+        var pilots = AutopilotSystem.InstallIfWanted(engine, options.AllLevels, options.PilotByScreen);
+        Launcher.ChooseLevel(options);
         if (engine.Host.UrlOpener is SafeUrlOpener links)
         {
             links.GaveUp += LinkNotice.Of(engine).Post;
@@ -23,6 +24,7 @@ public static class WindowRun
         var walk = AutoplayWalk.BeginIfWanted(engine, options);
         FontCache.FontDirectory = Path.Combine(engine.Host.AssetRoot, "fonts");
         TextureCache.AssetRoot = engine.Host.AssetRoot;
+        TextureCache.Log = engine.Log;
         var window = new GameWindow(engine, ToWindowOptions(options), BackendModules.Create(engine))
         {
             Ready = () => SceneManager.LoadScene(scene),

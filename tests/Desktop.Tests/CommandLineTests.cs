@@ -26,6 +26,10 @@ public sealed class CommandLineTests : IDisposable
         { ["--screenshot-at", "0"], "'0' is not a frame number" },
         { ["--windowed", "--fullscreen"], "cannot be used together" },
         { ["--headless", "--scene", "Nowhere"], "Scene 'Nowhere' is not in the build list" },
+        { ["--level", "0"], "--level must be a career level from 1 to 15" },
+        { ["--level", "16"], "--level must be a career level from 1 to 15" },
+        { ["--pilot", "robot"], "--pilot must be 'scene' or 'screen'" },
+        { ["--headless", "--autoplay", "--pilot", "screen"], "use it with --autoplay and --scene" },
     };
 
     /// <summary>
@@ -62,7 +66,7 @@ public sealed class CommandLineTests : IDisposable
         var result = GameProcess.Run(["--help"], TimeSpan.FromSeconds(60), underXvfb: false, dataDir: root);
 
         Assert.Equal(0, result.ExitCode);
-        foreach (var flag in new[] { "--windowed", "--fullscreen", "--width", "--height", "--scene", "--data-dir", "--screenshot-at", "--screenshot-dir", "--frames", "--headless", "--autoplay", "--all-levels", "--verbose" })
+        foreach (var flag in new[] { "--windowed", "--fullscreen", "--width", "--height", "--scene", "--data-dir", "--screenshot-at", "--screenshot-dir", "--frames", "--headless", "--autoplay", "--all-levels", "--verbose", "--level", "--pilot" })
         {
             Assert.Contains(flag, result.Output);
         }

@@ -41,6 +41,7 @@ public class SoundManager : Behaviour
     public AudioClip[] Vocals = Array.Empty<AudioClip>();
     public AudioClip? Horn;
     public FXAdon[] fxAdons = Array.Empty<FXAdon>();
+
     public static SoundManager? instance
     {
         get => InstanceSlot.Value;

@@ -26,11 +26,13 @@ public class GameManager : Behaviour
     public int TestMode;
     public DataStuff GameDataStuff = new();
     public int count;
+
     public static GameManager? instance
     {
         get => InstanceSlot.Value;
         set => InstanceSlot.Value = value;
     }
+
     public GameObject? MainPlayer;
     public GameObject? LevelsData;
     public AudioSource? source;

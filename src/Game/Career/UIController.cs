@@ -25,11 +25,13 @@ public partial class UIController : Behaviour
     public GameObject[] Sirens = Array.Empty<GameObject>();
     public GameObject? RateUsGB;
     public Text? TimerText;
+
     public static UIController? instance
     {
         get => InstanceSlot.Value;
         set => InstanceSlot.Value = value;
     }
+
     public ScoreSystem Score = new();
     public Text? Score_;
     public Text? totalScore;

@@ -115,20 +115,25 @@ public class PlayerKeyboard : Behaviour
             return;
         }
 
-        if (!Press(hose!.AttatchButton, hose.AttatchWaterPump))
+        if (Press(hose!.AttatchButton, hose.AttatchWaterPump) || Press(hose.DeAttatch, hose.DeAttatchWaterPump))
         {
-            Press(hose.DeAttatch, hose.DeAttatchWaterPump);
+            return;
+        }
+
+        // Nothing here takes the hose: say what would, rather than leave the key dead.
+        if (HosePrompt.instance.Alive())
+        {
+            HosePrompt.instance!.ExplainNoHook();
         }
     }
 
-    private static bool SprayPressed() =>
+    private bool SprayPressed() =>
         Input.GetKeyDown(Key.Space) || (Input.GetMouseButtonDown(MouseButton.Left) && !PointerOverUi());
 
     private static bool SprayHeld() => Input.GetKey(Key.Space) || Input.GetMouseButton(MouseButton.Left);
 
     // A click on an on-screen button is that button's, not a spray.
-    private static bool PointerOverUi() =>
-        Engine.CurrentOrNull?.FindSystem<UiSystem>() is { } ui && ui.IsPointerOverUi(Input.MousePosition);
+    private bool PointerOverUi() => Engine.GetSystem<UiSystem>().IsPointerOverUi(Input.MousePosition);
 
     private static void Nothing()
     {

@@ -175,7 +175,11 @@ public sealed class GameWindow : IFrameDrawer
             {
                 Begin(world.Model, screenshotFrame: null);
                 Show();
+
+                // A minimised or unfocused window idles instead of spinning a core.
+#pragma warning disable RS0030
                 Thread.Sleep(IdleSleepMilliseconds);
+#pragma warning restore RS0030
                 continue;
             }
 

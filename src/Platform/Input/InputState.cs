@@ -28,6 +28,9 @@ public sealed class InputState : IEngineSystem
 
     public InputBindings Bindings { get; } = InputBindings.CreateDefault();
 
+    /// <summary>While set, every frame's raw input is added to it as the frame reads it.</summary>
+    public InputRecording? Recording { get; set; }
+
     public Vector2 MousePosition { get; private set; }
 
     public Vector2 MouseDelta { get; private set; }
@@ -216,6 +219,7 @@ public sealed class InputState : IEngineSystem
     /// <summary>Makes the raw device state this frame's state; edges compare with the last frame.</summary>
     public void Latch()
     {
+        Recording?.Add(ReadRaw());
         Array.Copy(keys, keysBefore, keys.Length);
         Array.Copy(keysRaw, keys, keys.Length);
         Array.Copy(mouse, mouseBefore, mouse.Length);
@@ -234,6 +238,33 @@ public sealed class InputState : IEngineSystem
         if (!AnyKey)
         {
             AnyKey = Array.IndexOf(keys, true) >= 0 || Array.IndexOf(mouse, true) >= 0 || Array.IndexOf(pad, true) >= 0;
+        }
+    }
+
+    private InputFrame ReadRaw() => new(
+        (bool[])keysRaw.Clone(),
+        (bool[])mouseRaw.Clone(),
+        mousePositionRaw,
+        pendingScroll,
+        (bool[])padRaw.Clone(),
+        (float[])padAxes.Clone(),
+        touchesRaw.ToArray(),
+        axisOverrides.ToArray());
+
+    internal void WriteRaw(InputFrame frame)
+    {
+        Array.Copy(frame.Keys, keysRaw, keysRaw.Length);
+        Array.Copy(frame.Mouse, mouseRaw, mouseRaw.Length);
+        mousePositionRaw = frame.MousePosition;
+        pendingScroll = frame.Scroll;
+        Array.Copy(frame.Pad, padRaw, padRaw.Length);
+        Array.Copy(frame.PadAxes, padAxes, padAxes.Length);
+        touchesRaw.Clear();
+        touchesRaw.AddRange(frame.Touches);
+        axisOverrides.Clear();
+        foreach (var (axis, value) in frame.AxisOverrides)
+        {
+            axisOverrides[axis] = value;
         }
     }
 

@@ -15,17 +15,30 @@ public sealed class PilotInput
     public const string VerticalAxis = "Vertical";
     public const string LookAxis = "Look X";
 
-    private static readonly Key[] OwnedKeys = { Key.E, Key.F, Key.Space };
+    private static readonly Key[] OwnedKeys = { Key.E, Key.F, Key.Space, Key.W, Key.A, Key.S, Key.D };
 
     private readonly bool[] held = new bool[OwnedKeys.Length];
     private readonly bool[] tapped = new bool[OwnedKeys.Length];
     private readonly Action writeDevice;
     private InputState? state;
+    private Engine? engine;
     private Vector2 clickAt;
     private ClickStage click;
+    private Vector2 dragAt;
+    private float dragPixels;
+    private bool dragWanted;
+    private DragStage drag;
     private bool released;
 
     public PilotInput() => writeDevice = WriteDevice;
+
+    /// <summary>Off; the mouse set down where the drag starts, button up; the right button held and moving.</summary>
+    private enum DragStage
+    {
+        Off,
+        Placed,
+        Dragging,
+    }
 
     private enum ClickStage
     {
@@ -38,9 +51,10 @@ public sealed class PilotInput
     public bool Clicking => click != ClickStage.None;
 
     /// <summary>Takes hold of this engine's input for the coming frames.</summary>
-    public void Attach(InputState input)
+    public void Attach(Engine engine)
     {
-        state = input;
+        this.engine = engine;
+        state = engine.GetSystem<InputState>();
         released = false;
     }
 
@@ -91,12 +105,23 @@ public sealed class PilotInput
         click = ClickStage.Press;
     }
 
+    /// <summary>
+    /// Turns the view as a desktop player does: the right mouse button held and the mouse moved
+    /// sideways by <paramref name="pixels"/> this frame (positive to the right). Not asked for in
+    /// a frame, the button is let go.
+    /// </summary>
+    public void TurnView(float pixels)
+    {
+        dragWanted = true;
+        dragPixels += pixels;
+    }
+
     /// <summary>Queues this frame's keys and mouse for the start of the next frame.</summary>
     public void Schedule()
     {
         if (state is not null && !released)
         {
-            Engine.Current.AtStartOfNextFrame(writeDevice);
+            engine!.AtStartOfNextFrame(writeDevice);
         }
     }
 
@@ -122,6 +147,12 @@ public sealed class PilotInput
             click = ClickStage.None;
         }
 
+        if (drag != DragStage.Off)
+        {
+            state.SetMouseButton(MouseButton.Right, false);
+            drag = DragStage.Off;
+        }
+
         foreach (var axis in AllAxes)
         {
             state.SetAxisOverride(axis, null);
@@ -135,7 +166,7 @@ public sealed class PilotInput
         var i = Array.IndexOf(OwnedKeys, key);
         if (i < 0)
         {
-            throw new ArgumentOutOfRangeException(nameof(key), key, "The autopilot presses only E, F and Space.");
+            throw new ArgumentOutOfRangeException(nameof(key), key, "The autopilot presses only E, F, Space and W, A, S, D.");
         }
 
         return i;
@@ -157,6 +188,7 @@ public sealed class PilotInput
             tapped[i] = false;
         }
 
+        WriteDrag(input);
         switch (click)
         {
             case ClickStage.Press:
@@ -171,4 +203,51 @@ public sealed class PilotInput
                 break;
         }
     }
+
+    /// <summary>
+    /// The mouse is first set down at the drag's start with the button up, so the jump from
+    /// wherever the pointer was never counts as a turn; then it moves with the button held.
+    /// Far off to one side it is set down again in the middle.
+    /// </summary>
+    private void WriteDrag(InputState input)
+    {
+        var wanted = dragWanted;
+        dragWanted = false;
+        var pixels = dragPixels;
+        dragPixels = 0f;
+        if (!wanted)
+        {
+            if (drag != DragStage.Off)
+            {
+                input.SetMouseButton(MouseButton.Right, false);
+                drag = DragStage.Off;
+            }
+
+            return;
+        }
+
+        if (drag == DragStage.Dragging && MathF.Abs(dragAt.X - DragStart.X) < 400f)
+        {
+            dragAt.X += pixels;
+            input.SetMousePosition(dragAt);
+            input.SetMouseButton(MouseButton.Right, true);
+            return;
+        }
+
+        if (drag == DragStage.Placed)
+        {
+            input.SetMousePosition(dragAt);
+            input.SetMouseButton(MouseButton.Right, true);
+            drag = DragStage.Dragging;
+            return;
+        }
+
+        dragAt = DragStart;
+        input.SetMouseButton(MouseButton.Right, false);
+        input.SetMousePosition(dragAt);
+        drag = DragStage.Placed;
+    }
+
+    /// <summary>Where drags start: the middle of the view, clear of the HUD's panels.</summary>
+    private static readonly Vector2 DragStart = new(640f, 300f);
 }

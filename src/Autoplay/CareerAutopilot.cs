@@ -76,7 +76,7 @@ public sealed partial class CareerAutopilot : Behaviour
     /// <summary>The marker being driven to, the fire being fought or the hook being walked to.</summary>
     public Component? Target { get; private set; }
 
-    protected override void Start() => input.Attach(Engine.Current.GetSystem<InputState>());
+    protected override void Start() => input.Attach(Engine);
 
     protected override void Update()
     {

@@ -89,7 +89,7 @@ public sealed partial class FrontendAutopilot : Behaviour
         }
     }
 
-    private Engine Game => Engine.Current;
+    private Engine Game => Engine;
 
     private Scene Screen => Game.ActiveScene;
 

@@ -17,6 +17,9 @@ public sealed class AutopilotSystem : IEngineSystem
     /// <summary>Play on through every level instead of quitting after the first.</summary>
     public bool AllLevels { get; init; }
 
+    /// <summary>Play by what the screen shows (<see cref="ScreenPilot"/>) rather than by the level's own pieces.</summary>
+    public bool ByScreen { get; init; }
+
     /// <summary>The autopilots press Next on the complete panel: a single level is pressed through before the run quits.</summary>
     public bool ContinueAfterLevel => true;
 
@@ -30,14 +33,14 @@ public sealed class AutopilotSystem : IEngineSystem
     public int ExitCode => LevelPassed == true ? 0 : 1;
 
     /// <summary>Adds the system to an engine whose host asked for autoplay; does nothing otherwise.</summary>
-    public static AutopilotSystem? InstallIfWanted(Engine engine, bool allLevels = false)
+    public static AutopilotSystem? InstallIfWanted(Engine engine, bool allLevels = false, bool byScreen = false)
     {
         if (!engine.Host.Autoplay)
         {
             return null;
         }
 
-        var system = engine.FindSystem<AutopilotSystem>() ?? new AutopilotSystem { AllLevels = allLevels };
+        var system = engine.FindSystem<AutopilotSystem>() ?? new AutopilotSystem { AllLevels = allLevels, ByScreen = byScreen };
         engine.AddSystem(system);
         return system;
     }
@@ -61,6 +64,12 @@ public sealed class AutopilotSystem : IEngineSystem
 
     void IEngineSystem.SceneChanged(Scene scene)
     {
+        if (IsCareerLevel(scene) && ByScreen)
+        {
+            AddScreenPilot(scene).LevelEnded ??= Ended;
+            return;
+        }
+
         if (IsCareerLevel(scene))
         {
             AddTo(scene, ContinueAfterLevel).LevelEnded ??= Ended;
@@ -73,6 +82,21 @@ public sealed class AutopilotSystem : IEngineSystem
         {
             SceneManager.LoadScene(CareerScene);
         }
+    }
+
+    private ScreenPilot AddScreenPilot(Scene scene)
+    {
+        foreach (var root in scene.GetRootGameObjects())
+        {
+            if (root.GetComponent<ScreenPilot>() is { } existing)
+            {
+                return existing;
+            }
+        }
+
+        var pilot = new GameObject(ObjectName).AddComponent<ScreenPilot>();
+        pilot.ContinueAfterLevel = ContinueAfterLevel;
+        return pilot;
     }
 
     private void Ended(bool passed)
