@@ -163,7 +163,7 @@ public partial class WantedManager
     {
         foreach (var pool in MaintainWantedLevel)
         {
-            foreach (var car in pool?.StarBasedWanted ?? Empty)
+            foreach (var car in pool?.StarBasedWanted ?? [])
             {
                 if (car is not null && car.GameObject.ActiveInHierarchy && car.GetComponent<PoliceChase>() is { } chase && chase.LooksForPlayer())
                 {
@@ -180,7 +180,7 @@ public partial class WantedManager
     {
         foreach (var pool in MaintainWantedLevel)
         {
-            foreach (var car in pool?.StarBasedWanted ?? Empty)
+            foreach (var car in pool?.StarBasedWanted ?? [])
             {
                 if (car is null || !car.GameObject.ActiveInHierarchy)
                 {

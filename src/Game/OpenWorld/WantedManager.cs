@@ -22,7 +22,6 @@ public partial class WantedManager : Behaviour
 
     private static readonly EngineLocal<WantedManager?> InstanceSlot = new();
     private static readonly EngineLocal<int> CounterSlot = new();
-    private static readonly List<Transform?> Empty = new();
 
     public bool HaltPolice;
     public GameObject?[] Stars = Array.Empty<GameObject?>();
@@ -228,7 +227,12 @@ public partial class WantedManager : Behaviour
 
     private Transform? HiddenCar(int band)
     {
-        foreach (var car in MaintainWantedLevel[band]?.StarBasedWanted ?? Empty)
+        if (MaintainWantedLevel[band]?.StarBasedWanted is not { } cars)
+        {
+            return null;
+        }
+
+        foreach (var car in cars)
         {
             if (car is not null && !car.GameObject.ActiveInHierarchy)
             {
