@@ -85,7 +85,7 @@ public sealed class ScreenPilot : Behaviour
 
     public ScreenDriver Driver => driver;
 
-    protected override void Start() => input.Attach(Engine.Current.GetSystem<InputState>());
+    protected override void Start() => input.Attach(Engine);
 
     protected override void Update()
     {
