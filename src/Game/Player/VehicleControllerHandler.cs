@@ -7,6 +7,9 @@ using Cindervale.Platform;
 /// </summary>
 public class VehicleControllerHandler : Behaviour
 {
+    /// <summary>Below this speed (m/s, walking pace) whatever meets the truck walked into it.</summary>
+    public const float OffenceSpeed = 1.5f;
+
     public GameObject[] Sirens = Array.Empty<GameObject>();
     public GameObject? Root;
     public GameObject? ExitPoint;
@@ -39,11 +42,12 @@ public class VehicleControllerHandler : Behaviour
         }
     }
 
-    // Only the player's own driving counts: a pedestrian walking into a parked truck is no offence.
+    // Only the player's own driving counts: a pedestrian walking into a truck parked or standing
+    // at the kerb is no offence.
     private void ReportToPolice(CarController? car, GameObject victim, float score)
     {
         var police = WantedManager.instance;
-        if (car is null || car.DefaultPlayer != Transform || !police.Alive())
+        if (car is null || car.DefaultPlayer != Transform || !police.Alive() || !Moving())
         {
             return;
         }
@@ -65,6 +69,9 @@ public class VehicleControllerHandler : Behaviour
         car.sitinslot = null;
         car.TempCar = null;
     }
+
+    private bool Moving() =>
+        GetComponent<Rigidbody>() is { } body && (body.Velocity.X * body.Velocity.X) + (body.Velocity.Z * body.Velocity.Z) >= OffenceSpeed * OffenceSpeed;
 
     private static CarController? Controller() => CarController.instance.Alive() ? CarController.instance : null;
 

@@ -143,9 +143,9 @@ public sealed class WantedManagerTests
     }
 
     /// <summary>
-    /// Catches a hit that raises the score more than once per victim, a hit by a parked truck
-    /// (a pedestrian walking into it) counted as an offence, the scene-event operation raising
-    /// the score, and the siren raising it.
+    /// Catches a hit that raises the score more than once per victim, a pedestrian walking into
+    /// a parked truck, or into the driven one standing still, counted as an offence, the
+    /// scene-event operation raising the score, and the siren raising it.
     /// </summary>
     [Fact]
     public void OnlyTheDrivenTruckHittingSomethingRaisesTheScoreOncePerVictim()
@@ -169,16 +169,27 @@ public sealed class WantedManagerTests
         street.Host.Step(10, StreetFixture.Step);
         Assert.Equal(WantedManager.CalmScore, police.CurrentWantedScore);
 
-        for (var i = 0; i < 2; i++)
+        victim.Transform.Position = street.Truck.Transform.Position;
+        street.Host.Step(2, StreetFixture.Step);
+        victim.Transform.Position = new Vector3(30, 0, 0);
+        street.Host.Step(2, StreetFixture.Step);
+        Assert.Equal(WantedManager.CalmScore, police.CurrentWantedScore);
+
+        var other = StreetFixture.Solid("Runner", new Vector3(-30, 0, 0));
+        other.AddComponent<Walker>();
+        foreach (var who in new[] { other, other, victim })
         {
-            victim.Transform.Position = street.Truck.Transform.Position;
+            street.TruckBody.Velocity = new Vector3(0, 0, 5);
+            who.Transform.Position = street.Truck.Transform.Position;
             street.Host.Step(2, StreetFixture.Step);
-            victim.Transform.Position = new Vector3(30, 0, 0);
+            who.Transform.Position = new Vector3(30, 0, 0);
             street.Host.Step(2, StreetFixture.Step);
         }
 
+        // The victim that walked into the standing truck is counted once it is really run over.
         // No police car is out to see it, so the score has begun to wear off.
-        Assert.InRange(police.CurrentWantedScore, WantedManager.CalmScore + WantedManager.CivilianHitScore - 1f, WantedManager.CalmScore + WantedManager.CivilianHitScore);
+        var twoHits = WantedManager.CalmScore + (2 * WantedManager.CivilianHitScore);
+        Assert.InRange(police.CurrentWantedScore, twoHits - 1f, twoHits);
     }
 
     private sealed class Walker : Behaviour, ICivilian
