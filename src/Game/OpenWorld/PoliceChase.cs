@@ -84,6 +84,9 @@ public class PoliceChase : Behaviour
 
         repathLeft = RepathEvery;
         Agent!.Speed = ChaseSpeed;
+
+        // Short of the player, so a firefighter on foot is faced rather than driven over.
+        Agent.StoppingDistance = CatchDistance * 0.6f;
         Agent.SetDestination(target);
     }
 

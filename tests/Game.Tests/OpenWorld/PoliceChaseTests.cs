@@ -52,6 +52,35 @@ public sealed class PoliceChaseTests
         Assert.True(yard.Vehicle.SpeedKmh > 15f, $"let-go truck only reaches {yard.Vehicle.SpeedKmh:0.0} km/h");
     }
 
+    /// <summary>
+    /// Catches police that drive on while halted for a dialogue, a firefighter on foot pulled
+    /// over (there is no vehicle to hold), a car that drives over the firefighter instead of
+    /// stopping short, and a score that wears off while the police have the player in sight.
+    /// </summary>
+    [Fact]
+    public void HaltedPoliceWaitAndOnFootThePlayerIsFollowedNotPulledOver()
+    {
+        var host = new HeadlessHost();
+        Streets();
+        var player = new GameObject("Firefighter").Transform;
+        player.Position = new Vector3(0f, 0f, 30f);
+        var station = new PoliceStation(host, player, 1, -30);
+        station.Manager.HaltPolice = true;
+        station.RaiseTo(150);
+        var police = Assert.Single(station.CarsOut);
+
+        host.StepSeconds(2, TruckYard.Step);
+        Assert.Equal(new Vector3(-30f, 0f, 0f), police.Position);
+
+        station.Manager.HaltPolice = false;
+        host.StepSeconds(8, TruckYard.Step);
+
+        var gap = Vector3.Distance(police.Position, player.Position);
+        Assert.InRange(gap, 3f, police.GetComponent<PoliceChase>()!.CatchDistance);
+        Assert.False(station.Manager.IsPullingOver);
+        Assert.Equal(150f, station.Manager.CurrentWantedScore, 0.01f);
+    }
+
     /// <summary>A straight street 20 m wide along +Z, from behind the truck to far ahead of it, with room at the spawn point.</summary>
     private static void Streets()
     {
