@@ -46,9 +46,9 @@ public sealed class CiviliansTests
 
     /// <summary>
     /// Catches a pedestrian hit by the driven truck that is not hidden, leaves no ragdoll where it
-    /// stood (or one whose bodies do not fall), is not counted on the running kill counter, or
+    /// stood (or one that does not fall over), is not counted on the running kill counter, or
     /// does not raise the wanted score; and a pedestrian that does not walk its route with the
-    /// walk animation before it.
+    /// walk animation before it. The pedestrian and its ragdoll are the shipped templates.
     /// </summary>
     [Fact]
     public void TruckHittingAPedestrianLeavesAFallingRagdollAndCountsTheKill()
@@ -56,7 +56,7 @@ public sealed class CiviliansTests
         var yard = new TruckYard("RescuePumper");
         var station = new PoliceStation(yard.Host, yard.Vehicle.Transform, 0);
         var counter = Counter(yard.Host, 3);
-        var walker = Pedestrian(new Vector3(-1.5f, 0, 25), new Vector3(-1, 0, 25), new Vector3(1, 0, 25));
+        var walker = Shipped(yard.Host, new Vector3(-1.5f, 0, 25), new Vector3(-1, 0, 25), new Vector3(1, 0, 25));
         yard.Steps(50);
         Assert.True(walker.Transform.Position.X > -0.9f, "the pedestrian did not walk its route");
         Assert.Equal(SimpleBehaviour.WalkState, walker.anim!.GetCurrentState(0).Name);
@@ -76,11 +76,11 @@ public sealed class CiviliansTests
         });
 
         Assert.False(walker.GameObject.ActiveSelf);
-        var doll = yard.Host.Engine.ActiveScene.GetRootGameObjects().Single(o => o.Name.StartsWith("Doll", StringComparison.Ordinal));
+        var doll = yard.Host.Engine.ActiveScene.GetRootGameObjects().Single(o => o.Name.StartsWith("Civilian Ragdoll", StringComparison.Ordinal));
+        var body = doll.Transform.Find("Body")!;
         Assert.InRange(Vector3.Distance(Flat(at), Flat(doll.Transform.Position)), 0f, 0.5f);
-        var parts = doll.GetComponentsInChildren<Rigidbody>();
-        Assert.Equal(2, parts.Length);
-        Assert.All(parts, p => Assert.True(!p.IsKinematic && p.Transform.Position.Y < DollParts[p.Name] - 0.1f, $"{p.Name} still stands at {p.Transform.Position.Y:0.00}"));
+        Assert.True(Vector3.Dot(body.Up, Vector3.UnitY) < 0.5f, $"the ragdoll still stands (up {body.Up})");
+        Assert.All(doll.GetComponentsInChildren<Rigidbody>(), p => Assert.False(p.IsKinematic));
         Assert.Equal("2", counter.RemainingCivilians!.Text);
         Assert.Equal(WantedManager.CalmScore + WantedManager.CivilianHitScore, scoreAtHit, 0.1f);
     }
@@ -111,8 +111,24 @@ public sealed class CiviliansTests
         Assert.True(yard.Position.Z > 30f, "the truck never passed");
     }
 
-    /// <summary>The ragdoll's parts and their heights above the feet; copied 0.1 m up, so each has room to drop.</summary>
-    private static readonly Dictionary<string, float> DollParts = new() { ["Torso"] = 1.3f, ["Legs"] = 0.5f };
+    private static SimpleBehaviour Shipped(HeadlessHost host, Vector3 at, params Vector3[] route)
+    {
+        var template = Resources.Load<GameObject>("OpenWorld/Civilian")!;
+        var holder = Inactive("Route");
+        var go = host.Engine.Instantiate(template, holder.Transform);
+        go.Transform.Position = at;
+        var walker = go.GetComponent<SimpleBehaviour>()!;
+        walker.CivilianFollowRoot = Waypoints(route);
+        holder.SetActive(true);
+        return walker;
+    }
+
+    private static Transform?[] Waypoints(Vector3[] route) => route.Select(p =>
+    {
+        var point = new GameObject("Waypoint");
+        point.Transform.Position = p;
+        return (Transform?)point.Transform;
+    }).ToArray();
 
     private static SimpleBehaviour Pedestrian(Vector3 at, params Vector3[] route)
     {
@@ -124,31 +140,9 @@ public sealed class CiviliansTests
         body.UseGravity = false;
         go.AddComponent<CapsuleCollider>();
         var walker = go.AddComponent<SimpleBehaviour>();
-        walker.CivilianFollowRoot = route.Select(p =>
-        {
-            var point = new GameObject("Waypoint");
-            point.Transform.Position = p;
-            return (Transform?)point.Transform;
-        }).ToArray();
-        walker.DeathDoll = Doll();
+        walker.CivilianFollowRoot = Waypoints(route);
         go.SetActive(true);
         return walker;
-    }
-
-    /// <summary>A ragdoll template of two loose bodies, kept under a hidden holder as a scene keeps its templates.</summary>
-    private static GameObject Doll()
-    {
-        var holder = Inactive("Templates");
-        var doll = Child("Doll", holder.Transform);
-        foreach (var (name, y) in DollParts)
-        {
-            var part = Child(name, doll.Transform);
-            part.Transform.LocalPosition = new Vector3(0, y, 0);
-            part.AddComponent<BoxCollider>().Size = new Vector3(0.4f, 0.7f, 0.3f);
-            part.AddComponent<Rigidbody>().Mass = 30f;
-        }
-
-        return doll;
     }
 
     private static KillsCounterCivilians Counter(HeadlessHost host, int kills)

@@ -10,14 +10,14 @@ public sealed class PoliceChaseTests
     /// Catches police that do not find their way to a fleeing truck over the navigation mesh, a
     /// catch that does not clear the score, a hold the player can drive out of or that ends
     /// before (or long after) five seconds of game time, and police left on the street or a
-    /// spawn point kept once the truck is let go.
+    /// spawn point kept once the truck is let go. The police car is the shipped template.
     /// </summary>
     [Fact]
     public void PoliceCarCatchesAFleeingTruckAndPullsItOverForFiveSeconds()
     {
         var yard = new TruckYard("RescuePumper");
         Streets();
-        var station = new PoliceStation(yard.Host, yard.Vehicle.Transform, 1, -40);
+        var station = new PoliceStation(yard.Host, yard.Vehicle.Transform, Resources.Load<GameObject>("OpenWorld/PoliceCar"), 1, -40);
         station.Manager.PointsToSpawn[0]!.Position = new Vector3(-30f, 0f, -60f);
         station.RaiseTo(150);
         var police = Assert.Single(station.CarsOut);

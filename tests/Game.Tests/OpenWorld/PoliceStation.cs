@@ -13,6 +13,12 @@ namespace Cindervale.Game.Tests.OpenWorld;
 internal sealed class PoliceStation
 {
     public PoliceStation(HeadlessHost host, Transform player, int carsPerBand = 2, params float[] spawnX)
+        : this(host, player, null, carsPerBand, spawnX)
+    {
+    }
+
+    /// <summary>With <paramref name="carTemplate"/>, the cars are copies of it rather than built here.</summary>
+    public PoliceStation(HeadlessHost host, Transform player, GameObject? carTemplate, int carsPerBand, params float[] spawnX)
     {
         Host = host;
         Services = ServiceRecorder.Install(host.Engine);
@@ -29,7 +35,7 @@ internal sealed class PoliceStation
         Manager.MaintainWantedLevel = Enumerable.Range(0, 5).Select(band => new WantedManager.WantedLevelMaintainer
         {
             name = "Band" + band,
-            StarBasedWanted = Enumerable.Range(0, carsPerBand).Select(i => (Transform?)PoliceCar($"Car{band}.{i}", go.Transform)).ToList(),
+            StarBasedWanted = Enumerable.Range(0, carsPerBand).Select(i => (Transform?)PoliceCar(host, carTemplate, $"Car{band}.{i}", go.Transform)).ToList(),
         }).ToArray();
         Manager.PointsToSpawn = spawnX.Select(x => (Transform?)Point(x)).ToList();
         go.SetActive(true);
@@ -65,8 +71,16 @@ internal sealed class PoliceStation
         Host.Step();
     }
 
-    private static Transform PoliceCar(string name, Transform parent)
+    private static Transform PoliceCar(HeadlessHost host, GameObject? template, string name, Transform parent)
     {
+        if (template is not null)
+        {
+            var copy = host.Engine.Instantiate(template, parent);
+            copy.Name = name;
+            copy.Transform.Position = new Vector3(0f, 0f, -500f);
+            return copy.Transform;
+        }
+
         var car = Inactive(name, parent);
         car.Transform.Position = new Vector3(0f, 0f, -500f);
         var body = car.AddComponent<Rigidbody>();
