@@ -1,7 +1,8 @@
 #!/usr/bin/env python3
 """Writes the career scene (assets/scenes/scene_day.scene), its timed bonus twin
 (assets/scenes/Varrow Environment.scene) and their templates under assets/prefabs/ from the
-content table in tools/scene_day_table.py.
+content table in tools/scene_day_table.py, and the dispatch shift's scene
+(assets/scenes/Dispatch.scene) from tools/dispatch_table.py.
 
     python3 tools/gen_scene_day.py           # rewrite the files
     python3 tools/gen_scene_day.py --check   # exit 1 if a written file differs from what it would write
@@ -1041,6 +1042,9 @@ def build_scene(table_levels=None, scene_name="scene_day"):
         build_hud(scene_name),
         inst("Audio/SoundManagers", "Sound Managers"),
         inst("Audio/ClickSound", "Click Sound"),
+        inst("Services/Services", "Services"),
+        # An interstitial every few minutes of play; it waits for the next scene change to show.
+        obj("Gameplay Ad Timer", comps=[comp("GameplayAdTimer", minuteCount=4, secondCount=1, milliCount=10.0)]),
         inst("Frontend/LoadingPanel", "Loading"),
         inst("Frontend/SettingsPanel", "Settings"),
     ]
@@ -1052,8 +1056,8 @@ def build_scene(table_levels=None, scene_name="scene_day"):
 HEADER = "// Written by tools/gen_scene_day.py from tools/scene_day_table.py; edit those and run it again.\n"
 
 
-def dump(data):
-    return HEADER + json.dumps(data, indent=1, ensure_ascii=False) + "\n"
+def dump(data, header=HEADER):
+    return header + json.dumps(data, indent=1, ensure_ascii=False) + "\n"
 
 
 def outputs():
@@ -1061,6 +1065,7 @@ def outputs():
         "scenes/scene_day.scene": dump(build_scene()),
         "scenes/%s.scene" % T.TIMED_BONUS["scene"]: dump(build_scene(bonus_levels(), T.TIMED_BONUS["scene"])),
     }
+    files.update(dispatch_outputs())
     templates = {
         "Characters/Firefighter": firefighter_template(),
         "Effects/Fire": fire_template(),
@@ -1074,6 +1079,12 @@ def outputs():
     for path, data in templates.items():
         files["prefabs/%s.prefab" % path] = dump(data)
     return files
+
+
+def dispatch_outputs():
+    """The dispatch shift's scene, built from this scene's pieces by tools/dispatch_scene.py."""
+    import dispatch_scene
+    return {"scenes/%s.scene" % dispatch_scene.SCENE: dump(dispatch_scene.build_dispatch_scene(), dispatch_scene.HEADER)}
 
 
 def main(argv):

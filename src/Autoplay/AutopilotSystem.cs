@@ -6,7 +6,9 @@ using Cindervale.Platform;
 /// gives. It plays the level it is given and quits once the result has been shown and pressed
 /// through, or, with
 /// <see cref="AllLevels"/>, goes on level after level (back into the career from the mode screen
-/// it passes) to the end of the career, quitting at the first failed level.
+/// it passes) to the end of the career, quitting at the first failed level. A dispatch shift gets a
+/// <see cref="DispatchAutopilot"/>, and the run quits once it has passed its jobs in a row or
+/// failed one.
 /// </summary>
 public sealed class AutopilotSystem : IEngineSystem
 {
@@ -76,6 +78,12 @@ public sealed class AutopilotSystem : IEngineSystem
             return;
         }
 
+        if (IsDispatchShift(scene))
+        {
+            new GameObject(ObjectName).AddComponent<DispatchAutopilot>().ShiftEnded = ShiftEnded;
+            return;
+        }
+
         // The career sends the player to the mode screen between its parts; a run through every
         // level goes straight on with the next one.
         if (AllLevels && LevelPassed == true && ConstantData.CurrentLevel <= GameManager.LastLevel)
@@ -107,6 +115,27 @@ public sealed class AutopilotSystem : IEngineSystem
         {
             Application.Quit();
         }
+    }
+
+    private void ShiftEnded(bool passed)
+    {
+        LevelPassed = passed;
+        LevelsEnded++;
+        Application.Quit();
+    }
+
+    /// <summary>A scene with the dispatch controller.</summary>
+    public static bool IsDispatchShift(Scene scene)
+    {
+        foreach (var root in scene.GetRootGameObjects())
+        {
+            if (root.GetComponentInChildren<GameManager1>(includeInactive: true) is not null)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>A scene with a career level controller (one not serving another mode).</summary>

@@ -88,6 +88,12 @@ public sealed partial class CareerAutopilot : Behaviour
             return;
         }
 
+        if (AdOnScreen.InTheWay(Engine))
+        {
+            WatchAd(dt);
+            return;
+        }
+
         if (world.LevelOver)
         {
             EndOfLevel(dt);
@@ -170,6 +176,18 @@ public sealed partial class CareerAutopilot : Behaviour
 
         input.Click(rect.ScreenRect.Center);
         pressCooldown = PressInterval;
+    }
+
+    /// <summary>Hands off the controls while an ad is up, and closes it once it offers its close button.</summary>
+    private void WatchAd(float dt)
+    {
+        SetPhase(AutopilotPhase.Waiting, dt);
+        input.CentreAxes();
+        input.Hold(Key.Space, false);
+        if (AdOnScreen.Showing(Engine) is { CanClose: true, CloseButton: { } close })
+        {
+            Click(close);
+        }
     }
 
     private void Brief(float dt)

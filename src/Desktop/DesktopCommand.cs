@@ -23,6 +23,7 @@ public static class DesktopCommand
     private static readonly Option<bool> AllLevels = new("--all-levels") { Description = "With --autoplay and --scene: play on through every level to the end of the career." };
     private static readonly Option<int?> Level = new("--level") { Description = "Career level to play in scene_day, 1 to 15.", HelpName = "N" };
     private static readonly Option<string?> Pilot = new("--pilot") { Description = "With --autoplay and --scene: 'scene' (the default) plays from the level's own pieces; 'screen' plays from what the screen shows alone.", HelpName = "KIND" };
+    private static readonly Option<DateTime?> Clock = new("--clock") { Description = "Start the calendar (daily reward, prize wheel) at this local date and time, e.g. 2026-12-24T09:00, running on with the game's clock; two headless runs with the same value store the same dates.", HelpName = "DATETIME", CustomParser = ClockStart };
     private static readonly Option<bool> Verbose = new("--verbose") { Description = "Show every log line on the console, not only warnings and errors." };
 
     /// <summary>The root command; <paramref name="run"/> gets the checked options and returns the exit code.</summary>
@@ -30,7 +31,7 @@ public static class DesktopCommand
     {
         var root = new RootCommand("Cindervale Fire Rescue: drive the fire truck, unroll the hose, put the fires out.")
         {
-            Windowed, Fullscreen, Width, Height, Scene, DataDir, ScreenshotAt, ScreenshotDir, Frames, Headless, Autoplay, AllLevels, Verbose, Level, Pilot,
+            Windowed, Fullscreen, Width, Height, Scene, DataDir, ScreenshotAt, ScreenshotDir, Frames, Headless, Autoplay, AllLevels, Verbose, Level, Pilot, Clock,
         };
 
         ScreenshotAt.Validators.Add(r =>
@@ -121,7 +122,20 @@ public static class DesktopCommand
             Verbose = r.GetValue(Verbose),
             Level = r.GetValue(Level),
             PilotByScreen = r.GetValue(Pilot) == "screen",
+            ClockStart = r.GetValue(Clock),
         };
+    }
+
+    private static DateTime? ClockStart(ArgumentResult r)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : string.Empty;
+        if (DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.None, out var start))
+        {
+            return start;
+        }
+
+        r.AddError($"--clock must be a date and time such as 2026-12-24T09:00, not '{text}'.");
+        return null;
     }
 
     // The number flags check their value while parsing it: a value that is not a whole number

@@ -12,6 +12,7 @@ public static class HeadlessRun
         var engine = host.Engine;
         var pilots = AutopilotSystem.InstallIfWanted(engine, options.AllLevels, options.PilotByScreen);
         Launcher.ChooseLevel(options);
+        Launcher.PinClock(options, engine);
         var scene = Launcher.ResolveScene(engine, options.Scene);
         if (scene is null)
         {

@@ -40,6 +40,9 @@ public sealed record LaunchOptions
     /// <summary>--pilot screen: the level plays itself from what the screen shows.</summary>
     public bool PilotByScreen { get; init; }
 
+    /// <summary>--clock: the local date and time the calendar starts at, or null for the machine's clock.</summary>
+    public DateTime? ClockStart { get; init; }
+
     /// <summary>Frames a headless run takes when no count is given.</summary>
     public const int DefaultHeadlessFrames = 600;
 

@@ -34,6 +34,7 @@ public static class Launcher
         var host = new HostEnvironment
         {
             UrlOpener = new SafeUrlOpener(log),
+            StateDirectory = paths.StateDirectory,
             Autoplay = options.Autoplay,
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
@@ -47,6 +48,18 @@ public static class Launcher
         _ = SoundLibrary.PreloadAsync(log);
         var engineOptions = new EngineOptions { Log = log, Host = host, Prefs = prefs };
         return options.Headless ? HeadlessRun.Run(options, engineOptions, errors) : WindowRun.Run(options, engineOptions);
+    }
+
+    /// <summary>
+    /// Puts the calendar on --clock's start, moving with the run's own clock from there: the fake
+    /// clock of a headless run makes the dates it stores the same every time.
+    /// </summary>
+    public static void PinClock(LaunchOptions options, Engine engine)
+    {
+        if (options.ClockStart is { } start)
+        {
+            engine.Host.LocalNow = () => start.AddSeconds(engine.Time.RealtimeSinceStartup);
+        }
     }
 
     /// <summary>Makes --level the current career level of the run's engine.</summary>

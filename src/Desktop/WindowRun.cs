@@ -10,6 +10,7 @@ public static class WindowRun
         var engine = new Engine(engineOptions);
         var pilots = AutopilotSystem.InstallIfWanted(engine, options.AllLevels, options.PilotByScreen);
         Launcher.ChooseLevel(options);
+        Launcher.PinClock(options, engine);
         if (engine.Host.UrlOpener is SafeUrlOpener links)
         {
             links.GaveUp += LinkNotice.Of(engine).Post;
@@ -25,9 +26,18 @@ public static class WindowRun
         FontCache.FontDirectory = Path.Combine(engine.Host.AssetRoot, "fonts");
         TextureCache.AssetRoot = engine.Host.AssetRoot;
         TextureCache.Log = engine.Log;
+
+        // The watchdog starts once the window is up: opening it is not a stall of the game.
+        using var watchdog = new StallWatchdog(engine.Log);
+        engine.AddSystem(watchdog);
         var window = new GameWindow(engine, ToWindowOptions(options), BackendModules.Create(engine))
         {
-            Ready = () => SceneManager.LoadScene(scene),
+            Ready = () =>
+            {
+                watchdog.Beat("loading the first scene", 0);
+                watchdog.Start();
+                SceneManager.LoadScene(scene);
+            },
         };
 
         var code = window.Run();

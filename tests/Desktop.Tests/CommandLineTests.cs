@@ -20,6 +20,7 @@ public sealed class CommandLineTests : IDisposable
         { ["--width", "abc"], "--width must be a whole number, not 'abc'" },
         { ["--frames", "abc"], "--frames must be a whole number, not 'abc'" },
         { ["--height", "99999999999"], "--height must be a whole number, not '99999999999'" },
+        { ["--clock", "tomorrow"], "--clock must be a date and time such as 2026-12-24T09:00, not 'tomorrow'" },
         { ["--width", "10"], "--width must be between" },
         { ["--frames", "0"], "--frames must be" },
         { ["--screenshot-at", "30,x"], "'x' is not a frame number" },

@@ -17,7 +17,8 @@ public sealed class ReproducibleRunTests : IDisposable
 
     /// <summary>
     /// Catches a headless run that depends on more than its input: the real clock, thread timing,
-    /// the order files are found in, leftovers of another run. Both walks must end the same way,
+    /// the order files are found in, leftovers of another run. The calendar is pinned with --clock, as
+    /// the daily reward stores the date it was claimed. Both walks must end the same way,
     /// after the same frames, and leave byte for byte the same saved progress.
     /// </summary>
     [Fact]
@@ -27,7 +28,7 @@ public sealed class ReproducibleRunTests : IDisposable
 
         // Each run has its own time limit and is killed when it passes it.
         var runs = await Task.WhenAll(folders.Select(dir =>
-            Task.Run(() => GameProcess.Run(["--headless", "--autoplay"], TimeSpan.FromSeconds(240), underXvfb: false, dataDir: dir))));
+            Task.Run(() => GameProcess.Run(["--headless", "--autoplay", "--clock", "2026-12-24T09:00:00"], TimeSpan.FromSeconds(240), underXvfb: false, dataDir: dir))));
 
         foreach (var run in runs)
         {

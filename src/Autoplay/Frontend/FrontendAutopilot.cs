@@ -136,12 +136,23 @@ public sealed partial class FrontendAutopilot : Behaviour
         }
 
         var point = Vector2.Zero;
-        for (var waited = 0f; !ScreenButtons.TryFind(Game, button, out point); waited += Time.UnscaledDeltaTime)
+        var cleared = false;
+        for (var waited = 0f; cleared || !ScreenButtons.TryFind(Game, button, out point); waited += Time.UnscaledDeltaTime)
         {
             if (waited > Patience)
             {
                 Fail($"no '{button}' to press on '{Screen.Name}' within {Patience:0} s");
                 yield break;
+            }
+
+            // An ad or the calendar may come up over the screen at any moment; the time spent on
+            // them does not count against the button.
+            yield return ClearOverlayStep(a => cleared = a);
+            if (cleared)
+            {
+                waited = 0f;
+                yield return null;
+                continue;
             }
 
             yield return null;
@@ -205,6 +216,13 @@ public sealed partial class FrontendAutopilot : Behaviour
         }
 
         yield return new WaitForSecondsRealtime(Dwell);
+        var cleared = true;
+        for (var waited = 0f; cleared && waited < Patience; waited += Time.UnscaledDeltaTime)
+        {
+            yield return ClearOverlayStep(a => cleared = a);
+            yield return null;
+        }
+
         Picture(moment);
     }
 

@@ -92,6 +92,9 @@ public class GameManager : Behaviour
         this.Services.PlayFx(SoundNames.TypeInterpretSound);
         Hud?.ObjectivePanel?.SetActive(false);
         this.Services.HideCustomBanner();
+
+        // On the desktop the wide top banner would sit over the objective line all through the drive.
+        this.Services.Ads.HideBanner(BannerSlot.Adaptive);
         this.Services.PlayClick();
         LevelsData?.SetActive(true);
         if (ConstantData.CurrentWeather > 0)

@@ -38,6 +38,12 @@ public sealed class HostEnvironment
 
     public bool QuitRequested { get; set; }
 
+    /// <summary>The machine's local date and time; tests put a clock of their own here.</summary>
+    public Func<DateTime> LocalNow { get; set; } = () => DateTime.Now;
+
+    /// <summary>The folder for the game's own records (log, analytics); null where nothing may be written.</summary>
+    public string? StateDirectory { get; set; }
+
     /// <summary>Set by the desktop's --autoplay flag: the game plays itself through real input.</summary>
     public bool Autoplay { get; set; }
 

@@ -46,6 +46,9 @@ public sealed class InputState : IEngineSystem
     /// <summary>True once anything (a key, a button, a pad) has been seen this run.</summary>
     public bool AnyKey { get; private set; }
 
+    /// <summary>True while a key, a mouse button or a pad button is held, or a finger is down, this frame.</summary>
+    public bool AnyHeld => touches.Count > 0 || Array.IndexOf(keys, true) >= 0 || Array.IndexOf(mouse, true) >= 0 || Array.IndexOf(pad, true) >= 0;
+
     /// <summary>True in the frame a key, mouse button or pad button went down.</summary>
     public bool AnyDown { get; private set; }
 

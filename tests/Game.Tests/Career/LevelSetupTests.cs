@@ -71,7 +71,7 @@ public sealed class LevelSetupTests
         Assert.Equal(0, f.Services.Count("Fx:" + SoundNames.TypeInterpretSound));
     }
 
-    /// <summary>Catches play not opening the level, rain in clear weather (or none in rain), or the kitchen fire's hose not counted as attached.</summary>
+    /// <summary>Catches play not opening the level, rain in clear weather (or none in rain), the kitchen fire's hose not counted as attached, or a banner left over the objective line.</summary>
     [Theory]
     [InlineData(0, 0, false, false)]
     [InlineData(1, 0, true, false)]
@@ -92,7 +92,7 @@ public sealed class LevelSetupTests
         Assert.True(f.Manager.LevelsData!.ActiveSelf);
         Assert.Equal(rain, f.Services.Calls.Contains("Rain"));
         Assert.Equal(hoseAttached, hose.IsAttatched);
-        Assert.Equal(new[] { "Fx:" + SoundNames.TypeInterpretSound, "HideCustomBanner", "Click" }, f.Services.Calls.Where(c => c != "Rain"));
+        Assert.Equal(new[] { "Fx:" + SoundNames.TypeInterpretSound, "HideCustomBanner", "HideBanner:Adaptive", "Click" }, f.Services.Calls.Where(c => c != "Rain"));
     }
 
     /// <summary>

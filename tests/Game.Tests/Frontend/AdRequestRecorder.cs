@@ -1,9 +1,11 @@
+namespace Cindervale.Game.Tests.Frontend;
+
 /// <summary>
-/// Ads as the game has them until a provider is plugged in: nothing is shown, and every request is
+/// Stands in for the ad facade in front-end tests: nothing is shown, and every request is
 /// remembered (which banners are up, how many interstitials were asked for), so a walk through the
 /// menus can tell where ads would appear.
 /// </summary>
-public sealed class LocalAds : IAds
+internal sealed class AdRequestRecorder : IAds
 {
     private readonly Dictionary<BannerSlot, BannerPlace> banners = new();
 
