@@ -36,11 +36,20 @@ public class VehicleControllerHandler : Behaviour
         prop?.FallSelf();
         var civilian = other.GetComponent<ICivilian>();
         civilian?.Die();
-        if (civilian is not null || prop is not null)
+        if (civilian is not null)
         {
-            ReportToPolice(car, other.GameObject, civilian is not null ? WantedManager.CivilianHitScore : WantedManager.PropHitScore);
+            ReportToPolice(car, other.GameObject, WantedManager.CivilianHitScore);
+        }
+        else if (prop is not null || Breaks(other))
+        {
+            ReportToPolice(car, other.GameObject, WantedManager.PropHitScore);
         }
     }
+
+    // A breakable prop gives way only to the tags it names, so the truck's own tag says whether it broke.
+    private bool Breaks(Collider other) =>
+        other.GetComponent<PropsDestruction>() is { } breakable
+        && (breakable.HasFallen || GameObject.Tag == PropsDestruction.PlayerTag || GameObject.Tag == PropsDestruction.RacerTag);
 
     // Only the player's own driving counts: a pedestrian walking into a truck parked or standing
     // at the kerb is no offence.

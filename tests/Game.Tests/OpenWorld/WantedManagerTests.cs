@@ -192,6 +192,43 @@ public sealed class WantedManagerTests
         Assert.InRange(police.CurrentWantedScore, twoHits - 1f, twoHits);
     }
 
+    /// <summary>
+    /// Catches a prop knocked over or broken by the driven truck that the police never hear of,
+    /// and a breakable prop counted although the truck's tag does not break it. What the truck
+    /// runs into, the truck's tag, then whether it counts.
+    /// </summary>
+    [Theory]
+    [InlineData("falls", "Vehicle", true)]
+    [InlineData("breaks", "Player", true)]
+    [InlineData("breaks", "Racer", true)]
+    [InlineData("breaks", "Vehicle", false)]
+    public void KnockingOverOrBreakingAPropRaisesTheScore(string kind, string truckTag, bool counts)
+    {
+        var street = new StreetFixture();
+        var police = Inactive("Police").AddComponent<WantedManager>();
+        police.GameObject.SetActive(true);
+        street.Truck.GameObject.Tag = truckTag;
+        street.WalkTo(new Vector3(0, 0, 1));
+        street.Tap(Key.E);
+        var prop = StreetFixture.Solid("Bench", new Vector3(30, 0, 0));
+        if (kind == "falls")
+        {
+            prop.AddComponent<PropsController>();
+        }
+        else
+        {
+            prop.AddComponent<PropsDestruction>().Wood = true;
+        }
+
+        street.Host.Step(1, StreetFixture.Step);
+        street.TruckBody.Velocity = new Vector3(0, 0, 5);
+        prop.Transform.Position = street.Truck.Transform.Position;
+        street.Host.Step(2, StreetFixture.Step);
+
+        var score = counts ? WantedManager.CalmScore + WantedManager.PropHitScore : WantedManager.CalmScore;
+        Assert.InRange(police.CurrentWantedScore, score - 0.5f, score);
+    }
+
     private sealed class Walker : Behaviour, ICivilian
     {
         public void Die()
