@@ -100,6 +100,11 @@ public sealed class DispatchSceneTests
         host.Step();
         Assert.Equal(GameManager1.RefillUnits, truck.Fuel);
         Assert.False(Shown("HUD/Dispatch/OutOfFuel"));
+
+        // The refuel is paid for with an ad, and the game stands still until it is closed.
+        Assert.True(host.StepUntil(() => AdOnScreen.Showing(host.Engine) is { CanClose: true }, 60 * 30));
+        AdOnScreen.Showing(host.Engine)!.Close();
+        host.Step();
         truck.StopEngine();
 
         var pumps = SceneDayFixture.Find("Route 9 Pumps").Transform;
