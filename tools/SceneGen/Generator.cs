@@ -1,0 +1,58 @@
+using System.Text;
+
+namespace Cindervale.SceneGen;
+
+/// <summary>
+/// Every file the generator writes, by its path under the asset folder, and the check that the
+/// committed files are what it writes.
+/// </summary>
+public static class Generator
+{
+    private const string CareerHeader = "// Written by tools/gen_scene_day.py from tools/scene_day_table.py; edit those and run it again.\n";
+
+    public static Dictionary<string, string> Outputs()
+    {
+        var files = new Dictionary<string, string>
+        {
+            ["scenes/scene_day.scene"] = Dump(CareerScene.Build(), CareerHeader),
+            [$"scenes/{CareerTable.BonusScene}.scene"] = Dump(CareerScene.Build(CareerScene.BonusLevels(), CareerTable.BonusScene), CareerHeader),
+        };
+        var templates = new List<(string Path, JsonObject Data)>
+        {
+            ("Characters/Firefighter", CareerTemplates.Firefighter()),
+            ("Effects/Fire", CareerTemplates.Fire()),
+            ("Markers/Checkpoint", CareerTemplates.Checkpoint()),
+            ("Props/Hydrant", CareerTemplates.Hydrant()),
+        };
+        templates.AddRange(CareerTemplates.Props().Select(p => (p.Path, new JsonObject { ["root"] = p.Root })));
+        templates.AddRange(CareerTable.Vehicles.Select(v => (VehicleTemplate.PathOf(v), VehicleTemplate.Build(v))));
+        foreach (var (path, data) in templates)
+        {
+            files[$"prefabs/{path}.prefab"] = Dump(data, CareerHeader);
+        }
+
+        return files;
+    }
+
+    /// <summary>The files under assets that differ from what would be written (or are missing).</summary>
+    public static List<string> Stale(string assets) =>
+        Outputs().Where(f => !File.Exists(Path.Combine(assets, f.Key)) || File.ReadAllText(Path.Combine(assets, f.Key), Encoding.UTF8) != f.Value)
+            .Select(f => f.Key).ToList();
+
+    /// <summary>Writes the files that differ; gives their paths.</summary>
+    public static List<string> Write(string assets)
+    {
+        var stale = Stale(assets);
+        var outputs = Outputs();
+        foreach (var rel in stale)
+        {
+            var full = Path.Combine(assets, rel);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            File.WriteAllText(full, outputs[rel], new UTF8Encoding(false));
+        }
+
+        return stale;
+    }
+
+    private static string Dump(JsonObject data, string header) => header + Json.Write(data) + "\n";
+}
