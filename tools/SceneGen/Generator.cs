@@ -10,6 +10,9 @@ public static class Generator
 {
     private const string CareerHeader = "// Written by tools/gen_scene_day.py from tools/scene_day_table.py; edit those and run it again.\n";
 
+    private const string DispatchHeader =
+        "// Written by tools/gen_scene_day.py from tools/scene_day_table.py and tools/dispatch_table.py; edit those and run it again.\n";
+
     public static Dictionary<string, string> Outputs()
     {
         var files = new Dictionary<string, string>
@@ -17,6 +20,7 @@ public static class Generator
             ["scenes/scene_day.scene"] = Dump(CareerScene.Build(), CareerHeader),
             [$"scenes/{CareerTable.BonusScene}.scene"] = Dump(CareerScene.Build(CareerScene.BonusLevels(), CareerTable.BonusScene), CareerHeader),
         };
+        files[$"scenes/{DispatchScene.Name}.scene"] = Dump(DispatchScene.Build(), DispatchHeader);
         var templates = new List<(string Path, JsonObject Data)>
         {
             ("Characters/Firefighter", CareerTemplates.Firefighter()),
