@@ -13,6 +13,8 @@ public static class Generator
     private const string DispatchHeader =
         "// Written by tools/gen_scene_day.py from tools/scene_day_table.py and tools/dispatch_table.py; edit those and run it again.\n";
 
+    private const string FrontendHeader = "// Written by tools/gen_rewards_prefabs.py; edit it and run it again.\n";
+
     public static Dictionary<string, string> Outputs()
     {
         var files = new Dictionary<string, string>
@@ -33,6 +35,11 @@ public static class Generator
         foreach (var (path, data) in templates)
         {
             files[$"prefabs/{path}.prefab"] = Dump(data, CareerHeader);
+        }
+
+        foreach (var (path, data) in FrontendTemplates.All())
+        {
+            files[$"prefabs/{path}.prefab"] = Dump(data, FrontendHeader);
         }
 
         return files;
