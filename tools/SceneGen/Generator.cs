@@ -8,12 +8,12 @@ namespace Cindervale.SceneGen;
 /// </summary>
 public static class Generator
 {
-    private const string CareerHeader = "// Written by tools/gen_scene_day.py from tools/scene_day_table.py; edit those and run it again.\n";
+    private const string CareerHeader = "// Written by tools/SceneGen from CareerTable.cs; edit it and run `dotnet run --project tools/SceneGen`.\n";
 
     private const string DispatchHeader =
-        "// Written by tools/gen_scene_day.py from tools/scene_day_table.py and tools/dispatch_table.py; edit those and run it again.\n";
+        "// Written by tools/SceneGen from CareerTable.cs and DispatchTable.cs; edit them and run `dotnet run --project tools/SceneGen`.\n";
 
-    private const string FrontendHeader = "// Written by tools/gen_rewards_prefabs.py; edit it and run it again.\n";
+    private const string FrontendHeader = "// Written by tools/SceneGen from FrontendTemplates.cs; edit it and run `dotnet run --project tools/SceneGen`.\n";
 
     public static Dictionary<string, string> Outputs()
     {
@@ -63,6 +63,21 @@ public static class Generator
         }
 
         return stale;
+    }
+
+    /// <summary>The repository's asset folder at or above start (the folder holding build.json).</summary>
+    public static string? FindAssets(string start)
+    {
+        for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
+        {
+            var assets = Path.Combine(dir.FullName, "assets");
+            if (File.Exists(Path.Combine(assets, "build.json")))
+            {
+                return assets;
+            }
+        }
+
+        return null;
     }
 
     private static string Dump(JsonObject data, string header) => header + Json.Write(data) + "\n";

@@ -3,7 +3,7 @@ using Cindervale.SceneGen;
 // Writes the career scenes, the dispatch shift's scene and the templates they and the front end
 // use, under assets/. With --check it writes nothing and exits 1 if a file differs.
 var check = args.Contains("--check");
-var assets = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "assets"));
+var assets = Generator.FindAssets(Environment.CurrentDirectory) ?? Generator.FindAssets(AppContext.BaseDirectory) ?? "assets";
 var at = Array.IndexOf(args, "--assets");
 if (at >= 0 && at + 1 < args.Length)
 {
