@@ -10,6 +10,9 @@ public static class Generator
 {
     private const string CareerHeader = "// Written by tools/SceneGen from CareerTable.cs; edit it and run `dotnet run --project tools/SceneGen`.\n";
 
+    private const string BonusHeader =
+        "// Written by tools/SceneGen from CareerTable.cs: scene_day with the timed bonus's level, clock and result panel.\n";
+
     private const string DispatchHeader =
         "// Written by tools/SceneGen from CareerTable.cs and DispatchTable.cs; edit them and run `dotnet run --project tools/SceneGen`.\n";
 
@@ -17,10 +20,12 @@ public static class Generator
 
     public static Dictionary<string, string> Outputs()
     {
+        var career = CareerScene.Build();
+        var bonus = CareerScene.Build(CareerScene.BonusLevels(), CareerTable.BonusScene);
         var files = new Dictionary<string, string>
         {
-            ["scenes/scene_day.scene"] = Dump(CareerScene.Build(), CareerHeader),
-            [$"scenes/{CareerTable.BonusScene}.scene"] = Dump(CareerScene.Build(CareerScene.BonusLevels(), CareerTable.BonusScene), CareerHeader),
+            ["scenes/scene_day.scene"] = Dump(career, CareerHeader),
+            [$"scenes/{CareerTable.BonusScene}.scene"] = Dump(SceneVariant.Over("scenes/scene_day.scene", career, bonus), BonusHeader),
         };
         files[$"scenes/{DispatchScene.Name}.scene"] = Dump(DispatchScene.Build(), DispatchHeader);
         var templates = new List<(string Path, JsonObject Data)>
