@@ -23,12 +23,7 @@ public class PickupScript : Behaviour
     /// <summary>The tag of whatever collects it; the firefighter of our templates is tagged "Player".</summary>
     public string CollectorTag = HeroTag;
 
-    protected override void OnEnable()
-    {
-        // Shown again, the pickup gets a whole new life rather than what was left of the last.
-        CancelInvoke(nameof(DisableNow));
-        Invoke(nameof(DisableNow), Lifetime);
-    }
+    protected override void OnEnable() => Invoke(nameof(DisableNow), Lifetime);
 
     protected override void OnDisable()
     {

@@ -61,13 +61,8 @@ public class PickupsHandler : Behaviour
     public void ReFill(pickuptype type, GameObject GO)
     {
         var (pool, inPlay) = Lists(type);
+        pool.Add(GO);
         inPlay.Remove(GO);
-
-        // A pickup hidden twice over (its own timer, then its parent) is still one pickup.
-        if (!pool.Contains(GO))
-        {
-            pool.Add(GO);
-        }
     }
 
     protected override void Awake() => instance = this;
