@@ -2,9 +2,9 @@ using Cindervale.Platform;
 
 /// <summary>
 /// One pickup of the pickup pools. Each time it is shown it lives ten seconds of game time; a
-/// collider tagged <see cref="CollectorTag"/> collects it first. Either way it hides, and on hiding (for whatever
-/// reason) it goes back to its kind's pool. A star lowers the police's interest; cash, ammunition
-/// and health only disappear.
+/// collider tagged <see cref="CollectorTag"/> collects it first. Either way it hides, and on
+/// hiding (for whatever reason) it goes back to its kind's pool, its timer stopped. A star lowers
+/// the police's interest; cash, ammunition and health only disappear.
 /// </summary>
 public class PickupScript : Behaviour
 {
@@ -43,7 +43,6 @@ public class PickupScript : Behaviour
         }
 
         selectType();
-        CancelInvoke(nameof(DisableNow));
         DisableNow();
     }
 
