@@ -18,7 +18,7 @@ public static class WindowRun
         var walk = AutoplayWalk.BeginIfWanted(engine, options);
         FontCache.FontDirectory = Path.Combine(engine.Host.AssetRoot, "fonts");
         TextureCache.AssetRoot = engine.Host.AssetRoot;
-        var window = new GameWindow(engine, ToWindowOptions(options), BackendModules.Create(engine))
+        var window = new GameWindow(engine, ToWindowOptions(options, engine.Host.Options.EffectiveDisplay), BackendModules.Create(engine))
         {
             Ready = () => SceneManager.LoadScene(scene),
         };
@@ -29,11 +29,10 @@ public static class WindowRun
         return AutoplayWalk.LevelExitCode(pilots, options, AutoplayWalk.ExitCode(walk, code));
     }
 
-    private static WindowOptions ToWindowOptions(LaunchOptions o) => new()
+    private static WindowOptions ToWindowOptions(LaunchOptions o, DisplayOptions display) => new()
     {
-        Width = o.Width,
-        Height = o.Height,
-        Fullscreen = o.Fullscreen,
+        Width = display.Width,
+        Height = display.Height,
         MaxFrames = o.Frames,
         ScreenshotFrames = o.ScreenshotFrames.ToArray(),
         ScreenshotDirectory = o.ScreenshotDirectory,
