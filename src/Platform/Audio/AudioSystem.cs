@@ -115,7 +115,7 @@ public sealed class AudioSystem : IEngineSystem
 
     internal void Unregister(AudioListener listener) => listeners.Remove(listener);
 
-    internal AudioVoice? StartVoice(AudioClip clip, AudioSource? source, AudioEventKind kind, float volumeScale, bool loop, Vector3 position = default)
+    internal AudioVoice? StartVoice(AudioClip clip, AudioSource? source, AudioEventKind kind, float volumeScale, bool loop, Vector3 position = default, AudioMixerGroup? group = null)
     {
         if (free.Count == 0)
         {
@@ -129,14 +129,17 @@ public sealed class AudioSystem : IEngineSystem
         }
 
         var voice = slots[free.Dequeue()];
-        voice.Begin(clip, source, kind, position, MathF.Max(0f, volumeScale), loop);
+        voice.Begin(clip, source, kind, position, MathF.Max(0f, volumeScale), loop, group);
         active.Add(voice);
         Record(voice);
         return voice;
     }
 
-    internal void PlayAtPoint(AudioClip clip, Vector3 position, float volume) =>
-        StartVoice(clip, null, AudioEventKind.AtPoint, volume, false, position);
+    /// <summary>The group one-shots at a point play through when their caller names none (null: straight to the listener).</summary>
+    public AudioMixerGroup? PointGroup { get; set; }
+
+    internal void PlayAtPoint(AudioClip clip, Vector3 position, float volume, AudioMixerGroup? group) =>
+        StartVoice(clip, null, AudioEventKind.AtPoint, volume, false, position, group);
 
     /// <summary>Works out what a (re)started voice sounds like and logs it.</summary>
     internal void Record(AudioVoice voice)
@@ -228,7 +231,7 @@ public sealed class AudioSystem : IEngineSystem
         var source = voice.Source;
         if (source is null)
         {
-            gain = voice.VolumeScale;
+            gain = voice.VolumeScale * ((voice.Group ?? PointGroup)?.EffectiveGain ?? 1f);
             (blend, min, max, flatPan) = (1f, PointMinDistance, PointMaxDistance, 0f);
         }
         else
