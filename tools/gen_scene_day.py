@@ -908,7 +908,29 @@ def build_scene(table_levels=None, scene_name="scene_day"):
         inst("Frontend/LoadingPanel", "Loading"),
         inst("Frontend/SettingsPanel", "Settings"),
     ]
+    add_options_screen(objects)
     return {"objects": objects}
+
+
+def add_options_screen(objects):
+    """The Options screen beside the settings panel: opened from a button of the pause panel (which
+    grows to hold it), and the play cameras take their field of view from it."""
+    def named(nodes, name):
+        for node in nodes:
+            if node.get("name") == name:
+                return node
+            found = named(node.get("children", []), name)
+            if found:
+                return found
+        return None
+
+    pause = named(objects, "PausePanel")
+    pause["components"][0]["fields"]["SizeDelta"] = vec(620, 750)
+    pause["children"].append(button("Options", "Options", (0.5, 0), (0, 630), (460, 96),
+                                    [call("Options", "Open", component="OptionsScreen")]))
+    for camera, offset in (("PlayerCamera", -2.0), ("CarCamera", 0.0)):
+        named(objects, camera)["components"].append(comp("FieldOfViewFromOptions", Offset=offset))
+    objects.append(inst("Frontend/OptionsScreen", "Options", overrides={"OpenButton": {"active": False}}))
 
 
 # ---------------------------------------------------------------------------------------------

@@ -74,6 +74,34 @@ public sealed class AudioSystem : IEngineSystem
     /// <summary>Mixers loaded by asset path in this run.</summary>
     internal Dictionary<string, AudioMixer> Mixers { get; } = new(StringComparer.Ordinal);
 
+    // Templates are built once per process, so a source copied from one may name a group of the
+    // mixer another engine read; its volume is this engine's group of the same file and path.
+    private readonly Dictionary<AudioMixerGroup, AudioMixerGroup> ownGroups = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>This engine's group for <paramref name="group"/>: the same group of the same mixer file, as this engine's volumes have it.</summary>
+    public AudioMixerGroup Own(AudioMixerGroup group)
+    {
+        if (ownGroups.TryGetValue(group, out var own))
+        {
+            return own;
+        }
+
+        own = group;
+        if (group.Mixer.SourceFile is { } file)
+        {
+            if (!Mixers.TryGetValue(file, out var mine))
+            {
+                mine = AudioMixer.ReadAgain(group.Mixer);
+                Mixers[file] = mine;
+            }
+
+            own = mine.FindGroup(group.Path) ?? group;
+        }
+
+        ownGroups[group] = own;
+        return own;
+    }
+
     void IEngineSystem.Attach(Engine owner) => engine = owner;
 
     void IEngineSystem.EndFrame() => Advance(engine?.Time.UnscaledDeltaTime ?? 0f);
@@ -231,7 +259,7 @@ public sealed class AudioSystem : IEngineSystem
         var source = voice.Source;
         if (source is null)
         {
-            gain = voice.VolumeScale * ((voice.Group ?? PointGroup)?.EffectiveGain ?? 1f);
+            gain = voice.VolumeScale * ((voice.Group ?? PointGroup) is { } pointGroup ? Own(pointGroup).EffectiveGain : 1f);
             (blend, min, max, flatPan) = (1f, PointMinDistance, PointMaxDistance, 0f);
         }
         else
@@ -240,7 +268,7 @@ public sealed class AudioSystem : IEngineSystem
             gain = source.Mute ? 0f : Math.Clamp(source.Volume, 0f, 1f) * voice.VolumeScale;
             if (source.OutputGroup is { } group)
             {
-                gain *= group.EffectiveGain;
+                gain *= Own(group).EffectiveGain;
             }
 
             (blend, min, max, flatPan) = (Math.Clamp(source.SpatialBlend, 0f, 1f), source.MinDistance, source.MaxDistance, source.PanStereo);

@@ -63,7 +63,7 @@ public sealed class AudioOptions
     public float Voices { get; set; } = 1f;
 
     // Sirens have their own level: they are the loudest thing in the game.
-    public float Sirens { get; set; } = 0.7f;
+    public float Sirens { get; set; } = 1f;
 }
 
 public sealed class ControlOptions
