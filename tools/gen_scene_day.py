@@ -271,6 +271,11 @@ def truck_parts(length, width, cab_h, body_h, radius, extra):
     return parts, top, base, cab_z, cab_h
 
 
+def flashing_lamp(phase):
+    """A light-bar lamp that flashes at a safe rate (or glows steadily when the player turns flashing off)."""
+    return comp("SirenFlasher", Rate=3.0, Phase=phase)
+
+
 def vehicle_template(v):
     length, width, cab_h, body_h, radius, wheelbase, extra = v["body"]
     parts, top, base, cab_z, cab_h = truck_parts(length, width, cab_h, body_h, radius, extra)
@@ -282,9 +287,9 @@ def vehicle_template(v):
     bar_y = base + cab_h + 0.2
     sirens = [
         box("SirenLeft", (-width * 0.2, bar_y, cab_z), (width * 0.36, 0.2, 0.26), AMBER, glow=AMBER, active=False,
-            extra=[comp("Rotation", axis="Y", speedRot=200.0)]),
+            extra=[comp("Rotation", axis="Y", speedRot=200.0), flashing_lamp(0.0)]),
         box("SirenRight", (width * 0.2, bar_y, cab_z), (width * 0.36, 0.2, 0.26), BLUE, glow=BLUE, active=False,
-            extra=[comp("Rotation", axis="Y", speedRot=-200.0)]),
+            extra=[comp("Rotation", axis="Y", speedRot=-200.0), flashing_lamp(0.5)]),
     ]
     attach = obj("AttatchPoint", pos=(width * 0.5 + 0.6, 0, -length * 0.5 + 1.2), comps=[
         collider((2.6, 2.2, 2.6), (0, 1.1, 0), trigger=True),
@@ -914,7 +919,7 @@ def build_scene(table_levels=None, scene_name="scene_day"):
 
 def add_options_screen(objects):
     """The Options screen beside the settings panel: opened from a button of the pause panel (which
-    grows to hold it), and the play cameras take their field of view from it."""
+    grows to hold it); the play cameras take their field of view from it, the confetti its flashing switch."""
     def named(nodes, name):
         for node in nodes:
             if node.get("name") == name:
@@ -930,6 +935,8 @@ def add_options_screen(objects):
                                     [call("Options", "Open", component="OptionsScreen")]))
     for camera, offset in (("PlayerCamera", -2.0), ("CarCamera", 0.0)):
         named(objects, camera)["components"].append(comp("FieldOfViewFromOptions", Offset=offset))
+    for burst in ("ConfettiLeft", "ConfettiRight"):
+        named(objects, burst)["components"].append(comp("CalmWhenFlashingOff"))
     objects.append(inst("Frontend/OptionsScreen", "Options", overrides={"OpenButton": {"active": False}}))
 
 
