@@ -919,7 +919,8 @@ def build_scene(table_levels=None, scene_name="scene_day"):
 
 def add_options_screen(objects):
     """The Options screen beside the settings panel: opened from a button of the pause panel (which
-    grows to hold it); the play cameras take their field of view from it, the confetti its flashing switch."""
+    grows to hold it); the play cameras take their field of view from it, the confetti its flashing switch,
+    and the key hints follow the player's bindings and device."""
     def named(nodes, name):
         for node in nodes:
             if node.get("name") == name:
@@ -937,6 +938,7 @@ def add_options_screen(objects):
         named(objects, camera)["components"].append(comp("FieldOfViewFromOptions", Offset=offset))
     for burst in ("ConfettiLeft", "ConfettiRight"):
         named(objects, burst)["components"].append(comp("CalmWhenFlashingOff"))
+    named(named(objects, "KeyHints")["children"], "Text")["components"].append(comp("KeyHints"))
     objects.append(inst("Frontend/OptionsScreen", "Options", overrides={"OpenButton": {"active": False}}))
 
 

@@ -84,12 +84,6 @@ public sealed class AccessibilityOptions
     /// <summary>Emergency lights, light bars and confetti blink at a safe rate; off keeps them steady.</summary>
     public bool Flashing { get; set; } = true;
 
-    /// <summary>A factor on subtitle text.</summary>
-    public float SubtitleSize { get; set; } = 1f;
-
-    /// <summary>A factor on all other text.</summary>
+    /// <summary>A factor on the size of every text.</summary>
     public float TextSize { get; set; } = 1f;
-
-    /// <summary>Holding a button counts as tapping it steadily, for challenges that ask for quick taps.</summary>
-    public bool HoldToPress { get; set; }
 }

@@ -43,7 +43,6 @@ public static class OptionsLimits
         c.Pad ??= new Dictionary<string, GamepadButton[]>(StringComparer.Ordinal);
         c.LookSensitivity = Within(c.LookSensitivity, MinLookSensitivity, MaxLookSensitivity, 1f);
         var x = o.Accessibility;
-        x.SubtitleSize = Within(x.SubtitleSize, MinTextSize, MaxTextSize, 1f);
         x.TextSize = Within(x.TextSize, MinTextSize, MaxTextSize, 1f);
     }
 
