@@ -939,6 +939,9 @@ def add_options_screen(objects):
     for burst in ("ConfettiLeft", "ConfettiRight"):
         named(objects, burst)["components"].append(comp("CalmWhenFlashingOff"))
     named(named(objects, "KeyHints")["children"], "Text")["components"].append(comp("KeyHints"))
+    # The HUD steers with the pad, but its panels are menus a pad alone must be able to work.
+    for menu in ("ObjectivePanel", "PausePanel", "FailPanel", "CompletePanel", "SettingPanel"):
+        named(objects, menu)["components"].append(comp("NavigationGroup"))
     objects.append(inst("Frontend/OptionsScreen", "Options", overrides={"OpenButton": {"active": False}}))
 
 

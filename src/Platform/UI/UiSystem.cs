@@ -128,7 +128,7 @@ public sealed partial class UiSystem : IEngineSystem
     private static bool DrawsAfter(Canvas a, Canvas b) =>
         a.SortOrder != b.SortOrder ? a.SortOrder > b.SortOrder : HierarchyOrder.Compare(a.Transform, b.Transform) > 0;
 
-    private void Visit(GameObject go, in UiFrame parentFrame, GroupState group, in LayoutContext context, bool isRoot)
+    private void Visit(GameObject go, in UiFrame parentFrame, GroupState group, LayoutContext context, bool isRoot)
     {
         if (!go.ActiveInHierarchy || go.IsDestroyed)
         {
@@ -146,6 +146,9 @@ public sealed partial class UiSystem : IEngineSystem
                     break;
                 case CanvasGroup g when g.IsActiveAndEnabled:
                     group = group.With(g);
+                    break;
+                case NavigationGroup n when n.IsActiveAndEnabled && !context.Navigable:
+                    context = context with { Navigable = true };
                     break;
                 case Canvas nested when !isRoot && !nested.Enabled:
                     return;

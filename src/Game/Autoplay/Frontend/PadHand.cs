@@ -1,0 +1,146 @@
+using System.Numerics;
+using Cindervale.Platform;
+
+/// <summary>
+/// The walk's gamepad. To press a button it moves the UI's focus with the d-pad, one tap a move,
+/// towards where the button is drawn, and presses A once the button has the focus, so a button
+/// the focus cannot reach (or reaches only through the mouse) stops the walk. Each tap is the
+/// button down for one frame and up the next, written before a frame reads its input.
+/// </summary>
+public sealed class PadHand
+{
+    /// <summary>Moves of the focus before a button counts as out of reach.</summary>
+    public const int MaxMoves = 48;
+
+    private readonly Action write;
+    private Engine? engine;
+    private Selectable? target;
+    private GamepadButton? held;
+    private GamepadButton? tap;
+    private Selectable? lastFrom;
+    private bool stuck;
+    private int moves;
+    private bool pressing;
+
+    public PadHand() => write = Write;
+
+    /// <summary>True from the first move until the press is over.</summary>
+    public bool Busy { get; private set; }
+
+    /// <summary>Why the last press could not be made; null when it was.</summary>
+    public string? Problem { get; private set; }
+
+    /// <summary>Focuses and presses <paramref name="button"/> over the next frames; false while a press is on its way.</summary>
+    public bool Press(Engine on, Selectable button)
+    {
+        if (Busy)
+        {
+            return false;
+        }
+
+        (engine, target, moves, pressing, stuck, lastFrom, Problem) = (on, button, 0, false, false, null, null);
+        Busy = true;
+        on.AtStartOfNextFrame(write);
+        return true;
+    }
+
+    /// <summary>A single tap of a pad button, for the game's own pad controls (Start pauses).</summary>
+    public bool Tap(Engine on, GamepadButton button)
+    {
+        if (Busy)
+        {
+            return false;
+        }
+
+        (engine, target, tap, pressing, Problem) = (on, null, button, true, null);
+        Busy = true;
+        on.AtStartOfNextFrame(write);
+        return true;
+    }
+
+    private InputState Input => engine!.GetSystem<InputState>();
+
+    private void Write()
+    {
+        if (held is { } down)
+        {
+            Input.SetGamepadButton(down, false);
+            held = null;
+            if (pressing)
+            {
+                Busy = false;
+                return;
+            }
+
+            engine!.AtStartOfNextFrame(write);
+            return;
+        }
+
+        if (tap is { } alone)
+        {
+            tap = null;
+            Hold(alone);
+            return;
+        }
+
+        if (!target.Alive() || !target!.IsInteractable())
+        {
+            Stop($"'{target?.GameObject.Path}' went away before it could be pressed");
+            return;
+        }
+
+        var ui = engine!.GetSystem<UiSystem>();
+        if (ui.Selected == target)
+        {
+            pressing = true;
+            Hold(GamepadButton.South);
+            return;
+        }
+
+        if (++moves > MaxMoves)
+        {
+            Stop($"the focus did not reach '{target.GameObject.Path}' in {MaxMoves} moves (it is on '{ui.Selected?.GameObject.Path}')");
+            return;
+        }
+
+        Hold(Toward(ui.Selected, target));
+    }
+
+    private void Hold(GamepadButton button)
+    {
+        Input.SetGamepadButton(button, true);
+        held = button;
+        engine!.AtStartOfNextFrame(write);
+    }
+
+    private void Stop(string problem)
+    {
+        Problem = problem;
+        Busy = false;
+    }
+
+    /// <summary>The d-pad direction from the focus towards the target: the longer way first, the other when that one did not move the focus.</summary>
+    private GamepadButton Toward(Selectable? from, Selectable to)
+    {
+        if (from is null)
+        {
+            return GamepadButton.DpadDown;
+        }
+
+        stuck = from == lastFrom && !stuck;
+        lastFrom = from;
+        var offset = Centre(to) - Centre(from);
+        var horizontal = MathF.Abs(offset.X) > MathF.Abs(offset.Y);
+        if (stuck)
+        {
+            horizontal = !horizontal;
+        }
+
+        return horizontal
+            ? offset.X > 0 ? GamepadButton.DpadRight : GamepadButton.DpadLeft
+            : offset.Y > 0 ? GamepadButton.DpadDown : GamepadButton.DpadUp;
+    }
+
+    private static Vector2 Centre(Selectable s) =>
+        s.GetComponent<RectTransform>() is { } rect ? rect.ScreenRect.Center : Vector2.Zero;
+}

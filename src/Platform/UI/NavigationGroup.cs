@@ -1,0 +1,10 @@
+namespace Cindervale.Platform;
+
+/// <summary>
+/// A part of a canvas that the keyboard and gamepad focus may move in even though its canvas has
+/// navigation off: the in-game HUD steers with the arrows and the pad, but its briefing, pause and
+/// result panels are menus, and a player with a pad alone must be able to work them.
+/// </summary>
+public sealed class NavigationGroup : Behaviour
+{
+}
