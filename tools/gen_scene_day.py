@@ -939,9 +939,10 @@ def add_options_screen(objects):
     for burst in ("ConfettiLeft", "ConfettiRight"):
         named(objects, burst)["components"].append(comp("CalmWhenFlashingOff"))
     named(named(objects, "KeyHints")["children"], "Text")["components"].append(comp("KeyHints"))
-    # The HUD steers with the pad, but its panels are menus a pad alone must be able to work.
+    # The HUD steers with the pad, but its panels are menus a pad alone must be able to work, and
+    # while one is up the focus stays in it.
     for menu in ("ObjectivePanel", "PausePanel", "FailPanel", "CompletePanel", "SettingPanel"):
-        named(objects, menu)["components"].append(comp("NavigationGroup"))
+        named(objects, menu)["components"].append(comp("NavigationGroup", Modal=True))
     objects.append(inst("Frontend/OptionsScreen", "Options", overrides={"OpenButton": {"active": False}}))
 
 

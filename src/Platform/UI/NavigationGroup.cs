@@ -7,4 +7,9 @@ namespace Cindervale.Platform;
 /// </summary>
 public sealed class NavigationGroup : Behaviour
 {
+    /// <summary>
+    /// While shown, the focus moves only among this group's widgets (the top-most modal group's,
+    /// when several are shown): a screen drawn over a menu keeps the pad from wandering behind it.
+    /// </summary>
+    public bool Modal;
 }

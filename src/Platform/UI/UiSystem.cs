@@ -17,6 +17,7 @@ public sealed partial class UiSystem : IEngineSystem
     private readonly List<Selectable> selectables = new();
     private readonly List<Selectable> navigables = new();
     private readonly List<int> navigableCanvas = new();
+    private readonly List<NavigationGroup?> navigableModal = new();
 
     private Engine? engine;
 
@@ -95,6 +96,7 @@ public sealed partial class UiSystem : IEngineSystem
         selectables.Clear();
         navigables.Clear();
         navigableCanvas.Clear();
+        navigableModal.Clear();
         for (var i = 0; i < rootCanvases.Count; i++)
         {
             var canvas = rootCanvases[i];
@@ -147,8 +149,8 @@ public sealed partial class UiSystem : IEngineSystem
                 case CanvasGroup g when g.IsActiveAndEnabled:
                     group = group.With(g);
                     break;
-                case NavigationGroup n when n.IsActiveAndEnabled && !context.Navigable:
-                    context = context with { Navigable = true };
+                case NavigationGroup n when n.IsActiveAndEnabled:
+                    context = context with { Navigable = true, Modal = n.Modal ? n : context.Modal };
                     break;
                 case Canvas nested when !isRoot && !nested.Enabled:
                     return;
@@ -174,6 +176,7 @@ public sealed partial class UiSystem : IEngineSystem
                     {
                         navigables.Add(s);
                         navigableCanvas.Add(context.CanvasIndex);
+                        navigableModal.Add(context.Modal);
                     }
 
                     break;
@@ -196,7 +199,7 @@ public sealed partial class UiSystem : IEngineSystem
         }
     }
 
-    private readonly record struct LayoutContext(int CanvasIndex, bool Navigable);
+    private readonly record struct LayoutContext(int CanvasIndex, bool Navigable, NavigationGroup? Modal = null);
 
     /// <summary>What the canvas groups above a node say: combined alpha, and whether widgets react and catch presses.</summary>
     private readonly record struct GroupState(float Alpha, bool Interactable, bool BlocksRaycasts)

@@ -1,10 +1,9 @@
-using System.Numerics;
 using Cindervale.Platform;
 
 /// <summary>
 /// The walk's gamepad. To press a button it moves the UI's focus with the d-pad, one tap a move,
-/// towards where the button is drawn, and presses A once the button has the focus, so a button
-/// the focus cannot reach (or reaches only through the mouse) stops the walk. Each tap is the
+/// along the shortest way the UI's own moves give, and presses A once the button has the focus,
+/// so a button the focus cannot reach (or reaches only through the mouse) stops the walk. Each tap is the
 /// button down for one frame and up the next, written before a frame reads its input.
 /// </summary>
 public sealed class PadHand
@@ -17,8 +16,6 @@ public sealed class PadHand
     private Selectable? target;
     private GamepadButton? held;
     private GamepadButton? tap;
-    private Selectable? lastFrom;
-    private bool stuck;
     private int moves;
     private bool pressing;
 
@@ -38,7 +35,7 @@ public sealed class PadHand
             return false;
         }
 
-        (engine, target, moves, pressing, stuck, lastFrom, Problem) = (on, button, 0, false, false, null, null);
+        (engine, target, moves, pressing, Problem) = (on, button, 0, false, null);
         Busy = true;
         on.AtStartOfNextFrame(write);
         return true;
@@ -103,7 +100,13 @@ public sealed class PadHand
             return;
         }
 
-        Hold(Toward(ui.Selected, target));
+        if (Toward(ui, ui.Selected, target) is not { } move)
+        {
+            Stop($"no d-pad way leads from '{ui.Selected?.GameObject.Path}' to '{target.GameObject.Path}'");
+            return;
+        }
+
+        Hold(move);
     }
 
     private void Hold(GamepadButton button)
@@ -119,28 +122,54 @@ public sealed class PadHand
         Busy = false;
     }
 
-    /// <summary>The d-pad direction from the focus towards the target: the longer way first, the other when that one did not move the focus.</summary>
-    private GamepadButton Toward(Selectable? from, Selectable to)
+    /// <summary>
+    /// The first d-pad move of the shortest way the focus can go from where it is to the target,
+    /// found over the moves the UI would make; null when no way leads there.
+    /// </summary>
+    private static GamepadButton? Toward(UiSystem ui, Selectable? from, Selectable to)
     {
         if (from is null)
         {
             return GamepadButton.DpadDown;
         }
 
-        stuck = from == lastFrom && !stuck;
-        lastFrom = from;
-        var offset = Centre(to) - Centre(from);
-        var horizontal = MathF.Abs(offset.X) > MathF.Abs(offset.Y);
-        if (stuck)
+        var firstMove = new Dictionary<Selectable, NavigationDirection> { [from] = default };
+        var queue = new Queue<Selectable>();
+        queue.Enqueue(from);
+        while (queue.Count > 0 && firstMove.Count < MaxWidgets)
         {
-            horizontal = !horizontal;
+            var at = queue.Dequeue();
+            foreach (var direction in Directions)
+            {
+                var next = ui.Neighbour(at, direction);
+                if (firstMove.ContainsKey(next))
+                {
+                    continue;
+                }
+
+                firstMove[next] = at == from ? direction : firstMove[at];
+                if (next == to)
+                {
+                    return Pad(firstMove[next]);
+                }
+
+                queue.Enqueue(next);
+            }
         }
 
-        return horizontal
-            ? offset.X > 0 ? GamepadButton.DpadRight : GamepadButton.DpadLeft
-            : offset.Y > 0 ? GamepadButton.DpadDown : GamepadButton.DpadUp;
+        return null;
     }
 
-    private static Vector2 Centre(Selectable s) =>
-        s.GetComponent<RectTransform>() is { } rect ? rect.ScreenRect.Center : Vector2.Zero;
+    private const int MaxWidgets = 400;
+
+    private static readonly NavigationDirection[] Directions =
+        [NavigationDirection.Up, NavigationDirection.Down, NavigationDirection.Left, NavigationDirection.Right];
+
+    private static GamepadButton Pad(NavigationDirection direction) => direction switch
+    {
+        NavigationDirection.Up => GamepadButton.DpadUp,
+        NavigationDirection.Down => GamepadButton.DpadDown,
+        NavigationDirection.Left => GamepadButton.DpadLeft,
+        _ => GamepadButton.DpadRight,
+    };
 }
