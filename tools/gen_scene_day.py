@@ -1,7 +1,8 @@
 #!/usr/bin/env python3
 """Writes the career scene (assets/scenes/scene_day.scene), its timed bonus twin
 (assets/scenes/Varrow Environment.scene) and their templates under assets/prefabs/ from the
-content table in tools/scene_day_table.py.
+content table in tools/scene_day_table.py, and the dispatch shift's scene
+(assets/scenes/Dispatch.scene) from tools/dispatch_table.py.
 
     python3 tools/gen_scene_day.py           # rewrite the files
     python3 tools/gen_scene_day.py --check   # exit 1 if a written file differs from what it would write
@@ -540,21 +541,35 @@ def build_route(level, level_path):
 
     markers = []
     for m, p in enumerate(points):
-        before = points[m - 1] if m > 0 else start
-        yaw = heading_yaw(p[0] - before[0], p[1] - before[1])
         last = m == len(points) - 1
         name = "Marker %d" % (m + 1)
         if last:
+            before = points[m - 1]
             events = [call(level_path, "ApplyBrakes", component="checkpoints"),
-                      call(level_path, "SendObjectiveMessage", ARRIVE_LINE, component="checkpoints")]
+                      call(level_path, "SendObjectiveMessage", ARRIVE_LINE, component="checkpoints"),
+                      assign_path(level_path + "/Hydrant")]
         else:
-            events = [call(level_path, "SendObjectiveMessage", lines[m + 1], component="checkpoints")]
+            before, p = p, past_junction(p, points[m + 1])
+            events = [call(level_path, "SendObjectiveMessage", lines[m + 1], component="checkpoints"),
+                      assign_path("%s/Route/Marker %d" % (level_path, m + 2))]
+        yaw = heading_yaw(p[0] - before[0], p[1] - before[1])
         fields = {"OnPointCollision": events, "GetOutOfCar": last}
         if not last:
             fields["NextPoint"] = ref("%s/Route/Marker %d" % (level_path, m + 2))
         markers.append(inst("Markers/Checkpoint", name, pos=(p[0], 0, p[1]), rot=(0, yaw, 0), active=(m == 0),
                             overrides={"": {"fields": {"CheckpointCollider": fields}}}))
     return markers, lines[0]
+
+
+# A marker at a junction stands on the street the truck turns into, its gate just clear of the
+# crossing: passing it means the turn is taken, so the next line it shows is about the next one.
+AFTER_JUNCTION = T.TOWN["road"] * 0.5 + 6.5
+
+
+def past_junction(at, towards):
+    dx, dz = towards[0] - at[0], towards[1] - at[1]
+    length = math.hypot(dx, dz)
+    return (at[0] + dx / length * AFTER_JUNCTION, at[1] + dz / length * AFTER_JUNCTION)
 
 
 ARRIVE_LINE = "Get out and hook the hose to the hydrant [F]"
@@ -576,6 +591,7 @@ def build_level(index, level):
     for k, f in enumerate(fires):
         x, z = district_to_town(district, f["x"], f["z"])
         nxt = ("Well done! Now the %s" % fires[k + 1]["what"]) if k + 1 < len(fires) else "That was the last one!"
+        guide = assign_path("%s/Fires/Fire %d" % (path, k + 2)) if k + 1 < len(fires) else clear_path()
         base = f["y"] + (PROP_TOP[f["prop"]] if f["prop"] else 0.0) + 0.16
         fire_objects.append(inst("Effects/Fire", "Fire %d" % (k + 1), pos=(x, base, z), rot=(0, yaw, 0),
                                  overrides={"": {"fields": {"FireScript": {
@@ -583,6 +599,7 @@ def build_level(index, level):
                                      "OnCooling": [
                                          call(path, "SendObjectiveMessage", nxt, component="checkpoints"),
                                          call(path + "/Fires", "CountKill", component="WaveSystem"),
+                                         guide,
                                      ]}}}}))
         if f["prop"]:
             props.append(prop(f["prop"], "%s %d" % (f["prop"].capitalize(), k + 1), (x, z), yaw))
@@ -590,7 +607,8 @@ def build_level(index, level):
         props.append(prop(kind, "%s %d" % (kind.capitalize(), len(fires) + k + 1), district_to_town(district, px, pz), yaw))
 
     root = obj(level_name(index, level), active=False, comps=[
-        comp("checkpoints", Enable=[call(path, "SendObjectiveMessage", "Walk to the truck and get in [E]", component="checkpoints")]),
+        comp("checkpoints", Enable=[call(path, "SendObjectiveMessage", "Walk to the truck and get in [E]", component="checkpoints"),
+                                    assign_path(path + "/Route/Marker 1")]),
     ], children=[
         obj("Route", children=markers),
         hydrant,
@@ -789,6 +807,8 @@ def build_hud(scene_name):
         rect(stretch=((0, 0), (1, 1)), size=(0, 0)),
         comp("UIController", **hud_fields),
         comp("ControlSchemeView", TouchOnly=[ref("HUD/UniversalControls/Joystick")], KeyHints=[ref("HUD/KeyHints")]),
+        comp("TurnAnnouncer", Banner=ref("HUD/ObjectiveBar/Text", "Text"), Streets=ref("Town", "StreetNames")),
+        comp("HosePrompt", Panel=ref("HUD/HosePrompt"), Label=ref("HUD/HosePrompt/Text", "Text")),
     ], children=[
         panel("Timer", top_left, (24, 24), (480, 72), [label("Text", "Time Remaining : 00:00", font=30, bold=True, fill=True)], radius=18.0),
         panel("ObjectiveBar", (0.5, 0), (0, 24), (760, 72), [label("Text", "", font=30, fill=True)], radius=18.0),
@@ -799,9 +819,124 @@ def build_hud(scene_name):
             comp("PauseToggle", OnPause=[hud_call("OpenPausePanel"), car_audio("PauseCarAudio")],
                  ResumeButton=ref("HUD/PausePanel/Resume", "Button")),
         ], children=[label("Label", "II", font=40, bold=True, fill=True)]),
-        universal, hints, foot, drive, actions, intro, pause, fail, complete, settings, rate,
+        minimap_hud(), universal, hints, foot, drive, hose_prompt_hud(), actions, intro, pause, fail, complete, settings, rate,
     ])
     return hud
+
+
+# ---------------------------------------------------------------------------------------------
+# Guidance: the route line, its markers, the minimap, the arrow over the truck, street signs.
+
+# Things only the minimap shows (icons, the map's own route) sit on this layer.
+MAP_LAYER = 8
+WORLD_ONLY = -1 & ~(1 << MAP_LAYER)
+
+# Street signs are for the street: from above they would only clutter the map.
+SIGN_LAYER = 9
+MAP_ONLY_SKIPS_SIGNS = -1 & ~(1 << SIGN_LAYER)
+ROUTE = "#27c8ffd9"
+BEACON = "#ffd61a"
+
+
+def assign_path(target):
+    return call("Guidance", "AssignPath", ref(target), component="PathSystem")
+
+
+def clear_path():
+    return call("Guidance", "clearPath", component="PathSystem")
+
+
+def on_layer(o, layer):
+    o["layer"] = layer
+    for child in o.get("children", []):
+        on_layer(child, layer)
+    return o
+
+
+def on_map(o):
+    return on_layer(o, MAP_LAYER)
+
+
+def street_names():
+    ring = T.TOWN["ring"]
+    xs = (["W"] if ring else []) + list(range(T.TOWN["columns"] + 1)) + (["E"] if ring else [])
+    zs = (["S"] if ring else []) + list(range(T.TOWN["rows"] + 1)) + (["N"] if ring else [])
+    return comp("StreetNames", Town=ref("Town", "TownBuilder"),
+                NorthSouth=[T.STREETS_X[k] for k in xs], EastWest=[T.STREETS_Z[k] for k in zs])
+
+
+def build_guidance():
+    indicator = obj("Indicator", children=[
+        # A tall beam over the destination, seen over the roofs, and a ring where to stand.
+        shape("Beam", "Cylinder", (0, 6, 0), (0.7, 12, 0.7), "#ffd61a59", glow="#806b0d"),
+        shape("Ring", "Cylinder", (0, 0.08, 0), (4.0, 0.04, 4.0), "#ffd61a80", glow="#665500"),
+        on_map(shape("MapDot", "Cylinder", (0, 30, 0), (9, 0.5, 9), BEACON, glow=BEACON)),
+    ])
+    spot = obj("NavigationSpot", children=[
+        # Turned to face the player: a chevron pointing down at the spot.
+        shape("Chevron", "Cone", (0, 3.6, 0), (1.2, 1.6, 0.4), BEACON, rot=(180, 0, 0), glow="#806b0d"),
+    ])
+    guide = obj("Guidance", comps=[
+        comp("PathSystem", Indicator=ref("Guidance/Indicator"), NavigationSpot=ref("Guidance/NavigationSpot"),
+             NavOffset=vec(0, 1.5, 0), line=ref("Guidance/Route", "LineRenderer")),
+    ], children=[
+        # Points are written in world space; drawn from this object they float just over the road.
+        obj("Route", pos=(0, 0.25, 0), comps=[comp("LineRenderer", StartWidth=2.2, EndWidth=2.2, StartColor=ROUTE, EndColor=ROUTE,
+                                                     UseWorldSpace=False, Unlit=True)]),
+        indicator, spot,
+    ])
+    arrow = obj("Guide Arrow", comps=[comp("GuideArrow", Model=ref("Guide Arrow/Model"), Height=5.0)], children=[
+        # Tipped nose-down so the chase camera, above and behind, sees the arrow's face.
+        obj("Model", active=False, rot=(28, 0, 0), children=[
+            shape("Head", "Cone", (0, 0, 1.1), (1.8, 1.6, 0.5), BEACON, rot=(90, 0, 0), glow="#806b0d"),
+            box("Shaft", (0, 0, -0.3), (0.6, 0.4, 1.8), BEACON, glow="#806b0d"),
+        ]),
+    ])
+    camera = obj("Map Camera", pos=(0, 150, 0), rot=(90, 0, 0), comps=[
+        comp("Camera", Orthographic=True, OrthographicSize=55.0, Depth=-10.0, BackgroundColor="#2b3a2e",
+             TargetTextureWidth=256, TargetTextureHeight=256, FarClipPlane=300.0, ShowFog=False, CullingMask=MAP_ONLY_SKIPS_SIGNS),
+        comp("MapCameraFollower", Offset=vec(0, 150, 0)),
+    ])
+    you = on_map(obj("Map Player", pos=(0, 40, 0), comps=[comp("MapCameraFollower", Offset=vec(0, 40, 0))], children=[
+        shape("Icon", "Cone", (0, 0, 0), (6, 9, 1), "#ffffff", rot=(90, 0, 0), glow="#ffffff"),
+    ]))
+    return [guide, arrow, camera, you, build_street_signs()]
+
+
+def build_street_signs():
+    """A post at the north-east corner of every crossing naming both streets."""
+    ring = T.TOWN["ring"]
+    xs = (["W"] if ring else []) + list(range(T.TOWN["columns"] + 1)) + (["E"] if ring else [])
+    zs = (["S"] if ring else []) + list(range(T.TOWN["rows"] + 1)) + (["N"] if ring else [])
+    signs = []
+    for i in xs:
+        for j in zs:
+            x, z = crossing((i, j))
+            half_x = (T.TOWN["ring_road"] if i in ("W", "E") else T.TOWN["road"]) * 0.5
+            half_z = (T.TOWN["ring_road"] if j in ("S", "N") else T.TOWN["road"]) * 0.5
+            signs.append(obj("Sign %s,%s" % (i, j), pos=(x + half_x + 2.0, 0, z + half_z + 2.0), children=[
+                shape("Post", "Cylinder", (0, 1.9, 0), (0.14, 3.8, 0.14), "#5b6670"),
+                obj("EastWest", pos=(0, 4.4, 0), comps=[comp("TextMesh", Text=T.STREETS_Z[j], Color="#ffffff", CharacterSize=0.5,
+                                                            FontSize=40)]),
+                obj("NorthSouth", pos=(0, 3.8, 0), comps=[comp("TextMesh", Text=T.STREETS_X[i], Color="#b8f5c8", CharacterSize=0.5,
+                                                              FontSize=40)]),
+            ]))
+    return on_layer(obj("Street Signs", children=signs), SIGN_LAYER)
+
+
+def minimap_hud():
+    # Bottom left, just over the key hints.
+    return panel("Minimap", (0, 1), (24, -180), (310, 310), [
+        ui("Map", (0.5, 0.5), (0, 0), (292, 292), comps=[
+            comp("Image", Color="#ffffff", CornerRadius=14.0, RaycastTarget=False),
+            comp("CameraImage", Source=ref("Map Camera", "Camera")),
+        ]),
+    ], radius=20.0)
+
+
+def hose_prompt_hud():
+    return panel("HosePrompt", (0.5, 1), (0, -300), (1000, 64), [label("Text", "", font=28, bold=True, fill=True)],
+                 active=False, radius=18.0)
 
 
 # ---------------------------------------------------------------------------------------------
@@ -845,7 +980,7 @@ def build_scene(table_levels=None, scene_name="scene_day"):
                            LevelTime=float(level["time"]), LevelText=level["text"]))
         car_sit.append({"OnCarSit": [[call(path, "SendObjectiveMessage", first_line, component="checkpoints")]]})
         attach = [call(path, "SendObjectiveMessage", attach_line, component="checkpoints")]
-        wire.append({"LevelsEvents": [attach, attach, attach, attach]})
+        wire.append({"LevelsEvents": [attach + [assign_path(path + "/Fires/Fire 1")], attach, attach, attach]})
 
     sx, sz = district_to_town(depot, *T.START_VEHICLE)
     px, pz = district_to_town(depot, *T.START_PLAYER)
@@ -862,7 +997,8 @@ def build_scene(table_levels=None, scene_name="scene_day"):
         obj("Sky", comps=[comp("SceneRenderSettings", Fog=True, FogColor="#bcd5ea", FogDensity=0.0022, AmbientLight="#8c99a6")]),
         obj("Town", comps=[comp("TownBuilder", Seed=town["seed"], Columns=town["columns"], Rows=town["rows"],
                                 BlockSize=town["block"], RoadWidth=town["road"], RingRoad=town["ring"],
-                                RingOffset=town["ring_offset"], RingRoadWidth=town["ring_road"], Districts=districts)]),
+                                RingOffset=town["ring_offset"], RingRoadWidth=town["ring_road"], Districts=districts),
+                           street_names()]),
         obj("StartPoints", children=[
             obj("Vehicle", pos=(sx, 0.05, sz), rot=(0, district_yaw(depot), 0)),
             obj("Player", pos=(px, 0.2, pz), rot=(0, player_yaw, 0)),
@@ -889,8 +1025,8 @@ def build_scene(table_levels=None, scene_name="scene_day"):
         obj("Players", children=[firefighter]),
         build_vehicles(),
         obj("PlayerCamera", tag="MainCamera", pos=(px, 3, pz - 6), comps=[
-            comp("Camera", FieldOfView=60.0, FarClipPlane=900.0),
-            comp("VehicleCamera", Target=ref("Players/Firefighter"), Distance=6.0, Height=2.8, LookHeight=1.6, TurnSharpness=1.5),
+            comp("Camera", FieldOfView=60.0, FarClipPlane=900.0, CullingMask=WORLD_ONLY),
+            comp("VehicleCamera", Target=ref("Players/Firefighter"), Distance=6.0, Height=2.8, LookHeight=1.6, FollowHeading=False),
             comp("AudioListener"),
         ], children=[
             obj("Aim", pos=(0, 1.4, 14)),
@@ -898,7 +1034,7 @@ def build_scene(table_levels=None, scene_name="scene_day"):
             particles("ConfettiRight", "Confetti", pos=(2.5, 2.5, 7), active=False),
         ]),
         obj("CarCamera", active=False, comps=[
-            comp("Camera", FieldOfView=62.0, FarClipPlane=900.0),
+            comp("Camera", FieldOfView=62.0, FarClipPlane=900.0, CullingMask=WORLD_ONLY),
             comp("VehicleCamera", Distance=11.0, Height=4.2, LookHeight=1.8),
             comp("AudioListener"),
         ]),
@@ -907,9 +1043,13 @@ def build_scene(table_levels=None, scene_name="scene_day"):
                                     Unlit=False)]),
         obj("Effects", children=[particles("Splash", "Splash", play=False)]),
         obj("Levels", active=False, children=level_objects),
+    ] + build_guidance() + [
         build_hud(scene_name),
         inst("Audio/SoundManagers", "Sound Managers"),
         inst("Audio/ClickSound", "Click Sound"),
+        inst("Services/Services", "Services"),
+        # An interstitial every few minutes of play; it waits for the next scene change to show.
+        obj("Gameplay Ad Timer", comps=[comp("GameplayAdTimer", minuteCount=4, secondCount=1, milliCount=10.0)]),
         inst("Frontend/LoadingPanel", "Loading"),
         inst("Frontend/SettingsPanel", "Settings"),
     ]
@@ -951,8 +1091,8 @@ def add_options_screen(objects):
 HEADER = "// Written by tools/gen_scene_day.py from tools/scene_day_table.py; edit those and run it again.\n"
 
 
-def dump(data):
-    return HEADER + json.dumps(data, indent=1, ensure_ascii=False) + "\n"
+def dump(data, header=HEADER):
+    return header + json.dumps(data, indent=1, ensure_ascii=False) + "\n"
 
 
 def outputs():
@@ -960,6 +1100,7 @@ def outputs():
         "scenes/scene_day.scene": dump(build_scene()),
         "scenes/%s.scene" % T.TIMED_BONUS["scene"]: dump(build_scene(bonus_levels(), T.TIMED_BONUS["scene"])),
     }
+    files.update(dispatch_outputs())
     templates = {
         "Characters/Firefighter": firefighter_template(),
         "Effects/Fire": fire_template(),
@@ -973,6 +1114,12 @@ def outputs():
     for path, data in templates.items():
         files["prefabs/%s.prefab" % path] = dump(data)
     return files
+
+
+def dispatch_outputs():
+    """The dispatch shift's scene, built from this scene's pieces by tools/dispatch_scene.py."""
+    import dispatch_scene
+    return {"scenes/%s.scene" % dispatch_scene.SCENE: dump(dispatch_scene.build_dispatch_scene(), dispatch_scene.HEADER)}
 
 
 def main(argv):

@@ -5,42 +5,50 @@ using Raylib_cs;
 namespace Cindervale.RenderBench;
 
 /// <summary>
-/// The game's frame against the yardstick: every tenth play frame's draw list is dumped while the
-/// game runs, then replayed by <see cref="BareLoop"/> in a fresh window of the same size.
+/// The game's frame against the yardstick, side by side in one run: every tenth play frame's draw
+/// list is dumped and at once replayed by <see cref="BareLoop"/> for a few frames in the same
+/// window, between two of the game's frames (the probe leaves that time out of the game's).
 /// </summary>
 public static partial class Program
 {
     private const int DumpEvery = 10;
-    private const int ReplayFrames = 600;
+    private const int ReplaysPerDump = 3;
 
-    private static BareLoop.Dumps? dumps;
+    private static readonly List<double> BareTimes = new();
+    // Made in the game's window on first use and left to go with it when the run ends.
+    private static BareLoop? bare;
 
     static partial void StartDumps(Engine engine, FrameProbe probe)
     {
         var kept = new BareLoop.Dumps();
-        dumps = kept;
         probe.AfterSample = n =>
         {
-            var last = probe.Samples[n - 1];
-            if (n > 60 && n % DumpEvery == 0 && !last.ChangingScene)
+            if (n <= 60 || n % DumpEvery != 0 || probe.Samples[n - 1].ChangingScene)
             {
-                kept.Add(RenderWorld.Of(engine).Model);
+                return;
             }
+
+            kept.Clear();
+            kept.Add(RenderWorld.Of(engine).Model);
+            if (kept.Count == 0)
+            {
+                return;
+            }
+
+            bare ??= new BareLoop(kept);
+            BareTimes.Add(Time(bare.Frame, ReplaysPerDump));
         };
     }
 
     static partial void CompareWithBareLoop(double gameMeanMs)
     {
-        if (dumps is null || dumps.Count == 0 || !OpenWindow())
+        if (BareTimes.Count == 0)
         {
             return;
         }
 
-        using var bare = new BareLoop(dumps);
-        Time(bare.Frame, 60);
-        var bareMs = Time(bare.Frame, ReplayFrames);
-        Raylib_cs.Raylib.CloseWindow();
-        Console.WriteLine($"[game] bare raylib loop over {dumps.Count} dumped draw lists: {bareMs:0.00} ms a frame; game / bare = {gameMeanMs / bareMs:0.00} (goal <= 1.1)");
+        var bareMs = BareTimes.Average();
+        Console.WriteLine($"[game] bare raylib loop replaying {BareTimes.Count} dumped draw lists between the game's frames: {bareMs:0.00} ms a frame; game / bare = {gameMeanMs / bareMs:0.00} (goal <= 1.1)");
     }
 
     /// <summary>2,000 shapes on a grid, engine frame against the replay of its own draw list, big and small window.</summary>

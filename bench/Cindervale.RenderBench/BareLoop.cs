@@ -54,7 +54,7 @@ internal sealed class BareLoop : IDisposable
 
     public void Frame()
     {
-        var f = frames[next];
+        var f = frames[next % frames.Count];
         next = (next + 1) % frames.Count;
         Raylib_cs.Raylib.BeginDrawing();
         shader.SetFrame(f.LightDirection, f.LightColor, f.Ambient, f.FogColor);

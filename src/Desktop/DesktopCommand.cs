@@ -11,16 +11,19 @@ public static class DesktopCommand
 
     private static readonly Option<bool> Windowed = new("--windowed") { Description = "Open in a window (the default)." };
     private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Open borderless fullscreen (F11 toggles)." };
-    private static readonly Option<int> Width = new("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => 1280 };
-    private static readonly Option<int> Height = new("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 720 };
+    private static readonly Option<int> Width = new("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => 1280, CustomParser = r => Pixels(r, "--width", 320) };
+    private static readonly Option<int> Height = new("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 720, CustomParser = r => Pixels(r, "--height", 200) };
     private static readonly Option<string?> Scene = new("--scene") { Description = "Start in this scene of the build list (by name, e.g. Showcase).", HelpName = "NAME" };
     private static readonly Option<string?> DataDir = new("--data-dir") { Description = "Keep saves and logs in this folder (as CINDERVALE_DATA_DIR does).", HelpName = "DIR" };
     private static readonly Option<string?> ScreenshotAt = new("--screenshot-at") { Description = "Save the screen after these frames, e.g. 30,120.", HelpName = "FRAMES" };
     private static readonly Option<string> ScreenshotDir = new("--screenshot-dir") { Description = "Folder for screenshots.", HelpName = "DIR", DefaultValueFactory = _ => "screenshots" };
-    private static readonly Option<int> Frames = new("--frames") { Description = "Quit after this many frames.", HelpName = "N" };
+    private static readonly Option<int> Frames = new("--frames") { Description = "Quit after this many frames.", HelpName = "N", CustomParser = FrameCount };
     private static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window on a fixed clock and print what happened." };
     private static readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let the game play itself: from the splash through the menus into a level and back, quitting at the menu (with --screenshot-dir, a picture of each screen); with --scene, the current level, quitting with 0 on a pass and 1 on a fail." };
     private static readonly Option<bool> AllLevels = new("--all-levels") { Description = "With --autoplay and --scene: play on through every level to the end of the career." };
+    private static readonly Option<int?> Level = new("--level") { Description = "Career level to play in scene_day, 1 to 15.", HelpName = "N" };
+    private static readonly Option<string?> Pilot = new("--pilot") { Description = "With --autoplay and --scene: 'scene' (the default) plays from the level's own pieces; 'screen' plays from what the screen shows alone.", HelpName = "KIND" };
+    private static readonly Option<DateTime?> Clock = new("--clock") { Description = "Start the calendar (daily reward, prize wheel) at this local date and time, e.g. 2026-12-24T09:00, running on with the game's clock; two headless runs with the same value store the same dates.", HelpName = "DATETIME", CustomParser = ClockStart };
     private static readonly Option<bool> Verbose = new("--verbose") { Description = "Show every log line on the console, not only warnings and errors." };
 
     /// <summary>The root command; <paramref name="run"/> gets the checked options and returns the exit code.</summary>
@@ -28,18 +31,9 @@ public static class DesktopCommand
     {
         var root = new RootCommand("Cindervale Fire Rescue: drive the fire truck, unroll the hose, put the fires out.")
         {
-            Windowed, Fullscreen, Width, Height, Scene, DataDir, ScreenshotAt, ScreenshotDir, Frames, Headless, Autoplay, AllLevels, Verbose,
+            Windowed, Fullscreen, Width, Height, Scene, DataDir, ScreenshotAt, ScreenshotDir, Frames, Headless, Autoplay, AllLevels, Verbose, Level, Pilot, Clock,
         };
 
-        Width.Validators.Add(r => CheckRange(r, "--width", 320));
-        Height.Validators.Add(r => CheckRange(r, "--height", 200));
-        Frames.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int>() < 1)
-            {
-                r.AddError("--frames must be a whole number of at least 1.");
-            }
-        });
         ScreenshotAt.Validators.Add(r =>
         {
             if (!TryParseFrameList(r.GetValueOrDefault<string?>() ?? string.Empty, out _, out var error))
@@ -48,6 +42,20 @@ public static class DesktopCommand
             }
         });
         Scene.Validators.Add(r => CheckNotBlank(r, "--scene"));
+        Level.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is not (>= 1 and <= GameManager.LastLevel + 1))
+            {
+                r.AddError($"--level must be a career level from 1 to {GameManager.LastLevel + 1}.");
+            }
+        });
+        Pilot.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is not ("scene" or "screen"))
+            {
+                r.AddError("--pilot must be 'scene' or 'screen'.");
+            }
+        });
         DataDir.Validators.Add(r => CheckNotBlank(r, "--data-dir"));
         ScreenshotDir.Validators.Add(r => CheckNotBlank(r, "--screenshot-dir"));
         root.Validators.Add(r =>
@@ -60,6 +68,11 @@ public static class DesktopCommand
             if (r.GetValue(Headless) && r.GetValue(Fullscreen))
             {
                 r.AddError("--headless opens no window, so --fullscreen makes no sense with it.");
+            }
+
+            if (r.GetValue(Pilot) == "screen" && (!r.GetValue(Autoplay) || r.GetValue(Scene) is null))
+            {
+                r.AddError("--pilot screen plays a level: use it with --autoplay and --scene (e.g. --scene scene_day).");
             }
         });
 
@@ -108,6 +121,9 @@ public static class DesktopCommand
             Autoplay = r.GetValue(Autoplay),
             AllLevels = r.GetValue(AllLevels),
             Verbose = r.GetValue(Verbose),
+            Level = r.GetValue(Level),
+            PilotByScreen = r.GetValue(Pilot) == "screen",
+            ClockStart = r.GetValue(Clock),
         };
     }
 
@@ -120,13 +136,52 @@ public static class DesktopCommand
         return width is null && height is null && mode is null ? null : new DisplayOverride(width, height, mode);
     }
 
-    private static void CheckRange(OptionResult r, string name, int min)
+    private static DateTime? ClockStart(ArgumentResult r)
     {
-        var value = r.GetValueOrDefault<int>();
-        if (value < min || value > MaxSide)
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : string.Empty;
+        if (DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.None, out var start))
         {
-            r.AddError($"{name} must be between {min} and {MaxSide} pixels, not {value}.");
+            return start;
         }
+
+        r.AddError($"--clock must be a date and time such as 2026-12-24T09:00, not '{text}'.");
+        return null;
+    }
+
+    // The number flags check their value while parsing it: a value that is not a whole number
+    // (or does not fit one) is a parse error naming the flag, never an exception further on.
+    private static int Pixels(ArgumentResult r, string name, int min)
+    {
+        var value = WholeNumber(r, name);
+        if (value is { } pixels && (pixels < min || pixels > MaxSide))
+        {
+            r.AddError($"{name} must be between {min} and {MaxSide} pixels, not {pixels}.");
+        }
+
+        return value ?? 0;
+    }
+
+    private static int FrameCount(ArgumentResult r)
+    {
+        var value = WholeNumber(r, "--frames");
+        if (value < 1)
+        {
+            r.AddError("--frames must be a whole number of at least 1.");
+        }
+
+        return value ?? 0;
+    }
+
+    private static int? WholeNumber(ArgumentResult r, string name)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[^1].Value : string.Empty;
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
+        {
+            return value;
+        }
+
+        r.AddError($"{name} must be a whole number, not '{text}'.");
+        return null;
     }
 
     private static void CheckNotBlank(OptionResult r, string name)

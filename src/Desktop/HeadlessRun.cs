@@ -10,7 +10,9 @@ public static class HeadlessRun
     {
         var host = new HeadlessHost(engineOptions);
         var engine = host.Engine;
-        var pilots = AutopilotSystem.InstallIfWanted(engine, options.AllLevels);
+        var pilots = AutopilotSystem.InstallIfWanted(engine, options.AllLevels, options.PilotByScreen);
+        Launcher.ChooseLevel(options);
+        Launcher.PinClock(options, engine);
         var scene = Launcher.ResolveScene(engine, options.Scene);
         if (scene is null)
         {

@@ -37,6 +37,15 @@ public sealed record LaunchOptions
     /// <summary>Every log line on the console, not only warnings and errors.</summary>
     public bool Verbose { get; init; }
 
+    /// <summary>The career level to play, 1 to 15; null for the one stored as current.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>--pilot screen: the level plays itself from what the screen shows.</summary>
+    public bool PilotByScreen { get; init; }
+
+    /// <summary>--clock: the local date and time the calendar starts at, or null for the machine's clock.</summary>
+    public DateTime? ClockStart { get; init; }
+
     /// <summary>Frames a headless run takes when no count is given.</summary>
     public const int DefaultHeadlessFrames = 600;
 

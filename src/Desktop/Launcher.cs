@@ -38,6 +38,7 @@ public static class Launcher
         {
             Options = gameOptions,
             UrlOpener = new SafeUrlOpener(log),
+            StateDirectory = paths.StateDirectory,
             Autoplay = options.Autoplay,
             ScreenWidth = display.Width,
             ScreenHeight = display.Height,
@@ -51,6 +52,27 @@ public static class Launcher
         _ = SoundLibrary.PreloadAsync(log);
         var engineOptions = new EngineOptions { Log = log, Host = host, Prefs = prefs };
         return options.Headless ? HeadlessRun.Run(options, engineOptions, errors) : WindowRun.Run(options, engineOptions);
+    }
+
+    /// <summary>
+    /// Puts the calendar on --clock's start, moving with the run's own clock from there: the fake
+    /// clock of a headless run makes the dates it stores the same every time.
+    /// </summary>
+    public static void PinClock(LaunchOptions options, Engine engine)
+    {
+        if (options.ClockStart is { } start)
+        {
+            engine.Host.LocalNow = () => start.AddSeconds(engine.Time.RealtimeSinceStartup);
+        }
+    }
+
+    /// <summary>Makes --level the current career level of the run's engine.</summary>
+    public static void ChooseLevel(LaunchOptions options)
+    {
+        if (options.Level is { } level)
+        {
+            global::ConstantData.CurrentLevel = level - 1;
+        }
     }
 
     /// <summary>The scene to start in: the one asked for, or the build list's first; null (and a message) when there is none.</summary>

@@ -8,7 +8,14 @@ public static class WindowRun
     public static int Run(LaunchOptions options, EngineOptions engineOptions)
     {
         var engine = new Engine(engineOptions);
-        var pilots = AutopilotSystem.InstallIfWanted(engine, options.AllLevels);
+        var pilots = AutopilotSystem.InstallIfWanted(engine, options.AllLevels, options.PilotByScreen);
+        Launcher.ChooseLevel(options);
+        Launcher.PinClock(options, engine);
+        if (engine.Host.UrlOpener is SafeUrlOpener links)
+        {
+            links.GaveUp += LinkNotice.Of(engine).Post;
+        }
+
         var scene = Launcher.ResolveScene(engine, options.Scene);
         if (scene is null)
         {
@@ -18,9 +25,19 @@ public static class WindowRun
         var walk = AutoplayWalk.BeginIfWanted(engine, options);
         FontCache.FontDirectory = Path.Combine(engine.Host.AssetRoot, "fonts");
         TextureCache.AssetRoot = engine.Host.AssetRoot;
+        TextureCache.Log = engine.Log;
+
+        // The watchdog starts once the window is up: opening it is not a stall of the game.
+        using var watchdog = new StallWatchdog(engine.Log);
+        engine.AddSystem(watchdog);
         var window = new GameWindow(engine, ToWindowOptions(options, engine.Host.Options.EffectiveDisplay), BackendModules.Create(engine))
         {
-            Ready = () => SceneManager.LoadScene(scene),
+            Ready = () =>
+            {
+                watchdog.Beat("loading the first scene", 0);
+                watchdog.Start();
+                SceneManager.LoadScene(scene);
+            },
         };
 
         var code = window.Run();

@@ -17,24 +17,47 @@ public sealed class CommandLineTests : IDisposable
     public static TheoryData<string[], string> BadCommandLines => new()
     {
         { ["--bogus"], "--bogus" },
-        { ["--width", "abc"], "abc" },
+        { ["--width", "abc"], "--width must be a whole number, not 'abc'" },
+        { ["--frames", "abc"], "--frames must be a whole number, not 'abc'" },
+        { ["--height", "99999999999"], "--height must be a whole number, not '99999999999'" },
+        { ["--clock", "tomorrow"], "--clock must be a date and time such as 2026-12-24T09:00, not 'tomorrow'" },
         { ["--width", "10"], "--width must be between" },
         { ["--frames", "0"], "--frames must be" },
         { ["--screenshot-at", "30,x"], "'x' is not a frame number" },
         { ["--screenshot-at", "0"], "'0' is not a frame number" },
         { ["--windowed", "--fullscreen"], "cannot be used together" },
         { ["--headless", "--scene", "Nowhere"], "Scene 'Nowhere' is not in the build list" },
+        { ["--level", "0"], "--level must be a career level from 1 to 15" },
+        { ["--level", "16"], "--level must be a career level from 1 to 15" },
+        { ["--pilot", "robot"], "--pilot must be 'scene' or 'screen'" },
+        { ["--headless", "--autoplay", "--pilot", "screen"], "use it with --autoplay and --scene" },
     };
 
-    /// <summary>Catches a bad flag or scene that starts the game anyway, exits 0, or fails without saying why.</summary>
+    /// <summary>
+    /// Catches a bad flag or scene that starts the game anyway, exits with anything but the usage
+    /// code 2, fails without saying why, or dies with a stack trace instead of a message.
+    /// </summary>
     [Theory]
     [MemberData(nameof(BadCommandLines))]
     public void BadInputIsRefusedWithAClearMessage(string[] args, string message)
     {
         var result = GameProcess.Run(args, TimeSpan.FromSeconds(60), underXvfb: false, dataDir: root);
 
-        Assert.NotEqual(0, result.ExitCode);
+        Assert.True(result.ExitCode == 2, result.ToString());
         Assert.Contains(message, result.Output + result.Errors);
+        Assert.DoesNotContain("Unhandled exception", result.Errors);
+        Assert.DoesNotContain("   at ", result.Output + result.Errors);
+    }
+
+    /// <summary>Catches a window run without a display that crashes in native code instead of saying what to do.</summary>
+    [Fact]
+    public void WithoutADisplayTheWindowRunSaysWhatToDo()
+    {
+        var noDisplay = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+        var result = GameProcess.Run(["--frames", "5"], TimeSpan.FromSeconds(60), underXvfb: false, dataDir: root, environment: noDisplay);
+
+        Assert.True(result.ExitCode == 2, result.ToString());
+        Assert.Contains("no display: use --headless or run under xvfb-run", result.Output + result.Errors);
     }
 
     /// <summary>Catches the help listing losing a flag that the README promises.</summary>
@@ -44,7 +67,7 @@ public sealed class CommandLineTests : IDisposable
         var result = GameProcess.Run(["--help"], TimeSpan.FromSeconds(60), underXvfb: false, dataDir: root);
 
         Assert.Equal(0, result.ExitCode);
-        foreach (var flag in new[] { "--windowed", "--fullscreen", "--width", "--height", "--scene", "--data-dir", "--screenshot-at", "--screenshot-dir", "--frames", "--headless", "--autoplay", "--all-levels", "--verbose" })
+        foreach (var flag in new[] { "--windowed", "--fullscreen", "--width", "--height", "--scene", "--data-dir", "--screenshot-at", "--screenshot-dir", "--frames", "--headless", "--autoplay", "--all-levels", "--verbose", "--level", "--pilot" })
         {
             Assert.Contains(flag, result.Output);
         }

@@ -11,9 +11,9 @@ public sealed class FrontendWalkTests : IDisposable
     /// <summary>The pictures a new player's walk takes in the window, in order.</summary>
     private static readonly string[] NewPlayersPictures =
     {
-        "walk-01-consent", "walk-02-country", "walk-03-country-picked", "walk-04-menu", "walk-05-garage",
-        "walk-06-garage-next-truck", "walk-07-modes", "walk-08-levels", "walk-09-level-briefing",
-        "walk-10-level-complete", "walk-11-menu-again",
+        "walk-01-consent", "walk-02-country", "walk-03-country-picked", "walk-04-daily-reward", "walk-05-menu",
+        "walk-06-garage", "walk-07-garage-next-truck", "walk-08-modes", "walk-09-levels", "walk-10-level-briefing",
+        "walk-11-level-complete", "walk-12-menu-again",
     };
 
     private string DataDir => Path.Combine(root, "data");
@@ -30,11 +30,11 @@ public sealed class FrontendWalkTests : IDisposable
     /// Catches --autoplay not starting the walk at the splash, a headless run cut off at its usual
     /// frame count before the walk is over, a run that does not end by itself at the menu or ends
     /// with an error code, and progress missing from the save folder afterwards (consent, cash after
-    /// a purchase and the level's award, the truck bought, career progress).
+    /// a purchase, the level's award and the first daily reward, the truck bought, career progress).
     /// </summary>
     [Theory]
-    [InlineData(null, false, 1500)]
-    [InlineData(5000, true, 2500)]
+    [InlineData(null, false, 1750)]
+    [InlineData(5000, true, 2750)]
     public void AHeadlessWalkQuitsAtTheMenuWithItsProgressSaved(int? savedCash, bool buys, int cashAfter)
     {
         if (savedCash is { } cash)
@@ -122,7 +122,8 @@ public sealed class FrontendWalkTests : IDisposable
         }
 
         using var prefs = PreferenceStore.Open(DataDir, new Log());
-        Assert.Equal(1500, prefs.GetInt("TotalCash", -1));
+        // The opening 1000, the first daily reward (250) and level 1's award (500).
+        Assert.Equal(1750, prefs.GetInt("TotalCash", -1));
     }
 
     /// <summary>Catches a picture name asked for by the game reaching outside the screenshot folder or making an odd file name.</summary>

@@ -14,7 +14,9 @@ public static class GameProcess
 
     public static bool WindowTestsRequired => Environment.GetEnvironmentVariable(RequireVariable) == "1";
 
-    public static Result Run(IEnumerable<string> gameArgs, TimeSpan limit, bool underXvfb, string dataDir)
+    /// <summary>Runs the game; <paramref name="environment"/> sets (or, with a null value, removes) variables for it.</summary>
+    public static Result Run(IEnumerable<string> gameArgs, TimeSpan limit, bool underXvfb, string dataDir,
+        IReadOnlyDictionary<string, string?>? environment = null)
     {
         var info = new ProcessStartInfo
         {
@@ -43,6 +45,18 @@ public static class GameProcess
 
         // Saves and logs go to the test's own folder, never to a player's.
         info.Environment["CINDERVALE_DATA_DIR"] = dataDir;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null)
+            {
+                info.Environment.Remove(name);
+            }
+            else
+            {
+                info.Environment[name] = value;
+            }
+        }
+
         using var process = Process.Start(info)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();

@@ -11,7 +11,7 @@ if (args.Length < 2)
 }
 
 var log = new Log();
-log.AddSink(new ConsoleLogSink());
+log.AddSink(new ErrorLogSink());
 using var store = PreferenceStore.Open(args[1], log);
 
 switch (args[0])

@@ -57,12 +57,13 @@ internal static class EffectPlayback
     /// </summary>
     public static IEnumerator FadeIn(AudioSource ambience)
     {
-        var start = Engine.Current.Time.Time;
+        var clock = ambience.Engine.Time;
+        var start = clock.Time;
         var steps = 0;
         while (steps < FadeSteps)
         {
             yield return null;
-            var due = Math.Min(FadeSteps, (int)Math.Floor(((Engine.Current.Time.Time - start) / FadeStepSeconds) + 1e-6));
+            var due = Math.Min(FadeSteps, (int)Math.Floor(((clock.Time - start) / FadeStepSeconds) + 1e-6));
             if (due <= steps)
             {
                 continue;
@@ -81,7 +82,7 @@ internal static class EffectPlayback
     /// <summary>With nobody to follow (a menu scene), the sound plays where the listener is, so it is heard in full.</summary>
     private static Vector3 Fallback(Component manager)
     {
-        var listener = Engine.Current.GetSystem<AudioSystem>().Listener;
+        var listener = manager.Engine.GetSystem<AudioSystem>().Listener;
         return listener.Alive() ? listener!.Transform.Position : manager.Transform.Position;
     }
 

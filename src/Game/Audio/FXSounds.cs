@@ -73,6 +73,7 @@ public class FXSounds : Behaviour
     /// <summary>Typing of the career objective intro.</summary>
     public AudioClip? TypeInterpretSound;
     public FXAdon[] fxAdons = Array.Empty<FXAdon>();
+
     public static FXSounds? instance
     {
         get => InstanceSlot.Value;

@@ -44,6 +44,7 @@ public class SoundManager : Behaviour
     public AudioMixerGroup? VoiceOutput;
     public AudioClip? Horn;
     public FXAdon[] fxAdons = Array.Empty<FXAdon>();
+
     public static SoundManager? instance
     {
         get => InstanceSlot.Value;

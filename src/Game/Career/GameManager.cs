@@ -26,11 +26,13 @@ public class GameManager : Behaviour
     public int TestMode;
     public DataStuff GameDataStuff = new();
     public int count;
+
     public static GameManager? instance
     {
         get => InstanceSlot.Value;
         set => InstanceSlot.Value = value;
     }
+
     public GameObject? MainPlayer;
     public GameObject? LevelsData;
     public AudioSource? source;
@@ -41,6 +43,12 @@ public class GameManager : Behaviour
 
     [NonSerialized]
     private int nextChar;
+
+    [NonSerialized]
+    private Routine? typing;
+
+    [NonSerialized]
+    private bool carSitSent;
 
     /// <summary>One career level: its content, start markers, time and briefing.</summary>
     public class Level
@@ -84,6 +92,9 @@ public class GameManager : Behaviour
         this.Services.PlayFx(SoundNames.TypeInterpretSound);
         Hud?.ObjectivePanel?.SetActive(false);
         this.Services.HideCustomBanner();
+
+        // On the desktop the wide top banner would sit over the objective line all through the drive.
+        this.Services.Ads.HideBanner(BannerSlot.Adaptive);
         this.Services.PlayClick();
         LevelsData?.SetActive(true);
         if (ConstantData.CurrentWeather > 0)
@@ -98,16 +109,41 @@ public class GameManager : Behaviour
         }
     }
 
-    /// <summary>Fires the level's sit-in event at <see cref="count"/>, when the level has one.</summary>
+    /// <summary>
+    /// Fires the level's sit-in event at <see cref="count"/>, when the level has one, on the first
+    /// sit-in of the level only: the event types the level's first route line, and getting back
+    /// in later (after the hose, say) must not send the objective back to the start.
+    /// </summary>
     public void SendEvent()
     {
         var levelEvents = ItemAt(GameDataStuff.events, ConstantData.CurrentLevel);
-        if (levelEvents is null)
+        if (levelEvents is null || carSitSent)
         {
             return;
         }
 
+        carSitSent = true;
         ItemAt(levelEvents.OnCarSit, count)?.Invoke();
+    }
+
+    /// <summary>True while the briefing is still being typed.</summary>
+    public bool IsTyping => typing is { IsFinished: false };
+
+    /// <summary>Ends the briefing's typing at once: every line whole, the play button offered.</summary>
+    public void SkipTyping()
+    {
+        var hud = Hud;
+        if (!IsTyping || hud is null)
+        {
+            return;
+        }
+
+        StopCoroutine(typing!);
+        typing = null;
+        SetText(hud.LevelNoText, LevelNoLine());
+        SetText(hud.ObjectiveStaticText, ObjectiveLine);
+        SetText(hud.ObjectivePanelText, CurrentLevelData?.LevelText ?? string.Empty);
+        hud.PlayBtn?.SetActive(true);
     }
 
     /// <summary>Stops the chosen truck dead.</summary>
@@ -211,7 +247,7 @@ public class GameManager : Behaviour
             hud.LevelTime = level.LevelTime + ExtraSeconds;
         }
 
-        StartCoroutine(TextInterpreter());
+        typing = StartCoroutine(TextInterpreter());
         Time.TimeScale = 1f;
     }
 
@@ -225,9 +261,7 @@ public class GameManager : Behaviour
         }
 
         var wait = new WaitForSeconds(WaitTime);
-        var levelNumber = (ConstantData.CurrentLevel + 1).ToString(CultureInfo.InvariantCulture);
-
-        BeginTyping("Level No : " + levelNumber, hud.LevelNoText);
+        BeginTyping(LevelNoLine(), hud.LevelNoText);
         while (nextChar < typedStages.Length)
         {
             TypeNext(hud.LevelNoText);
@@ -235,7 +269,7 @@ public class GameManager : Behaviour
             this.Services.PlayFx(SoundNames.TypeInterpretSound);
         }
 
-        BeginTyping("Objective Panel", hud.ObjectiveStaticText);
+        BeginTyping(ObjectiveLine, hud.ObjectiveStaticText);
         while (nextChar < typedStages.Length)
         {
             this.Services.PlayFx(SoundNames.TypeInterpretSound);
@@ -252,6 +286,19 @@ public class GameManager : Behaviour
         }
 
         hud.PlayBtn?.SetActive(true);
+        typing = null;
+    }
+
+    private const string ObjectiveLine = "Objective Panel";
+
+    private static string LevelNoLine() => "Level No : " + (ConstantData.CurrentLevel + 1).ToString(CultureInfo.InvariantCulture);
+
+    private static void SetText(Text? label, string text)
+    {
+        if (label is not null)
+        {
+            label.Text = text;
+        }
     }
 
     private void BeginTyping(string text, Text? label)

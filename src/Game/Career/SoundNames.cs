@@ -9,4 +9,8 @@ public static class SoundNames
     public const string DoorOpen = "DoorOpen";
     public const string DoorClose = "DoorClose";
     public const string Horn = "Horn";
+    public const string HitSound = "HitSound";
+    public const string Wood = "Wood";
+    public const string Metal = "Metal";
+    public const string Concerete = "Concerete";
 }

@@ -25,11 +25,13 @@ public partial class UIController : Behaviour
     public GameObject[] Sirens = Array.Empty<GameObject>();
     public GameObject? RateUsGB;
     public Text? TimerText;
+
     public static UIController? instance
     {
         get => InstanceSlot.Value;
         set => InstanceSlot.Value = value;
     }
+
     public ScoreSystem Score = new();
     public Text? Score_;
     public Text? totalScore;
@@ -77,6 +79,13 @@ public partial class UIController : Behaviour
         Objective.GameObject.SetActive(true);
         Objective.Text = text;
     }
+
+    /// <summary>
+    /// True while the level's briefing is up: until Play is pressed the player can neither walk,
+    /// drive nor use the action keys, so nothing happens under the panel that Play then undoes.
+    /// </summary>
+    public static bool BriefingShown =>
+        instance.Alive() && !instance!.IsMainGP && instance.ObjectivePanel.Alive() && instance.ObjectivePanel!.ActiveInHierarchy;
 
     protected override void Awake() => instance = this;
 

@@ -5,7 +5,7 @@ using Cindervale.Platform;
 /// Every change of scene goes through here: the loading panel with a random picture, a short
 /// wait, then a replacing background load with the progress bar. A name that is empty or not in
 /// the build list ends in the main menu, so no button can strand the player. Gameplay reaches it
-/// through <see cref="this.Services.Loader"/>.
+/// through <see cref="GameServices.Loader"/>.
 /// </summary>
 public class LoadingManager : Behaviour, ISceneLoader
 {

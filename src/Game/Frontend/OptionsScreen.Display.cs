@@ -1,6 +1,5 @@
 using System.Globalization;
 using Cindervale.Platform;
-using static OptionsWidgets;
 
 public partial class OptionsScreen
 {

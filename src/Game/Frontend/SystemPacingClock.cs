@@ -7,7 +7,10 @@ public sealed class SystemPacingClock : IPacingClock
 
     public double Now => Stopwatch.GetElapsedTime(start).TotalSeconds;
 
+    // The frame pacer's sleep: the one place the game gives its thread away on purpose.
+#pragma warning disable RS0030
     public void Sleep(int milliseconds) => Thread.Sleep(milliseconds);
+#pragma warning restore RS0030
 
     public void SpinUntil(double deadline)
     {

@@ -21,40 +21,49 @@ public class CarController : Behaviour
     public Camera? DefaultCamera;
     public Camera? PlayerCamera;
     public Camera? CarCamera;
+
     public static CarController? instance
     {
         get => InstanceSlot.Value;
         set => InstanceSlot.Value = value;
     }
+
     public VehicleControllerHandler? handler;
     public GameObject? sitinslot;
     public GameObject? getoutslot;
+
     public static Vector3 CamPos
     {
         get => CamPosSlot.Value;
         set => CamPosSlot.Value = value;
     }
+
     public GameObject[] PlayerData = Array.Empty<GameObject>();
     public GameObject[] CarData = Array.Empty<GameObject>();
     public GameObject? GetInBTN;
     public GameObject? GetOutBTN;
+
     public static GameObject? CurrentCar
     {
         get => CurrentCarSlot.Value;
         set => CurrentCarSlot.Value = value;
     }
+
     public GameObject? Player;
     public GameObject? TempCar;
+
     public static int count
     {
         get => CountSlot.Value;
         set => CountSlot.Value = value;
     }
+
     public static int CountOut
     {
         get => CountOutSlot.Value;
         set => CountOutSlot.Value = value;
     }
+
     public VehicleControllerHandler? ctr;
 
     /// <summary>
@@ -115,8 +124,22 @@ public class CarController : Behaviour
         SetKinematic(car!, true);
         car!.GetComponent<VehicleController>()?.StopEngine();
         zone!.AttatchPoint?.SetActive(true);
+        KeepTheDrivingView();
         DefaultCamera = PlayerCamera;
         DefaultPlayer = Player?.Transform;
+    }
+
+    /// <summary>On foot the view starts where the driving camera looked, so Up walks on down the road the player saw.</summary>
+    private void KeepTheDrivingView()
+    {
+        var onFoot = PlayerCamera?.GetComponent<VehicleCamera>();
+        var driving = CarCamera?.GetComponent<VehicleCamera>();
+        if (onFoot is null || driving is null)
+        {
+            return;
+        }
+
+        onFoot.SnapLooking(driving.Yaw);
     }
 
     /// <summary>Shows <paramref name="gb1"/> and hides <paramref name="gb2"/> when <paramref name="flag"/> is set, the reverse otherwise.</summary>

@@ -14,6 +14,7 @@ public class GrappleRopeController : Behaviour
         get => InstanceSlot.Value;
         set => InstanceSlot.Value = value;
     }
+
     public ParticleSystem? Splashes;
     public GameObject[] Wire = Array.Empty<GameObject>();
     public Transform[] points = Array.Empty<Transform>();

@@ -10,6 +10,7 @@ public class ParticlesHub : Behaviour
         get => InstanceSlot.Value;
         set => InstanceSlot.Value = value;
     }
+
     public ParticleSystem? BloodCivilians;
     public ParticleSystem? Health;
     public ParticleSystem? Skull;

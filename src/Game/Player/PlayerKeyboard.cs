@@ -3,8 +3,10 @@ using Cindervale.Platform;
 /// <summary>
 /// Desktop keys for the on-screen action buttons, through the player's bindings: Interact (E)
 /// presses get in or get out, Hose (F) attach or detach, Spray (Space or the left mouse button)
-/// sprays while held, Pause (Escape) presses the pause button (which pauses and resumes). Each key works only while its button is shown, and presses the button itself so
-/// every listener wired to it runs.
+/// sprays while held, Pause (Escape) presses the pause button (which pauses and resumes). Each
+/// key works only while its button is shown, and presses the button itself so every listener
+/// wired to it runs. While the briefing is up the action keys rest: any press but
+/// Escape skips the typing, and Enter or Space then presses Play.
 /// </summary>
 public class PlayerKeyboard : Behaviour
 {
@@ -27,6 +29,18 @@ public class PlayerKeyboard : Behaviour
 
     protected override void Update()
     {
+        if (Input.GetButtonDown(PauseButton))
+        {
+            Press(PauseBTN, Nothing);
+            return;
+        }
+
+        if (UIController.BriefingShown)
+        {
+            HandleBriefing();
+            return;
+        }
+
         if (Input.GetButtonDown(InteractButton))
         {
             PressVehicleButton();
@@ -38,9 +52,24 @@ public class PlayerKeyboard : Behaviour
         }
 
         UpdateSpray();
-        if (Input.GetButtonDown(PauseButton))
+    }
+
+    private static void HandleBriefing()
+    {
+        var manager = GameManager.instance;
+        if (manager.Alive() && manager!.IsTyping)
         {
-            Press(PauseBTN, Nothing);
+            if (Input.AnyDown)
+            {
+                manager.SkipTyping();
+            }
+
+            return;
+        }
+
+        if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space))
+        {
+            Press(UIController.instance!.PlayBtn, () => manager?.PlayGame());
         }
     }
 
@@ -88,20 +117,25 @@ public class PlayerKeyboard : Behaviour
             return;
         }
 
-        if (!Press(hose!.AttatchButton, hose.AttatchWaterPump))
+        if (Press(hose!.AttatchButton, hose.AttatchWaterPump) || Press(hose.DeAttatch, hose.DeAttatchWaterPump))
         {
-            Press(hose.DeAttatch, hose.DeAttatchWaterPump);
+            return;
+        }
+
+        // Nothing here takes the hose: say what would, rather than leave the key dead.
+        if (HosePrompt.instance.Alive())
+        {
+            HosePrompt.instance!.ExplainNoHook();
         }
     }
 
-    private static bool SprayPressed() =>
+    private bool SprayPressed() =>
         Input.GetButtonDown(SprayButton) && !(Input.GetMouseButtonDown(MouseButton.Left) && PointerOverUi());
 
     private static bool SprayHeld() => Input.GetButton(SprayButton);
 
     // A click on an on-screen button is that button's, not a spray.
-    private static bool PointerOverUi() =>
-        Engine.CurrentOrNull?.FindSystem<UiSystem>() is { } ui && ui.IsPointerOverUi(Input.MousePosition);
+    private bool PointerOverUi() => Engine.GetSystem<UiSystem>().IsPointerOverUi(Input.MousePosition);
 
     private static void Nothing()
     {

@@ -107,7 +107,7 @@ public class ThirdPersonUserControl : Behaviour
 
     protected override void Update()
     {
-        if (m_Jump)
+        if (m_Jump || UIController.BriefingShown)
         {
             return;
         }
@@ -178,6 +178,13 @@ public class ThirdPersonUserControl : Behaviour
 
     private void ReadAxes()
     {
+        if (UIController.BriefingShown)
+        {
+            h = 0f;
+            v = 0f;
+            return;
+        }
+
         switch (DrivingControls.Instance.ControlMode)
         {
             case KeyboardMode:

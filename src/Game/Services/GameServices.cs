@@ -8,8 +8,8 @@ using Cindervale.Platform;
 /// itself in by setting its slot, usually in its Awake; a slot whose provider is a component
 /// counts only while that component is alive, so a manager left behind by the last scene is never
 /// called. With a slot empty the call does nothing, except scene loads, which fall back to the
-/// engine's own loader. Until an ad provider plugs itself in, ads are remembered by
-/// <see cref="LocalAds"/>.
+/// engine's own loader. Until the ad facade plugs itself in (or once it is gone), ad requests are
+/// skipped.
 /// </summary>
 public sealed class GameServices
 {
@@ -22,6 +22,7 @@ public sealed class GameServices
     private ISettingsPanel? settings;
     private IDispatch? dispatch;
     private IPacingClock? pacingClock;
+    private IAds ads = NoAds.Instance;
 
     private GameServices(Engine engine) => this.engine = engine;
 
@@ -38,7 +39,11 @@ public sealed class GameServices
     }
 
     /// <summary>The ad placements of the running game.</summary>
-    public IAds Ads { get; set; } = new LocalAds();
+    public IAds Ads
+    {
+        get => Live(ads) ?? NoAds.Instance;
+        set => ads = value;
+    }
 
     public ISceneLoader? Loader
     {

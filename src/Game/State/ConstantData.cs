@@ -3,7 +3,7 @@ using Cindervale.Platform;
 /// <summary>
 /// Key names shared by several screens, the configured links, and the four choices (level,
 /// vehicle, mode, weather) that the front end makes and the gameplay scenes read. The choices live
-/// for the process only; nothing stores them.
+/// for the engine's run only; nothing stores them.
 /// </summary>
 public static class ConstantData
 {
@@ -22,26 +22,31 @@ public static class ConstantData
     public static readonly string UnlockedLevelsPrefMode3 = "UnlockedLevelsTotalMode3";
     public static readonly string UnlockedLevelsPrefMode4 = "UnlockedLevelsTotalMode4";
     public static readonly string appleID = GameLinks.StoreApplicationId;
+
     public static int CurrentLevel
     {
         get => CurrentLevelSlot.Value;
         set => CurrentLevelSlot.Value = value;
     }
+
     public static int CurrentPoliceCar
     {
         get => CurrentPoliceCarSlot.Value;
         set => CurrentPoliceCarSlot.Value = value;
     }
+
     public static int CurrentMode
     {
         get => CurrentModeSlot.Value;
         set => CurrentModeSlot.Value = value;
     }
+
     public static int CurrentWeather
     {
         get => CurrentWeatherSlot.Value;
         set => CurrentWeatherSlot.Value = value;
     }
+
     public static readonly string ModePref = "ModePref";
     public static readonly string GameStars = "GameStars";
     public static readonly string RateUsLink = GameLinks.StorePage;

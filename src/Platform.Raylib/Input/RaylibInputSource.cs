@@ -11,15 +11,15 @@ public sealed class RaylibInputSource : IBackendModule
 {
     private const int MaxPads = 4;
 
-    private readonly Engine? engine;
+    private readonly Engine engine;
     private readonly TriggerCalibration leftTrigger = new();
     private readonly TriggerCalibration rightTrigger = new();
     private bool suspended;
     private bool released;
     private int padIndex = -1;
 
-    /// <param name="engine">The engine to feed; the current one when null.</param>
-    public RaylibInputSource(Engine? engine = null) => this.engine = engine;
+    /// <param name="engine">The engine to feed.</param>
+    public RaylibInputSource(Engine engine) => this.engine = engine;
 
     /// <summary>
     /// Whether raylib's touch points are passed on. Off on the desktop, where raylib reports the
@@ -30,7 +30,7 @@ public sealed class RaylibInputSource : IBackendModule
     /// <summary>An optional SDL-style controller mapping file, loaded at start when it exists.</summary>
     public string? GamepadMappingsPath { get; set; }
 
-    private InputState? State => (engine ?? Engine.CurrentOrNull)?.GetSystem<InputState>();
+    private InputState State => engine.GetSystem<InputState>();
 
     public void Initialize()
     {
@@ -202,11 +202,11 @@ public sealed class RaylibInputSource : IBackendModule
         try
         {
             var added = Rl.SetGamepadMappings(File.ReadAllText(path));
-            (engine ?? Engine.CurrentOrNull)?.Log.Info($"Gamepad mappings: {added} loaded from {path}.");
+            engine.Log.Info($"Gamepad mappings: {added} loaded from {path}.");
         }
         catch (IOException ex)
         {
-            (engine ?? Engine.CurrentOrNull)?.Log.Warning($"Gamepad mappings '{path}' could not be read: {ex.Message}");
+            engine.Log.Warning($"Gamepad mappings '{path}' could not be read: {ex.Message}");
         }
     }
 }

@@ -9,6 +9,9 @@ namespace Cindervale.Platform.Raylib;
 /// </summary>
 internal sealed unsafe class LitShader
 {
+    // Every face is flat (one normal for its three corners), so the sunlight worked out at the
+    // corners is the light of the whole face: it is done per corner, and a software rasteriser
+    // shades each pixel with a multiply and the fog alone.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -18,9 +21,13 @@ internal sealed unsafe class LitShader
         in mat4 instanceTransform;
         in vec4 instanceColor;
         uniform mat4 mvp;
+        uniform vec4 emissive;      // rgb glow; a = 1 for surfaces that ignore the light
+        uniform vec3 lightDir;      // the way the sunlight travels
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
-        out vec3 fragNormal;
+        out vec3 fragLight;
         out vec4 fragColor;
         void main()
         {
@@ -30,7 +37,13 @@ internal sealed unsafe class LitShader
             fragTexCoord = vec2(vertexTexCoord.x, 1.0 - vertexTexCoord.y);
             // Stretched shapes need the inverse transpose to keep their faces' normals square on.
             mat3 normalMatrix = transpose(inverse(mat3(instanceTransform)));
-            fragNormal = normalize(normalMatrix * vertexNormal);
+            vec3 n = normalize(normalMatrix * vertexNormal);
+            float sun = max(dot(n, -lightDir), 0.0);
+
+            // Faces in shadow get the ambient light, faces turned to the sun get up to the sun's
+            // own colour: at intensity 1 a surface never looks brighter than its paint.
+            vec3 light = ambient + max(lightColor - ambient, vec3(0.0)) * sun;
+            fragLight = mix(light, vec3(1.0), emissive.a);
             fragColor = instanceColor;
             gl_Position = mvp * world;
         }
@@ -40,13 +53,10 @@ internal sealed unsafe class LitShader
         #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
-        in vec3 fragNormal;
+        in vec3 fragLight;
         in vec4 fragColor;
         uniform sampler2D texture0;
-        uniform vec4 emissive;      // rgb glow; a = 1 for surfaces that ignore the light
-        uniform vec3 lightDir;      // the way the sunlight travels
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
+        uniform vec4 emissive;
         uniform vec3 viewPos;
         uniform vec3 fogColor;
         uniform float fogDensity;   // 0 when the fog is off
@@ -54,13 +64,7 @@ internal sealed unsafe class LitShader
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * fragColor;
-            vec3 n = normalize(fragNormal);
-            float sun = max(dot(n, -lightDir), 0.0);
-
-            // Faces in shadow get the ambient light, faces turned to the sun get up to the sun's
-            // own colour: at intensity 1 a surface never looks brighter than its paint.
-            vec3 lit = base.rgb * (ambient + max(lightColor - ambient, vec3(0.0)) * sun);
-            vec3 color = mix(lit, base.rgb, emissive.a) + emissive.rgb;
+            vec3 color = base.rgb * fragLight + emissive.rgb;
             float distance = length(viewPos - fragPosition);
             float keep = exp(-fogDensity * distance);
             finalColor = vec4(mix(fogColor, color, keep), base.a);

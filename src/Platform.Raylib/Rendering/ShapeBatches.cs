@@ -19,6 +19,7 @@ internal sealed class ShapeBatches
     private int[] starts = new int[16];
     private int[] cursors = new int[16];
     private float[] depths = new float[1024];
+    private int[] order = new int[1024];
 
     private readonly record struct BatchKey(PrimitiveKind Kind, string Texture, Color Emissive, bool Unlit)
     {
@@ -58,24 +59,30 @@ internal sealed class ShapeBatches
             next += counts[b];
         }
 
-        if (depths.Length < instances.Count)
+        if (depths.Length < shown.Length)
         {
-            Array.Resize(ref depths, instances.Items.Length);
+            Array.Resize(ref depths, Math.Max(depths.Length * 2, shown.Length));
+            Array.Resize(ref order, depths.Length);
         }
 
         for (var j = 0; j < shown.Length; j++)
         {
-            ref readonly var m = ref all[shown[j]];
-            var at = cursors[batchOf[j]]++;
-            Write(at, m);
-            depths[at] = Vector3.DistanceSquared(m.Center, view.Position);
+            var slot = cursors[batchOf[j]]++ - first;
+            order[slot] = shown[j];
+            depths[slot] = Vector3.DistanceSquared(all[shown[j]].Center, view.Position);
         }
 
         // Nearest first within each batch: hidden pixels then fail the depth test before they are
-        // shaded, which is most of the saving on a software rasteriser.
+        // shaded, which is most of the saving on a software rasteriser. The shapes' numbers are
+        // sorted, not the instances themselves.
         for (var b = 0; b < keys.Count; b++)
         {
-            Array.Sort(depths, instances.Items, starts[b], counts[b]);
+            Array.Sort(depths, order, starts[b] - first, counts[b]);
+        }
+
+        for (var slot = 0; slot < shown.Length; slot++)
+        {
+            Write(first + slot, all[order[slot]]);
         }
 
         instances.Upload(first);

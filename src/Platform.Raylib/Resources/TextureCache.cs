@@ -2,12 +2,17 @@ using Raylib_cs;
 
 namespace Cindervale.Platform.Raylib;
 
-/// <summary>Textures by asset path, loaded once; a missing file is logged once and drawn as white.</summary>
+/// <summary>
+/// Textures by asset path, loaded once; a missing file is logged once and drawn as white. One per
+/// process, as the window and its GPU context are: the window's run sets the root and the log.
+/// </summary>
 public static class TextureCache
 {
     private static readonly Dictionary<string, Texture2D> Textures = new(StringComparer.Ordinal);
 
     public static string AssetRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "assets");
+
+    public static Log? Log { get; set; }
 
     public static Texture2D Get(string assetPath)
     {
@@ -24,7 +29,7 @@ public static class TextureCache
         }
         else
         {
-            Engine.CurrentOrNull?.Log.Warning($"Texture '{assetPath}' not found; drawing it plain.");
+            Log?.Warning($"Texture '{assetPath}' not found; drawing it plain.");
             var image = Raylib_cs.Raylib.GenImageColor(2, 2, Raylib_cs.Color.White);
             texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
             Raylib_cs.Raylib.UnloadImage(image);

@@ -9,10 +9,10 @@ namespace Cindervale.Platform.Raylib;
 /// </summary>
 public sealed class RaylibUiModule : IBackendModule
 {
-    private readonly Engine? engine;
+    private readonly Engine engine;
 
-    /// <param name="engine">The engine to draw; the current one when null.</param>
-    public RaylibUiModule(Engine? engine = null) => this.engine = engine;
+    /// <param name="engine">The engine to draw.</param>
+    public RaylibUiModule(Engine engine) => this.engine = engine;
 
     /// <summary>The outline around the focused widget (the game's orange accent).</summary>
     public Color FocusColor { get; set; } = UiPalette.Accent;
@@ -24,23 +24,18 @@ public sealed class RaylibUiModule : IBackendModule
     /// <summary>Keeps the engine's idea of the screen size in step with the window, so layouts follow resizes.</summary>
     public void BeforeFrame()
     {
-        if ((engine ?? Engine.CurrentOrNull)?.Host is not { } host || !Rl.IsWindowReady())
+        if (!Rl.IsWindowReady())
         {
             return;
         }
 
-        host.ScreenWidth = Rl.GetScreenWidth();
-        host.ScreenHeight = Rl.GetScreenHeight();
+        engine.Host.ScreenWidth = Rl.GetScreenWidth();
+        engine.Host.ScreenHeight = Rl.GetScreenHeight();
     }
 
     public void DrawOverlay()
     {
-        var ui = (engine ?? Engine.CurrentOrNull)?.FindSystem<UiSystem>();
-        if (ui is null)
-        {
-            return;
-        }
-
+        var ui = engine.GetSystem<UiSystem>();
         ui.RefreshLayout();
         var list = ui.DrawList;
         for (var i = 0; i < list.Count; i++)

@@ -81,6 +81,13 @@ public sealed class GameWindow : IFrameDrawer
     /// </summary>
     private bool Open()
     {
+        using var display = DisplayProbe.Open();
+        if (display is null)
+        {
+            engine.Log.Error(DisplayProbe.NoDisplayMessage);
+            return false;
+        }
+
         var flags = ConfigFlags.ResizableWindow;
         if (FramePacing.VSync(engine.Host.VSyncCount))
         {
@@ -173,7 +180,11 @@ public sealed class GameWindow : IFrameDrawer
             {
                 Begin(world.Model, screenshotFrame: null);
                 Show();
+
+                // A minimised or unfocused window idles instead of spinning a core.
+#pragma warning disable RS0030
                 Thread.Sleep(IdleSleepMilliseconds);
+#pragma warning restore RS0030
                 continue;
             }
 

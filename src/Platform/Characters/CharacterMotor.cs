@@ -36,6 +36,9 @@ public sealed class CharacterMotor : Behaviour
     /// <summary>Steepest slope that still counts as ground, degrees.</summary>
     public float MaxSlope = 45f;
 
+    /// <summary>Highest ledge (a kerb, a doorstep) walked up without a jump, metres.</summary>
+    public float StepHeight = 0.3f;
+
     /// <summary>How far below the feet the ground is still felt.</summary>
     public float GroundCheckDistance = 0.2f;
 
@@ -202,7 +205,51 @@ public sealed class CharacterMotor : Behaviour
         }
 
         rb.Velocity = velocity;
+        if (IsGrounded)
+        {
+            StepUp(Flat(velocity), dt);
+        }
+
         Speed = Math.Clamp(Vector3.Dot(Flat(velocity), Flat(Transform.Forward)) / MathF.Max(MoveSpeed, 0.01f), 0f, 1f);
+    }
+
+    /// <summary>
+    /// Lifts the feet onto a low ledge just ahead (a kerb met at any angle), which the round
+    /// bottom of the capsule alone only rides up when it meets the edge head on.
+    /// </summary>
+    private void StepUp(Vector3 horizontal, float dt)
+    {
+        var speed = horizontal.Length();
+        if (speed < 0.1f)
+        {
+            return;
+        }
+
+        var rb = body!;
+        var feet = Transform.Position;
+        var ahead = feet + (horizontal / speed * (Radius + (speed * dt) + 0.05f));
+        var from = ahead + (Vector3.UnitY * (StepHeight + 0.05f));
+        if (!rb.World!.Raycast(from, -Vector3.UnitY, out var hit, StepHeight + 0.05f, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore, rb)
+            || hit.Normal.Y < 0.98f)
+        {
+            return;
+        }
+
+        var rise = hit.Point.Y - feet.Y;
+        if (rise < 0.02f || rise > StepHeight || !HasRoomAt(feet + (Vector3.UnitY * rise)))
+        {
+            return;
+        }
+
+        rb.Position = feet + (Vector3.UnitY * (rise + 0.01f));
+    }
+
+    private bool HasRoomAt(Vector3 feet)
+    {
+        var height = IsCrouching ? CrouchHeight : Height;
+        var bottom = feet + (Vector3.UnitY * (Radius + 0.04f));
+        return !body!.World!.SphereCast(bottom, Radius * 0.9f, Vector3.UnitY, out _, MathF.Max(height - (2f * Radius), 0.01f),
+            Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore, body);
     }
 
     /// <summary>Takes out the part of the movement that would push into a wall, so it slides along it.</summary>

@@ -5,15 +5,20 @@ public sealed partial class Engine
 {
     /// <summary>
     /// The platform's systems in frame order. Input comes first so the UI routes this frame's
-    /// pointers and keys; the scene system then sees loads started by the UI; physics, navigation
-    /// and audio follow, and drawing comes last. Systems a host adds run after these.
+    /// pointers and keys, with the look input that cameras read beside it; the link notice puts
+    /// up what it was posted before the UI draws; the scene system then sees loads started by the
+    /// UI; physics and the view obstacles, navigation and audio follow, and drawing comes last.
+    /// Systems a host adds run after these.
     /// </summary>
     public static readonly IReadOnlyList<Type> SystemOrder =
     [
         typeof(InputState),
+        typeof(LookInput),
+        typeof(LinkNotice),
         typeof(UiSystem),
         typeof(SceneSystem),
         typeof(PhysicsWorld),
+        typeof(ViewObstacles),
         typeof(NavMeshSystem),
         typeof(AudioSystem),
         typeof(RenderWorld),

@@ -36,5 +36,7 @@ public sealed class EngineLocal<T>
     /// <summary>The value of a given engine.</summary>
     public T Of(Engine engine) => Box(engine).Value!;
 
+    public void Set(Engine engine, T value) => Box(engine).Value = value;
+
     private StrongBox<T> Box(Engine engine) => values.TryGetValue(engine, out var box) ? box : values.GetValue(engine, create);
 }

@@ -44,6 +44,12 @@ public sealed class HostEnvironment
     /// <summary>The player's options (display, sound, controls, accessibility); in memory unless the launcher opened the file.</summary>
     public OptionsStore Options { get; set; } = OptionsStore.InMemory();
 
+    /// <summary>The machine's local date and time; tests put a clock of their own here.</summary>
+    public Func<DateTime> LocalNow { get; set; } = () => DateTime.Now;
+
+    /// <summary>The folder for the game's own records (log, analytics); null where nothing may be written.</summary>
+    public string? StateDirectory { get; set; }
+
     /// <summary>Set by the desktop's --autoplay flag: the game plays itself through real input.</summary>
     public bool Autoplay { get; set; }
 

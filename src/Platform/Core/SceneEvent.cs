@@ -39,7 +39,8 @@ public sealed class PersistentCall
     /// <summary>True when the method's one parameter takes the event's own value.</summary>
     public bool IsDynamic => !HasArgument && Method.GetParameters().Length == 1;
 
-    public PersistentCall WithTarget(object target) => new(target, Method, HasArgument, Argument);
+    /// <summary>The same call on other objects: a copy's own target and, when it is one, its own argument.</summary>
+    public PersistentCall WithTargetAndArgument(object target, object? argument) => new(target, Method, HasArgument, argument);
 
     internal bool TargetAlive => Target switch
     {
@@ -113,7 +114,9 @@ public abstract class SceneEventBase : ICloneableForCopy
         var copy = CreateEmpty();
         foreach (var call in calls)
         {
-            copy.calls.Add(call.WithTarget(copyValue(call.Target)!));
+            // An argument naming a part of the copied tree means the copy's part, as the target does.
+            var argument = call.Argument is GameObject or Component ? copyValue(call.Argument) : call.Argument;
+            copy.calls.Add(call.WithTargetAndArgument(copyValue(call.Target)!, argument));
         }
 
         // Listeners added in code belong to the original's owners; a copy starts with none.

@@ -19,8 +19,17 @@ public static class Application
         set => Host.TargetFrameRate = value;
     }
 
-    /// <summary>Opens a web or mail link outside the game; other links are refused and logged.</summary>
-    public static void OpenUrl(string url) => Host.UrlOpener.Open(url);
+    /// <summary>
+    /// Opens a web or mail link outside the game; other links are refused and logged. A link that
+    /// cannot be opened is shown on the screen instead, so the player can still reach it.
+    /// </summary>
+    public static void OpenUrl(string url)
+    {
+        if (!Host.UrlOpener.Open(url))
+        {
+            LinkNotice.Of(Engine.Current).Post(url);
+        }
+    }
 
     /// <summary>Asks the host to end the run after the current frame.</summary>
     public static void Quit() => Host.QuitRequested = true;

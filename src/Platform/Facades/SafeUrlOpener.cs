@@ -14,6 +14,9 @@ public sealed class SafeUrlOpener : IUrlOpener
     private readonly IProcessStarter starter;
     private readonly string opener;
 
+    /// <summary>The link, when the desktop's opener took it but then gave up (no browser, say); raised on another thread.</summary>
+    public event Action<string>? GaveUp;
+
     public SafeUrlOpener(Log log, IProcessStarter? starter = null, string? opener = null)
     {
         this.log = log;
@@ -30,6 +33,17 @@ public sealed class SafeUrlOpener : IUrlOpener
         }
 
         return OperatingSystem.IsWindows() ? "explorer.exe" : "xdg-open";
+    }
+
+    private void Exited(int code, string link)
+    {
+        if (code == 0)
+        {
+            return;
+        }
+
+        log.Warning($"Link not opened, the desktop's link opener \"{opener}\" gave up (exit code {code}): {link}");
+        GaveUp?.Invoke(link);
     }
 
     public bool Open(string url)
@@ -49,7 +63,7 @@ public sealed class SafeUrlOpener : IUrlOpener
 
         try
         {
-            starter.Start(info);
+            starter.Start(info, code => Exited(code, accepted));
             return true;
         }
         catch (Exception ex) when (ex is Win32Exception or InvalidOperationException or PlatformNotSupportedException)

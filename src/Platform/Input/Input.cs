@@ -16,6 +16,9 @@ public static class Input
 
     public static Touch GetTouch(int index) => State.Touches[index];
 
+    /// <summary>Any key, mouse button or pad button pressed this frame.</summary>
+    public static bool AnyDown => State.AnyDown;
+
     public static bool GetKey(Key key) => State.GetKey(key);
 
     public static bool GetKeyDown(Key key) => State.GetKeyDown(key);

@@ -28,6 +28,9 @@ public sealed class InputState : IEngineSystem
 
     public InputBindings Bindings { get; } = InputBindings.CreateDefault();
 
+    /// <summary>While set, every frame's raw input is added to it as the frame reads it.</summary>
+    public InputRecording? Recording { get; set; }
+
     public Vector2 MousePosition { get; private set; }
 
     public Vector2 MouseDelta { get; private set; }
@@ -51,6 +54,12 @@ public sealed class InputState : IEngineSystem
 
     /// <summary>A gamepad button that went down this frame, or null.</summary>
     public GamepadButton? FirstPadButtonDown() => FirstDown(pad, padBefore) is { } i ? (GamepadButton)i : null;
+
+    /// <summary>True while a key, a mouse button or a pad button is held, or a finger is down, this frame.</summary>
+    public bool AnyHeld => touches.Count > 0 || Array.IndexOf(keys, true) >= 0 || Array.IndexOf(mouse, true) >= 0 || Array.IndexOf(pad, true) >= 0;
+
+    /// <summary>True in the frame a key, mouse button or pad button went down.</summary>
+    public bool AnyDown { get; private set; }
 
     // --- written by a device source or a test ------------------------------------------------
 
@@ -222,6 +231,7 @@ public sealed class InputState : IEngineSystem
     /// <summary>Makes the raw device state this frame's state; edges compare with the last frame.</summary>
     public void Latch()
     {
+        Recording?.Add(ReadRaw());
         Array.Copy(keys, keysBefore, keys.Length);
         Array.Copy(keysRaw, keys, keys.Length);
         Array.Copy(mouse, mouseBefore, mouse.Length);
@@ -237,6 +247,7 @@ public sealed class InputState : IEngineSystem
         pendingScroll = 0f;
         LatchTouches();
         TrackDevice();
+        AnyDown = WentDown(keys, keysBefore) || WentDown(mouse, mouseBefore) || WentDown(pad, padBefore);
         if (!AnyKey)
         {
             AnyKey = Array.IndexOf(keys, true) >= 0 || Array.IndexOf(mouse, true) >= 0 || Array.IndexOf(pad, true) >= 0;
@@ -271,6 +282,46 @@ public sealed class InputState : IEngineSystem
         }
 
         return null;
+    }
+
+    private InputFrame ReadRaw() => new(
+        (bool[])keysRaw.Clone(),
+        (bool[])mouseRaw.Clone(),
+        mousePositionRaw,
+        pendingScroll,
+        (bool[])padRaw.Clone(),
+        (float[])padAxes.Clone(),
+        touchesRaw.ToArray(),
+        axisOverrides.ToArray());
+
+    internal void WriteRaw(InputFrame frame)
+    {
+        Array.Copy(frame.Keys, keysRaw, keysRaw.Length);
+        Array.Copy(frame.Mouse, mouseRaw, mouseRaw.Length);
+        mousePositionRaw = frame.MousePosition;
+        pendingScroll = frame.Scroll;
+        Array.Copy(frame.Pad, padRaw, padRaw.Length);
+        Array.Copy(frame.PadAxes, padAxes, padAxes.Length);
+        touchesRaw.Clear();
+        touchesRaw.AddRange(frame.Touches);
+        axisOverrides.Clear();
+        foreach (var (axis, value) in frame.AxisOverrides)
+        {
+            axisOverrides[axis] = value;
+        }
+    }
+
+    private static bool WentDown(bool[] now, bool[] before)
+    {
+        for (var i = 0; i < now.Length; i++)
+        {
+            if (now[i] && !before[i])
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void LatchTouches()

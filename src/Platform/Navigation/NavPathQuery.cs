@@ -39,6 +39,9 @@ internal sealed class NavPathQuery
     private int endPolygon;
     private Vector3 target;
 
+    // The shortest way to the end queued so far; nothing estimated at or above it can beat it.
+    private float bestEnd;
+
     public NavPathQuery(NavMeshData mesh)
     {
         this.mesh = mesh;
@@ -101,6 +104,7 @@ internal sealed class NavPathQuery
         nodeCount = 0;
         endPolygon = goalPolygon;
         target = to;
+        bestEnd = float.PositiveInfinity;
         TakeWholeView(startPolygon, -1, 0f);
         OfferPortals(startPolygon, -1, from, -1, 0f, -1);
         while (open.Count > 0)
@@ -139,6 +143,8 @@ internal sealed class NavPathQuery
             return;
         }
 
+        // Recorded even when nothing is past the end here: a costlier way to the same corner
+        // found later is then dropped at once.
         var rightAllowed = node.RightCorner >= 0 &&
             AllowRoot(node.RightCorner, node.Cost + DistanceXZ(node.Root, node.Right), node.RootVertex);
         var leftAllowed = node.LeftCorner >= 0 &&
@@ -187,7 +193,7 @@ internal sealed class NavPathQuery
     /// </summary>
     private void ExpandFromLine(int n, in NavSearchNode node, in NavLink via)
     {
-        IsOnLine(node.Root, node.Right, node.Left, out var along, out var length);
+        var along = Along(node.Root, node.Right, node.Left, out var length);
         var root = node.Root;
         var rootVertex = node.RootVertex;
         var cost = node.Cost;
@@ -255,6 +261,13 @@ internal sealed class NavPathQuery
 
     private void OfferEnd(int parent, Vector3 root, int rootVertex, float cost)
     {
+        var total = cost + DistanceXZ(root, target);
+        if (total >= bestEnd)
+        {
+            return;
+        }
+
+        bestEnd = total;
         ref var node = ref NewNode();
         node = new NavSearchNode
         {
@@ -266,7 +279,7 @@ internal sealed class NavPathQuery
             RightCorner = -1,
             LeftCorner = -1,
         };
-        open.Push(cost + DistanceXZ(root, target), nodeCount - 1);
+        open.Push(total, nodeCount - 1);
     }
 
     /// <summary>Queues the part <paramref name="span"/> of portal <paramref name="link"/> as seen from the span's root.</summary>
@@ -298,6 +311,12 @@ internal sealed class NavPathQuery
             rightRay = leftRay = new NavRay(span.Root, right);
         }
 
+        var estimate = cost + Through(span.Root, right, left, target);
+        if (estimate >= bestEnd)
+        {
+            return;
+        }
+
         ref var node = ref NewNode();
         node = new NavSearchNode
         {
@@ -315,7 +334,7 @@ internal sealed class NavPathQuery
             LeftFrom = leftRay.From,
             LeftThrough = leftRay.Through,
         };
-        open.Push(cost + Through(span.Root, right, left, target), nodeCount - 1);
+        open.Push(estimate, nodeCount - 1);
     }
 
     /// <summary>A polygon with one way in and out leads nowhere unless the end is in it.</summary>
@@ -395,6 +414,7 @@ internal sealed class NavPathQuery
         }
     }
 
+    /// <summary>Distance of <paramref name="p"/> from the line through two distinct points.</summary>
     private static double DistanceToLine(Vector3 p, Vector3 a, Vector3 b)
     {
         double ux = b.X - a.X, uz = b.Z - a.Z, px = p.X - a.X, pz = p.Z - a.Z;
@@ -402,19 +422,12 @@ internal sealed class NavPathQuery
         return Math.Abs((ux * pz) - (uz * px)) / length;
     }
 
-    /// <summary>Whether <paramref name="p"/> lies on the line through a and b, and where along it from a.</summary>
-    private static bool IsOnLine(Vector3 p, Vector3 a, Vector3 b, out double along, out double length)
+    /// <summary>How far along a→b the foot of <paramref name="p"/> lies (its distance from a when a and b are one point).</summary>
+    private static double Along(Vector3 p, Vector3 a, Vector3 b, out double length)
     {
         double ux = b.X - a.X, uz = b.Z - a.Z, px = p.X - a.X, pz = p.Z - a.Z;
         length = Math.Sqrt((ux * ux) + (uz * uz));
-        if (length < PointLength)
-        {
-            along = Math.Sqrt((px * px) + (pz * pz));
-            return along < OnLine;
-        }
-
-        along = ((px * ux) + (pz * uz)) / length;
-        return Math.Abs((ux * pz) - (uz * px)) / length < OnLine;
+        return length < PointLength ? Math.Sqrt((px * px) + (pz * pz)) : ((px * ux) + (pz * uz)) / length;
     }
 
     /// <summary>

@@ -9,7 +9,7 @@ namespace Cindervale.Platform;
 /// The scene's physics on Jitter2. It steps once per fixed step, after the FixedUpdates: it
 /// takes moved transforms into their bodies, steps the simulation, writes moving bodies back to
 /// their transforms, and then reports trigger and collision contacts to the behaviours on both
-/// objects. Get it with <c>Engine.Current.GetSystem&lt;PhysicsWorld&gt;()</c>, or use
+/// objects. Get it with <c>engine.GetSystem&lt;PhysicsWorld&gt;()</c>, or use
 /// <see cref="Physics"/>.
 /// </summary>
 public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
@@ -96,6 +96,13 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         Flush();
         PushPoses();
         Flush();
+
+        // Every engine has a physics world; a scene with no bodies and nothing touching pays nothing for it.
+        if (dynamicBodies.Count == 0 && staticBodies.Count == 0 && triggerBodies.Count == 0 && tracker.Count == 0)
+        {
+            return;
+        }
+
         world.Step(deltaTime, multiThread: false);
         PullPoses();
         PushTriggerPoses();

@@ -73,7 +73,9 @@ public sealed partial class ParticleSystem : Behaviour
     /// <summary>Zero picks a different seed per system.</summary>
     public int RandomSeed;
 
-    private static int seedCounter;
+    // Each engine numbers its particle systems from one, so a run's sparks do not depend on how
+    // many systems other engines in the process have made.
+    private static readonly EngineLocal<int> SeedCounter = new();
 
     private ParticlePreset preset;
 
@@ -298,7 +300,7 @@ public sealed partial class ParticleSystem : Behaviour
         if (!seeded)
         {
             seeded = true;
-            random = new ParticleRandom(RandomSeed != 0 ? RandomSeed : Interlocked.Increment(ref seedCounter) * 7919);
+            random = new ParticleRandom(RandomSeed != 0 ? RandomSeed : NextSeed());
         }
     }
 
@@ -312,5 +314,17 @@ public sealed partial class ParticleSystem : Behaviour
             count = Math.Min(count, size);
             old.AsSpan(0, count).CopyTo(pool);
         }
+    }
+
+    private int NextSeed()
+    {
+        if (EngineOrNull is not { } engine)
+        {
+            return 7919;
+        }
+
+        var n = SeedCounter.Of(engine) + 1;
+        SeedCounter.Set(engine, n);
+        return n * 7919;
     }
 }

@@ -95,7 +95,16 @@ public sealed partial class RenderWorld : IEngineSystem
 
     internal void Add(SceneRenderSettings s) => AddOnce(sceneSettings, s);
 
-    internal void Remove(SceneRenderSettings s) => sceneSettings.Remove(s);
+    /// <summary>Takes a settings object away; the one woken before it (a scene's own, under a passing night) holds again.</summary>
+    internal void Remove(SceneRenderSettings s)
+    {
+        if (!sceneSettings.Remove(s) || sceneSettings.Count == 0)
+        {
+            return;
+        }
+
+        sceneSettings[^1].Apply(Settings);
+    }
 
     /// <summary>Particles move, the frame's model is built from where everything ended up, and a window draws it.</summary>
     public void Render()

@@ -28,6 +28,9 @@ public sealed class SceneLoadOperation : AsyncOperation
 
     internal Task? Build { get; set; }
 
+    /// <summary>The frame that started the load; it is not looked at again before the next one.</summary>
+    internal int StartedFrame { get; init; }
+
     /// <summary>Set on the main thread once activation has been queued for the next frame.</summary>
     internal bool ActivationQueued { get; set; }
 

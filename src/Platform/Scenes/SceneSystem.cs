@@ -37,15 +37,15 @@ public sealed class SceneSystem : IEngineSystem
         var deadline = DateTime.UtcNow + timeout;
         foreach (var operation in queue)
         {
-            // A failed build is only reported at the end of a frame, so wait on the build itself.
-            while (operation.Build is { IsCompleted: false })
+            // A failed build is only reported at the end of a frame, so wait on the build itself;
+            // the wait handle neither throws for a failed build nor outlasts the time left.
+            if (operation.Build is { IsCompleted: false } build)
             {
-                if (DateTime.UtcNow > deadline)
+                var left = deadline - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero || !((IAsyncResult)build).AsyncWaitHandle.WaitOne(left))
                 {
                     return false;
                 }
-
-                Thread.Sleep(1);
             }
         }
 
@@ -100,8 +100,10 @@ public sealed class SceneSystem : IEngineSystem
     {
         while (queue.Count > 0)
         {
+            // A build is first looked at in the frame after the one that started it, so how fast
+            // the loader thread was never moves the frame a scene wakes in.
             var head = queue[0];
-            if (head.ActivationQueued || head.Build is not { IsCompleted: true } build)
+            if (head.ActivationQueued || head.StartedFrame == Engine.Time.FrameCount || head.Build is not { IsCompleted: true } build)
             {
                 return;
             }
@@ -161,7 +163,7 @@ public sealed class SceneSystem : IEngineSystem
     private SceneLoadOperation LoadAsync(string path, int buildIndex)
     {
         var scene = new Scene(AssetPath.SceneName(path), path, buildIndex) { Engine = Engine };
-        var operation = new SceneLoadOperation(scene);
+        var operation = new SceneLoadOperation(scene) { StartedFrame = Engine.Time.FrameCount };
         var assetRoot = Engine.Host.AssetRoot;
         operation.Build = Task.Run(() =>
         {

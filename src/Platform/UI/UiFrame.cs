@@ -28,7 +28,8 @@ internal readonly struct UiFrame
     /// <summary>Clockwise turn on screen in degrees (the way raylib counts it).</summary>
     public float RotationDegrees => MathF.Atan2(ToScreen.M12, ToScreen.M11) * (180f / MathF.PI);
 
-    public bool IsRotated => MathF.Abs(ToScreen.M12) > 1e-6f || MathF.Abs(ToScreen.M21) > 1e-6f;
+    /// <remarks>A half turn has no off-diagonal part, only negative diagonal ones, and counts too.</remarks>
+    public bool IsRotated => MathF.Abs(ToScreen.M12) > 1e-6f || MathF.Abs(ToScreen.M21) > 1e-6f || ToScreen.M11 < 0f || ToScreen.M22 < 0f;
 
     /// <summary>The node's size in screen pixels, before any rotation.</summary>
     public Vector2 ScreenSize => Size * Scale;

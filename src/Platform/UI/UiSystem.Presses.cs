@@ -12,7 +12,7 @@ public sealed partial class UiSystem
     /// <summary>Runs a widget's press and then tells the listeners.</summary>
     internal static void Press(Selectable widget, Action press)
     {
-        var engine = widget.EngineOrNull ?? Engine.CurrentOrNull;
+        var engine = widget.EngineOrNull;
         var audio = engine?.FindSystem<AudioSystem>();
         var startsBefore = audio?.Played.Total ?? 0;
         press();

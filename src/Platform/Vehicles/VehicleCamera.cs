@@ -3,17 +3,18 @@ using System.Numerics;
 namespace Cindervale.Platform;
 
 /// <summary>
-/// The chase camera: after every frame it moves its own object behind and above its target,
-/// easing after it so bumps and turns do not jerk the view, and looks at the target. The mouse
-/// (while the right button is held) or the right stick orbits it around the vehicle; let go and
-/// it swings back behind. Put it on the object that carries the camera.
+/// The third-person camera: after every frame it moves its own object behind and above its
+/// target, easing after it so bumps and turns do not jerk the view, and looks at the target.
+/// Behind a vehicle (<see cref="FollowHeading"/>) it swings round behind the heading after a
+/// turn, leads a little in the direction of travel, and the look input orbits it for a while
+/// before it swings back. On foot it keeps the yaw the player gave it, so walking never turns
+/// the view by itself. It never ends inside its target or a wall: a sphere cast from the target
+/// pulls it in, and where there is no room behind it rises over the target.
+/// Put it on the object that carries the camera.
 /// </summary>
-public sealed class VehicleCamera : Behaviour
+public sealed partial class VehicleCamera : Behaviour
 {
     private static readonly EngineLocal<VehicleCamera?> CurrentSlot = new();
-
-    public const string MouseOrbitAxis = "Mouse X";
-    public const string StickOrbitAxis = "Look X";
 
     public Transform? Target;
 
@@ -30,24 +31,32 @@ public sealed class VehicleCamera : Behaviour
     public float FollowSharpness = 6f;
 
     /// <summary>How quickly it swings round behind a turning vehicle (1/s).</summary>
-    public float TurnSharpness = 3f;
+    public float TurnSharpness = 3.5f;
 
-    /// <summary>Degrees of orbit per unit of the mouse axis.</summary>
-    public float MouseOrbitDegrees = 3f;
+    /// <summary>Swing round behind the target's heading (a vehicle); off, only the look input turns it (on foot).</summary>
+    public bool FollowHeading = true;
 
-    /// <summary>Degrees per second of orbit at full stick.</summary>
-    public float StickOrbitSpeed = 150f;
+    /// <summary>Seconds of travel the look point leads the target by when it drives forwards.</summary>
+    public float LookAhead = 0.35f;
 
-    /// <summary>Seconds without orbit input before the camera swings back behind.</summary>
+    /// <summary>The most the look point leads by, metres.</summary>
+    public float MaxLookAhead = 5f;
+
+    /// <summary>Seconds without look input before a following camera swings back behind.</summary>
     public float OrbitReturnDelay = 1.5f;
 
     public float OrbitReturnSpeed = 120f;
 
-    /// <summary>Only orbit with the mouse while its right button is held, so menus do not spin the view.</summary>
-    public bool MouseOrbitNeedsButton = true;
+    /// <summary>How far the look input tilts the view down (negative) and up, degrees.</summary>
+    public float MinPitch = -20f;
 
-    /// <summary>Pull in closer when a wall stands between the target and the camera.</summary>
+    public float MaxPitch = 35f;
+
+    /// <summary>Pull in closer when a wall or a tree stands between the target and the camera.</summary>
     public bool AvoidWalls = true;
+
+    /// <summary>Radius of the ball the camera keeps clear of walls, metres.</summary>
+    public float ClearRadius = 0.35f;
 
     [NonSerialized]
     private float heading;
@@ -56,10 +65,22 @@ public sealed class VehicleCamera : Behaviour
     private float orbit;
 
     [NonSerialized]
+    private float pitch;
+
+    [NonSerialized]
     private float idle;
 
     [NonSerialized]
     private bool snap = true;
+
+    [NonSerialized]
+    private float? snapYaw;
+
+    [NonSerialized]
+    private Vector3 lead;
+
+    [NonSerialized]
+    private Vector3 eased;
 
     /// <summary>The chase camera enabled last; the one vehicle entry points at the driven vehicle.</summary>
     public static VehicleCamera? Current
@@ -71,11 +92,25 @@ public sealed class VehicleCamera : Behaviour
     /// <summary>Orbit angle around the target in degrees, 0 straight behind.</summary>
     public float OrbitAngle => orbit;
 
+    /// <summary>The camera's yaw in degrees, 0 looking along +Z.</summary>
+    public float Yaw => Wrap(heading + orbit);
+
+    /// <summary>
+    /// Jumps to its place at the next frame looking along <paramref name="yaw"/> rather than the
+    /// target's facing: getting out of the truck keeps the view the player drove with.
+    /// </summary>
+    public void SnapLooking(float yaw)
+    {
+        snap = true;
+        snapYaw = yaw;
+    }
+
     /// <summary>Follows another target, jumping straight to its place behind it.</summary>
     public void SetTarget(Transform? target)
     {
         Target = target;
         snap = true;
+        ForgetTargetBody();
     }
 
     protected internal override void OnEnable()
@@ -100,29 +135,48 @@ public sealed class VehicleCamera : Behaviour
         }
 
         var dt = Time.DeltaTime;
-        UpdateOrbit(dt);
-
         var targetHeading = HeadingOf(Target.Forward, heading);
-        heading = snap ? targetHeading : LerpAngle(heading, targetHeading, Ease(TurnSharpness, dt));
-        var yaw = (heading + orbit) * EulerMath.Deg2Rad;
-        var look = Target.Position + (Vector3.UnitY * LookHeight);
-        var wanted = Target.Position + Vector3.Transform(new Vector3(0f, Height, -Distance), Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw));
-        wanted = KeepClearOfWalls(look, wanted);
+        if (snap)
+        {
+            heading = snapYaw ?? targetHeading;
+            snapYaw = null;
+            orbit = 0f;
+            pitch = 0f;
+            lead = Vector3.Zero;
+        }
 
-        Transform.Position = snap ? wanted : Vector3.Lerp(Transform.Position, wanted, Ease(FollowSharpness, dt));
-        Transform.LookAt(look);
+        Look(dt);
+        if (FollowHeading && !snap)
+        {
+            heading = LerpAngle(heading, targetHeading, Ease(TurnSharpness, dt));
+        }
+
+        var yaw = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (heading + orbit) * EulerMath.Deg2Rad);
+        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -pitch * EulerMath.Deg2Rad);
+        var pivot = Target.Position + (Vector3.UnitY * LookHeight);
+        var wanted = Target.Position + Vector3.Transform(Vector3.Transform(new Vector3(0f, Height, -Distance), tilt), yaw);
+        eased = snap ? wanted : Vector3.Lerp(eased, wanted, Ease(FollowSharpness, dt));
+
+        Transform.Position = AvoidWalls ? KeepClear(pivot, eased) : eased;
+        Transform.LookAt(pivot + Lead(dt));
         snap = false;
     }
 
-    private void UpdateOrbit(float dt)
+    /// <summary>Turns the view by the look input; a following camera drifts back behind once it is let go.</summary>
+    private void Look(float dt)
     {
-        var mouse = !MouseOrbitNeedsButton || Input.GetMouseButton(MouseButton.Right) ? Input.GetAxis(MouseOrbitAxis) : 0f;
-        var stick = Input.GetAxis(StickOrbitAxis);
-        var turn = (mouse * MouseOrbitDegrees) + (stick * StickOrbitSpeed * dt);
-        if (turn != 0f)
+        var look = LookInput.Of(Engine).Delta(Input.State, dt);
+        pitch = Math.Clamp(pitch + look.Y, MinPitch, MaxPitch);
+        if (!FollowHeading)
+        {
+            heading = Wrap(heading + look.X);
+            return;
+        }
+
+        if (look != Vector2.Zero)
         {
             idle = 0f;
-            orbit = Wrap(orbit + turn);
+            orbit = Wrap(orbit + look.X);
             return;
         }
 
@@ -131,25 +185,31 @@ public sealed class VehicleCamera : Behaviour
         {
             var step = OrbitReturnSpeed * dt;
             orbit = MathF.Abs(orbit) <= step ? 0f : orbit - (MathF.Sign(orbit) * step);
+            pitch = MathF.Abs(pitch) <= step ? 0f : pitch - (MathF.Sign(pitch) * step);
         }
     }
 
-    private Vector3 KeepClearOfWalls(Vector3 look, Vector3 wanted)
+    /// <summary>Where the look point leads: ahead along the travel when driving forwards, eased in and out.</summary>
+    private Vector3 Lead(float dt)
     {
-        if (!AvoidWalls)
+        var wanted = Vector3.Zero;
+        if (FollowHeading && TargetBody() is { } body && LookAhead > 0f)
         {
-            return wanted;
+            var v = body.Velocity;
+            v.Y = 0f;
+            if (Vector3.Dot(v, Target!.Forward) > 0.5f)
+            {
+                wanted = v * LookAhead;
+                var length = wanted.Length();
+                if (length > MaxLookAhead)
+                {
+                    wanted *= MaxLookAhead / length;
+                }
+            }
         }
 
-        var toCamera = wanted - look;
-        var distance = toCamera.Length();
-        var ignore = Target!.GetComponentInParent<Rigidbody>();
-        if (distance < 0.01f || !Physics.World.Raycast(look, toCamera, out var hit, distance, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore, ignore))
-        {
-            return wanted;
-        }
-
-        return look + (toCamera / distance * MathF.Max(hit.Distance - 0.3f, 0.5f));
+        lead = Vector3.Lerp(lead, wanted, Ease(2f, dt));
+        return lead;
     }
 
     private static float HeadingOf(Vector3 forward, float fallback) =>

@@ -48,6 +48,7 @@ public sealed partial class VehicleController
         }
 
         AddDownforce(speed, up);
+        AssistDrift(forward, up);
         KeepUpright(up);
     }
 
@@ -69,16 +70,69 @@ public sealed partial class VehicleController
         {
             var limit = throttle > 0f ? tuning.TopSpeed : MathF.Min(ReverseSpeedKmh / 3.6f, tuning.TopSpeed);
             var ratio = Math.Clamp(MathF.Abs(speed) / MathF.Max(limit, 0.1f), 0f, 1f);
-            drive = throttle * tuning.Mass * tuning.EngineAcceleration * (1f - (ratio * ratio));
+
+            // The pull fades out towards the limit, and the air's drag is paid on top, so the
+            // truck settles on the top speed its tuning promises rather than a few per cent under.
+            var pull = tuning.EngineAcceleration * (1f - (ratio * ratio * ratio));
+            var drag = ratio < 1f ? body!.Drag * MathF.Abs(speed) : 0f;
+            drive = throttle * tuning.Mass * (pull + drag);
         }
 
         return (drive, brake);
     }
 
+    /// <summary>Full lock at a speed: the angle whose circle at this speed asks the tyres for the cornering share of their grip.</summary>
     private float SteerLock(float speed)
     {
-        var t = Math.Clamp(speed / MathF.Max(tuning.TopSpeed * 0.8f, 1f), 0f, 1f);
-        return MaxSteerAngle + ((MinSteerAngle - MaxSteerAngle) * MathF.Sqrt(t));
+        var pull = MathF.Max(CorneringShare * tuning.TyreGrip * Gravity, 0.1f);
+        var radius = speed * speed / pull;
+        var angle = MathF.Atan2(AxleDistance(), radius) * EulerMath.Rad2Deg;
+        return Math.Clamp(angle, MathF.Min(MinSteerAngle, MaxSteerAngle), MaxSteerAngle);
+    }
+
+    private float AxleDistance()
+    {
+        var front = (wheels[0].Mount.Z + wheels[1].Mount.Z) * 0.5f;
+        var rear = (wheels[2].Mount.Z + wheels[3].Mount.Z) * 0.5f;
+        return MathF.Max(front - rear, 0.5f);
+    }
+
+    /// <summary>
+    /// A little help for handbrake turns: the pulled handbrake with the wheel turned swings the
+    /// tail round a bit more, and a tail that swings out further than <see cref="MaxDriftAngle"/>
+    /// is caught before the truck spins.
+    /// </summary>
+    private void AssistDrift(Vector3 forward, Vector3 up)
+    {
+        var rb = body!;
+        var velocity = rb.Velocity - (up * Vector3.Dot(rb.Velocity, up));
+        var speed = velocity.Length();
+        if (speed < 4f || GroundedWheels < 3)
+        {
+            return;
+        }
+
+        var travel = velocity / speed;
+        var slip = MathF.Atan2(Vector3.Dot(up, Vector3.Cross(travel, forward)), Vector3.Dot(travel, forward));
+        var yawRate = Vector3.Dot(rb.AngularVelocity, up);
+        var turn = 0f;
+        if (HandbrakeInput && MathF.Abs(slip) < MaxDriftAngle * EulerMath.Deg2Rad)
+        {
+            turn += SteerInput * DriftTurnHelp;
+        }
+
+        var excess = MathF.Abs(slip) - (MaxDriftAngle * EulerMath.Deg2Rad);
+        if (excess > 0f && MathF.Abs(slip) < MathF.PI * 0.5f)
+        {
+            // Take out the spin that swings it further, and lean back towards the limit.
+            var away = MathF.Max(0f, yawRate * MathF.Sign(slip));
+            turn -= MathF.Sign(slip) * ((excess * 6f) + (away * 4f));
+        }
+
+        if (turn != 0f)
+        {
+            rb.AddTorque(up * turn, ForceMode.Acceleration);
+        }
     }
 
     private void ProbeGround(Vector3 up, float dt, float stiffness, float damping)
@@ -223,6 +277,57 @@ public sealed partial class VehicleController
         var tilt = MathF.Asin(Math.Clamp(sinTilt, 0f, 1f));
         var spin = Vector3.Dot(body!.AngularVelocity, axis);
         body.AddTorque(axis * ((tilt * 10f) - (spin * 3f)), ForceMode.Acceleration);
+    }
+
+    /// <summary>
+    /// A wall or a building hit hard bounces the truck back a little and rocks its nose, so a
+    /// crash reads as a bump rather than a dead stop. The physics step stops the truck at the
+    /// wall; what that step took off the speed tells how hard the hit was, and a solid thing
+    /// just ahead in that direction tells it was a wall and not the brakes or a script.
+    /// </summary>
+    private void BounceOffWalls(float dt)
+    {
+        var rb = body!;
+        var before = Flat(velocityBeforeStep);
+        var lost = before - Flat(rb.Velocity);
+        var loss = lost.Length();
+        if (before.Length() < 1.5f || loss < CrashDeceleration * dt)
+        {
+            return;
+        }
+
+        var into = lost / loss;
+        var approach = Vector3.Dot(before, into);
+        if (approach < 1.5f || !WallAhead(into))
+        {
+            return;
+        }
+
+        // Whatever still heads into the wall goes, and a share of the hit comes back.
+        var still = MathF.Max(0f, Vector3.Dot(rb.Velocity, into));
+        rb.AddForce(-into * (still + (approach * WallBounce)), ForceMode.VelocityChange);
+        rb.AddTorque(Vector3.Cross(into, Vector3.UnitY) * (approach * 0.06f), ForceMode.VelocityChange);
+    }
+
+    private bool WallAhead(Vector3 direction)
+    {
+        var rb = body!;
+        var centre = rb.WorldCenterOfMass;
+        var reach = 1f;
+        foreach (var c in GameObject.GetComponents<Collider>())
+        {
+            if (!c.IsTrigger)
+            {
+                reach = MathF.Max(reach, (c.BoundsMax - c.BoundsMin).Length() * 0.5f);
+            }
+        }
+
+        if (!rb.World!.SphereCast(centre, 0.4f, direction, out var hit, reach + 1f, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore, rb))
+        {
+            return false;
+        }
+
+        return hit.Collider.AttachedRigidbody is null or { IsKinematic: true };
     }
 
     private void PoseWheelModels()

@@ -51,11 +51,24 @@ public sealed partial class VehicleController : Behaviour
     /// <summary>Height of the centre of mass above the origin; kept low so trucks corner without rolling over.</summary>
     public float CenterOfMassHeight = 0.6f;
 
-    /// <summary>Steering lock at a standstill, degrees; it narrows with speed.</summary>
-    public float MaxSteerAngle = 35f;
+    /// <summary>Steering lock at walking pace, degrees; it narrows with speed.</summary>
+    public float MaxSteerAngle = 42f;
 
-    /// <summary>Steering lock at top speed, degrees.</summary>
-    public float MinSteerAngle = 4f;
+    /// <summary>The least steering lock at any speed, degrees.</summary>
+    public float MinSteerAngle = 3f;
+
+    /// <summary>
+    /// Sideways pull that full lock asks of the tyres, as a share of their grip: the lock narrows
+    /// with speed so that full steering always makes about the same pull, tight at walking pace
+    /// and gentle at speed, never more than the tyres hold.
+    /// </summary>
+    public float CorneringShare = 0.72f;
+
+    /// <summary>How far the tail may swing out of the direction of travel before the drift assist catches it, degrees.</summary>
+    public float MaxDriftAngle = 30f;
+
+    /// <summary>Extra turn the drift assist gives with the handbrake pulled and the wheel turned, rad/s².</summary>
+    public float DriftTurnHelp = 1.2f;
 
     /// <summary>How fast the wheel turns towards the input, full locks per second.</summary>
     public float SteerSpeed = 3f;
@@ -75,6 +88,12 @@ public sealed partial class VehicleController : Behaviour
 
     /// <summary>Downforce at top speed as a fraction of the vehicle's weight.</summary>
     public float Downforce = 0.3f;
+
+    /// <summary>Share of the speed into a wall or building that comes back as a bounce.</summary>
+    public float WallBounce = 0.25f;
+
+    /// <summary>Speed lost in one step, as a deceleration, beyond which a stop counts as a crash (m/s²); brakes and tyres never reach it.</summary>
+    public float CrashDeceleration = 40f;
 
     public float Fuel = 100f;
 
@@ -97,6 +116,9 @@ public sealed partial class VehicleController : Behaviour
 
     [NonSerialized]
     private bool reverseOrder;
+
+    [NonSerialized]
+    private Vector3 velocityBeforeStep;
 
     [NonSerialized]
     private bool inputOverridden;
@@ -199,20 +221,14 @@ public sealed partial class VehicleController : Behaviour
             return;
         }
 
+        BounceOffWalls(dt);
         ReadInput(dt);
         Drive(dt);
+        velocityBeforeStep = body.Velocity;
         BurnFuel(dt);
     }
 
     protected internal override void LateUpdate() => PoseWheelModels();
-
-    protected internal override void OnDestroy()
-    {
-        if (PlayerVehicle.Active == this)
-        {
-            PlayerVehicle.Active = null;
-        }
-    }
 
     private void ReadInput(float dt)
     {

@@ -5,8 +5,8 @@ namespace Cindervale.Platform;
 // Every block's pavement and lawn, and the terraced houses of blocks that no district claims.
 public sealed partial class TownBuilder
 {
-    private const float PavementTop = 0.12f;
-    private const float LawnTop = 0.14f;
+    private const float PavementTop = 0.15f;
+    private const float LawnTop = 0.17f;
     private const float HouseDepth = 9f;
     private const float FrontGarden = 1.5f;
 

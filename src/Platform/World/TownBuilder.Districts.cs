@@ -10,7 +10,7 @@ public sealed partial class TownBuilder
     /// <summary>Front edge of the building zone in a district's frame.</summary>
     public const float YardStart = -2f;
 
-    private const float YardTop = 0.16f;
+    private const float YardTop = 0.19f;
 
     private static readonly Color Concrete = new(0.6f, 0.59f, 0.56f);
     private static readonly Color Asphalt = new(0.36f, 0.36f, 0.38f);

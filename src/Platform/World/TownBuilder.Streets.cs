@@ -2,7 +2,8 @@ using System.Numerics;
 
 namespace Cindervale.Platform;
 
-// Road surfaces and their markings. Roads carry no colliders: vehicles drive on the land slab.
+// Road surfaces and their markings. Roads carry no colliders: vehicles drive on the land slab
+// (the blocks' kerbs stand on it, TownBuilder.Kerbs.cs).
 public sealed partial class TownBuilder
 {
     private const float RoadTop = 0.04f;

@@ -110,6 +110,7 @@ public sealed partial class TownBuilder : Behaviour
             BuildGround(kit, layout),
             BuildStreets(kit, layout),
             BuildBlocks(kit, layout),
+            BuildKerbs(kit, layout),
             BuildDistricts(kit, layout),
         };
 
@@ -125,5 +126,7 @@ public sealed partial class TownBuilder : Behaviour
         {
             AddNavigation(layout);
         }
+
+        AddViewObstacles(kit);
     }
 }

@@ -17,6 +17,9 @@ internal sealed class TownKit
     /// <summary>Every building's box, in town space, in the order they were made.</summary>
     public List<NavBox> Solids { get; } = new();
 
+    /// <summary>Every tree's crown and its radius in the crown's own space, for the cameras to see round.</summary>
+    public List<(Transform Crown, float Radius)> Crowns { get; } = new();
+
     /// <summary>An empty object under a parent (or a loose root when the parent is null).</summary>
     public static Transform Group(Transform? parent, string name, Vector3 position, float yaw = 0f)
     {
@@ -99,12 +102,14 @@ internal sealed class TownKit
         if (pine)
         {
             var cone = new Vector3(2.6f, 4.2f, 2.6f) * scale;
-            Shape(parent, "Cone", PrimitiveKind.Cone, foot + new Vector3(0f, trunkHeight + (cone.Y * 0.5f) - 0.2f, 0f), cone, Shade(Palette.Pine, Jitter(0.12f)));
+            var needles = Shape(parent, "Cone", PrimitiveKind.Cone, foot + new Vector3(0f, trunkHeight + (cone.Y * 0.5f) - 0.2f, 0f), cone, Shade(Palette.Pine, Jitter(0.12f)));
+            Crowns.Add((needles.Transform, cone.X * 0.55f));
         }
         else
         {
             var crown = new Vector3(3.2f, 2.9f, 3.2f) * scale;
-            Shape(parent, "Crown", PrimitiveKind.Sphere, foot + new Vector3(0f, trunkHeight + (crown.Y * 0.4f), 0f), crown, Shade(Palette.Leaf, Jitter(0.15f)));
+            var leaves = Shape(parent, "Crown", PrimitiveKind.Sphere, foot + new Vector3(0f, trunkHeight + (crown.Y * 0.4f), 0f), crown, Shade(Palette.Leaf, Jitter(0.15f)));
+            Crowns.Add((leaves.Transform, crown.X * 0.5f));
         }
     }
 

@@ -71,7 +71,7 @@ public sealed class LevelSetupTests
         Assert.Equal(0, f.Services.Count("Fx:" + SoundNames.TypeInterpretSound));
     }
 
-    /// <summary>Catches play not opening the level, rain in clear weather (or none in rain), or the kitchen fire's hose not counted as attached.</summary>
+    /// <summary>Catches play not opening the level, rain in clear weather (or none in rain), the kitchen fire's hose not counted as attached, or a banner left over the objective line.</summary>
     [Theory]
     [InlineData(0, 0, false, false)]
     [InlineData(1, 0, true, false)]
@@ -92,10 +92,14 @@ public sealed class LevelSetupTests
         Assert.True(f.Manager.LevelsData!.ActiveSelf);
         Assert.Equal(rain, f.Services.Calls.Contains("Rain"));
         Assert.Equal(hoseAttached, hose.IsAttatched);
-        Assert.Equal(new[] { "Fx:" + SoundNames.TypeInterpretSound, "HideCustomBanner", "Click" }, f.Services.Calls.Where(c => c != "Rain"));
+        Assert.Equal(new[] { "Fx:" + SoundNames.TypeInterpretSound, "HideCustomBanner", "HideBanner:Adaptive", "Click" }, f.Services.Calls.Where(c => c != "Rain"));
     }
 
-    /// <summary>Catches a sit-in event fired from the wrong level or list, or a crash where a level has fewer lists.</summary>
+    /// <summary>
+    /// Catches a sit-in event fired from the wrong level or list, a crash where a level has fewer
+    /// lists, and one fired again on getting back in (it types the first route line, which would
+    /// send the objective back to the start).
+    /// </summary>
     [Theory]
     [InlineData(1, 0, "level 1 first")]
     [InlineData(1, 1, "level 1 second")]
@@ -123,7 +127,7 @@ public sealed class LevelSetupTests
         f.Manager.SendEvent();
         f.Manager.SendEvent();
 
-        Assert.Equal(expected is null ? Array.Empty<string>() : new[] { expected, expected }, fired);
+        Assert.Equal(expected is null ? Array.Empty<string>() : new[] { expected }, fired);
     }
 
     /// <summary>Catches brakes that leave the chosen truck rolling or touch another truck.</summary>

@@ -57,7 +57,13 @@ internal sealed class ServiceRecorder : ISounds, IClickSound, IAds, ISceneLoader
 
     public void Open() => Calls.Add("Settings");
 
-    public void SetArrowTarget(GameObject target) => Calls.Add("Arrow:" + target.Name);
+    public GameObject? ArrowTarget { get; private set; }
+
+    public void SetArrowTarget(GameObject target)
+    {
+        ArrowTarget = target;
+        Calls.Add("Arrow:" + target.Name);
+    }
 
     public void ToggleArrows(bool show) => Calls.Add("Arrows:" + show);
 

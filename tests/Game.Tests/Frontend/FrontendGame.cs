@@ -9,7 +9,13 @@ namespace Cindervale.Game.Tests.Frontend;
 /// </summary>
 internal sealed class FrontendGame
 {
-    public FrontendGame(PreferenceStore? prefs = null, int width = 1920, int height = 1080, string? assetRoot = null)
+    /// <param name="houseAds">Leaves the scenes' own ad facade in charge instead of a recorder of requests.</param>
+    /// <param name="rewardWaiting">
+    /// Leaves today's daily reward unclaimed, so the calendar pops up over the menu as it does for a
+    /// new player; otherwise the player claimed it a minute ago and the menu is free.
+    /// </param>
+    public FrontendGame(PreferenceStore? prefs = null, int width = 1920, int height = 1080, string? assetRoot = null, bool houseAds = false,
+        bool rewardWaiting = false)
     {
         SceneTypes.RegisterGameAssembly(typeof(ConstantData).Assembly);
         Host = new HeadlessHost(new EngineOptions
@@ -17,6 +23,15 @@ internal sealed class FrontendGame
             Host = new HostEnvironment { AssetRoot = assetRoot ?? AssetRoot, ScreenWidth = width, ScreenHeight = height },
             Prefs = prefs,
         });
+        if (!houseAds)
+        {
+            GameServices.Of(Engine).Ads = new AdRequestRecorder();
+        }
+
+        if (!rewardWaiting && !Prefs.HasKey(Quor_DailyRewards.ClaimTimeKey))
+        {
+            Prefs.SetString(Quor_DailyRewards.ClaimTimeKey, ClaimDates.Write(WallClock.LocalNow.AddMinutes(-1)));
+        }
     }
 
     public static string AssetRoot { get; } = FindAssetRoot();
@@ -25,7 +40,7 @@ internal sealed class FrontendGame
 
     public Engine Engine => Host.Engine;
 
-    public LocalAds Ads => (LocalAds)GameServices.Of(Engine).Ads;
+    public AdRequestRecorder Ads => (AdRequestRecorder)GameServices.Of(Engine).Ads;
 
     public string ActiveScene => SceneManager.GetActiveScene().Name;
 

@@ -140,6 +140,24 @@ public sealed class SelectionTests
         Assert.Equal(0, game.Ads.Interstitials);
     }
 
+    /// <summary>
+    /// Catches the dispatch card going by way of the level list (where every mode but the open
+    /// world ends up), skipping the loading screen, or leaving the mode unset.
+    /// </summary>
+    [Fact]
+    public void TheDispatchCardOpensTheShiftThroughTheLoadingScreen()
+    {
+        var game = new FrontendGame();
+        game.Load("ModeSelection");
+
+        game.Click("Canvas/Dispatch");
+        Assert.True(game.Shown("Loading/Panel"));
+        game.WaitForScene("Dispatch", seconds: 8);
+
+        Assert.Equal(3, ConstantData.CurrentMode);
+        Assert.NotNull(GameManager1.instance);
+    }
+
     /// <summary>Catches the open world being entered without its interstitial.</summary>
     [Fact]
     public void TheOpenWorldComesWithAnInterstitial()

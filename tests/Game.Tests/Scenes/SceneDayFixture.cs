@@ -35,6 +35,9 @@ internal static class SceneDayFixture
         SceneTypes.RegisterGameAssembly(typeof(GameManager).Assembly);
         StandardAssetLoaders.Register();
         var host = new HeadlessHost(new EngineOptions { Host = new HostEnvironment { AssetRoot = AssetRoot } });
+
+        // The level is played as with "Ads between screens" off: a restart's ad would hold the level.
+        Prefs.SetInt(AdsManager.InterstitialsSetting, 0);
         ConstantData.CurrentLevel = level;
         ConstantData.CurrentPoliceCar = vehicle;
         var scene = SceneManager.LoadSceneFromFile(scenePath);

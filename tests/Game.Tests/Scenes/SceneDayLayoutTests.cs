@@ -95,14 +95,18 @@ public sealed class SceneDayLayoutTests
     [PythonFact]
     public void TheSceneFilesAreWhatTheGeneratorWrites()
     {
-        var script = Path.Combine(SceneDayFixture.RepositoryRoot, "tools", "gen_scene_day.py");
-        var start = new ProcessStartInfo("python3") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(script);
-        start.ArgumentList.Add("--check");
-        var process = Process.Start(start);
-        Assert.NotNull(process);
-        var output = process!.StandardOutput.ReadToEnd() + process.StandardError.ReadToEnd();
-        process.WaitForExit();
-        Assert.True(process.ExitCode == 0, output);
+        // The career scenes, and the templates of the house ads, the services and the rewards.
+        foreach (var tool in new[] { "gen_scene_day.py", "gen_rewards_prefabs.py" })
+        {
+            var script = Path.Combine(SceneDayFixture.RepositoryRoot, "tools", tool);
+            var start = new ProcessStartInfo("python3") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            start.ArgumentList.Add(script);
+            start.ArgumentList.Add("--check");
+            var process = Process.Start(start);
+            Assert.NotNull(process);
+            var output = process!.StandardOutput.ReadToEnd() + process.StandardError.ReadToEnd();
+            process.WaitForExit();
+            Assert.True(process.ExitCode == 0, tool + ": " + output);
+        }
     }
 }

@@ -106,6 +106,32 @@ public sealed class CharacterMotorTests
         }
     }
 
+    /// <summary>
+    /// Catches a person stopped by a kerb they should step up (a pavement is 15 cm high), or one
+    /// who walks up a knee-high ledge.
+    /// </summary>
+    [Theory]
+    [InlineData(0.15f, 0f, true)]
+    [InlineData(0.15f, 60f, true)]
+    [InlineData(0.6f, 0f, false)]
+    public void StepsUpAKerbButNotALedge(float height, float angle, bool climbs)
+    {
+        var across = MathF.Tan(angle * EulerMath.Deg2Rad) * 8f;
+        var (f, walker) = Yard(new Vector3(-across, 0, 0), new Vector3(0, 0, 12));
+        PhysicsFixture.Box("Pavement", new Vector3(0, height * 0.5f, 10), new Vector3(60, height, 12));
+        f.Seconds(8);
+
+        var p = walker.Transform.Position;
+        if (climbs)
+        {
+            Assert.True(p.Z > 10f && MathF.Abs(p.Y - height) < 0.05f, $"stands at {p}");
+        }
+        else
+        {
+            Assert.True(p.Z < 4f, $"got up to {p}");
+        }
+    }
+
     /// <summary>Catches a jump that does not leave the ground, never lands, or works in mid-air again.</summary>
     [Fact]
     public void JumpsOnceAndLands()

@@ -25,6 +25,8 @@ public sealed class CloneTests
         public int Fired;
 
         public void Fire() => Fired++;
+
+        public void Point(Transform at) => Inside = at.GameObject;
     }
 
     /// <summary>Catches copies whose references still point into the template, or that share its arrays.</summary>
@@ -72,6 +74,37 @@ public sealed class CloneTests
         ca.OnFire.Invoke();
         Assert.Equal(1, cb.Fired);
         Assert.Equal(0, b.Fired);
+    }
+
+    /// <summary>
+    /// Catches a copied event call whose argument still names the template's part: a spawned job
+    /// pointing its arrows at the template instead of its own target.
+    /// </summary>
+    [Fact]
+    public void CopiedEventCallsTakeTheCopysOwnArgument()
+    {
+        var host = new HeadlessHost();
+        var outside = new GameObject("outside");
+        var template = new GameObject("template", null);
+        var child = new GameObject("child", null);
+        child.Transform.SetParent(template.Transform);
+        var a = new Wired();
+        template.AddComponentSilently(a);
+        a.Attach(template);
+        var point = typeof(Wired).GetMethod(nameof(Wired.Point))!;
+        a.OnFire.AddPersistentCall(new PersistentCall(a, point, true, child.Transform));
+        a.OnFire.AddPersistentCall(new PersistentCall(a, point, true, outside.Transform));
+        a.OnFire.AddPersistentCall(new PersistentCall(a, typeof(Wired).GetMethod(nameof(Wired.Fire))!));
+
+        var copy = host.Engine.Instantiate(template, null, Vector3.Zero, null);
+        var ca = copy.GetComponent<Wired>()!;
+        var calls = ca.OnFire.PersistentCalls;
+
+        Assert.Same(copy.Transform.Find("child"), calls[0].Argument);
+        Assert.Same(outside.Transform, calls[1].Argument);
+        ca.OnFire.Invoke();
+        Assert.Same(outside, ca.Inside);
+        Assert.Equal(1, ca.Fired);
     }
 
     /// <summary>Catches scene events losing order or stopping at a throwing call.</summary>

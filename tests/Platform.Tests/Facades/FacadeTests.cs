@@ -37,6 +37,29 @@ public sealed class FacadeTests
         Assert.True(host.Engine.Host.QuitRequested);
     }
 
+    /// <summary>
+    /// Catches a link that cannot be opened vanishing without a trace: it must be on the screen for
+    /// a while, and a link that opens must not be.
+    /// </summary>
+    [Fact]
+    public void ALinkThatCannotBeOpenedIsShownOnTheScreen()
+    {
+        var host = new HeadlessHost();
+        var notice = LinkNotice.Of(host.Engine);
+        Application.OpenUrl("https://example.com/ok");
+        host.Step();
+        Assert.Null(notice.Showing);
+
+        Application.OpenUrl("ftp://example.com/manual");
+        host.Step();
+        Assert.Equal(LinkNotice.Lead + "ftp://example.com/manual", notice.Showing);
+
+        host.StepSeconds(LinkNotice.ShowSeconds - 1);
+        Assert.NotNull(notice.Showing);
+        host.StepSeconds(2);
+        Assert.Null(notice.Showing);
+    }
+
     /// <summary>Catches a quality index outside the list (a slider's raw value) selecting a level that does not exist.</summary>
     [Theory]
     [InlineData(-3, 0)]

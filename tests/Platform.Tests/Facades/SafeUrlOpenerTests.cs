@@ -9,7 +9,13 @@ public sealed class SafeUrlOpenerTests
     {
         public List<ProcessStartInfo> Started { get; } = new();
 
-        public void Start(ProcessStartInfo info) => Started.Add(info);
+        public Action<int>? Exited { get; private set; }
+
+        public void Start(ProcessStartInfo info, Action<int>? exited = null)
+        {
+            Started.Add(info);
+            Exited = exited;
+        }
     }
 
     /// <summary>
@@ -75,6 +81,23 @@ public sealed class SafeUrlOpenerTests
 
         Assert.False(opener.Open("https://example.com/"));
         Assert.True(sink.Contains("cindervale-no-such-opener"));
+    }
+
+    /// <summary>Catches an opener that takes the link and then fails (no browser) without anyone hearing of it.</summary>
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(3, true)]
+    public void AnOpenerThatGivesUpLaterIsReported(int exitCode, bool reported)
+    {
+        var (opener, starter, log) = Build();
+        var gaveUp = new List<string>();
+        opener.GaveUp += gaveUp.Add;
+
+        Assert.True(opener.Open("https://example.com/help"));
+        starter.Exited!(exitCode);
+
+        Assert.Equal(reported ? new[] { "https://example.com/help" } : Array.Empty<string>(), gaveUp);
+        Assert.Equal(reported, log.Contains("gave up"));
     }
 
     private static (SafeUrlOpener Opener, FakeStarter Starter, MemoryLogSink Log) Build()

@@ -53,6 +53,57 @@ public sealed class NavMeshPathTests
         Assert.Equal(length, path.GetLength(), 3);
     }
 
+    /// <summary>
+    /// Catches a search that goes round and round a vertex several polygons share, or loses its
+    /// way, when the start or the end lies exactly on a vertex, a portal or a wall of the mesh.
+    /// </summary>
+    [Theory]
+    [InlineData(10f, 10f, 25f, 25f)]
+    [InlineData(0f, 10f, 30f, 20f)]
+    [InlineData(5f, 10f, 25f, 20f)]
+    [InlineData(15f, 10f, 15f, 20f)]
+    [InlineData(20f, 0f, 10f, 30f)]
+    [InlineData(10f, 20f, 20f, 10f)]
+    public void EndsOnVerticesPortalsAndWallsStillGiveTheShortestWay(float x0, float z0, float x1, float z1)
+    {
+        var block = new NavBox(new Vector3(15, 1, 15), new Vector3(10, 2, 10));
+        var shortest = new ShortestWays(new[] { block }, 30f).Length(P(x0, z0), P(x1, z1));
+        var path = new NavMeshPath();
+
+        Assert.True(Yard().CalculatePath(P(x0, z0), P(x1, z1), path));
+        Assert.Equal(shortest, path.GetLength(), 3);
+        Assert.True(Yard().CalculatePath(P(x1, z1), P(x0, z0), path));
+        Assert.Equal(shortest, path.GetLength(), 3);
+    }
+
+    /// <summary>
+    /// Catches the search walking for ever round a vertex four polygons share, from a start right
+    /// on it, when the end lies behind a block so the way round the vertex looks as good as any.
+    /// </summary>
+    [Fact]
+    public void StartOnAVertexSharedAllRoundIsWalkedFromOnce()
+    {
+        // Squares of 10 over 40 x 30, the one from (20, 10) to (30, 20) left out as a block.
+        var squares = new List<(float, float, float, float)>();
+        for (var x = 0; x < 40; x += 10)
+        {
+            for (var z = 0; z < 30; z += 10)
+            {
+                if (x != 20 || z != 10)
+                {
+                    squares.Add((x, z, x + 10, z + 10));
+                }
+            }
+        }
+
+        var block = new NavBox(new Vector3(25, 1, 15), new Vector3(10, 2, 10));
+        var path = new NavMeshPath();
+
+        Assert.True(Rectangles(squares.ToArray()).CalculatePath(P(10, 10), P(35, 17), path));
+
+        Assert.Equal(new ShortestWays(new[] { block }, 40f).Length(P(10, 10), P(35, 17)), path.GetLength(), 3);
+    }
+
     /// <summary>Catches a path invented between islands, or stale corners left from an earlier query.</summary>
     [Fact]
     public void UnreachableEndGivesNoCornersAndInvalidStatus()

@@ -54,6 +54,37 @@ public sealed class SceneLookTests
         Assert.Equal(RenderSettingsState.DefaultAmbientLight, RenderWorld.Of(host.Engine).Model.AmbientLight);
     }
 
+    /// <summary>
+    /// Catches a look brought in with some content (a night job's darkness) that stays after the
+    /// content is gone, instead of the scene's own look coming back.
+    /// </summary>
+    [Fact]
+    public void ALookThatGoesAwayGivesBackTheOneBeforeIt()
+    {
+        var host = new HeadlessHost();
+        var sky = new GameObject("Day");
+        sky.SetActive(false);
+        var day = sky.AddComponent<SceneRenderSettings>();
+        day.Fog = true;
+        day.FogDensity = 0.002f;
+        sky.SetActive(true);
+        host.Step();
+
+        var night = new GameObject("Night");
+        night.SetActive(false);
+        var dark = night.AddComponent<SceneRenderSettings>();
+        dark.Fog = true;
+        dark.FogDensity = 0.012f;
+        night.SetActive(true);
+        host.Step();
+        Assert.Equal(0.012f, RenderWorld.Of(host.Engine).Model.FogDensity);
+
+        host.Engine.Destroy(night);
+        host.Step(2);
+
+        Assert.Equal(0.002f, RenderWorld.Of(host.Engine).Model.FogDensity);
+    }
+
     /// <summary>Catches a camera that asked for no fog (the minimap) still getting the scene's fog.</summary>
     [Fact]
     public void CamerasCanLeaveTheFogOut()

@@ -95,6 +95,42 @@ public sealed class SceneManagerTests
         }
     }
 
+    private sealed class LoadStarter : Behaviour
+    {
+        public bool WaitForTheBuild;
+
+        protected internal override void Update()
+        {
+            SceneManager.LoadSceneAsync("Second");
+            Enabled = false;
+            if (WaitForTheBuild)
+            {
+                Assert.True(SceneSystem.Of(Engine).WaitUntilBuilt(TimeSpan.FromSeconds(10)));
+            }
+        }
+    }
+
+    /// <summary>
+    /// Catches a background load whose activation frame follows the loader thread's speed: a build
+    /// done within the frame that started it must not wake earlier than one done after it, or a
+    /// headless run on the fixed clock plays differently on a busy machine.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ALoadWakesInTheSameFrameHoweverFastItBuilds(bool builtWithinItsFrame)
+    {
+        var host = HostInFirstScene();
+        new GameObject("starter").AddComponent<LoadStarter>().WaitForTheBuild = builtWithinItsFrame;
+
+        host.Step();
+        Assert.True(SceneSystem.Of(host.Engine).WaitUntilBuilt(TimeSpan.FromSeconds(10)));
+        host.Step();
+        Assert.Equal("First", SceneManager.GetActiveScene().Name);
+        host.Step();
+        Assert.Equal("Second", SceneManager.GetActiveScene().Name);
+    }
+
     /// <summary>Catches a routine waiting on a load that never wakes, or wakes before the scene is active.</summary>
     [Fact]
     public void RoutineYieldingTheLoadResumesOnceTheSceneIsActive()

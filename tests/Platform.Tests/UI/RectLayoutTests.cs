@@ -78,6 +78,28 @@ public sealed class RectLayoutTests
         AssertRect(new Rect(495, 200, 10, 10), marker.GetComponent<RectTransform>()!.ScreenRect);
     }
 
+    /// <summary>
+    /// Catches a node turned by exactly half a turn counted as not turned: it has no off-diagonal
+    /// part, and drawn unturned from its (now bottom-right) origin it lands beside where it belongs.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, false, 0f)]
+    [InlineData(90f, true, -90f)]
+    [InlineData(180f, true, 180f)]
+    [InlineData(-120f, true, 120f)]
+    public void AnyTurnCountsAsTurned(float degrees, bool turned, float drawn)
+    {
+        var ui = new UiFixture(1000, 500);
+        var piece = UiFixture.AddRect(ui.AddCanvas(), "Piece", 500, 250, 200, 200);
+        piece.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0.5f);
+        piece.Transform.LocalEulerAngles = new Vector3(0, 0, degrees);
+        var image = piece.AddComponent<Image>();
+        ui.Ui.RefreshLayout();
+
+        Assert.Equal(turned, image.Frame.IsRotated);
+        Assert.Equal(drawn, MathF.Abs(image.Frame.RotationDegrees) == 180f ? 180f : image.Frame.RotationDegrees, 3);
+    }
+
     /// <summary>Catches a marker moved to a touch landing anywhere but under the finger on a scaled canvas.</summary>
     [Fact]
     public void SetScreenPositionPutsThePivotUnderThePoint()

@@ -43,11 +43,11 @@ public sealed class VehicleCameraTests
         var chase = new GameObject("Camera").AddComponent<VehicleCamera>();
         chase.SetTarget(truck.Transform);
         var input = f.Host.Engine.GetSystem<InputState>();
-        input.SetAxisOverride(VehicleCamera.StickOrbitAxis, 1f);
+        input.SetAxisOverride(LookInput.StickXAxis, 1f);
         f.Seconds(0.5);
         Assert.InRange(chase.OrbitAngle, 60f, 90f);
 
-        input.SetAxisOverride(VehicleCamera.StickOrbitAxis, null);
+        input.SetAxisOverride(LookInput.StickXAxis, null);
         f.Seconds(4);
         Assert.Equal(0f, chase.OrbitAngle);
     }

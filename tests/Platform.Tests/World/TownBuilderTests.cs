@@ -37,7 +37,11 @@ public sealed class TownBuilderTests
         Assert.NotEqual(first, other);
     }
 
-    /// <summary>Catches a collider (other than the land itself) reaching onto a road, where trucks would hit an invisible wall, or a building left without one.</summary>
+    /// <summary>
+    /// Catches a collider (other than the land itself) reaching onto a road, where trucks would hit
+    /// an invisible wall, a building left without one, and a block without its kerb: a slab of
+    /// exactly the block at the pavement's height.
+    /// </summary>
     [Theory]
     [MemberData(nameof(Layouts))]
     public void NoBuildingStandsOnARoad(string name, int columns, int rows, float block, float road, bool ring, bool sea)
@@ -47,11 +51,22 @@ public sealed class TownBuilderTests
         var layout = town.Layout;
 
         var colliders = town.GetComponentsInChildren<Collider>();
-        Assert.Equal(town.Solids.Count + 1, colliders.Length);
+        Assert.Equal(town.Solids.Count + 1 + (columns * rows), colliders.Length);
+        var kerbs = 0;
         foreach (var collider in colliders)
         {
             if (collider.Name == "Land")
             {
+                continue;
+            }
+
+            if (collider.Name.StartsWith("Kerb ", StringComparison.Ordinal))
+            {
+                var slab = WorldBox((BoxCollider)collider);
+                Assert.True(layout.TryBlockAt(slab.Center, out var c, out var r), collider.Name);
+                Assert.Equal(layout.BlockCenter(c, r) with { Y = TownBuilder.KerbHeight * 0.5f }, slab.Center);
+                Assert.Equal(new Vector3(block, TownBuilder.KerbHeight, block), slab.Size);
+                kerbs++;
                 continue;
             }
 
@@ -61,6 +76,8 @@ public sealed class TownBuilderTests
                 Assert.False(layout.IsOnRoad(p), $"{name}: solid at {box.Center} size {box.Size} covers road at {p}");
             }
         }
+
+        Assert.Equal(columns * rows, kerbs);
     }
 
     /// <summary>Catches a navigation mesh with gaps at crossings or polygons that leave the roads, so routes cut through blocks.</summary>
@@ -93,6 +110,25 @@ public sealed class TownBuilderTests
 
         Assert.True(Vector3.Distance(corners[path.CornerCount - 1], to) <= (block * 0.5f) + 0.5f, name);
         Assert.DoesNotContain(host.LogLines.Lines, l => l.Level >= LogLevel.Warning);
+    }
+
+    /// <summary>
+    /// Catches tree crowns (which have no collider) left out of what the cameras see round, or
+    /// kept after the town is gone, when a camera would dodge trees that are no longer there.
+    /// </summary>
+    [Fact]
+    public void EveryTreeCrownBlocksTheViewUntilTheTownGoes()
+    {
+        var host = new HeadlessHost();
+        var town = TownFixture.Build();
+        var crowns = town.GetComponentsInChildren<MeshRenderer>().Count(r => r.Name is "Crown" or "Cone");
+        var obstacles = ViewObstacles.Of(host.Engine);
+        Assert.True(crowns > 50, $"{crowns} trees");
+        Assert.Equal(crowns, obstacles.Count);
+
+        host.Engine.Destroy(town.GameObject);
+        host.Step();
+        Assert.Equal(0, obstacles.Count);
     }
 
     /// <summary>Catches districts landing on the wrong block, facing the wrong street, or missing the landmark level content is placed by.</summary>

@@ -32,8 +32,8 @@ public sealed record Envelope(float Attack = 0.005f, float Decay = 0f, float Sus
         return Held(t);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     /// <summary>Seconds after which a note held for <paramref name="gate"/> seconds is silent for good.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public double AudibleEnd(double gate) => Sustain <= 0f && gate >= Attack + Decay ? Attack + Decay : gate + Release;
 
     private float Held(double t)

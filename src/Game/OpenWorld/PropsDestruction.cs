@@ -1,0 +1,70 @@
+using Cindervale.Platform;
+
+/// <summary>
+/// A street prop (bench, bin, hydrant, fence, sign) that a vehicle breaks: the first touch by a
+/// collider tagged "Player" or "Racer" leaves a broken copy in its place, plays the sound of its
+/// material and hides the prop. The prop breaks whether its collider is a trigger (driven
+/// through) or solid (run into), so props stay solid to everything else until broken; the
+/// broken copy is left where it fell.
+/// </summary>
+public class PropsDestruction : Behaviour
+{
+    public const string PlayerTag = "Player";
+    public const string RacerTag = "Racer";
+
+    public GameObject? Prop;
+    public bool HasFallen;
+    public bool Wood;
+    public bool Concrete;
+    public bool Metal;
+
+    /// <summary>Breaks the prop as if a vehicle had hit it.</summary>
+    public void OnTank()
+    {
+        if (!HasFallen)
+        {
+            Break();
+        }
+    }
+
+    protected override void Start()
+    {
+        var own = GetComponent<Collider>();
+        if (own is not null)
+        {
+            PropsManager.PropsHaul.Add(own);
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider other) => Touched(other);
+
+    protected override void OnCollisionEnter(Collision collision) => Touched(collision.Collider);
+
+    private void Touched(Collider other)
+    {
+        if (!HasFallen && (other.CompareTag(PlayerTag) || other.CompareTag(RacerTag)))
+        {
+            Break();
+        }
+    }
+
+    private void Break()
+    {
+        HasFallen = true;
+        if (Prop is not null)
+        {
+            Instantiate(Prop, Transform.Position, Transform.Rotation);
+        }
+
+        if (MaterialSound() is { } clip)
+        {
+            this.Services.PlayFx(clip);
+        }
+
+        GameObject.SetActive(false);
+    }
+
+    // The first material set wins.
+    private string? MaterialSound() =>
+        Wood ? SoundNames.Wood : Metal ? SoundNames.Metal : Concrete ? SoundNames.Concerete : null;
+}

@@ -1,0 +1,184 @@
+using System.Numerics;
+using Cindervale.Platform;
+
+/// <summary>
+/// Announces the next turn of the route on the objective banner while the player drives: "In
+/// 80 m turn right onto Main Street", then "Turn right onto Main Street" at the junction. Once
+/// the turn is taken the route no longer bends there and the banner moves on; with no turn
+/// ahead it shows the level's own objective line again.
+/// </summary>
+public class TurnAnnouncer : Behaviour
+{
+    public const string AheadFormat = "In {0} m turn {1} onto {2}";
+    public const string NowFormat = "Turn {0} onto {1}";
+
+    public Text? Banner;
+    public StreetNames? Streets;
+
+    /// <summary>Smallest bend of the route that is a turn rather than a drift across the lane.</summary>
+    public float TurnDegrees = 35f;
+
+    /// <summary>Closer than this the banner says to turn now.</summary>
+    public float NowDistance = 25f;
+
+    /// <summary>Distances are rounded to this many metres, so the banner does not flicker.</summary>
+    public float DistanceStep = 10f;
+
+    // Each announcement is made once and kept, so driving past the same distances again allocates nothing.
+    [NonSerialized]
+    private readonly Dictionary<(int Metres, bool Right, string Street), string> made = new();
+
+    [NonSerialized]
+    private string? shown;
+
+    [NonSerialized]
+    private string? objective;
+
+    [NonSerialized]
+    private int shownMetres = -1;
+
+    [NonSerialized]
+    private bool shownRight;
+
+    [NonSerialized]
+    private string? shownStreet;
+
+    /// <summary>The level's own line, kept while the banner announces a turn.</summary>
+    public string? Objective => objective;
+
+    /// <summary>
+    /// The next turn on the corners of a route seen from <paramref name="from"/>: its distance
+    /// along the route, its side and the street it leads onto. False when the route runs
+    /// straight to its end or the street has no name.
+    /// </summary>
+    public bool FindTurn(Vector3 from, ReadOnlySpan<Vector3> corners, out float distance, out bool right, out string street)
+    {
+        distance = 0f;
+        right = false;
+        street = string.Empty;
+        var cosLimit = MathF.Cos(TurnDegrees * EulerMath.Deg2Rad);
+        var previous = from;
+        for (var i = 1; i + 1 < corners.Length; i++)
+        {
+            var inward = Flat(corners[i] - previous);
+            var outward = Flat(corners[i + 1] - corners[i]);
+            distance += inward.Length();
+            previous = corners[i];
+            if (inward.LengthSquared() < 1e-4f || outward.LengthSquared() < 1e-4f)
+            {
+                continue;
+            }
+
+            var a = Vector3.Normalize(inward);
+            var b = Vector3.Normalize(outward);
+            if (Vector3.Dot(a, b) > cosLimit)
+            {
+                continue;
+            }
+
+            right = (a.Z * b.X) - (a.X * b.Z) > 0f;
+            var onto = Streets.Alive() ? Streets!.Along(corners[i] + (b * MathF.Min(8f, outward.Length())), b) : null;
+            if (onto is null)
+            {
+                return false;
+            }
+
+            // A truck that has cut the corner is on the new street already, though the route
+            // still bends round the kerb behind it: that turn is taken.
+            if (ReferenceEquals(onto, Streets!.Along(from, b)))
+            {
+                continue;
+            }
+
+            street = onto;
+            return true;
+        }
+
+        return false;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (Banner is null)
+        {
+            return;
+        }
+
+        if (!ReferenceEquals(Banner.Text, shown))
+        {
+            objective = Banner.Text;
+            shown = null;
+        }
+
+        var corners = DrivenRoute(out var from);
+        if (FindTurn(from, corners, out var distance, out var right, out var street))
+        {
+            Announce(distance, right, street);
+            return;
+        }
+
+        RestoreObjective();
+    }
+
+    private void Announce(float distance, bool right, string street)
+    {
+        var metres = distance <= NowDistance ? 0 : Math.Max(1, (int)MathF.Round(distance / DistanceStep)) * (int)DistanceStep;
+        if (shown is not null && metres == shownMetres && right == shownRight && ReferenceEquals(street, shownStreet))
+        {
+            return;
+        }
+
+        shown = Text(metres, right, street);
+        shownMetres = metres;
+        shownRight = right;
+        shownStreet = street;
+        Banner!.Text = shown;
+    }
+
+    private string Text(int metres, bool right, string street)
+    {
+        if (made.TryGetValue((metres, right, street), out var text))
+        {
+            return text;
+        }
+
+        var side = right ? "right" : "left";
+        text = metres == 0 ? string.Format(NowFormat, side, street) : string.Format(AheadFormat, metres, side, street);
+        made[(metres, right, street)] = text;
+        return text;
+    }
+
+    private void RestoreObjective()
+    {
+        if (shown is null)
+        {
+            return;
+        }
+
+        shown = null;
+        Banner!.Text = objective ?? string.Empty;
+    }
+
+    /// <summary>The corners of the route being driven now; empty on foot or without a route.</summary>
+    private static ReadOnlySpan<Vector3> DrivenRoute(out Vector3 from)
+    {
+        from = Vector3.Zero;
+        var paths = PathSystem.instance;
+        var cars = CarController.instance;
+        if (!paths.Alive() || !paths!.UsePath || paths.agent is null || !cars.Alive())
+        {
+            return ReadOnlySpan<Vector3>.Empty;
+        }
+
+        var body = cars!.DefaultPlayer;
+        if (!body.Alive() || body == cars.Player?.Transform)
+        {
+            return ReadOnlySpan<Vector3>.Empty;
+        }
+
+        from = body!.Position;
+        return paths.agent.CornerSpan;
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+}

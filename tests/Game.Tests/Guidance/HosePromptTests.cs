@@ -1,0 +1,89 @@
+using System.Numerics;
+using Cindervale.Game.Tests.Player;
+using Cindervale.Platform;
+using static Cindervale.Game.Tests.Career.GameStatics;
+
+namespace Cindervale.Game.Tests.Guidance;
+
+public sealed class HosePromptTests
+{
+    public enum Leads
+    {
+        ToAGate,
+        ToAHook,
+    }
+
+    /// <summary>
+    /// Catches F doing nothing and saying nothing where no hook point is in reach (beside the
+    /// truck, out in the street): the key goes through the desktop keys as a player presses it,
+    /// and the line shown says what would work at this stage of the level.
+    /// </summary>
+    [Theory]
+    [InlineData(Leads.ToAGate, false, HosePrompt.DriveFirstLine)]
+    [InlineData(Leads.ToAHook, false, HosePrompt.FindHookLine)]
+    [InlineData(Leads.ToAHook, true, HosePrompt.SprayLine)]
+    public void FAwayFromAHookPointSaysWhatToDoInstead(Leads leads, bool attached, string line)
+    {
+        var (street, prompt) = Build();
+        PathSystem.instance!.AssignPath(leads == Leads.ToAHook ? Hook(new Vector3(0, 0, 40)) : Place(new Vector3(0, 0, 40)));
+        street.Hose.IsAttatched = attached;
+
+        street.Tap(Key.F);
+
+        Assert.True(prompt.Panel!.ActiveSelf, "nothing is shown after F");
+        Assert.Equal(line, prompt.Label!.Text);
+        Assert.False(street.Hose.AttatchButton!.ActiveSelf || street.Hose.DeAttatch!.ActiveSelf);
+    }
+
+    /// <summary>
+    /// Catches the attach prompt missing as the firefighter walks up to the hook point the
+    /// route leads to, showing from across the town, or staying up once the hose is on.
+    /// </summary>
+    [Theory]
+    [InlineData(40f, false, false)]
+    [InlineData(12f, false, true)]
+    [InlineData(3f, false, true)]
+    [InlineData(3f, true, false)]
+    public void TheAttachPromptShowsAsTheFirefighterNearsTheHook(float distance, bool attached, bool shown)
+    {
+        var (street, prompt) = Build();
+        var hook = Hook(street.Player.Transform.Position + new Vector3(0, 0, distance));
+        PathSystem.instance!.AssignPath(hook);
+        street.Hose.IsAttatched = attached;
+
+        street.Host.Step(2, StreetFixture.Step);
+
+        Assert.Equal(shown, prompt.Panel!.ActiveSelf);
+        if (shown)
+        {
+            Assert.Equal(HosePrompt.AttachLine, prompt.Label!.Text);
+        }
+    }
+
+    private static (StreetFixture Street, HosePrompt Prompt) Build()
+    {
+        var street = new StreetFixture();
+        new GameObject("Guidance").AddComponent<PathSystem>();
+        var hud = Inactive("Prompt");
+        var prompt = hud.AddComponent<HosePrompt>();
+        prompt.Panel = Child("Panel", hud.Transform, active: false);
+        prompt.Label = prompt.Panel.AddComponent<Text>();
+        hud.SetActive(true);
+        street.Host.Step(1, StreetFixture.Step);
+        return (street, prompt);
+    }
+
+    private static Transform Place(Vector3 at)
+    {
+        var t = new GameObject("Gate").Transform;
+        t.Position = at;
+        return t;
+    }
+
+    private static Transform Hook(Vector3 at)
+    {
+        var t = Place(at);
+        t.GameObject.AddComponent<WireHookScript>();
+        return t;
+    }
+}

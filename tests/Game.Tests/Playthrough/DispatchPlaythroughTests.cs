@@ -1,0 +1,94 @@
+using System.Globalization;
+using Cindervale.Game.Tests.Scenes;
+using Cindervale.Platform;
+
+namespace Cindervale.Game.Tests.Playthrough;
+
+/// <summary>The shipped dispatch shift, worked by the autopilot through clicks, keys and sticks only.</summary>
+public sealed class DispatchPlaythroughTests
+{
+    private const string ScenePath = "scenes/Dispatch.scene";
+    private const double Frame = 1.0 / 60.0;
+
+    public static TheoryData<int> Jobs()
+    {
+        var data = new TheoryData<int>();
+        for (var i = 0; i < 10; i++)
+        {
+            data.Add(i);
+        }
+
+        return data;
+    }
+
+    /// <summary>
+    /// Catches a job whose stops cannot be reached or passed by driving, whose content never
+    /// reports the pass, or whose panels cannot be clicked through: the shift is narrowed to the
+    /// one job, so the call that comes in is that job.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Jobs))]
+    public void EveryJobCanBePassed(int job)
+    {
+        var host = SceneDayFixture.Load(level: 0, vehicle: 0, scenePath: ScenePath);
+        var shift = GameManager1.instance!;
+        var all = shift.GameDataStuff.levelsData;
+        Assert.Equal(10, all.Length);
+        shift.GameDataStuff.levelsData = new[] { all[job] };
+        var cash = CashBalance.Read();
+        var pilot = new GameObject(AutopilotSystem.ObjectName).AddComponent<DispatchAutopilot>();
+
+        var passed = host.StepUntil(() => shift.JobsPassed > 0 || shift.JobsFailed > 0, 60 * 60 * 8, Frame);
+
+        Assert.True(passed && shift.JobsPassed == 1, Story(shift, pilot, all[job]));
+        Assert.Equal(cash + all[job].Reward, CashBalance.Read());
+        Assert.Contains(all[job].MissionText, pilot.PassedJobs);
+        Assert.InRange(all[job].Reward, 300, 1500);
+    }
+
+    /// <summary>Catches a shift that cannot go on after a job: the second and third calls never come, or their jobs fail.</summary>
+    [Fact]
+    public void ThreeJobsInARow()
+    {
+        var host = SceneDayFixture.Load(level: 0, vehicle: 1, scenePath: ScenePath);
+        var shift = GameManager1.instance!;
+        var pilot = new GameObject(AutopilotSystem.ObjectName).AddComponent<DispatchAutopilot>();
+
+        host.StepUntil(() => pilot.Streak >= 3 || shift.JobsFailed > 0, 60 * 60 * 20, Frame);
+
+        Assert.True(pilot.Streak >= 3 && shift.JobsFailed == 0, Story(shift, pilot, shift.CurrentSelectedLevel));
+        Assert.Equal(3, shift.JobsPassed);
+        Assert.True(shift.control!.Fuel < shift.control.FuelCapacity, "driving burnt no fuel");
+    }
+
+    /// <summary>
+    /// Catches an --autoplay run of the dispatch scene that nobody plays (no autopilot put in), that
+    /// never ends, or that ends without saying the shift went well.
+    /// </summary>
+    [Fact]
+    public void AnAutoplayRunWorksTheShiftAndQuits()
+    {
+        SceneTypes.RegisterGameAssembly(typeof(GameManager).Assembly);
+        StandardAssetLoaders.Register();
+        var host = new HeadlessHost(new EngineOptions
+        {
+            Host = new HostEnvironment { AssetRoot = SceneDayFixture.AssetRoot, Autoplay = true },
+        });
+        var system = AutopilotSystem.InstallIfWanted(host.Engine)!;
+        SceneManager.LoadScene("Dispatch");
+
+        Assert.True(host.StepUntil(() => host.Engine.Host.QuitRequested, 60 * 60 * 20, Frame));
+
+        Assert.Equal(0, system.ExitCode);
+        Assert.Equal(DispatchAutopilot.JobsInARow, GameManager1.instance!.JobsPassed);
+    }
+
+    private static string Story(GameManager1 shift, DispatchAutopilot pilot, GameManager1.Level? job)
+    {
+        var truck = shift.control;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"Job \"{job?.MissionText}\": pilot {pilot.Doing}, passed {shift.JobsPassed}, failed {shift.JobsFailed}, " +
+            $"job clock {shift.LevelTime:0.0} s, call in {shift.TimeToShowNewQuest:0.0} s, truck at {truck?.Transform.Position:0.0} " +
+            $"fuel {truck?.Fuel:0.0}, objective \"{UIController.instance?.Objective?.Text}\"");
+    }
+}

@@ -1,0 +1,110 @@
+"""The dispatch shift's content: its jobs, the voices and faces of their calls, and the fuel.
+
+tools/gen_scene_day.py writes assets/scenes/Dispatch.scene from it (through dispatch_scene.py).
+
+A job's stops are visited in order; each is a drive-through gate placed either at a street
+crossing ("x,z", as in scene_day_table.py), on the front street of a district ({"district",
+"x"}: x across the district's front), or between two crossings ({"between": ["W,2", "W,3"]}).
+A stop's "clears" are the job's props that the crew deals with there (hidden as the truck
+passes). A stop with "on_foot" stops the truck and puts the firefighter out: the props are dealt
+with once he reaches the spot on foot (x, z in the stop's district), and the next stop shows then. Props are (kind, name, district, x, z[, y]) in the district's frame, or at a crossing
+with an offset (kind, name, "x,z", dx, dz).
+"""
+
+# Fuel in the dispatch trucks: a full tank lasts about two kilometres of town driving.
+FUEL = dict(capacity=100.0, per_metre=0.05)
+
+# Who can speak on a call: portrait and voice.
+SPEAKERS = {
+    "dispatch": ("sprites/portraits/dispatcher.png", "sounds/radio_dispatcher"),
+    "caller": ("sprites/portraits/caller.png", "sounds/caller_frantic"),
+    "elder": ("sprites/portraits/elder.png", "sounds/caller_calm"),
+    "crew": ("sprites/portraits/crew.png", "sounds/crew_reply"),
+}
+
+# Reward grows with difficulty: 1 (a look round) .. 5 (a long, many-stop job), 300 .. 1500.
+def reward(difficulty):
+    return 300 * difficulty
+
+
+JOBS = [
+    dict(name="Car Fire", difficulty=2, time=100,
+         mission="Car on fire on the Western Ring!", task="A car is burning on the Western Ring, by the Old Town exit. Drive to it and knock the fire down.",
+         stops=[dict(between=["W,3", "W,4"], line="Drive through beside the burning car", clears=["Fire", "Smoke"])],
+         props=[("car", "Wreck", ("W,3", "W,4"), -10.0, 0.0), ("fire", "Fire", ("W,3", "W,4"), -10.0, 0.0, 1.45),
+                ("smoke", "Smoke", ("W,3", "W,4"), -10.0, 0.0, 3.5)],
+         talk=[("dispatch", "Engine one, vehicle fire on the Western Ring near the Old Town exit."),
+               ("caller", "It just went up! The driver is out, but it's spreading to the grass!"),
+               ("crew", "Copy, engine one rolling.")]),
+    dict(name="Kitchen Fire", difficulty=2, time=90,
+         mission="Kitchen fire in the Old Town", task="Smoke from a kitchen window in the Old Town. Pull up at the house so the crew can get the line in.",
+         stops=[dict(district="Old Town", x=4, line="Pull up at the Old Town house", clears=["Window Fire", "Window Smoke"])],
+         props=[("fire", "Window Fire", "Old Town", 4, -1.4, 2.5), ("smoke", "Window Smoke", "Old Town", 4, -1.4, 4.5)],
+         talk=[("elder", "I only left the pan for a minute and now the whole kitchen is smoking."),
+               ("dispatch", "Stay outside, sir. Engine one is on its way.")]),
+    dict(name="Brush Fire", difficulty=4, time=150,
+         mission="Brush fire spreading in Riverside Park", task="Dry grass is burning in three places along Riverside Park. Drive past each patch in turn before it joins up.",
+         stops=[dict(district="Riverside Park", x=-16, line="First patch: the north end of the park", clears=["Patch 1"]),
+                dict(district="Riverside Park", x=0, line="Second patch: the middle of the park", clears=["Patch 2"]),
+                dict(district="Riverside Park", x=16, line="Last patch: the south end of the park", clears=["Patch 3"])],
+         props=[("fire", "Patch 1", "Riverside Park", -16, 18), ("fire", "Patch 2", "Riverside Park", 0, 18),
+                ("fire", "Patch 3", "Riverside Park", 16, 18)],
+         talk=[("dispatch", "Grass fire in Riverside Park, three separate fronts, wind from the sea."),
+               ("caller", "It's jumping from patch to patch, please hurry!")]),
+    dict(name="Casualty", difficulty=3, time=180,
+         mission="Worker hurt at the Rail Yard", task="A worker fell from a wagon at the Rail Yard. Reach him, then carry him to the ambulance waiting at Market Square.",
+         stops=[dict(district="Rail Yard", x=-2, line="Reach the injured worker at the Rail Yard", clears=["Worker"],
+                     on_foot=dict(x=-2, z=14, line="Get out and run to the worker [E]")),
+                dict(district="Market Square", x=0, line="Carry him to the ambulance at Market Square", clears=["Ambulance"])],
+         props=[("person", "Worker", "Rail Yard", -2, 14), ("ambulance", "Ambulance", "Market Square", 6, 14)],
+         talk=[("caller", "He fell off the wagon roof, he can't stand up!"),
+               ("dispatch", "Ambulance is held up. Bring him to Market Square, they'll meet you there."),
+               ("crew", "Understood, we'll carry him.")]),
+    dict(name="Chemical Spill", difficulty=3, time=150,
+         mission="Chemical spill at the Industrial Park", task="A drum has split at the paint factory and the spill is running for the drains. Hose it down at the gate, then wash the road clear.",
+         stops=[dict(district="Industrial Park", x=-6, line="Hose down the spill at the factory gate", clears=["Spill"]),
+                dict(district="Industrial Park", x=10, line="Wash the road clear down to the drain", clears=["Runoff"])],
+         props=[("spill", "Spill", "Industrial Park", -6, 14), ("spill", "Runoff", "Industrial Park", 10, 20)],
+         talk=[("dispatch", "Hazmat call: solvent spill at the Industrial Park, keep it out of the drains."),
+               ("crew", "Engine one, we'll dilute and flush.")]),
+    dict(name="Cat on a Roof", difficulty=2, time=100,
+         mission="Cat stuck on the apartment roof", task="A cat has been on the apartment roof since this morning. Bring the truck under the block; the ladder does the rest.",
+         stops=[dict(district="Apartment Blocks", x=0, line="Park under the apartment block", clears=["Cat"])],
+         props=[("cat", "Cat", "Apartment Blocks", 0, -8, 16)],
+         talk=[("caller", "Whiskers went up the drainpipe and now she won't come down!"),
+               ("dispatch", "If you have the aerial ladder, bring it. Otherwise do your best.")]),
+    dict(name="Open Hydrant", difficulty=1, time=90,
+         mission="Hydrant left open on Main Street", task="Kids opened a hydrant outside the bakery on Main Street. Drive over and shut it off.",
+         stops=[dict(district="Main Street", x=-8, line="Shut the hydrant outside the bakery", clears=["Gush"])],
+         props=[("gush", "Gush", "Main Street", -8, 22)],
+         talk=[("elder", "The street is flooding, there's water everywhere!"),
+               ("crew", "On our way with the hydrant key.")]),
+    dict(name="False Alarm", difficulty=1, time=100,
+         mission="Fire alarm at the school", task="The school's alarm went off. Arrive, look round and report back.",
+         stops=[dict(district="School Campus", x=-4, line="Arrive at the school and report", clears=[])],
+         props=[],
+         talk=[("dispatch", "Automatic alarm at the school campus, no calls yet."),
+               ("caller", "Someone burnt toast in the staff room... sorry!")]),
+    dict(name="Warehouse Fire", difficulty=5, time=170,
+         mission="Warehouse ablaze at the Harbour", task="Warehouse 3 at the Harbour is burning at four doors. Work round the building and put every door out.",
+         stops=[dict(district="Harbour", x=-18, line="West door of Warehouse 3", clears=["Door 1"]),
+                dict(district="Harbour", x=-6, line="Loading bay", clears=["Door 2"]),
+                dict(district="Harbour", x=6, line="Office door", clears=["Door 3"]),
+                dict(district="Harbour", x=18, line="East door: the last one", clears=["Door 4", "Roof Smoke"])],
+         props=[("fire", "Door 1", "Harbour", -18, -1.4), ("fire", "Door 2", "Harbour", -6, -1.4),
+                ("fire", "Door 3", "Harbour", 6, -1.4), ("fire", "Door 4", "Harbour", 18, -1.4),
+                ("smoke", "Roof Smoke", "Harbour", 0, -8, 8)],
+         talk=[("dispatch", "All units, working fire at Warehouse 3, Harbour. Multiple seats of fire."),
+               ("caller", "There's pallets of oil in there, it's getting bigger!"),
+               ("crew", "Engine one, we'll take it door by door.")]),
+    dict(name="Night Storm", difficulty=4, time=150,
+         mission="Lightning strike at the Lumber Yard", task="A storm has set the Lumber Yard's timber alight. It is dark and the rain is heavy: drive carefully to both stacks.",
+         night=True,
+         stops=[dict(district="Lumber Yard", x=-8, line="First timber stack, by the gate", clears=["Stack 1"]),
+                dict(district="Lumber Yard", x=8, line="Second timber stack, by the sawmill", clears=["Stack 2"])],
+         props=[("timber", "Timber 1", "Lumber Yard", -8, 8), ("fire", "Stack 1", "Lumber Yard", -8, 8, 1.6),
+                ("timber", "Timber 2", "Lumber Yard", 8, 8), ("fire", "Stack 2", "Lumber Yard", 8, 8, 1.6)],
+         talk=[("dispatch", "Lightning strike reported at the Lumber Yard. Visibility is poor."),
+               ("elder", "I saw it hit the stacks from my window, both of them are burning."),
+               ("crew", "Copy. Lights on, taking it slow.")]),
+]
