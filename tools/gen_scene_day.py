@@ -1083,7 +1083,7 @@ def add_options_screen(objects):
     # while one is up the focus stays in it.
     for menu in ("ObjectivePanel", "PausePanel", "FailPanel", "CompletePanel", "SettingPanel"):
         named(objects, menu)["components"].append(comp("NavigationGroup", Modal=True))
-    objects.append(inst("Frontend/OptionsScreen", "Options", overrides={"OpenButton": {"active": False}}))
+    objects.append(inst("Frontend/OptionsScreen", "Options", overrides={"Menu/OpenButton": {"active": False}}))
 
 
 # ---------------------------------------------------------------------------------------------

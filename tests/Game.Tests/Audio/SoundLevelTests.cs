@@ -31,7 +31,7 @@ public sealed class SoundLevelTests
         var before = mixer.Groups.ToDictionary(g => g.Path, g => g.Volume);
         var own = MixerLevels.Routing.Single(r => r.Level == level).Groups;
 
-        var slider = game.Get<Slider>($"Options/Panel/Window/Audio Page/{level}/Slider");
+        var slider = game.Get<Slider>($"Options/Screen/Panel/Window/Audio Page/{level}/Slider");
         slider.Value = 0.3f;
 
         foreach (var group in mixer.Groups)

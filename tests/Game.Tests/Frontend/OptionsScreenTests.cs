@@ -11,15 +11,15 @@ public sealed class OptionsScreenTests
         var game = new FrontendGame();
         game.Load("MainMenu");
 
-        game.Click("Options/OpenButton");
-        Assert.True(game.Shown("Options/Panel/Window/Display Page"));
+        game.Click("Options/Menu/OpenButton");
+        Assert.True(game.Shown("Options/Screen/Panel/Window/Display Page"));
 
-        game.Click("Options/Panel/Window/Audio");
-        Assert.True(game.Shown("Options/Panel/Window/Audio Page"));
-        Assert.False(game.Shown("Options/Panel/Window/Display Page"));
+        game.Click("Options/Screen/Panel/Window/Audio");
+        Assert.True(game.Shown("Options/Screen/Panel/Window/Audio Page"));
+        Assert.False(game.Shown("Options/Screen/Panel/Window/Display Page"));
 
-        game.Click("Options/Panel/Window/Back");
-        Assert.False(game.Shown("Options/Panel"));
+        game.Click("Options/Screen/Panel/Window/Back");
+        Assert.False(game.Shown("Options/Screen/Panel"));
     }
 
     /// <summary>
@@ -38,9 +38,9 @@ public sealed class OptionsScreenTests
         var pad = new PadHand();
         for (var page = 0; page < 4; page++)
         {
-            Press(game, pad, game.Get<Button>("Options/Panel/Window/" + new[] { "Display", "Audio", "Controls", "Accessibility" }[page]));
+            Press(game, pad, game.Get<Button>("Options/Screen/Panel/Window/" + new[] { "Display", "Audio", "Controls", "Accessibility" }[page]));
             Assert.Equal(page, screen.ShownPage);
-            var pageRoot = game.Find("Options/Panel/Window/" + new[] { "Display", "Audio", "Controls", "Accessibility" }[page] + " Page");
+            var pageRoot = game.Find("Options/Screen/Panel/Window/" + new[] { "Display", "Audio", "Controls", "Accessibility" }[page] + " Page");
             foreach (var control in pageRoot.GetComponentsInChildren<Selectable>())
             {
                 Press(game, pad, control);
@@ -53,8 +53,8 @@ public sealed class OptionsScreenTests
             }
         }
 
-        Press(game, pad, game.Get<Button>("Options/Panel/Window/Reset"));
-        Press(game, pad, game.Get<Button>("Options/Panel/Window/Back"));
+        Press(game, pad, game.Get<Button>("Options/Screen/Panel/Window/Reset"));
+        Press(game, pad, game.Get<Button>("Options/Screen/Panel/Window/Back"));
         Assert.False(screen.IsOpen);
     }
 

@@ -4,14 +4,14 @@ namespace Cindervale.Game.Tests.Frontend;
 
 public sealed class RebindingTests
 {
-    private const string Page = "Options/Panel/Window/Controls Page/";
+    private const string Page = "Options/Screen/Panel/Window/Controls Page/";
 
     private static FrontendGame OpenControls()
     {
         var game = new FrontendGame();
         game.Load("MainMenu");
-        game.Click("Options/OpenButton");
-        game.Click("Options/Panel/Window/Controls");
+        game.Click("Options/Menu/OpenButton");
+        game.Click("Options/Screen/Panel/Window/Controls");
         return game;
     }
 
