@@ -8,8 +8,6 @@ using static OptionsWidgets;
 /// </summary>
 public class ControlsOverlay : Behaviour
 {
-    public const string HintText = "Press F1 for controls";
-
     /// <summary>Seconds the first-start hint stays up when the player does not press F1.</summary>
     public float HintSeconds = 12f;
 

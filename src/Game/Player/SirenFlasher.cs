@@ -23,8 +23,6 @@ public class SirenFlasher : Behaviour
     [NonSerialized]
     private FlashLimiter limiter = new(lit: true);
 
-    public bool Lit => limiter.Lit;
-
     protected override void Awake()
     {
         lamp = GetComponent<MeshRenderer>();

@@ -17,9 +17,6 @@ public sealed class GameOptions
 
     /// <summary>Whether the controls hint has been shown on a first start.</summary>
     public bool ControlsHintSeen { get; set; }
-
-    /// <summary>A deep copy, so a caller can change one without touching the live options.</summary>
-    public GameOptions Clone() => OptionsFormat.Read(OptionsFormat.Write(this));
 }
 
 public enum WindowMode

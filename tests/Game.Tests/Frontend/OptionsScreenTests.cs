@@ -58,6 +58,44 @@ public sealed class OptionsScreenTests
         Assert.False(screen.IsOpen);
     }
 
+    /// <summary>
+    /// Catches the first-start hint coming back on every start, F1 doing nothing, or the overlay
+    /// showing the default keys after a rebinding: F1 opens the overlay with the live bindings,
+    /// the hint goes and stays gone on the next visit, and F1 closes the overlay again.
+    /// </summary>
+    [Fact]
+    public void F1ShowsTheLiveControlsAndTheHintIsShownOnlyUntilThen()
+    {
+        var game = new FrontendGame();
+        game.Engine.Host.Options.Change(o => o.Controls.Keys["Siren"] = [Key.K]);
+        game.Load("MainMenu");
+        Assert.True(game.Shown("Options/Menu/Hint"));
+        Assert.Equal("Press F1 for controls", game.TextOf("Options/Menu/Hint/Label"));
+        var overlay = game.Get<ControlsOverlay>("Options");
+
+        Tap(game, Key.F1);
+        Assert.True(overlay.IsOpen);
+        Assert.Contains("Siren", game.TextOf("Options/Screen/ControlsPanel/Action"));
+        var row = game.TextOf("Options/Screen/ControlsPanel/Action").Split('\n').ToList().IndexOf("Siren");
+        Assert.Equal("K", game.TextOf("Options/Screen/ControlsPanel/Keyboard").Split('\n')[row]);
+        Assert.False(game.Shown("Options/Menu/Hint"));
+        Assert.True(game.Engine.Host.Options.Current.ControlsHintSeen);
+
+        Tap(game, Key.F1);
+        Assert.False(overlay.IsOpen);
+        game.Load("MainMenu");
+        Assert.False(game.Shown("Options/Menu/Hint"));
+    }
+
+    private static void Tap(FrontendGame game, Key key)
+    {
+        var input = game.Engine.GetSystem<InputState>();
+        input.SetKey(key, true);
+        game.Host.Step();
+        input.SetKey(key, false);
+        game.Host.Step();
+    }
+
     private static void Press(FrontendGame game, PadHand pad, Selectable control)
     {
         Assert.True(pad.Press(game.Engine, control));
