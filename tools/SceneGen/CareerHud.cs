@@ -57,6 +57,9 @@ public static class CareerHud
                 font: 24, align: "MiddleLeft", pivot: [0, 0.5]),
         ], color: "#0000008c", radius: 16.0);
         ((JsonObject)hints.List("components")[0]!).Object("fields")["Pivot"] = Vec(0, 1);
+
+        // The hints follow the player's bindings and the device last used.
+        Find(hints, "Text").List("components").Add(Comp("KeyHints"));
         var universal = Ui("UniversalControls", stretch: Stretch, size: [0, 0], children:
         [
             Ui("Joystick", BottomLeft, [60, -60], [260, 260], pivot: [0, 1], comps:
@@ -69,7 +72,10 @@ public static class CareerHud
             ]),
         ]);
 
-        var intro = PanelOf("ObjectivePanel", Middle, [0, 0], [980, 560], active: false, children:
+        // The HUD steers with the pad, but its panels are menus a pad alone must be able to work, and
+        // while one is up the focus stays in it.
+        List<object?> Modal() => [Comp("NavigationGroup", new { Modal = true })];
+        var intro = PanelOf("ObjectivePanel", Middle, [0, 0], [980, 560], active: false, comps: Modal(), children:
         [
             Label("LevelNo", string.Empty, Top, [0, 70], [900, 70], font: 48, bold: true, color: Accent),
             Label("ObjectiveStatic", string.Empty, Top, [0, 150], [900, 50], font: 32, color: Muted),
@@ -80,15 +86,16 @@ public static class CareerHud
                 Call("Sound Managers", "ChangeAmbiance", Asset("sounds/city_ambience"), component: "FXSounds"),
             ], active: false, color: "#ff8a1fff", font: 40),
         ]);
-        var pause = PanelOf("PausePanel", Middle, [0, 0], [620, 640], active: false, children:
+        var pause = PanelOf("PausePanel", Middle, [0, 0], [620, 750], active: false, comps: Modal(), children:
         [
             Label("Title", "Paused", Top, [0, 70], [560, 80], font: 52, bold: true, color: Accent),
             Button("Resume", "Resume", Top, [0, 190], [460, 96], [HudCall("Resume"), CarAudio("ResumeCarAudio")]),
             Button("Restart", "Restart", Top, [0, 300], [460, 96], [HudCall("Restart")]),
             Button("Settings", "Settings", Top, [0, 410], [460, 96], [HudCall("OpenSettingPanel")]),
             Button("MainMenu", "Main Menu", Top, [0, 520], [460, 96], [HudCall("MainMenu")]),
+            Button("Options", "Options", Top, [0, 630], [460, 96], [Call("Options", "Open", component: "OptionsScreen")]),
         ]);
-        var fail = PanelOf("FailPanel", Middle, [0, 0], [680, 700], active: false, children:
+        var fail = PanelOf("FailPanel", Middle, [0, 0], [680, 700], active: false, comps: Modal(), children:
         [
             Label("Title", "Time's up!", Top, [0, 70], [600, 80], font: 52, bold: true, color: Accent),
             Label("Hint", "The fire got away this time.", Top, [0, 150], [600, 50], font: 30, color: Muted),
@@ -100,6 +107,7 @@ public static class CareerHud
         var complete = PanelOf("CompletePanel", Middle, [0, 0], [720, 680], active: false, comps:
         [
             Comp("StarBadges", new { Stars = new[] { Ref("HUD/CompletePanel/StarLeft", "Image"), Ref("HUD/CompletePanel/StarRight", "Image") } }),
+            .. Modal(),
         ], children:
         [
             Label("Title", "Level Complete!", Top, [0, 70], [660, 80], font: 52, bold: true, color: Accent),
@@ -114,7 +122,7 @@ public static class CareerHud
             Button("MainMenu", "Main Menu", Top, [0, 580], [200, 80], [HudCall("MainMenu")], font: 26),
             Button("RateUs", "Rate us", Top, [225, 580], [200, 80], [HudCall("OpenRateUsPanel")], font: 26),
         ]);
-        var settings = PanelOf("SettingPanel", Middle, [0, 0], [680, 560], active: false, children:
+        var settings = PanelOf("SettingPanel", Middle, [0, 0], [680, 560], active: false, comps: Modal(), children:
         [
             Label("Title", "Settings", Top, [0, 70], [600, 80], font: 52, bold: true, color: Accent),
             Label("MusicCaption", "Volume", Top, [0, 160], [560, 44], font: 28, color: Muted),

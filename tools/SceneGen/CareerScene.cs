@@ -115,17 +115,19 @@ public static class CareerScene
                 Comp("Camera", new { FieldOfView = 60.0, FarClipPlane = 900.0, CullingMask = CareerGuidance.WorldMask }),
                 Comp("VehicleCamera", new { Target = Ref("Players/Firefighter"), Distance = 6.0, Height = 2.8, LookHeight = 1.6, FollowHeading = false }),
                 Comp("AudioListener"),
+                Comp("FieldOfViewFromOptions", new { Offset = -2.0 }),
             ], children:
             [
                 Obj("Aim", pos: [0, 1.4, 14]),
-                Particles("ConfettiLeft", "Confetti", pos: [-2.5, 2.5, 7], active: false),
-                Particles("ConfettiRight", "Confetti", pos: [2.5, 2.5, 7], active: false),
+                Calm(Particles("ConfettiLeft", "Confetti", pos: [-2.5, 2.5, 7], active: false)),
+                Calm(Particles("ConfettiRight", "Confetti", pos: [2.5, 2.5, 7], active: false)),
             ]),
             Obj("CarCamera", active: false, comps:
             [
                 Comp("Camera", new { FieldOfView = 62.0, FarClipPlane = 900.0, CullingMask = CareerGuidance.WorldMask }),
                 Comp("VehicleCamera", new { Distance = 11.0, Height = 4.2, LookHeight = 1.8 }),
                 Comp("AudioListener"),
+                Comp("FieldOfViewFromOptions", new { Offset = 0.0 }),
             ]),
             Obj("HoseAnchor", pos: [sx, 1, sz], comps: [Comp("Relocator")]),
             Obj("HoseLine", comps: [Comp("LineRenderer", new { StartWidth = 0.12, EndWidth = 0.1, StartColor = "#e8dcc0", EndColor = "#e8dcc0", Unlit = false })]),
@@ -140,8 +142,18 @@ public static class CareerScene
             Obj("Gameplay Ad Timer", comps: [Comp("GameplayAdTimer", new { minuteCount = 4, secondCount = 1, milliCount = 10.0 })]),
             Inst("Frontend/LoadingPanel", "Loading"),
             Inst("Frontend/SettingsPanel", "Settings"),
+
+            // Opened from the pause panel, so the menu's own button to it is not shown.
+            Inst("Frontend/OptionsScreen", "Options", overrides: new JsonObject { ["Menu/OpenButton"] = new { active = false } }),
         ];
         return new JsonObject { ["objects"] = objects };
+    }
+
+    /// <summary>Confetti stays away when the player has turned flashing off.</summary>
+    private static JsonObject Calm(JsonObject burst)
+    {
+        burst.List("components").Add(Comp("CalmWhenFlashingOff"));
+        return burst;
     }
 
     public static List<object?> VehicleRefs() => CareerTable.Vehicles.Select(v => (object?)Ref("Vehicles/" + v.Name)).ToList();

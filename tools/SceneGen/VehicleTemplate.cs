@@ -27,9 +27,9 @@ public static class VehicleTemplate
         List<object?> sirens =
         [
             Box("SirenLeft", [-width * 0.2, barY, cabZ], [width * 0.36, 0.2, 0.26], Amber, glow: Amber, active: false,
-                extra: [Comp("Rotation", new { axis = "Y", speedRot = 200.0 })]),
+                extra: [Comp("Rotation", new { axis = "Y", speedRot = 200.0 }), FlashingLamp(0.0)]),
             Box("SirenRight", [width * 0.2, barY, cabZ], [width * 0.36, 0.2, 0.26], Blue, glow: Blue, active: false,
-                extra: [Comp("Rotation", new { axis = "Y", speedRot = -200.0 })]),
+                extra: [Comp("Rotation", new { axis = "Y", speedRot = -200.0 }), FlashingLamp(0.5)]),
         ];
         var attach = Obj("AttatchPoint", pos: [(width * 0.5) + 0.6, 0, (-length * 0.5) + 1.2], comps:
         [
@@ -66,6 +66,9 @@ public static class VehicleTemplate
 
     /// <summary>The template's resource path: its name without spaces under Vehicles/.</summary>
     public static string PathOf(VehicleRow v) => "Vehicles/" + v.Name.Replace(" ", string.Empty);
+
+    /// <summary>A light-bar lamp that flashes at a safe rate, or glows steadily when the player turns flashing off.</summary>
+    private static JsonObject FlashingLamp(double phase) => Comp("SirenFlasher", new { Rate = 3.0, Phase = phase });
 
     private static JsonObject Wheel(string name, double x, double y, double z, double radius, double width)
     {
