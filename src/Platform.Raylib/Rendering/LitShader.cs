@@ -4,8 +4,9 @@ using Raylib_cs;
 namespace Cindervale.Platform.Raylib;
 
 /// <summary>
-/// The one shader every shape is drawn with: a directional sun over ambient light, a glow that
-/// ignores both, and exponential fog, f = exp(-density · distance), mixing towards the fog colour.
+/// The one shader every shape is drawn with: a directional sun that the sun's shadow map can
+/// hide, over sky-and-ground ambient light, a glow that ignores both, and exponential fog,
+/// f = exp(-density · distance), mixing towards the fog colour.
 /// </summary>
 internal sealed unsafe class LitShader
 {
@@ -21,14 +22,18 @@ internal sealed unsafe class LitShader
         in mat4 instanceTransform;
         in vec4 instanceColor;
         uniform mat4 mvp;
+        uniform mat4 lightVP;       // world to the sun's shadow map
         uniform vec4 emissive;      // rgb glow; a = 1 for surfaces that ignore the light
         uniform vec3 lightDir;      // the way the sunlight travels
         uniform vec3 lightColor;
-        uniform vec3 ambient;
+        uniform vec3 skyAmbient;    // light from above (the sky) ...
+        uniform vec3 groundAmbient; // ... and bounced up from the ground
         out vec3 fragPosition;
         out vec2 fragTexCoord;
-        out vec3 fragLight;
+        out vec3 fragAmbient;
+        out vec3 fragSun;
         out vec4 fragColor;
+        out vec4 fragShadow;
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
@@ -40,11 +45,15 @@ internal sealed unsafe class LitShader
             vec3 n = normalize(normalMatrix * vertexNormal);
             float sun = max(dot(n, -lightDir), 0.0);
 
-            // Faces in shadow get the ambient light, faces turned to the sun get up to the sun's
-            // own colour: at intensity 1 a surface never looks brighter than its paint.
-            vec3 light = ambient + max(lightColor - ambient, vec3(0.0)) * sun;
-            fragLight = mix(light, vec3(1.0), emissive.a);
+            // Faces in shadow get the ambient light (more of the sky's on top, the ground's
+            // underneath), faces turned to the sun up to the sun's own colour: at intensity 1 a
+            // surface never looks brighter than its paint.
+            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
+            fragAmbient = mix(ambient, vec3(1.0), emissive.a);
+            fragSun = max(lightColor - ambient, vec3(0.0)) * sun * (1.0 - emissive.a);
             fragColor = instanceColor;
+            // Looked up a little off the surface, so a face does not shadow itself.
+            fragShadow = lightVP * vec4(world.xyz + n * 0.06, 1.0);
             gl_Position = mvp * world;
         }
         """;
@@ -53,18 +62,48 @@ internal sealed unsafe class LitShader
         #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
-        in vec3 fragLight;
+        in vec3 fragAmbient;
+        in vec3 fragSun;
         in vec4 fragColor;
+        in vec4 fragShadow;
         uniform sampler2D texture0;
+        uniform sampler2D shadowMap;
+        uniform int shadowTaps;     // 0 without shadows, 1 hard, 4 softened
+        uniform float shadowTexel;
         uniform vec4 emissive;
         uniform vec3 viewPos;
         uniform vec3 fogColor;
         uniform float fogDensity;   // 0 when the fog is off
         out vec4 finalColor;
+
+        float Lit()
+        {
+            vec3 p = fragShadow.xyz / fragShadow.w * 0.5 + 0.5;
+            if (shadowTaps == 0 || p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0)
+            {
+                return 1.0;
+            }
+
+            float depth = p.z - 0.0015;
+            if (shadowTaps == 1)
+            {
+                return depth > texture(shadowMap, p.xy).r ? 0.0 : 1.0;
+            }
+
+            float lit = 0.0;
+            lit += depth > texture(shadowMap, p.xy + vec2(-0.5, -0.5) * shadowTexel).r ? 0.0 : 0.25;
+            lit += depth > texture(shadowMap, p.xy + vec2(0.5, -0.5) * shadowTexel).r ? 0.0 : 0.25;
+            lit += depth > texture(shadowMap, p.xy + vec2(-0.5, 0.5) * shadowTexel).r ? 0.0 : 0.25;
+            lit += depth > texture(shadowMap, p.xy + vec2(0.5, 0.5) * shadowTexel).r ? 0.0 : 0.25;
+            return lit;
+        }
+
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * fragColor;
-            vec3 color = base.rgb * fragLight + emissive.rgb;
+            // Faces away from the sun are in their own shade already: no lookup for them.
+            float lit = dot(fragSun, fragSun) > 0.0 ? Lit() : 1.0;
+            vec3 color = base.rgb * (fragAmbient + fragSun * lit) + emissive.rgb;
             float distance = length(viewPos - fragPosition);
             float keep = exp(-fogDensity * distance);
             finalColor = vec4(mix(fogColor, color, keep), base.a);
@@ -76,7 +115,14 @@ internal sealed unsafe class LitShader
     private int emissiveLoc;
     private int lightDirLoc;
     private int lightColorLoc;
-    private int ambientLoc;
+    private int skyAmbientLoc;
+    private int groundAmbientLoc;
+    private int lightVpLoc;
+    private int shadowMapLoc;
+    private int shadowTapsLoc;
+    private int shadowTexelLoc;
+    private uint shadowTexture;
+    private int shadowTaps;
     private int viewPosLoc;
     private int fogColorLoc;
     private int fogDensityLoc;
@@ -99,11 +145,48 @@ internal sealed unsafe class LitShader
         Rlgl.SetUniformMatrix(mvpLoc, viewProjection);
         var unit = 0;
         Rlgl.SetUniform(textureLoc, &unit, (int)ShaderUniformDataType.Int, 1);
+        var taps = shadowTaps;
+        Rlgl.SetUniform(shadowTapsLoc, &taps, (int)ShaderUniformDataType.Int, 1);
+        if (taps > 0)
+        {
+            var shadowUnit = 1;
+            Rlgl.ActiveTextureSlot(1);
+            Rlgl.EnableTexture(shadowTexture);
+            Rlgl.SetUniform(shadowMapLoc, &shadowUnit, (int)ShaderUniformDataType.Int, 1);
+        }
+
         Rlgl.ActiveTextureSlot(0);
+    }
+
+    /// <summary>
+    /// The shadow map the next passes read (taps: 1 hard edge, 4 softened), or none with taps 0
+    /// (a pass without the sun's map, such as the minimap, or shadows turned off).
+    /// </summary>
+    public void SetShadow(int taps, uint texture, int size, in Matrix4x4 lightViewProjection)
+    {
+        shadowTaps = texture == 0 ? 0 : taps;
+        shadowTexture = texture;
+        if (shadowTaps == 0)
+        {
+            return;
+        }
+
+        Rlgl.EnableShader(Shader.Id);
+        Rlgl.SetUniformMatrix(lightVpLoc, lightViewProjection);
+        var texel = 1f / size;
+        Rlgl.SetUniform(shadowTexelLoc, &texel, (int)ShaderUniformDataType.Float, 1);
+        Rlgl.DisableShader();
     }
 
     public void End()
     {
+        if (shadowTaps > 0)
+        {
+            Rlgl.ActiveTextureSlot(1);
+            Rlgl.DisableTexture();
+            Rlgl.ActiveTextureSlot(0);
+        }
+
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
     }
@@ -118,7 +201,12 @@ internal sealed unsafe class LitShader
         emissiveLoc = Raylib_cs.Raylib.GetShaderLocation(shader, "emissive");
         lightDirLoc = Raylib_cs.Raylib.GetShaderLocation(shader, "lightDir");
         lightColorLoc = Raylib_cs.Raylib.GetShaderLocation(shader, "lightColor");
-        ambientLoc = Raylib_cs.Raylib.GetShaderLocation(shader, "ambient");
+        skyAmbientLoc = Raylib_cs.Raylib.GetShaderLocation(shader, "skyAmbient");
+        groundAmbientLoc = Raylib_cs.Raylib.GetShaderLocation(shader, "groundAmbient");
+        lightVpLoc = Raylib_cs.Raylib.GetShaderLocation(shader, "lightVP");
+        shadowMapLoc = Raylib_cs.Raylib.GetShaderLocation(shader, "shadowMap");
+        shadowTapsLoc = Raylib_cs.Raylib.GetShaderLocation(shader, "shadowTaps");
+        shadowTexelLoc = Raylib_cs.Raylib.GetShaderLocation(shader, "shadowTexel");
         viewPosLoc = Raylib_cs.Raylib.GetShaderLocation(shader, "viewPos");
         fogColorLoc = Raylib_cs.Raylib.GetShaderLocation(shader, "fogColor");
         fogDensityLoc = Raylib_cs.Raylib.GetShaderLocation(shader, "fogDensity");
@@ -133,7 +221,11 @@ internal sealed unsafe class LitShader
         var s = Shader;
         Raylib_cs.Raylib.SetShaderValue(s, lightDirLoc, RaylibSpace.Point(lightDirection), ShaderUniformDataType.Vec3);
         Raylib_cs.Raylib.SetShaderValue(s, lightColorLoc, Rgb(lightColor), ShaderUniformDataType.Vec3);
-        Raylib_cs.Raylib.SetShaderValue(s, ambientLoc, Rgb(ambient), ShaderUniformDataType.Vec3);
+        // One ambient colour from the scene, split into the sky's cooler light from above and the
+        // warmer, dimmer light the ground throws back.
+        var a = Rgb(ambient);
+        Raylib_cs.Raylib.SetShaderValue(s, skyAmbientLoc, a * new Vector3(1.06f, 1.08f, 1.16f), ShaderUniformDataType.Vec3);
+        Raylib_cs.Raylib.SetShaderValue(s, groundAmbientLoc, a * new Vector3(0.84f, 0.76f, 0.66f), ShaderUniformDataType.Vec3);
         Raylib_cs.Raylib.SetShaderValue(s, fogColorLoc, Rgb(fogColor), ShaderUniformDataType.Vec3);
     }
 

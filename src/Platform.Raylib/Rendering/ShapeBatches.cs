@@ -20,6 +20,7 @@ internal sealed class ShapeBatches
     private int[] cursors = new int[16];
     private float[] depths = new float[1024];
     private int[] order = new int[1024];
+    private int prepared;
 
     private readonly record struct BatchKey(PrimitiveKind Kind, string Texture, Color Emissive, bool Unlit)
     {
@@ -42,6 +43,17 @@ internal sealed class ShapeBatches
 
     public void DrawOpaque(RenderModel model, in CameraView view, PrimitiveMeshes meshes, LitShader shader)
     {
+        PrepareOpaque(model, view);
+        DrawPrepared(meshes, shader);
+    }
+
+    /// <summary>
+    /// Groups, sorts and uploads a pass's solid shapes, for <see cref="DrawDepth"/> (the sun's
+    /// shadow map, drawn from the same instances) and then <see cref="DrawPrepared"/>.
+    /// </summary>
+    public void PrepareOpaque(RenderModel model, in CameraView view)
+    {
+        prepared = 0;
         var all = model.Meshes;
         var shown = model.Opaque(view);
         if (shown.Length == 0)
@@ -86,13 +98,38 @@ internal sealed class ShapeBatches
         }
 
         instances.Upload(first);
+        prepared = keys.Count;
+    }
+
+    public void DrawPrepared(PrimitiveMeshes meshes, LitShader shader)
+    {
+        if (prepared == 0)
+        {
+            return;
+        }
+
         shader.Begin();
-        for (var b = 0; b < keys.Count; b++)
+        for (var b = 0; b < prepared; b++)
         {
             Draw(keys[b], starts[b], counts[b], meshes, shader);
         }
 
         shader.End();
+    }
+
+    /// <summary>The prepared solid shapes into the shadow map, its depth shader current; glowing and unlit ones cast no shadow.</summary>
+    public void DrawDepth(PrimitiveMeshes meshes, ShadowMap map)
+    {
+        for (var b = 0; b < prepared; b++)
+        {
+            if (keys[b].Unlit)
+            {
+                continue;
+            }
+
+            instances.Draw(meshes.Mesh(keys[b].Kind), starts[b], counts[b], map.InstanceTransformLocation, -1);
+            DrawCalls++;
+        }
     }
 
     public void DrawTransparent(RenderModel model, in CameraView view, PrimitiveMeshes meshes, LitShader shader)

@@ -231,6 +231,7 @@ public sealed class GameWindow : IFrameDrawer
     {
         drawing = true;
         Raylib_cs.Raylib.BeginDrawing();
+        Renderer.QualityLevel = engine.Host.QualityLevel;
         Renderer.Draw(model);
         foreach (var m in modules)
         {
