@@ -57,17 +57,29 @@ public static class CareerTemplates
         yield return (HydrantModel, new JsonObject { ["root"] = HydrantLook() });
     }
 
-    /// <summary>A fire: a solid box the water stream hits, flames over glowing embers, black smoke, white steam while doused, and its label.</summary>
+    /// <summary>
+    /// A fire: a solid box the water stream hits; layered flames (a blended orange body, an added
+    /// yellow core, sparks) over glowing embers and a flickering glow on the ground; black smoke;
+    /// white steam while it is doused; a bar over it turned to the camera and its label.
+    /// </summary>
     public static JsonObject Fire()
     {
         var root = Obj("Fire", comps:
         [
             Collider([2.0, 2.0, 2.0], [0, 1.0, 0]),
             Comp("FireScript", new { Mesh = Ref("Label"), Smoke = Ref("Steam"), OffTime = 500.0 }),
+            Comp("FireLook", new
+            {
+                Fire = Ref("", "FireScript"),
+                Flames = new List<object?> { Ref("Flames", "ParticleSystem"), Ref("Core", "ParticleSystem"), Ref("Sparks", "ParticleSystem") },
+                Smoke = Ref("Soot", "ParticleSystem"), Bar = Ref("Bar"), Fill = Ref("Bar/Fill"), Glow = Ref("Glow", "MeshRenderer"),
+            }),
             Comp("AudioSource", new { Clip = Asset("sounds/fire_crackle"), Loop = true, SpatialBlend = 1.0, MaxDistance = 45.0, Volume = 0.8 }),
         ], children:
         [
             Shape("Embers", "Cylinder", [0, 0.12, 0], [1.7, 0.24, 1.7], "#ff5a0a", glow: "#ff4d00"),
+            // The fire's light on the ground around it; its flicker is the fire's own.
+            Shape("Glow", "Cylinder", [0, 0.03, 0], [5.5, 0.02, 5.5], "#ff8a3352", glow: "#b3400d"),
             // Additive flames wash out to white against a sunny wall; solid orange reads by day.
             Particles("Flames", "Fire", pos: [0, 0.2, 0], fields: new
             {
@@ -75,9 +87,15 @@ public static class CareerTemplates
                 ShapeRadius = 0.6,
             }),
             Particles("Core", "Fire", pos: [0, 0.15, 0], fields: new { StartColor = "#ffd64d99", StartSize = new[] { 0.5, 0.9 }, EmissionRate = 40.0 }),
+            Particles("Sparks", "Embers", pos: [0, 0.6, 0]),
             Particles("Soot", "Smoke", pos: [0, 3.2, 0]),
             Particles("Steam", "Steam", pos: [0, 1.2, 0], play: false),
-            Obj("Label", pos: [0, 2.6, 0], comps: [Comp("TextMesh", new { Text = "Fire 100%", Color = "#ffd61a", CharacterSize = 0.5 })]),
+            Obj("Bar", pos: [0, 3.0, 0], children:
+            [
+                Box("Back", [0, 0, 0], [1.9, 0.26, 0.05], "#1f2229"),
+                Box("Fill", [0, 0, 0.03], [1.8, 0.18, 0.05], "#ff7a1a", glow: "#b34d0d"),
+            ]),
+            Obj("Label", pos: [0, 3.5, 0], comps: [Comp("TextMesh", new { Text = "Fire 100%", Color = Helmet, CharacterSize = 0.5 })]),
         ]);
         return new JsonObject { ["root"] = root };
     }

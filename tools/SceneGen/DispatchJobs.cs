@@ -48,7 +48,10 @@ public static class DispatchJobs
         List<object?> children = [.. gates, .. job.Props.Select(PropObject)];
         if (job.Night)
         {
-            comps.Add(Comp("SceneRenderSettings", new { Fog = true, FogColor = "#0b1020", FogDensity = 0.012, AmbientLight = "#262d3d" }));
+            comps.Add(Comp("SceneRenderSettings", new
+            {
+                Fog = true, FogColor = "#0b1020", FogDensity = 0.012, AmbientLight = "#262d3d", Wetness = 1.0, SkyColor = "#0b1020", SunLight = 0.2,
+            }));
             for (var k = 0; k < stops.Length; k++)
             {
                 var ((x, z), _) = StopPlace(stops[k]);

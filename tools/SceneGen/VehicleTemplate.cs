@@ -34,6 +34,15 @@ public static class VehicleTemplate
             Box("SirenRight", [d.Width * 0.2, barY, d.CabZ], [d.Width * 0.36, 0.2, 0.26], Blue, glow: Blue, active: false,
                 extra: [Comp("Rotation", new { axis = "Y", speedRot = -200.0 }), FlashingLamp(0.5)]),
         ];
+        // Pale cones ahead of the headlights, on in the rain and at night.
+        var beamZ = (d.Length * 0.5) + 3.4;
+        var beamY = d.B + 0.3;
+        var beams = Obj("Headlights", comps: [Comp("HeadlightBeams", new { Beams = new List<object?> { Ref("Headlights/BeamL"), Ref("Headlights/BeamR") } })],
+            children:
+            [
+                Shape("BeamL", "Cone", [-d.Width * 0.35, beamY, beamZ], [2.6, 6.6, 1.4], "#fff7cc24", rot: [-90, 0, 0], glow: "#4d4a3d", active: false),
+                Shape("BeamR", "Cone", [d.Width * 0.35, beamY, beamZ], [2.6, 6.6, 1.4], "#fff7cc24", rot: [-90, 0, 0], glow: "#4d4a3d", active: false),
+            ]);
         var seat = Obj("SitInSlot", pos: [(-d.Width * 0.5) - 1.0, 0.1, d.CabZ - 0.4]);
         var bodyBottom = d.B - 0.3;
         var root = Obj(v.Name, tag: "Vehicle", comps:
@@ -53,7 +62,7 @@ public static class VehicleTemplate
                 Sirens = new List<object?> { Ref("SirenLeft"), Ref("SirenRight") }, Root = Ref(""), ExitPoint = Ref("SitInSlot"),
                 SitInSlot = Ref("SitInSlot"), GetOutPos = Ref("SitInSlot"), AttatchPoint = Ref("AttatchPoint"),
             }),
-        ], children: [Inst(ModelPathOf(v), ModelName), .. sirens, attach, seat]);
+        ], children: [Inst(ModelPathOf(v), ModelName), .. sirens, beams, attach, seat]);
         return new JsonObject { ["root"] = root };
     }
 

@@ -10,9 +10,11 @@ namespace Cindervale.Platform.Raylib;
 /// </summary>
 internal sealed unsafe class LitShader
 {
-    // Every face is flat (one normal for its three corners), so the sunlight worked out at the
-    // corners is the light of the whole face: it is done per corner, and a software rasteriser
-    // shades each pixel with a multiply and the fog alone.
+    // Every face is flat (one normal for its three corners), so the light worked out at the
+    // corners is the light of the whole face: it is done per corner, and so is the fog (at the
+    // town's thin fog it is nearly straight between corners). A software rasteriser pays per
+    // pixel for every value handed from corner to pixel, so there are few of them, and per pixel
+    // there is only the paint, the shadow lookup and a mix.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -28,16 +30,18 @@ internal sealed unsafe class LitShader
         uniform vec3 lightColor;
         uniform vec3 skyAmbient;    // light from above (the sky) ...
         uniform vec3 groundAmbient; // ... and bounced up from the ground
-        out vec3 fragPosition;
+        uniform float wetness;      // 0 dry .. 1 rain
+        uniform vec3 viewPos;
+        uniform float fogDensity;   // 0 when the fog is off
         out vec2 fragTexCoord;
         out vec3 fragAmbient;
         out vec3 fragSun;
-        out vec4 fragColor;
-        out vec4 fragShadow;
+        out vec4 fragColor;         // paint; a = its alpha
+        out vec3 fragShadow;        // xy on the map, z the depth to compare
+        out float fragKeep;         // share of the colour the fog leaves
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            fragPosition = world.xyz;
             // raylib's meshes put v = 0 at the bottom of a face; images keep their top row first.
             fragTexCoord = vec2(vertexTexCoord.x, 1.0 - vertexTexCoord.y);
             // Stretched shapes need the inverse transpose to keep their faces' normals square on.
@@ -51,35 +55,41 @@ internal sealed unsafe class LitShader
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
             fragAmbient = mix(ambient, vec3(1.0), emissive.a);
             fragSun = max(lightColor - ambient, vec3(0.0)) * sun * (1.0 - emissive.a);
-            fragColor = instanceColor;
-            // Looked up a little off the surface, so a face does not shadow itself.
-            fragShadow = lightVP * vec4(world.xyz + n * 0.06, 1.0);
+
+            // Wet flat ground (roads, pavements, lawns) darkens and takes a little of the sky.
+            float wet = wetness * step(0.8, n.y) * (1.0 - emissive.a);
+            fragColor = vec4(mix(instanceColor.rgb, skyAmbient, 0.22 * wet) * (1.0 - 0.3 * wet), instanceColor.a);
+
+            // Looked up a little off the surface, so a face does not shadow itself; the sun's
+            // projection is orthographic, so no divide is needed.
+            vec4 shadow = lightVP * vec4(world.xyz + n * 0.06, 1.0);
+            fragShadow = shadow.xyz * 0.5 + 0.5;
+            fragKeep = exp(-fogDensity * length(viewPos - world.xyz));
             gl_Position = mvp * world;
         }
         """;
 
     private const string FragmentSource = """
         #version 330
-        in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragAmbient;
         in vec3 fragSun;
         in vec4 fragColor;
-        in vec4 fragShadow;
+        in vec3 fragShadow;
+        in float fragKeep;
         uniform sampler2D texture0;
         uniform sampler2D shadowMap;
         uniform int shadowTaps;     // 0 without shadows, 1 hard, 4 softened
+        uniform int textured;       // 0 for plain paint: no texture lookup
         uniform float shadowTexel;
         uniform vec4 emissive;
-        uniform vec3 viewPos;
         uniform vec3 fogColor;
-        uniform float fogDensity;   // 0 when the fog is off
         out vec4 finalColor;
 
         float Lit()
         {
-            vec3 p = fragShadow.xyz / fragShadow.w * 0.5 + 0.5;
-            if (shadowTaps == 0 || p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0)
+            vec3 p = fragShadow;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0)
             {
                 return 1.0;
             }
@@ -100,13 +110,11 @@ internal sealed unsafe class LitShader
 
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * fragColor;
+            vec4 base = textured == 0 ? fragColor : texture(texture0, fragTexCoord) * fragColor;
             // Faces away from the sun are in their own shade already: no lookup for them.
-            float lit = dot(fragSun, fragSun) > 0.0 ? Lit() : 1.0;
+            float lit = shadowTaps == 0 || fragSun.r + fragSun.g + fragSun.b <= 0.0 ? 1.0 : Lit();
             vec3 color = base.rgb * (fragAmbient + fragSun * lit) + emissive.rgb;
-            float distance = length(viewPos - fragPosition);
-            float keep = exp(-fogDensity * distance);
-            finalColor = vec4(mix(fogColor, color, keep), base.a);
+            finalColor = vec4(mix(fogColor, color, fragKeep), base.a);
         }
         """;
 
@@ -116,6 +124,8 @@ internal sealed unsafe class LitShader
     private int lightDirLoc;
     private int lightColorLoc;
     private int skyAmbientLoc;
+    private int wetnessLoc;
+    private int texturedLoc;
     private int groundAmbientLoc;
     private int lightVpLoc;
     private int shadowMapLoc;
@@ -202,6 +212,8 @@ internal sealed unsafe class LitShader
         lightDirLoc = Raylib_cs.Raylib.GetShaderLocation(shader, "lightDir");
         lightColorLoc = Raylib_cs.Raylib.GetShaderLocation(shader, "lightColor");
         skyAmbientLoc = Raylib_cs.Raylib.GetShaderLocation(shader, "skyAmbient");
+        wetnessLoc = Raylib_cs.Raylib.GetShaderLocation(shader, "wetness");
+        texturedLoc = Raylib_cs.Raylib.GetShaderLocation(shader, "textured");
         groundAmbientLoc = Raylib_cs.Raylib.GetShaderLocation(shader, "groundAmbient");
         lightVpLoc = Raylib_cs.Raylib.GetShaderLocation(shader, "lightVP");
         shadowMapLoc = Raylib_cs.Raylib.GetShaderLocation(shader, "shadowMap");
@@ -214,7 +226,11 @@ internal sealed unsafe class LitShader
     }
 
     /// <summary>Sun, ambient light and fog colour of this frame.</summary>
-    public void SetFrame(RenderModel model) => SetFrame(model.LightDirection, model.LightColor, model.AmbientLight, model.FogColor);
+    public void SetFrame(RenderModel model)
+    {
+        SetFrame(model.LightDirection, model.LightColor, model.AmbientLight, model.FogColor);
+        Raylib_cs.Raylib.SetShaderValue(Shader, wetnessLoc, model.Wetness, ShaderUniformDataType.Float);
+    }
 
     public void SetFrame(Vector3 lightDirection, Color lightColor, Color ambient, Color fogColor)
     {
@@ -246,6 +262,8 @@ internal sealed unsafe class LitShader
     {
         var value = new Vector4(emissive.R, emissive.G, emissive.B, unlit ? 1f : 0f);
         Rlgl.SetUniform(emissiveLoc, &value, (int)ShaderUniformDataType.Vec4, 1);
+        var textured = texture == Rlgl.GetTextureIdDefault() ? 0 : 1;
+        Rlgl.SetUniform(texturedLoc, &textured, (int)ShaderUniformDataType.Int, 1);
         Rlgl.EnableTexture(texture);
     }
 

@@ -21,6 +21,12 @@ public sealed class SceneRenderer : IRenderStats
     /// <summary>The graphics quality level (index into its names): shadows follow it.</summary>
     public int QualityLevel { get; set; } = ShadowMap.FromQualityLevel;
 
+    /// <summary>True on a software rasteriser: shadows keep to their cheapest form.</summary>
+    public bool SoftwareGl { get; set; } = true;
+
+    private int frames;
+    private bool shadowDrawn;
+
     /// <summary>Instanced draw calls for shapes in the last frame, over every pass.</summary>
     public int DrawCalls => batches.DrawCalls;
 
@@ -34,7 +40,7 @@ public sealed class SceneRenderer : IRenderStats
         meshes.Load();
         shader.Load();
         effects.Load();
-        shadows.Load();
+        shadows.Load(shader.InstanceTransformLocation);
     }
 
     /// <summary>The GPU texture behind a render texture, once a camera has drawn into it.</summary>
@@ -49,6 +55,7 @@ public sealed class SceneRenderer : IRenderStats
     public void Draw(RenderModel model)
     {
         batches.BeginFrame();
+        frames++;
         texts.Prepare(model);
         shader.SetFrame(model);
         Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -86,17 +93,23 @@ public sealed class SceneRenderer : IRenderStats
 
         // The sun's map is drawn from the shapes this pass shows, before the pass itself starts.
         batches.PrepareOpaque(model, view);
-        var taps = ShadowMap.TapsFor(QualityLevel);
-        if (taps > 0 && SkyDrawer.Wanted(view) && shadows.Ensure(ShadowMap.SizeFor(QualityLevel)))
+        var taps = ShadowMap.TapsFor(QualityLevel, SoftwareGl);
+        if (taps > 0 && SkyDrawer.Wanted(view) && shadows.Ensure(ShadowMap.SizeFor(QualityLevel, SoftwareGl)))
         {
-            shadows.Aim(view, model.LightDirection);
-            shadows.Begin();
-            batches.DrawDepth(meshes, shadows);
-            shadows.End(view.SurfaceWidth, view.SurfaceHeight);
+            if (!shadowDrawn || frames % ShadowMap.EveryFrames(SoftwareGl) == 0)
+            {
+                shadows.Aim(view, model.LightDirection);
+                shadows.Begin();
+                batches.DrawDepth(meshes, shadows);
+                shadows.End(view.SurfaceWidth, view.SurfaceHeight);
+                shadowDrawn = true;
+            }
+
             shader.SetShadow(taps, shadows.Texture, shadows.Size, shadows.LightViewProjection);
         }
         else
         {
+            shadowDrawn = false;
             shader.SetShadow(0, 0, 0, default);
         }
 

@@ -21,10 +21,13 @@ internal sealed unsafe class ShadowMap
     private const float Ahead = 22f;
     private const float Depth = 220f;
 
+    // The instance matrix sits where the lit shader keeps it: the meshes' vertex arrays remember
+    // which attribute reads the instance buffer, and a location of its own here would point one
+    // of the lit shader's mesh attributes (normals, say) at the instances instead.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
-        in mat4 instanceTransform;
+        layout(location = {0}) in mat4 instanceTransform;
         uniform mat4 mvp;
         void main()
         {
@@ -57,15 +60,27 @@ internal sealed unsafe class ShadowMap
     /// <summary>World (raylib axes) to the map's clip space, for the lit shader's lookup.</summary>
     public Matrix4x4 LightViewProjection { get; private set; }
 
-    /// <summary>Shadow lookups a pixel for a quality level: 0 none, 1 a hard edge, 4 softened.</summary>
-    public static int TapsFor(int qualityLevel) => qualityLevel < FromQualityLevel ? 0 : qualityLevel < 4 ? 1 : 4;
+    /// <summary>
+    /// Shadow lookups a pixel for a quality level: 0 none, 1 a hard edge, 4 softened (on a GPU
+    /// from "Very High" up; a software rasteriser keeps to one).
+    /// </summary>
+    public static int TapsFor(int qualityLevel, bool software) =>
+        qualityLevel < FromQualityLevel ? 0 : qualityLevel < 4 || software ? 1 : 4;
 
-    /// <summary>Map side in texels for a quality level.</summary>
-    public static int SizeFor(int qualityLevel) => qualityLevel < 4 ? 1024 : 2048;
+    /// <summary>Map side in texels: a GPU affords the finer map.</summary>
+    public static int SizeFor(int qualityLevel, bool software) => qualityLevel < 4 || software ? 1024 : 2048;
 
-    public void Load()
+    /// <summary>
+    /// Frames between redrawing the map: a software rasteriser redraws it every other frame (the
+    /// shadows trail a moving truck by a frame, which nobody sees at this size).
+    /// </summary>
+    public static int EveryFrames(bool software) => software ? 2 : 1;
+
+    /// <summary>After the lit shader, whose instance-matrix location the depth shader shares.</summary>
+    public void Load(int instanceTransformLocation)
     {
-        depthShader = Raylib_cs.Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        var vertex = VertexSource.Replace("{0}", instanceTransformLocation.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        depthShader = Raylib_cs.Raylib.LoadShaderFromMemory(vertex, FragmentSource);
         mvpLoc = Raylib_cs.Raylib.GetShaderLocation(depthShader, "mvp");
         InstanceTransformLocation = Raylib_cs.Raylib.GetShaderLocationAttrib(depthShader, "instanceTransform");
     }

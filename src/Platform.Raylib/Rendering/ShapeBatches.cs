@@ -21,6 +21,13 @@ internal sealed class ShapeBatches
     private float[] depths = new float[1024];
     private int[] order = new int[1024];
     private int prepared;
+    private int[] casters = new int[16];
+
+    // Shapes lower than this lying on the ground (roads, lawns, kerbs, markings) cast no shadow
+    // worth its cost: they are most of the pixels of the sun's map.
+    private const float FlatHeight = 0.4f;
+    private const float FlatTop = 0.5f;
+    private const float AfterCasters = 1e9f;
 
     private readonly record struct BatchKey(PrimitiveKind Kind, string Texture, Color Emissive, bool Unlit)
     {
@@ -77,11 +84,28 @@ internal sealed class ShapeBatches
             Array.Resize(ref order, depths.Length);
         }
 
+        for (var b = 0; b < keys.Count; b++)
+        {
+            casters[b] = 0;
+        }
+
         for (var j = 0; j < shown.Length; j++)
         {
             var slot = cursors[batchOf[j]]++ - first;
+            ref readonly var m = ref all[shown[j]];
             order[slot] = shown[j];
-            depths[slot] = Vector3.DistanceSquared(all[shown[j]].Center, view.Position);
+            depths[slot] = Vector3.DistanceSquared(m.Center, view.Position);
+
+            // Flat ground goes after the shapes that stand on it: the shadow map takes only the
+            // front of each batch, and the ground drawn last is mostly hidden already.
+            if (IsFlatGround(m))
+            {
+                depths[slot] += AfterCasters;
+            }
+            else
+            {
+                casters[batchOf[j]]++;
+            }
         }
 
         // Nearest first within each batch: hidden pixels then fail the depth test before they are
@@ -127,7 +151,12 @@ internal sealed class ShapeBatches
                 continue;
             }
 
-            instances.Draw(meshes.Mesh(keys[b].Kind), starts[b], counts[b], map.InstanceTransformLocation, -1);
+            if (casters[b] == 0)
+            {
+                continue;
+            }
+
+            instances.Draw(meshes.Mesh(keys[b].Kind), starts[b], casters[b], map.InstanceTransformLocation, -1);
             DrawCalls++;
         }
     }
@@ -193,6 +222,14 @@ internal sealed class ShapeBatches
         }
     }
 
+    /// <summary>True for a low shape lying on the ground: its world height is under <see cref="FlatHeight"/>.</summary>
+    private static bool IsFlatGround(in MeshDraw m)
+    {
+        var w = m.World;
+        var height = MathF.Abs(w.M12) + MathF.Abs(w.M22) + MathF.Abs(w.M32);
+        return height < FlatHeight && m.Center.Y < FlatTop;
+    }
+
     private void EnsureBatches(int count)
     {
         if (counts.Length >= count)
@@ -202,6 +239,7 @@ internal sealed class ShapeBatches
 
         var size = counts.Length * 2;
         Array.Resize(ref counts, size);
+        Array.Resize(ref casters, size);
         Array.Resize(ref starts, size);
         Array.Resize(ref cursors, size);
     }

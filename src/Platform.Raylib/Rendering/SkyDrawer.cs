@@ -20,7 +20,7 @@ internal static class SkyDrawer
     {
         var tanHalf = MathF.Tan(view.FieldOfView * 0.5f * MathF.PI / 180f);
         var horizon = HorizonY(view, tanHalf);
-        var sky = view.Background;
+        var sky = model.SkyColor.A > 0f ? model.SkyColor : view.Background;
         var zenith = new Color(sky.R * 0.62f, sky.G * 0.74f, Math.Min(1f, sky.B * 0.98f));
         var haze = Color.Lerp(sky, model.FogColor, 0.6f);
 
@@ -98,6 +98,12 @@ internal static class SkyDrawer
         }
 
         var light = model.LightColor;
+        if (light.R + light.G + light.B < 1.2f)
+        {
+            // A dull or dusky sun lights the scene but shows no disc.
+            return;
+        }
+
         var core = new Color(1f, 0.98f, 0.88f);
         var glow = new Color(Math.Min(1f, light.R), Math.Min(1f, light.G * 0.95f), Math.Min(1f, light.B * 0.8f), 0f);
         Disc(x, y, SunRadius * 2.6f, view.Aspect, core with { A = 0.35f }, glow);
