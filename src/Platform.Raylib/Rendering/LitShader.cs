@@ -79,40 +79,24 @@ internal sealed unsafe class LitShader
         in float fragKeep;
         uniform sampler2D texture0;
         uniform sampler2D shadowMap;
-        uniform int shadowTaps;     // 0 without shadows, 1 hard, 4 softened
-        uniform int textured;       // 0 for plain paint: no texture lookup
-        uniform float shadowTexel;
+        uniform int shadowTaps;     // 0 without shadows
         uniform vec4 emissive;
         uniform vec3 fogColor;
         out vec4 finalColor;
 
+        // One lookup: a point the map does not cover is lit.
         float Lit()
         {
             vec3 p = fragShadow;
-            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0)
-            {
-                return 1.0;
-            }
-
-            float depth = p.z - 0.0015;
-            if (shadowTaps == 1)
-            {
-                return depth > texture(shadowMap, p.xy).r ? 0.0 : 1.0;
-            }
-
-            float lit = 0.0;
-            lit += depth > texture(shadowMap, p.xy + vec2(-0.5, -0.5) * shadowTexel).r ? 0.0 : 0.25;
-            lit += depth > texture(shadowMap, p.xy + vec2(0.5, -0.5) * shadowTexel).r ? 0.0 : 0.25;
-            lit += depth > texture(shadowMap, p.xy + vec2(-0.5, 0.5) * shadowTexel).r ? 0.0 : 0.25;
-            lit += depth > texture(shadowMap, p.xy + vec2(0.5, 0.5) * shadowTexel).r ? 0.0 : 0.25;
-            return lit;
+            float inside = step(0.0, p.x) * step(p.x, 1.0) * step(0.0, p.y) * step(p.y, 1.0) * step(p.z, 1.0);
+            float nearest = texture(shadowMap, clamp(p.xy, 0.0, 1.0)).r;
+            return 1.0 - inside * step(nearest, p.z - 0.0015);
         }
 
         void main()
         {
-            vec4 base = textured == 0 ? fragColor : texture(texture0, fragTexCoord) * fragColor;
-            // Faces away from the sun are in their own shade already: no lookup for them.
-            float lit = shadowTaps == 0 || fragSun.r + fragSun.g + fragSun.b <= 0.0 ? 1.0 : Lit();
+            vec4 base = texture(texture0, fragTexCoord) * fragColor;
+            float lit = shadowTaps == 0 ? 1.0 : Lit();
             vec3 color = base.rgb * (fragAmbient + fragSun * lit) + emissive.rgb;
             finalColor = vec4(mix(fogColor, color, fragKeep), base.a);
         }
@@ -125,12 +109,10 @@ internal sealed unsafe class LitShader
     private int lightColorLoc;
     private int skyAmbientLoc;
     private int wetnessLoc;
-    private int texturedLoc;
     private int groundAmbientLoc;
     private int lightVpLoc;
     private int shadowMapLoc;
     private int shadowTapsLoc;
-    private int shadowTexelLoc;
     private uint shadowTexture;
     private int shadowTaps;
     private int viewPosLoc;
@@ -169,7 +151,7 @@ internal sealed unsafe class LitShader
     }
 
     /// <summary>
-    /// The shadow map the next passes read (taps: 1 hard edge, 4 softened), or none with taps 0
+    /// The shadow map the next passes read (taps above 0), or none with taps 0
     /// (a pass without the sun's map, such as the minimap, or shadows turned off).
     /// </summary>
     public void SetShadow(int taps, uint texture, int size, in Matrix4x4 lightViewProjection)
@@ -183,8 +165,6 @@ internal sealed unsafe class LitShader
 
         Rlgl.EnableShader(Shader.Id);
         Rlgl.SetUniformMatrix(lightVpLoc, lightViewProjection);
-        var texel = 1f / size;
-        Rlgl.SetUniform(shadowTexelLoc, &texel, (int)ShaderUniformDataType.Float, 1);
         Rlgl.DisableShader();
     }
 
@@ -213,12 +193,10 @@ internal sealed unsafe class LitShader
         lightColorLoc = Raylib_cs.Raylib.GetShaderLocation(shader, "lightColor");
         skyAmbientLoc = Raylib_cs.Raylib.GetShaderLocation(shader, "skyAmbient");
         wetnessLoc = Raylib_cs.Raylib.GetShaderLocation(shader, "wetness");
-        texturedLoc = Raylib_cs.Raylib.GetShaderLocation(shader, "textured");
         groundAmbientLoc = Raylib_cs.Raylib.GetShaderLocation(shader, "groundAmbient");
         lightVpLoc = Raylib_cs.Raylib.GetShaderLocation(shader, "lightVP");
         shadowMapLoc = Raylib_cs.Raylib.GetShaderLocation(shader, "shadowMap");
         shadowTapsLoc = Raylib_cs.Raylib.GetShaderLocation(shader, "shadowTaps");
-        shadowTexelLoc = Raylib_cs.Raylib.GetShaderLocation(shader, "shadowTexel");
         viewPosLoc = Raylib_cs.Raylib.GetShaderLocation(shader, "viewPos");
         fogColorLoc = Raylib_cs.Raylib.GetShaderLocation(shader, "fogColor");
         fogDensityLoc = Raylib_cs.Raylib.GetShaderLocation(shader, "fogDensity");
@@ -262,8 +240,6 @@ internal sealed unsafe class LitShader
     {
         var value = new Vector4(emissive.R, emissive.G, emissive.B, unlit ? 1f : 0f);
         Rlgl.SetUniform(emissiveLoc, &value, (int)ShaderUniformDataType.Vec4, 1);
-        var textured = texture == Rlgl.GetTextureIdDefault() ? 0 : 1;
-        Rlgl.SetUniform(texturedLoc, &textured, (int)ShaderUniformDataType.Int, 1);
         Rlgl.EnableTexture(texture);
     }
 

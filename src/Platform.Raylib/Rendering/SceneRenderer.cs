@@ -93,7 +93,7 @@ public sealed class SceneRenderer : IRenderStats
 
         // The sun's map is drawn from the shapes this pass shows, before the pass itself starts.
         batches.PrepareOpaque(model, view);
-        var taps = ShadowMap.TapsFor(QualityLevel, SoftwareGl);
+        var taps = ShadowMap.TapsFor(QualityLevel);
         if (taps > 0 && SkyDrawer.Wanted(view) && shadows.Ensure(ShadowMap.SizeFor(QualityLevel, SoftwareGl)))
         {
             if (!shadowDrawn || frames % ShadowMap.EveryFrames(SoftwareGl) == 0)
@@ -113,8 +113,9 @@ public sealed class SceneRenderer : IRenderStats
             shader.SetShadow(0, 0, 0, default);
         }
 
-        CameraPass.Begin(view);
-        if (SkyDrawer.Wanted(view))
+        var sky = SkyDrawer.Wanted(view);
+        CameraPass.Begin(view, sky ? SkyDrawer.Haze(view, model) : view.Background);
+        if (sky)
         {
             SkyDrawer.Draw(view, model);
             Rlgl.EnableDepthTest();

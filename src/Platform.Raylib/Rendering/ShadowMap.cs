@@ -6,9 +6,9 @@ namespace Cindervale.Platform.Raylib;
 /// <summary>
 /// The sun's shadow map: one depth texture seen from the sun, square around the spot the camera
 /// looks at, drawn from the shapes the camera pass draws. The software rasteriser pays for every
-/// texel, so the map is small, follows the quality level (none on the low levels, hard edges in
-/// the middle, softened at the top), and its square moves in whole texels so edges do not crawl
-/// as the camera drives along.
+/// texel, so the map is small (finer on a GPU), follows the quality level (none on the low
+/// levels), is redrawn every few frames there, and its square moves in whole texels so edges do
+/// not crawl as the camera drives along.
 /// </summary>
 internal sealed unsafe class ShadowMap
 {
@@ -60,21 +60,17 @@ internal sealed unsafe class ShadowMap
     /// <summary>World (raylib axes) to the map's clip space, for the lit shader's lookup.</summary>
     public Matrix4x4 LightViewProjection { get; private set; }
 
-    /// <summary>
-    /// Shadow lookups a pixel for a quality level: 0 none, 1 a hard edge, 4 softened (on a GPU
-    /// from "Very High" up; a software rasteriser keeps to one).
-    /// </summary>
-    public static int TapsFor(int qualityLevel, bool software) =>
-        qualityLevel < FromQualityLevel ? 0 : qualityLevel < 4 || software ? 1 : 4;
+    /// <summary>Shadow lookups a pixel for a quality level: none on the low levels, then one.</summary>
+    public static int TapsFor(int qualityLevel) => qualityLevel < FromQualityLevel ? 0 : 1;
 
     /// <summary>Map side in texels: a GPU affords the finer map.</summary>
     public static int SizeFor(int qualityLevel, bool software) => qualityLevel < 4 || software ? 1024 : 2048;
 
     /// <summary>
-    /// Frames between redrawing the map: a software rasteriser redraws it every other frame (the
-    /// shadows trail a moving truck by a frame, which nobody sees at this size).
+    /// Frames between redrawing the map: a software rasteriser redraws it every third frame (the
+    /// shadows trail a moving truck by a frame or two, which nobody sees at this size).
     /// </summary>
-    public static int EveryFrames(bool software) => software ? 2 : 1;
+    public static int EveryFrames(bool software) => software ? 3 : 1;
 
     /// <summary>After the lit shader, whose instance-matrix location the depth shader shares.</summary>
     public void Load(int instanceTransformLocation)

@@ -6,12 +6,17 @@ namespace Cindervale.Platform.Raylib;
 /// <summary>
 /// The sky behind a camera that looks out over the town: the background colour deepening upwards
 /// from a pale haze at the horizon (the fog's colour, so distant houses melt into it), and the sun
-/// where the light comes from. Drawn flat over the cleared viewport before anything else.
+/// where the light comes from. The viewport is cleared to the haze, and only the part above the
+/// horizon is drawn over it, flat, before anything else: a software rasteriser fills no more of
+/// the screen than it must.
 /// </summary>
 internal static class SkyDrawer
 {
     private const float SunRadius = 0.045f;
     private const int SunSides = 20;
+
+    /// <summary>The colour at the horizon and below it: the viewport is cleared to it, and only the sky above is drawn.</summary>
+    public static Color Haze(in CameraView view, RenderModel model) => Color.Lerp(Sky(view, model), model.FogColor, 0.6f);
 
     public static bool Wanted(in CameraView view) =>
         view.Target is null && !view.Orthographic && view.Fog && view.ClearFlags == CameraClearFlags.SolidColor;
@@ -20,9 +25,9 @@ internal static class SkyDrawer
     {
         var tanHalf = MathF.Tan(view.FieldOfView * 0.5f * MathF.PI / 180f);
         var horizon = HorizonY(view, tanHalf);
-        var sky = model.SkyColor.A > 0f ? model.SkyColor : view.Background;
+        var sky = Sky(view, model);
         var zenith = new Color(sky.R * 0.62f, sky.G * 0.74f, Math.Min(1f, sky.B * 0.98f));
-        var haze = Color.Lerp(sky, model.FogColor, 0.6f);
+        var haze = Haze(view, model);
 
         // Straight in clip space: the camera's matrices are put back afterwards.
         Rlgl.DrawRenderBatchActive();
@@ -43,11 +48,6 @@ internal static class SkyDrawer
             Band(h, top, haze, Color.Lerp(haze, zenith, Math.Clamp((top - horizon) / 1.6f, 0f, 1f)));
         }
 
-        if (h > -1f)
-        {
-            Band(-1f, h, haze, haze);
-        }
-
         Rlgl.End();
         Sun(view, model, tanHalf);
         Rlgl.DrawRenderBatchActive();
@@ -57,6 +57,8 @@ internal static class SkyDrawer
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(modelView);
     }
+
+    private static Color Sky(in CameraView view, RenderModel model) => model.SkyColor.A > 0f ? model.SkyColor : view.Background;
 
     /// <summary>Where the horizon crosses the screen, in -1 (bottom) .. 1 (top).</summary>
     private static float HorizonY(in CameraView view, float tanHalf)
