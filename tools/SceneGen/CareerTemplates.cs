@@ -79,7 +79,7 @@ public static class CareerTemplates
         [
             Shape("Embers", "Cylinder", [0, 0.12, 0], [1.7, 0.24, 1.7], "#ff5a0a", glow: "#ff4d00"),
             // The fire's light on the ground around it; its flicker is the fire's own.
-            Shape("Glow", "Cylinder", [0, 0.03, 0], [5.5, 0.02, 5.5], "#ff8a3352", glow: "#b3400d"),
+            Shape("Glow", "Cylinder", [0, 0.03, 0], [3.8, 0.02, 3.8], "#ff8a3330", glow: "#6b2a08"),
             // Additive flames wash out to white against a sunny wall; solid orange reads by day.
             Particles("Flames", "Fire", pos: [0, 0.2, 0], fields: new
             {

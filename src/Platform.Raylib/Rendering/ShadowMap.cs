@@ -67,10 +67,11 @@ internal sealed unsafe class ShadowMap
     public static int SizeFor(int qualityLevel, bool software) => qualityLevel < 4 || software ? 1024 : 2048;
 
     /// <summary>
-    /// Frames between redrawing the map: a software rasteriser redraws it every third frame (the
-    /// shadows trail a moving truck by a frame or two, which nobody sees at this size).
+    /// Frames between redrawing the map: a software rasteriser, which shades corners on one
+    /// thread, redraws it every fourth frame (the shadows trail a moving truck by a few
+    /// centimetres, which nobody sees at this size).
     /// </summary>
-    public static int EveryFrames(bool software) => software ? 3 : 1;
+    public static int EveryFrames(bool software) => software ? 4 : 1;
 
     /// <summary>After the lit shader, whose instance-matrix location the depth shader shares.</summary>
     public void Load(int instanceTransformLocation)

@@ -24,9 +24,11 @@ internal sealed class ShapeBatches
     private int[] casters = new int[16];
 
     // Shapes lower than this lying on the ground (roads, lawns, kerbs, markings) cast no shadow
-    // worth its cost: they are most of the pixels of the sun's map.
+    // worth its cost: they are most of the pixels of the sun's map. Nor do small ones (windows,
+    // signs, a hub cap), whose corners would cost more than their shadows show.
     private const float FlatHeight = 0.4f;
     private const float FlatTop = 0.5f;
+    private const float SmallRadius = 0.3f;
     private const float AfterCasters = 1e9f;
 
     private readonly record struct BatchKey(PrimitiveKind Kind, string Texture, Color Emissive, bool Unlit)
@@ -96,9 +98,9 @@ internal sealed class ShapeBatches
             order[slot] = shown[j];
             depths[slot] = Vector3.DistanceSquared(m.Center, view.Position);
 
-            // Flat ground goes after the shapes that stand on it: the shadow map takes only the
-            // front of each batch, and the ground drawn last is mostly hidden already.
-            if (IsFlatGround(m))
+            // Shapes that cast no shadow go after those that do: the shadow map takes only the
+            // front of each batch, and the flat ground drawn last is mostly hidden already.
+            if (IsFlatGround(m) || m.Radius < SmallRadius)
             {
                 depths[slot] += AfterCasters;
             }
