@@ -226,6 +226,33 @@ public sealed class GameObject
 
     public override string ToString() => Name;
 
+    internal T? FindInChildren<T>(Func<T, bool> match, bool includeInactive)
+        where T : class
+    {
+        if (!includeInactive && !activeSelf)
+        {
+            return null;
+        }
+
+        foreach (var c in components)
+        {
+            if (c is T t && !c.IsDestroyed && match(t))
+            {
+                return t;
+            }
+        }
+
+        foreach (var child in Transform.ChildList)
+        {
+            if (child.GameObject.FindInChildren(match, includeInactive) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
     internal void CollectInChildren<T>(List<T> list, bool includeInactive)
         where T : class
     {
