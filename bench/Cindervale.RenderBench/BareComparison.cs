@@ -20,7 +20,8 @@ public static partial class Program
 
     static partial void StartDumps(Engine engine, FrameProbe probe)
     {
-        var kept = new BareLoop.Dumps();
+        // One dump, taken over and over into the same buffers: nothing it does falls on the game.
+        var dump = new DrawDump();
         probe.AfterSample = n =>
         {
             if (n <= 60 || n % DumpEvery != 0 || probe.Samples[n - 1].ChangingScene)
@@ -28,14 +29,13 @@ public static partial class Program
                 return;
             }
 
-            kept.Clear();
-            kept.Add(RenderWorld.Of(engine).Model);
-            if (kept.Count == 0)
+            dump.Take(RenderWorld.Of(engine).Model, engine.GetSystem<UiSystem>());
+            if (dump.ViewCount == 0)
             {
                 return;
             }
 
-            bare ??= new BareLoop(kept);
+            bare ??= new BareLoop(dump);
             BareTimes.Add(Time(bare.Frame, ReplaysPerDump));
         };
     }
@@ -60,9 +60,9 @@ public static partial class Program
         }
 
         var grid = new EngineLoop(_ => TownGrid.Build());
-        var kept = new BareLoop.Dumps();
-        kept.Add(grid.Model);
-        using var bare = new BareLoop(kept);
+        var dump = new DrawDump();
+        dump.Take(grid.Model, grid.Ui);
+        using var bare = new BareLoop(dump);
         foreach (var (w, h) in new[] { (1280, 720), (320, 180) })
         {
             Raylib_cs.Raylib.SetWindowSize(w, h);

@@ -54,6 +54,8 @@ public static partial class Program
             Console.WriteLine($"[game]   allocating frame: {f.Allocated} B in {f.Scene}");
         }
 
+        Console.WriteLine($"[game] where the time goes (p50 / p99 ms): update {FrameStats.Split(play, f => f.UpdateMs)}, draw calls {FrameStats.Split(play, f => f.DrawMs)}, swap and the rest {FrameStats.Split(play, f => f.SwapMs)}");
+        Console.WriteLine($"[game] {FrameStats.Spikes(play)}");
         CompareWithBareLoop(times.Average());
     }
 

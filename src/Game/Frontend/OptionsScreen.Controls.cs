@@ -123,10 +123,12 @@ public partial class OptionsScreen
         Refresh();
     }
 
+    // The closures live in their own methods: captured in this one, they would be made on every
+    // frame the screen is up, not only when a key is bound.
     private void UpdateCapture()
     {
         // The press that started the wait is not the answer to it.
-        if (capturing is not { } action || Time.FrameCount <= captureFrame)
+        if (capturing is null || Time.FrameCount <= captureFrame)
         {
             return;
         }
@@ -139,13 +141,17 @@ public partial class OptionsScreen
 
         if (!capturingPad && Input.FirstKeyDown() is { } key && !ControlBindings.Reserved(key))
         {
-            Bind(o => ControlBindings.Rebind(o.Controls, action, key));
+            BindKey(capturing, key);
         }
         else if (capturingPad && Input.FirstPadButtonDown() is { } button)
         {
-            Bind(o => ControlBindings.Rebind(o.Controls, action, button));
+            BindButton(capturing, button);
         }
     }
+
+    private void BindKey(string action, Key key) => Bind(o => ControlBindings.Rebind(o.Controls, action, key));
+
+    private void BindButton(string action, GamepadButton button) => Bind(o => ControlBindings.Rebind(o.Controls, action, button));
 
     private void Bind(Action<GameOptions> edit)
     {

@@ -10,6 +10,7 @@ namespace Cindervale.Platform.Raylib;
 public sealed class RaylibUiModule : IBackendModule
 {
     private readonly Engine engine;
+    private Scene? prepared;
 
     /// <param name="engine">The engine to draw.</param>
     public RaylibUiModule(Engine engine) => this.engine = engine;
@@ -31,6 +32,12 @@ public sealed class RaylibUiModule : IBackendModule
 
         engine.Host.ScreenWidth = Rl.GetScreenWidth();
         engine.Host.ScreenHeight = Rl.GetScreenHeight();
+        if (!ReferenceEquals(prepared, engine.ActiveScene))
+        {
+            // Once per scene, in the frame it wakes (still behind the loading panel).
+            prepared = engine.ActiveScene;
+            TextPainter.Prepare(engine.FindObjectsOfType<TextGraphic>(includeInactive: true));
+        }
     }
 
     public void DrawOverlay()
