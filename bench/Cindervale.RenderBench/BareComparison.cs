@@ -35,6 +35,14 @@ public static partial class Program
                 return;
             }
 
+            if (bare is null)
+            {
+                foreach (var v in dump.Views.Take(dump.ViewCount))
+                {
+                    Console.WriteLine($"[game] a camera pass: {v.View.Camera.GameObject.Path} into {(v.View.Target is { } t ? $"a {t.Width}x{t.Height} texture" : "the screen")}, {v.Solid.Count} solid shapes, {v.Glass.Count} see-through, {v.Blended.Count + v.Added.Count} particles, {v.TextQuads.Count} texts; by mesh: {string.Join(", ", v.SolidBatches.GroupBy(b => b.Key.Kind).Select(g => $"{g.Key} {g.Sum(b => b.Count)}"))}");
+                }
+            }
+
             bare ??= new BareLoop(dump);
             BareTimes.Add(Time(bare.Frame, ReplaysPerDump));
         };

@@ -22,7 +22,7 @@ internal sealed class BareLoop : IDisposable
     private readonly Dictionary<RenderTexture, RenderTexture2D> targets = new(ReferenceEqualityComparer.Instance);
     private readonly DrawDump dump;
     private readonly Texture2D softDot;
-    private readonly RenderTexture2D textStandIn;
+    private readonly RenderTexture2D[] textStandIns = new RenderTexture2D[64];
     private readonly uint white;
 
     public BareLoop(DrawDump dump)
@@ -33,8 +33,12 @@ internal sealed class BareLoop : IDisposable
         var image = Raylib_cs.Raylib.GenImageGradientRadial(64, 64, 0f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0));
         softDot = Raylib_cs.Raylib.LoadTextureFromImage(image);
         Raylib_cs.Raylib.UnloadImage(image);
-        // The game draws each 3D text from a texture of its own; one of a typical size stands in.
-        textStandIn = Raylib_cs.Raylib.LoadRenderTexture(256, 64);
+        // The game draws each 3D text from a texture of its own, so each text is a draw call of
+        // its own: as many stand-ins of a typical size, in turn.
+        for (var i = 0; i < textStandIns.Length; i++)
+        {
+            textStandIns[i] = Raylib_cs.Raylib.LoadRenderTexture(256, 64);
+        }
         white = Rlgl.GetTextureIdDefault();
     }
 
@@ -69,7 +73,11 @@ internal sealed class BareLoop : IDisposable
             Raylib_cs.Raylib.UnloadRenderTexture(t);
         }
 
-        Raylib_cs.Raylib.UnloadRenderTexture(textStandIn);
+        foreach (var t in textStandIns)
+        {
+            Raylib_cs.Raylib.UnloadRenderTexture(t);
+        }
+
         Raylib_cs.Raylib.UnloadTexture(softDot);
         instances.Unload();
         shader.Unload();
@@ -113,10 +121,10 @@ internal sealed class BareLoop : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         DrawInstances(v.Glass, v.GlassRuns);
-        foreach (var q in v.TextQuads)
+        for (var i = 0; i < v.TextQuads.Count; i++)
         {
-            Begin(textStandIn.Texture.Id);
-            Quad(q);
+            Begin(textStandIns[i % textStandIns.Length].Texture.Id);
+            Quad(v.TextQuads[i]);
             End();
         }
 

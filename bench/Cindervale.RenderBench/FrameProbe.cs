@@ -45,10 +45,25 @@ internal sealed class FrameProbe : IEngineSystem, IFrameDrawer
 
     void IFrameDrawer.Draw(RenderModel model)
     {
+        var fonts = CacheCounts.Fonts;
+        var textures = CacheCounts.Textures;
         drawStart = Stopwatch.GetTimestamp();
         window?.Draw(model);
         drawEnd = Stopwatch.GetTimestamp();
+        var stats = RenderWorld.Of(engine).Stats;
+        var particles = 0;
+        foreach (ref readonly var view in model.Views)
+        {
+            foreach (var i in model.Particles(view))
+            {
+                particles += model.ParticleSystems[i].System.Particles.Length;
+            }
+        }
+
+        load = new DrawLoad(model.Views.Length, stats?.DrawCalls ?? 0, stats?.Vertices ?? 0, particles, model.Texts.Length, CacheCounts.Fonts - fonts, CacheCounts.Textures - textures);
     }
+
+    private DrawLoad load;
 
     void IEngineSystem.BeginFrame()
     {
@@ -81,7 +96,8 @@ internal sealed class FrameProbe : IEngineSystem, IFrameDrawer
                 sinceChange,
                 drawStart > lastTimestamp ? Stopwatch.GetElapsedTime(lastTimestamp, drawStart).TotalMilliseconds : double.NaN,
                 drawStart > lastTimestamp ? Stopwatch.GetElapsedTime(drawStart, drawEnd).TotalMilliseconds : double.NaN,
-                drawStart > lastTimestamp ? Stopwatch.GetElapsedTime(drawEnd, now).TotalMilliseconds : double.NaN));
+                drawStart > lastTimestamp ? Stopwatch.GetElapsedTime(drawEnd, now).TotalMilliseconds : double.NaN,
+                load));
             AfterSample?.Invoke(samples.Count);
         }
 
@@ -104,4 +120,22 @@ internal sealed class FrameProbe : IEngineSystem, IFrameDrawer
 /// <param name="UpdateMs">Frame start to the draw: input, behaviours, physics, the model built.</param>
 /// <param name="DrawMs">Drawing calls handed to the driver (scene and UI).</param>
 /// <param name="SwapMs">The draw to the next frame: audio, the swap (where a software renderer finishes rasterising) and input.</param>
-internal readonly record struct FrameSample(double Milliseconds, long Allocated, int Collections, bool ChangingScene, string Scene, int FramesIntoScene, double UpdateMs, double DrawMs, double SwapMs);
+internal readonly record struct FrameSample(double Milliseconds, long Allocated, int Collections, bool ChangingScene, string Scene, int FramesIntoScene, double UpdateMs, double DrawMs, double SwapMs, DrawLoad Load);
+
+/// <summary>What a frame drew: camera passes, shape draw calls and corners, particles, 3D texts, and fonts and textures loaded during it.</summary>
+internal readonly record struct DrawLoad(int Views, int DrawCalls, int Vertices, int Particles, int Texts, int NewFonts, int NewTextures);
+
+/// <summary>How many fonts and textures the backend's caches hold (read from their private tables; for the bench only).</summary>
+internal static class CacheCounts
+{
+    // The tables themselves, fetched once: reading their counts in a frame allocates nothing.
+    private static readonly System.Collections.ICollection? FontTable = Table(typeof(Cindervale.Platform.Raylib.FontCache), "Fonts");
+    private static readonly System.Collections.ICollection? TextureTable = Table(typeof(Cindervale.Platform.Raylib.TextureCache), "Textures");
+
+    public static int Fonts => FontTable?.Count ?? 0;
+
+    public static int Textures => TextureTable?.Count ?? 0;
+
+    private static System.Collections.ICollection? Table(Type type, string name) =>
+        type.GetField(name, System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)?.GetValue(null) as System.Collections.ICollection;
+}

@@ -54,4 +54,14 @@ internal static class FrameStats
         var mean = spikes.Length == 0 ? "" : $"; their mean update {spikes.Average(f => f.UpdateMs):0.00}, draw {spikes.Average(f => f.DrawMs):0.00}, swap {spikes.Average(f => f.SwapMs):0.00} ms";
         return $"{spikes.Length} frames over 20 ms: {update} longest in update, {draw} in draw calls, {swap} in the swap; {collected} with a collection{mean}";
     }
+
+    /// <summary>What the slow frames drew against the others: is it the load (shapes, particles) or one-off work (a font or texture made)?</summary>
+    public static string SpikeLoad(IReadOnlyList<FrameSample> frames)
+    {
+        var slow = frames.Where(f => f.Milliseconds > 20.0).ToArray();
+        var rest = frames.Where(f => f.Milliseconds <= 20.0).ToArray();
+        static string Of(FrameSample[] set) => set.Length == 0 ? "none" :
+            $"{set.Average(f => f.Load.Views):0.0} passes, {set.Average(f => f.Load.DrawCalls):0} draw calls, {set.Average(f => f.Load.Vertices):0} corners, {set.Average(f => f.Load.Particles):0} particles, {set.Average(f => f.Load.Texts):0.0} 3D texts";
+        return $"slow frames: {Of(slow)}; {slow.Count(f => f.Load.NewFonts > 0)} made a font, {slow.Count(f => f.Load.NewTextures > 0)} a texture | the others: {Of(rest)}; {rest.Count(f => f.Load.NewFonts > 0)} made a font, {rest.Count(f => f.Load.NewTextures > 0)} a texture";
+    }
 }
