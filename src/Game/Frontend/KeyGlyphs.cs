@@ -38,8 +38,27 @@ public static class KeyGlyphs
         _ => button.ToString(),
     };
 
-    public static string KeysOf(InputBindings.ButtonBinding binding) =>
-        binding.Keys.Length == 0 ? "-" : string.Join(" / ", binding.Keys.Select(Of));
+    public static string KeysOf(InputBindings.ButtonBinding binding) => KeysOf(binding.Keys);
+
+    public static string KeysOf(Key[] keys) =>
+        keys.Length == 0 ? "-" : string.Join(" / ", keys.Select(Of));
+
+    /// <summary>A stick or trigger named by the push that gives the plus end ("LS up", "RT").</summary>
+    public static string Of(GamepadAxis axis, float scale) => axis switch
+    {
+        GamepadAxis.LeftX => scale >= 0f ? "LS right" : "LS left",
+        GamepadAxis.RightX => scale >= 0f ? "RS right" : "RS left",
+
+        // The pads' vertical axes grow downwards.
+        GamepadAxis.LeftY => scale >= 0f ? "LS down" : "LS up",
+        GamepadAxis.RightY => scale >= 0f ? "RS down" : "RS up",
+        GamepadAxis.LeftTrigger => scale >= 0f ? "LT" : "LT back",
+        GamepadAxis.RightTrigger => scale >= 0f ? "RT" : "RT back",
+        _ => axis.ToString(),
+    };
+
+    public static string PadAxesOf(InputBindings.AxisBinding binding) =>
+        binding.PadAxes.Length == 0 ? "-" : string.Join(" / ", binding.PadAxes.Select(p => Of(p.Axis, p.Scale)));
 
     public static string PadOf(InputBindings.ButtonBinding binding) =>
         binding.PadButtons.Length == 0 ? "-" : string.Join(" / ", binding.PadButtons.Select(Of));
