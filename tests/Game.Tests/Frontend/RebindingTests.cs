@@ -192,4 +192,34 @@ public sealed class RebindingTests
         Tap(game, Key.H);
         Assert.Contains("Horn and Accelerate", game.TextOf(Page + "Conflicts"));
     }
+
+    /// <summary>
+    /// Catches the F1 overlay and the HUD's key hints going on showing the shipped movement keys and
+    /// sticks after the axes were rebound.
+    /// </summary>
+    [Fact]
+    public void TheControlsOverlayAndHintsShowTheAxesAsBound()
+    {
+        var bindings = InputBindings.CreateDefault();
+        var controls = new ControlOptions();
+        ControlBindings.Apply(bindings, controls);
+        Dictionary<string, (string Keys, string Pad)> Rows() =>
+            ControlsOverlay.Describe(bindings).ToDictionary(r => r.Action, r => (r.Keys, r.Pad));
+
+        Assert.Equal(("WASD / arrows", "Left stick"), Rows()["Walk"]);
+        Assert.Equal(("WASD / arrows", "Left stick, RT / LT back"), Rows()["Drive"]);
+        Assert.Equal(("Right mouse drag", "Right stick"), Rows()["Look"]);
+        Assert.StartsWith("WASD / arrows  move", KeyHints.For(bindings, InputDevice.Keyboard));
+        Assert.StartsWith("Left stick  move", KeyHints.For(bindings, InputDevice.Gamepad));
+
+        controls.AxisKeys["Horizontal"] = [Key.J, Key.L];
+        controls.AxisKeys["Vertical"] = [Key.K, Key.I];
+        controls.PadAxes["Horizontal"] = new PadAxisChoice { Axis = GamepadAxis.RightX };
+        controls.AxisKeys["Look X"] = [Key.Left, Key.Right];
+        ControlBindings.Apply(bindings, controls);
+
+        Assert.Equal(("IJKL", "RS right, LS up"), Rows()["Walk"]);
+        Assert.Equal(("- Left - Right, right mouse drag", "Right stick"), Rows()["Look"]);
+        Assert.StartsWith("IJKL  move", KeyHints.For(bindings, InputDevice.Keyboard));
+    }
 }
