@@ -113,10 +113,15 @@ public partial class OptionsScreen : Behaviour
 
     protected override void Update()
     {
-        // Escape that ends a rebinding wait is that wait's, not a close.
-        var waiting = capturing is not null;
-        UpdateCapture();
-        if (!waiting && IsOpen && Input.GetButtonDown("Cancel"))
+        // Escape that ends a rebinding wait is that wait's, not a close. The wait is looked at
+        // only while there is one: its handler's closures cost an allocation on every call.
+        if (capturing is not null)
+        {
+            UpdateCapture();
+            return;
+        }
+
+        if (IsOpen && Input.GetButtonDown("Cancel"))
         {
             closedByCancelFrame = Time.FrameCount;
             Close();
