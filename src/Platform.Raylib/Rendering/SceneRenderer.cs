@@ -24,9 +24,6 @@ public sealed class SceneRenderer : IRenderStats
     /// <summary>True on a software rasteriser: shadows keep to their cheapest form.</summary>
     public bool SoftwareGl { get; set; } = true;
 
-    private int frames;
-    private bool shadowDrawn;
-
     /// <summary>Instanced draw calls for shapes in the last frame, over every pass.</summary>
     public int DrawCalls => batches.DrawCalls;
 
@@ -55,7 +52,6 @@ public sealed class SceneRenderer : IRenderStats
     public void Draw(RenderModel model)
     {
         batches.BeginFrame();
-        frames++;
         texts.Prepare(model);
         shader.SetFrame(model);
         Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -93,23 +89,17 @@ public sealed class SceneRenderer : IRenderStats
 
         // The sun's map is drawn from the shapes this pass shows, before the pass itself starts.
         batches.PrepareOpaque(model, view);
-        var taps = ShadowMap.TapsFor(QualityLevel);
-        if (taps > 0 && SkyDrawer.Wanted(view) && shadows.Ensure(ShadowMap.SizeFor(QualityLevel, SoftwareGl)))
+        var taps = ShadowMap.TapsFor(QualityLevel, SoftwareGl);
+        if (taps > 0 && SkyDrawer.Wanted(view) && shadows.Ensure(ShadowMap.SizeFor(QualityLevel)))
         {
-            if (!shadowDrawn || frames % ShadowMap.EveryFrames(SoftwareGl) == 0)
-            {
-                shadows.Aim(view, model.LightDirection);
-                shadows.Begin();
-                batches.DrawDepth(meshes, shadows);
-                shadows.End(view.SurfaceWidth, view.SurfaceHeight);
-                shadowDrawn = true;
-            }
-
+            shadows.Aim(view, model.LightDirection);
+            shadows.Begin();
+            batches.DrawDepth(meshes, shadows);
+            shadows.End(view.SurfaceWidth, view.SurfaceHeight);
             shader.SetShadow(taps, shadows.Texture, shadows.Size, shadows.LightViewProjection);
         }
         else
         {
-            shadowDrawn = false;
             shader.SetShadow(0, 0, 0, default);
         }
 

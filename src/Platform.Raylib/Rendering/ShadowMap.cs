@@ -6,9 +6,9 @@ namespace Cindervale.Platform.Raylib;
 /// <summary>
 /// The sun's shadow map: one depth texture seen from the sun, square around the spot the camera
 /// looks at, drawn from the shapes the camera pass draws. The software rasteriser pays for every
-/// texel, so the map is small (finer on a GPU), follows the quality level (none on the low
-/// levels), is redrawn every few frames there, and its square moves in whole texels so edges do
-/// not crawl as the camera drives along.
+/// texel, so it draws none (see <see cref="TapsFor"/>); on a GPU the map follows the quality
+/// level (none on the low levels, finer at the top), and its square moves in whole texels so
+/// edges do not crawl as the camera drives along.
 /// </summary>
 internal sealed unsafe class ShadowMap
 {
@@ -60,18 +60,15 @@ internal sealed unsafe class ShadowMap
     /// <summary>World (raylib axes) to the map's clip space, for the lit shader's lookup.</summary>
     public Matrix4x4 LightViewProjection { get; private set; }
 
-    /// <summary>Shadow lookups a pixel for a quality level: none on the low levels, then one.</summary>
-    public static int TapsFor(int qualityLevel) => qualityLevel < FromQualityLevel ? 0 : 1;
-
-    /// <summary>Map side in texels: a GPU affords the finer map.</summary>
-    public static int SizeFor(int qualityLevel, bool software) => qualityLevel < 4 || software ? 1024 : 2048;
-
     /// <summary>
-    /// Frames between redrawing the map: a software rasteriser, which shades corners on one
-    /// thread, redraws it every fourth frame (the shadows trail a moving truck by a few
-    /// centimetres, which nobody sees at this size).
+    /// Shadow lookups a pixel: none on the low levels, one from Medium up. A software rasteriser
+    /// draws none, as it smooths no edges: the map's pass and a lookup in every pixel cost it
+    /// 1.4 to 2 times the frame, more than the frame budget has left.
     /// </summary>
-    public static int EveryFrames(bool software) => software ? 4 : 1;
+    public static int TapsFor(int qualityLevel, bool software) => software || qualityLevel < FromQualityLevel ? 0 : 1;
+
+    /// <summary>Map side in texels: the finer map from "Very High" up.</summary>
+    public static int SizeFor(int qualityLevel) => qualityLevel < 4 ? 1024 : 2048;
 
     /// <summary>After the lit shader, whose instance-matrix location the depth shader shares.</summary>
     public void Load(int instanceTransformLocation)
