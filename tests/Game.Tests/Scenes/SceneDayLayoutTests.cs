@@ -138,6 +138,28 @@ public sealed class SceneDayLayoutTests
         Assert.Equal(string.Empty, SceneDayFixture.Problems(host));
     }
 
+    /// <summary>
+    /// Catches the rain chosen on the mode screen not reaching the level's look: the ground stays
+    /// dry, no rain falls over the camera, the trucks drive without headlights, or clear weather
+    /// gets any of it.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void TheChosenWeatherSetsTheLook(int weather)
+    {
+        var host = SceneDayFixture.Load(0, weather: weather);
+        host.Step(3);
+        var raining = weather > 0;
+        var settings = RenderWorld.Of(host.Engine).Settings;
+        Assert.Equal(raining ? 1f : 0f, settings.Wetness);
+        Assert.Equal(raining, settings.SunLight < 1f);
+        Assert.Equal(raining, SceneDayFixture.Find("Sky/Rain").ActiveInHierarchy);
+        var truck = GameManager.instance!.GameDataStuff.PoliceCars[0];
+        Assert.Equal(raining, truck.Transform.Find("Headlights/BeamL")!.GameObject.ActiveSelf);
+        Assert.Equal(string.Empty, SceneDayFixture.Problems(host));
+    }
+
     /// <summary>True when a point (its height ignored) lies within a margin of a box collider's footprint.</summary>
     private static bool Inside(BoxCollider box, Vector3 point, float margin)
     {
