@@ -58,6 +58,9 @@ public static class OpenWorldScene
             var (x, z) = city.DistrictToTown(depot, -18 + (k * 7.0), 0.5);
             vehicles[k]["position"] = Vec(x, 0.05, z);
             vehicles[k]["rotation"] = Vec(0, depotYaw, 0);
+
+            // Street furniture gives way to the tags it names; the career's trucks carry none of them.
+            vehicles[k]["tag"] = "Racer";
         }
 
         var managers = Named("Managers");
@@ -70,6 +73,8 @@ public static class OpenWorldScene
         var hud = Named("HUD");
         Component(hud, "UIController").Object("fields")["IsMainGP"] = true;
         Find(hud, "Timer")["active"] = false;
+        var hudChildren = hud.List("children");
+        hudChildren.Insert(hudChildren.IndexOf(Find(hud, "PausePanel")), OpenWorldLife.WantedHud());
 
         var start = Obj("City", comps:
         [
@@ -80,6 +85,7 @@ public static class OpenWorldScene
             }),
         ]);
         objects.Insert(objects.IndexOf(managers) + 1, start);
+        objects.InsertRange(objects.IndexOf(start) + 1, OpenWorldLife.Build());
         return new JsonObject { ["objects"] = objects };
     }
 }
