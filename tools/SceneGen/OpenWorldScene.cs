@@ -38,7 +38,7 @@ public static class OpenWorldScene
         var town = Named("Town");
         var builder = city.Builder();
         builder.Object("fields")["NavigatePavements"] = true;
-        town["components"] = new List<object?> { builder, CareerGuidance.StreetNames(city) };
+        town["components"] = new List<object?> { builder, Comp("CindervaleDistricts"), CareerGuidance.StreetNames(city) };
 
         var starts = Named("StartPoints");
         Find(starts, "Vehicle")["position"] = Vec(sx, 0.05, sz);
