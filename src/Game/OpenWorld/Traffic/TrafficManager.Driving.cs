@@ -48,7 +48,9 @@ public partial class TrafficManager
         var makeWay = piece.IsLane && !car.Granted && SirenBehind(position);
         car.AsideLeft = makeWay ? AfterSiren : MathF.Max(0f, car.AsideLeft - dt);
         var aside = piece.IsLane && !car.Granted && car.AsideLeft > 0f;
-        var targetLateral = aside ? piece.KerbShift : 0f;
+        // A parked car at the kerb ahead: the car stops where it is rather than squeeze in beside it.
+        var kerbTaken = aside && KerbTaken(position, heading, piece.KerbShift + HalfWidth);
+        var targetLateral = !aside ? 0f : kerbTaken ? car.Lateral : piece.KerbShift;
         car.Lateral = MoveTowards(car.Lateral, targetLateral, SideSpeed * dt);
 
         var limit = piece.Cruise * car.Pace;
@@ -66,7 +68,7 @@ public partial class TrafficManager
 
         if (aside)
         {
-            limit = MathF.Abs(car.Lateral - targetLateral) < 0.02f ? 0f : MathF.Min(limit, PullOverSpeed);
+            limit = kerbTaken || MathF.Abs(car.Lateral - targetLateral) < 0.02f ? 0f : MathF.Min(limit, PullOverSpeed);
         }
 
         if (car.HitLeft > 0f)

@@ -22,6 +22,9 @@ public partial class TrafficManager
     private int obstacleCount;
 
     [NonSerialized]
+    private Transform[] parked = [];
+
+    [NonSerialized]
     private Siren[] sirens = [];
 
     [NonSerialized]
@@ -94,6 +97,43 @@ public partial class TrafficManager
         {
             sirens[sirenCount++] = new Siren(vehicle.Position, Vector3.Normalize(forward));
         }
+    }
+
+    /// <summary>The parked cars the streets bring into play stand at the kerb where a car would pull over.</summary>
+    private void FindParkedCars()
+    {
+        var found = new List<Transform>();
+        foreach (var street in FindObjectsOfType<MMPath>(includeInactive: true))
+        {
+            for (var i = 0; i < street.Transform.ChildCount; i++)
+            {
+                found.Add(street.Transform.GetChild(i));
+            }
+        }
+
+        parked = found.ToArray();
+    }
+
+    /// <summary>A parked car stands at the kerb beside the car or just ahead of it on its right.</summary>
+    private bool KerbTaken(Vector3 position, Vector3 heading, float reach)
+    {
+        foreach (var car in parked)
+        {
+            if (!car.GameObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            var offset = Flat(car.Position - position);
+            var ahead = (offset.X * heading.X) + (offset.Z * heading.Z);
+            var right = (offset.X * heading.Z) - (offset.Z * heading.X);
+            if (ahead > -(2f * HalfLength) - 1f && ahead < (2f * HalfLength) + 2f && right > 0f && right < reach + (2f * HalfWidth))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>A siren comes up behind the car: the car is ahead of it, within reach, on its way.</summary>

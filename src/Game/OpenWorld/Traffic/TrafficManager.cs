@@ -75,6 +75,7 @@ public partial class TrafficManager : Behaviour
 
         RoadUsers.Of(Engine).UseTown(town);
         Network = TrafficNetwork.Build(town.Layout, town.Transform, Speed, RingSpeed);
+        FindParkedCars();
         cars = MakeCars(Math.Max(0, Count));
         obstacles = new Obstacle[ObstacleRoom];
         sirens = new Siren[SirenRoom];
