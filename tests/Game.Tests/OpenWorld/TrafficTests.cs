@@ -170,6 +170,38 @@ public sealed class TrafficTests
         Assert.True(car.Piece != waitedAt.Piece || car.Along > waitedAt.Along + 8f, "the car did not drive on once the truck had gone");
     }
 
+    /// <summary>
+    /// Catches traffic that shuts a police car out: a queue standing behind the truck that does
+    /// not make way for the police car coming up on a chase (or that the police car cannot get
+    /// past), so the truck is never pulled over. The police car is the shipped template.
+    /// </summary>
+    [Fact]
+    public void PoliceOnAChaseGetThroughAQueueOfTraffic()
+    {
+        var town = new TrafficTown(30, seed: 11);
+        town.Seconds(2);
+        var (car, lane) = CarWithRoomAhead(town, 34f);
+        var at = town.OnLane(lane, car.Along + 30f, out var heading);
+        var truck = town.AddTruck(at, heading, Resources.Load<GameObject>("OpenWorld/PoliceCar"), 0f);
+        town.Cruise(0f, 6);
+        Assert.True(car.Speed < 0.05f && Ahead(car.Transform, truck.Transform.Position) < 16f, "no queue behind the truck");
+
+        var station = town.Police!;
+        station.Manager.PointsToSpawn[0]!.Position = town.OnLane(lane, MathF.Max(0f, car.Along - 36f), out _);
+        station.RaiseTo(150);
+        var police = Assert.Single(station.CarsOut);
+        var madeWay = false;
+        var caught = false;
+        town.Cruise(0f, 15, () =>
+        {
+            madeWay |= car.Stage == TrafficStage.MakingWay;
+            caught |= station.Manager.IsPullingOver;
+        });
+
+        Assert.True(madeWay, "the queued car never made way for the police");
+        Assert.True(caught, $"the police never got to the truck: police at {police.Position}, truck at {truck.Transform.Position}");
+    }
+
     private static SimpleBehaviour Walker(Vector3 at, Vector3 towards)
     {
         var go = new GameObject("Walker");

@@ -50,6 +50,9 @@ internal sealed class TrafficTown
 
     public VehicleController? Truck { get; private set; }
 
+    /// <summary>The wanted manager and its police cars (none unless the truck came with a police car template).</summary>
+    public PoliceStation? Police { get; private set; }
+
     public void Steps(int n) => Host.Step(n, Step);
 
     public void Seconds(double s, Action? each = null)
@@ -62,7 +65,7 @@ internal sealed class TrafficTown
     }
 
     /// <summary>A truck of the garage on the street at <paramref name="at"/>, facing <paramref name="heading"/>, engine running, and the player driving it.</summary>
-    public VehicleController AddTruck(Vector3 at, Vector3 heading)
+    public VehicleController AddTruck(Vector3 at, Vector3 heading, GameObject? policeCar = null, params float[] spawnX)
     {
         var template = Resources.Load<GameObject>("Vehicles/RescuePumper")!;
         var copy = Host.Engine.Instantiate(template);
@@ -72,7 +75,7 @@ internal sealed class TrafficTown
         Truck.Body!.IsKinematic = false;
         Truck.CanControl = true;
         Truck.StartEngine();
-        _ = new PoliceStation(Host, Truck.Transform, 0);
+        Police = new PoliceStation(Host, Truck.Transform, policeCar, policeCar is null ? 0 : 1, spawnX);
         Steps(25);
         return Truck;
     }
