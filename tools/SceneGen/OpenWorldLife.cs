@@ -6,7 +6,7 @@ namespace Cindervale.SceneGen;
 /// <summary>
 /// What lives in the city: the police with their star icons and bribe, the pedestrians on their
 /// pavement routes, the pickup pools, the breakable street furniture, the parked cars of the main
-/// streets and the enemy groups the quests use.
+/// streets, the moving traffic and the enemy groups the quests use.
 /// </summary>
 public static class OpenWorldLife
 {
@@ -42,7 +42,22 @@ public static class OpenWorldLife
 
     private static TownPlan City => OpenWorldTable.Plan;
 
-    public static List<object?> Build() => [Police(), Civilians(), Inst("OpenWorld/Pickups", "Pickups"), Props(), ParkedCars(), Enemies()];
+    /// <summary>Moving cars on the city's lanes at once.</summary>
+    public const int TrafficCars = 60;
+
+    public static List<object?> Build() => [Police(), Civilians(), Inst("OpenWorld/Pickups", "Pickups"), Props(), ParkedCars(), Traffic(), Enemies()];
+
+    /// <summary>The moving traffic: the manager finds the city's streets itself and makes its cars from the template.</summary>
+    private static JsonObject Traffic() => Obj("Traffic", comps:
+    [
+        Comp("TrafficManager", new
+        {
+            Count = TrafficCars,
+            CarTemplate = new JsonObject { ["asset"] = "OpenWorld/TrafficCar", ["kind"] = "template" },
+            Speed = 9,
+            RingSpeed = 12,
+        }),
+    ]);
 
     /// <summary>The HUD's part: the five star icons and the bribe panel under the objective bar.</summary>
     public static JsonObject WantedHud()
