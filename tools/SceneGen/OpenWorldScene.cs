@@ -38,7 +38,7 @@ public static class OpenWorldScene
         var town = Named("Town");
         var builder = city.Builder();
         builder.Object("fields")["NavigatePavements"] = true;
-        town["components"] = new List<object?> { builder, CareerGuidance.StreetNames(city) };
+        town["components"] = new List<object?> { builder, Comp("CindervaleDistricts"), CareerGuidance.StreetNames(city) };
 
         var starts = Named("StartPoints");
         Find(starts, "Vehicle")["position"] = Vec(sx, 0.05, sz);
@@ -75,6 +75,8 @@ public static class OpenWorldScene
         Find(hud, "Timer")["active"] = false;
         var hudChildren = hud.List("children");
         hudChildren.Insert(hudChildren.IndexOf(Find(hud, "PausePanel")), OpenWorldLife.WantedHud());
+        hudChildren.InsertRange(hudChildren.IndexOf(Find(hud, "PausePanel")), CityFiresData.Hud());
+        Component(Find(hud, "ObjectiveBar", "Text"), "Text").Object("fields")["Text"] = "Houses are burning in the city: follow the route line and put them out";
 
         var start = Obj("City", comps:
         [
@@ -85,7 +87,7 @@ public static class OpenWorldScene
             }),
         ]);
         objects.Insert(objects.IndexOf(managers) + 1, start);
-        objects.InsertRange(objects.IndexOf(start) + 1, OpenWorldLife.Build());
+        objects.InsertRange(objects.IndexOf(start) + 1, [.. OpenWorldLife.Build(), CityFiresData.Build()]);
         return new JsonObject { ["objects"] = objects };
     }
 }
