@@ -51,7 +51,9 @@ public partial class TrafficManager
         // A parked car at the kerb ahead: the car stops where it is rather than squeeze in beside it.
         var kerbTaken = aside && KerbTaken(position, heading, piece.KerbShift + HalfWidth);
         var targetLateral = !aside ? 0f : kerbTaken ? car.Lateral : piece.KerbShift;
-        car.Lateral = MoveTowards(car.Lateral, targetLateral, SideSpeed * dt);
+        var lateral = MoveTowards(car.Lateral, targetLateral, SideSpeed * dt);
+        car.LateralSpeed = dt > 0f && car.Speed > 0.3f ? (lateral - car.Lateral) / dt : 0f;
+        car.Lateral = lateral;
 
         var limit = piece.Cruise * car.Pace;
         if (!piece.IsLane && piece.Turns)

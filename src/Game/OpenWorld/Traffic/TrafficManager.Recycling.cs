@@ -105,6 +105,7 @@ public partial class TrafficManager
         car.Piece = lane;
         car.Along = along;
         car.Lateral = 0f;
+        car.LateralSpeed = 0f;
         car.Speed = 0f;
         car.Granted = false;
         car.HitLeft = 0f;

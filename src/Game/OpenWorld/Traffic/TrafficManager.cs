@@ -83,25 +83,6 @@ public partial class TrafficManager : Behaviour
         ready = new bool[cars.Length];
     }
 
-    protected override void OnDisable()
-    {
-        if (Network is null)
-        {
-            return;
-        }
-
-        foreach (var junction in Network.Junctions)
-        {
-            junction.Clear();
-        }
-
-        foreach (var car in cars)
-        {
-            car.HeldJunction = -1;
-            car.Granted = false;
-        }
-    }
-
     protected override void FixedUpdate()
     {
         if (Network is null || cars.Length == 0)
@@ -248,7 +229,10 @@ public partial class TrafficManager : Behaviour
     private void Place(TrafficCar car, bool teleport)
     {
         var position = PositionOf(car, out var heading);
-        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(heading.X, heading.Z));
+
+        // Pulling over or back, the nose points a little the way the car is moving across.
+        var yaw = MathF.Atan2(heading.X, heading.Z) + MathF.Atan2(car.LateralSpeed, MathF.Max(car.Speed, 2f));
+        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
         if (car.Body is null)
         {
             car.Transform.SetPositionAndRotation(position, rotation);
