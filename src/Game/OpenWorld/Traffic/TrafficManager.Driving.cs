@@ -283,7 +283,7 @@ public partial class TrafficManager
         return false;
     }
 
-    /// <summary>Nothing on a meeting way inside the box, and room for the car in the lane beyond.</summary>
+    /// <summary>Nothing on a meeting way inside the box, and room for the car in the lane beyond, clear of whatever stands there.</summary>
     private bool CanEnter(TrafficCar car)
     {
         var network = Network!;
@@ -304,7 +304,15 @@ public partial class TrafficManager
         }
 
         var need = (junction.Inside[way.Slot] + 1) * ((2f * HalfLength) + StandingGap);
-        return free >= need;
+        if (free < need)
+        {
+            return false;
+        }
+
+        // A truck or a police car standing just beyond the box would leave the car stuck inside it.
+        var lane = network.Pieces[way.To];
+        var start = network.PointAt(lane, 0f, out var heading);
+        return ObstacleGap(start - (heading * HalfLength), heading) >= need;
     }
 
     private static void Animate(TrafficCar car)
