@@ -46,6 +46,10 @@ public sealed class CityAutopilot : Behaviour
     [NonSerialized]
     private bool ended;
 
+    // What it is doing for each stop, made once: a report string per frame would be garbage.
+    [NonSerialized]
+    private string[] drivingTo = Array.Empty<string>();
+
     /// <summary>Districts reached so far, in order.</summary>
     public List<string> Reached { get; } = new();
 
@@ -82,6 +86,8 @@ public sealed class CityAutopilot : Behaviour
             marker.Transform.Position = at;
             stops.Add(marker.Transform);
         }
+
+        drivingTo = Array.ConvertAll(Tour, name => "driving to " + name);
     }
 
     protected override void Update()
@@ -132,7 +138,7 @@ public sealed class CityAutopilot : Behaviour
             return;
         }
 
-        Doing = "driving to " + Tour[Reached.Count];
+        Doing = drivingTo[Reached.Count];
         if (paths.line is { } line)
         {
             driver.DriveAlong(truck, line, stop.Position, stopThere: Reached.Count == stops.Count - 1, Time.DeltaTime);

@@ -185,7 +185,8 @@ public static class OpenWorldLife
     private static JsonObject Props()
     {
         var props = new List<object?>();
-        var kerb = (City.Block * 0.5) - 1.0;
+        // Close to the kerb, clear of the pedestrians walking the pavement's middle.
+        var kerb = (City.Block * 0.5) - 0.6;
         var kinds = new[] { "Bench", "LitterBin", "Sign", "Bollard", "Fence", "Hydrant" };
         for (var b = 0; b < FurnishedBlocks.Length; b++)
         {
@@ -206,7 +207,7 @@ public static class OpenWorldLife
                 props.Add(Inst(StreetTemplates.PathOf(kinds[k]), $"{kinds[k]} {c},{r}", pos: [centre.X + x, 0.15, centre.Z + z], rot: [0, yaw, 0]));
             }
 
-            var (cx, cz) = (centre.X + (City.Block * 0.35 * (b % 2 == 0 ? 1 : -1)), centre.Z - kerb - 1.6);
+            var (cx, cz) = (centre.X + (City.Block * 0.35 * (b % 2 == 0 ? 1 : -1)), centre.Z - kerb - 1.2);
             props.Add(Inst("Street/Cone", $"Cone {c},{r}", pos: [cx, 0.04, cz]));
         }
 
