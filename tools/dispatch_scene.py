@@ -135,6 +135,8 @@ def on_foot_goal(path, stops, k, stop):
 
 
 def build_job(job):
+    if "hydrant" in job:
+        return build_fire_job(job)
     path = job_path(job)
     stops = job["stops"]
     gates = []
@@ -152,20 +154,89 @@ def build_job(job):
                 fields["NextPoint"] = G.ref(path + "/" + stop_name(k + 1))
         gates.append(G.inst("Markers/Checkpoint", stop_name(k), pos=(x, 0, z), rot=(0, yaw, 0), active=(k == 0),
                             overrides={"": {"fields": {"CheckpointCollider": fields}}}))
+    return job_object(job, gates + [prop_object(p) for p in job["props"]])
 
+
+def job_object(job, children, ends=()):
+    path = job_path(job)
     comps = [
         # A job that ends any way (passed, failed, skipped) takes its route line with it.
         G.comp("checkpoints", Enable=[G.call("HUD/Dispatch/Conversation", "SetActive", False)] + point_at(path, path + "/" + stop_name(0))
-               + [cp(path, "SendObjectiveMessage", stops[0]["line"])], Disable=[G.clear_path()]),
+               + [cp(path, "SendObjectiveMessage", job["stops"][0]["line"])], Disable=[G.clear_path()] + list(ends)),
         G.comp("WaveSystem"),
     ]
-    children = gates + [prop_object(p) for p in job["props"]]
     if job.get("night"):
         comps.append(G.comp("SceneRenderSettings", Fog=True, FogColor="#0b1020", FogDensity=0.012, AmbientLight="#262d3d"))
-        for k, stop in enumerate(stops):
+        comps.append(G.comp("NightSky", Cameras=[G.ref("PlayerCamera", "Camera"), G.ref("CarCamera", "Camera")], Sky="#0a0d17",
+                            Sun=G.ref("Sun", "Light"), SunIntensity=0.25))
+        for k, stop in enumerate(job["stops"]):
             (x, z), _ = stop_place(stop)
             children.append(G.particles("Rain %d" % (k + 1), "Rain", pos=(x, 18, z)))
     return G.obj(job["name"], comps=comps, children=children)
+
+
+# ---------------------------------------------------------------------------------------------
+# Fire jobs: the truck pulls up at the one stop and the firefighter gets out; the hose hooks up
+# at the job's own hydrant, and the job is passed when the last of its fires is out. A fire prop
+# is (kind, name, where, x, z, y, burn-down amount, a few words for the objective line).
+
+HOSE_LINE = "Hook the hose to the hydrant [F]"
+
+
+def burning_fires(job):
+    return [p for p in job["props"] if p[0] == "fire"]
+
+
+def fire_object(job, k, prop):
+    """A fire of the job: out, it counts to the job's total and the guidance moves to the next one."""
+    path = job_path(job)
+    fires = burning_fires(job)
+    spread = job.get("spread")
+    events = [G.call(path + "/Fires", "CountKill", component="WaveSystem")]
+    if spread:
+        events.insert(0, cp(path, "SendObjectiveMessage", "Patch out! Watch the park for the fire jumping on"))
+    elif k + 1 < len(fires):
+        nxt = fires[k + 1]
+        events = [cp(path, "SendObjectiveMessage", "Well done! Now the " + nxt[7])] + events + point_at(path, path + "/Fires/" + nxt[1])
+    (x, y, z), yaw = prop_place(prop)
+    lit = not spread or prop[1] == spread["fires"][0]
+    return G.inst("Effects/Fire", prop[1], pos=(x, y + 0.16, z), rot=(0, yaw, 0), active=lit, overrides={"": {"fields": {
+        "FireScript": {"OffTime": float(prop[6]), "OnCooling": events}}}})
+
+
+def build_fire_job(job):
+    path = job_path(job)
+    stop = job["stops"][0]
+    fires = burning_fires(job)
+    first = path + "/Fires/" + fires[0][1]
+    (x, z), yaw = stop_place(stop)
+    arrive = [cp(path, "ApplyBrakes")] + point_at(path, path + "/Hydrant") + [cp(path, "SendObjectiveMessage", G.ARRIVE_LINE)]
+    gate = G.inst("Markers/Checkpoint", stop_name(0), pos=(x, 0, z), rot=(0, yaw, 0), overrides={"": {"fields": {
+        "CheckpointCollider": {"OnPointCollision": arrive, "GetOutOfCar": True}}}})
+
+    (hx, hy, hz), hyaw = prop_place(("hydrant", "Hydrant") + tuple(job["hydrant"]))
+    hooked = [G.call("HoseAnchor", "MoveTo", G.ref(path + "/Hydrant"), component="Relocator")] + point_at(path, first) + [
+        cp(path, "SendObjectiveMessage", "%s, then hold [Space] on the %s" % (HOSE_LINE, fires[0][7]))]
+    hydrant = G.inst("Props/Hydrant", "Hydrant", pos=(hx, 0.16, hz), rot=(0, hyaw, 0), overrides={"": {"fields": {
+        "checkpoints": {"Enter": hooked}}}})
+
+    done = [G.clear_path(), cp(path, "SendObjectiveMessage", "All fires are out. Job done!"),
+            G.call(path + "/Fires", "CompleteQuest", component="WaveSystem")]
+    spread = job.get("spread")
+    lit = 1 if spread else len(fires)
+    fire_comps = [G.comp("WaveSystem", TotalKills=lit, OnCompleteWave=done)]
+    if spread:
+        # Where the fire jumps to, the arrows and the route line follow.
+        fire_comps.append(G.comp("FireSpread", Spots=[G.ref(path + "/Fires/" + n, "FireScript") for n in spread["fires"]],
+                                 After=spread["after"], Wave=G.ref(path + "/Fires", "WaveSystem"), OnSpread=[
+                                     cp(path, "AssignArrow"), G.call("Guidance", "AssignPath", component="PathSystem"),
+                                     cp(path, "SendObjectiveMessage", "The fire has jumped to the next patch!")]))
+    others = [prop_object(p) for p in job["props"] if p[0] != "fire"]
+    fire_group = G.obj("Fires", comps=fire_comps, children=[fire_object(job, k, p) for k, p in enumerate(fires)])
+    # The hose comes off with the job, so it never trails from a hydrant that is gone.
+    ends = [G.call("Managers", "DeAttatchWaterPump", component="GrappleRopeController"),
+            G.call("HUD/Actions/Attach", "SetActive", False)]
+    return job_object(job, [gate, hydrant, fire_group] + others, ends)
 
 
 def job_row(job):
