@@ -137,6 +137,8 @@ def on_foot_goal(path, stops, k, stop):
 def build_job(job):
     if "hydrant" in job:
         return build_fire_job(job)
+    if "valve" in job:
+        return build_valve_job(job)
     path = job_path(job)
     stops = job["stops"]
     gates = []
@@ -148,6 +150,8 @@ def build_job(job):
                 cp(path, "SendObjectiveMessage", stop["on_foot"]["line"])]
             fields = {"OnPointCollision": events, "GetOutOfCar": True}
             gates.append(on_foot_goal(path, stops, k, stop))
+        elif stop.get("get_out"):
+            fields = {"OnPointCollision": [cp(path, "ApplyBrakes")] + moving_on(path, stops, k, stop["clears"]), "GetOutOfCar": True}
         else:
             fields = {"OnPointCollision": moving_on(path, stops, k, stop["clears"])}
             if k + 1 < len(stops):
@@ -165,6 +169,11 @@ def job_object(job, children, ends=()):
                + [cp(path, "SendObjectiveMessage", job["stops"][0]["line"])], Disable=[G.clear_path()] + list(ends)),
         G.comp("WaveSystem"),
     ]
+    if "needs" in job:
+        # With the wrong truck the stop never shows, so the job can only be skipped or run out.
+        comps.append(G.comp("NeedsVehicle", Vehicle=job["needs"], Unsuited=[
+            G.call(path + "/" + stop_name(0), "SetActive", False), G.clear_path(), disp("ToggleDozens", False),
+            cp(path, "SendObjectiveMessage", job["unsuited"])]))
     if job.get("night"):
         comps.append(G.comp("SceneRenderSettings", Fog=True, FogColor="#0b1020", FogDensity=0.012, AmbientLight="#262d3d"))
         comps.append(G.comp("NightSky", Cameras=[G.ref("PlayerCamera", "Camera"), G.ref("CarCamera", "Camera")], Sky="#0a0d17",
@@ -184,7 +193,22 @@ HOSE_LINE = "Hook the hose to the hydrant [F]"
 
 
 def burning_fires(job):
-    return [p for p in job["props"] if p[0] == "fire"]
+    """What the water has to deal with: fires and spills."""
+    return [p for p in job["props"] if p[0] in ("fire", "spill")]
+
+
+def spill_object(job, prop, pos, events):
+    """A pool of solvent that shrinks under the water: the fire's own water contact wears it down."""
+    name = job_path(job) + "/Fires/" + prop[1]
+    return G.obj(prop[1], pos=pos, comps=[
+        G.collider((6.0, 1.2, 4.0), (0, 0.6, 0)),
+        G.comp("FireScript", Smoke=G.ref(name + "/Steam", "ParticleSystem"), OffTime=float(prop[6]), OnCooling=events),
+        G.comp("ShrinkUnderWater", Source=G.ref(name, "FireScript"), Shape=G.ref(name + "/Pool")),
+    ], children=[
+        G.shape("Pool", "Cylinder", (0, 0, 0), (6.0, 0.04, 4.0), "#8fdc3acc", glow="#2c4a0c"),
+        G.particles("Fumes", "Steam", pos=(0, 0.3, 0)),
+        G.particles("Steam", "Steam", pos=(0, 0.6, 0), play=False),
+    ])
 
 
 def fire_object(job, k, prop):
@@ -200,6 +224,8 @@ def fire_object(job, k, prop):
         events = [cp(path, "SendObjectiveMessage", "Well done! Now the " + nxt[7])] + events + point_at(path, path + "/Fires/" + nxt[1])
     (x, y, z), yaw = prop_place(prop)
     lit = not spread or prop[1] == spread["fires"][0]
+    if prop[0] == "spill":
+        return spill_object(job, prop, (x, 0.18, z), events)
     return G.inst("Effects/Fire", prop[1], pos=(x, y + 0.16, z), rot=(0, yaw, 0), active=lit, overrides={"": {"fields": {
         "FireScript": {"OffTime": float(prop[6]), "OnCooling": events}}}})
 
@@ -220,7 +246,7 @@ def build_fire_job(job):
     hydrant = G.inst("Props/Hydrant", "Hydrant", pos=(hx, 0.16, hz), rot=(0, hyaw, 0), overrides={"": {"fields": {
         "checkpoints": {"Enter": hooked}}}})
 
-    done = [G.clear_path(), cp(path, "SendObjectiveMessage", "All fires are out. Job done!"),
+    done = [G.clear_path(), cp(path, "SendObjectiveMessage", job.get("done", "All fires are out. Job done!")),
             G.call(path + "/Fires", "CompleteQuest", component="WaveSystem")]
     spread = job.get("spread")
     lit = 1 if spread else len(fires)
@@ -237,6 +263,33 @@ def build_fire_job(job):
     ends = [G.call("Managers", "DeAttatchWaterPump", component="GrappleRopeController"),
             G.call("HUD/Actions/Attach", "SetActive", False)]
     return job_object(job, [gate, hydrant, fire_group] + others, ends)
+
+
+def build_valve_job(job):
+    """A hydrant left running: pull up, get out and shut it with the hose key at its valve."""
+    path = job_path(job)
+    stop = job["stops"][0]
+    (x, z), yaw = stop_place(stop)
+    arrive = [cp(path, "ApplyBrakes")] + point_at(path, path + "/Gush") + [
+        cp(path, "SendObjectiveMessage", "Get out and shut the hydrant's valve [F]")]
+    gate = G.inst("Markers/Checkpoint", stop_name(0), pos=(x, 0, z), rot=(0, yaw, 0), overrides={"": {"fields": {
+        "CheckpointCollider": {"OnPointCollision": arrive, "GetOutOfCar": True}}}})
+    (vx, _, vz), vyaw = prop_place(("gush", "Gush") + tuple(job["valve"]))
+    closed = [G.clear_path(), cp(path, "SendObjectiveMessage", "Valve shut, the street is drying out. Job done!"),
+              G.call(path, "CompleteQuest", component="WaveSystem")]
+    valve = G.obj("Gush", pos=(vx, 0.16, vz), rot=(0, vyaw, 0), comps=[
+        G.collider((0.6, 1.0, 0.6), (0, 0.5, 0)),
+        G.collider((3.2, 2.2, 3.2), (0, 1.1, 0), trigger=True),
+        G.comp("WireHookScript"),
+        G.comp("checkpoints", TagName="Player", Enter=[G.call("HoseAnchor", "MoveTo", G.ref(path + "/Gush"), component="Relocator")]),
+        G.comp("HydrantValve", Jet=G.ref(path + "/Gush/Jet"), OnClosed=closed),
+    ], children=[
+        G.shape("Hydrant", "Cylinder", (0, 0.4, 0), (0.32, 0.8, 0.32), G.RED),
+        G.shape("Valve", "Cylinder", (0.2, 0.5, 0), (0.16, 0.18, 0.16), G.CHROME, rot=(0, 0, 90)),
+        G.shape("Ring", "Cylinder", (0, 0.02, 0), (3.0, 0.02, 3.0), "#ffd61a66", glow="#332b00"),
+        G.particles("Jet", "WaterJet", pos=(0, 0.8, 0), Direction=[0, 1, 0.15]),
+    ])
+    return job_object(job, [gate, valve])
 
 
 def job_row(job):

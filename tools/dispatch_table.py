@@ -2,7 +2,13 @@
 
 tools/gen_scene_day.py writes assets/scenes/Dispatch.scene from it (through dispatch_scene.py).
 
-A job's stops are visited in order; each is a drive-through gate placed either at a street
+A job with a "hydrant" is a fire job: the truck pulls up at its one stop ("arrive"), the hose hooks
+up at the hydrant and the job is passed when every "fire" and "spill" prop is out, (kind, name,
+where, x, z, y, burn-down amount, a few words for the objective line); a "spread" lets a fire left
+burning light the next one. A job with a "valve" is passed by shutting that running hydrant with
+the hose key [F]. A job that "needs" a truck (garage order) cannot be passed with another one.
+
+Any other job's stops are visited in order; each is a drive-through gate placed either at a street
 crossing ("x,z", as in scene_day_table.py), on the front street of a district ({"district",
 "x"}: x across the district's front), or between two crossings ({"between": ["W,2", "W,3"]}).
 A stop's "clears" are the job's props that the crew deals with there (hidden as the truck
@@ -66,23 +72,28 @@ JOBS = [
          talk=[("caller", "He fell off the wagon roof, he can't stand up!"),
                ("dispatch", "Ambulance is held up. Bring him to Market Square, they'll meet you there."),
                ("crew", "Understood, we'll carry him.")]),
-    dict(name="Chemical Spill", difficulty=3, time=150,
-         mission="Chemical spill at the Industrial Park", task="A drum has split at the paint factory and the spill is running for the drains. Hose it down at the gate, then wash the road clear.",
-         stops=[dict(district="Industrial Park", x=-6, line="Hose down the spill at the factory gate", clears=["Spill"]),
-                dict(district="Industrial Park", x=10, line="Wash the road clear down to the drain", clears=["Runoff"])],
-         props=[("spill", "Spill", "Industrial Park", -6, 14), ("spill", "Runoff", "Industrial Park", 10, 20)],
+    dict(name="Chemical Spill", difficulty=3, time=180,
+         mission="Chemical spill at the Industrial Park", task="A drum has split at the paint factory and the spill is running for the drains. Hook up at the hydrant and hose both pools away.",
+         stops=[dict(district="Industrial Park", x=2, line="Pull up at the paint factory", arrive=True)],
+         hydrant=("Industrial Park", 4, 20), done="The road is clean. Job done!",
+         props=[("spill", "Spill", "Industrial Park", -6, 14, 0.0, 250, "spill at the factory gate"),
+                ("spill", "Runoff", "Industrial Park", 10, 20, 0.0, 200, "runoff by the drain")],
          talk=[("dispatch", "Hazmat call: solvent spill at the Industrial Park, keep it out of the drains."),
                ("crew", "Engine one, we'll dilute and flush.")]),
     dict(name="Cat on a Roof", difficulty=2, time=100,
-         mission="Cat stuck on the apartment roof", task="A cat has been on the apartment roof since this morning. Bring the truck under the block; the ladder does the rest.",
-         stops=[dict(district="Apartment Blocks", x=0, line="Park under the apartment block", clears=["Cat"])],
+         mission="Cat stuck on the apartment roof", task="A cat has been on the apartment roof since this morning. This one needs the Aerial Ladder: park it under the block and get out to bring her down.",
+         # Garage order: the Aerial Ladder is the fifth truck.
+         needs=4, unsuited="This job needs the Aerial Ladder truck: skip it (ad) or let it go",
+         stops=[dict(district="Apartment Blocks", x=0, line="Park the ladder under the apartment block and get out", clears=["Cat"],
+                     get_out=True)],
          props=[("cat", "Cat", "Apartment Blocks", 0, -8, 16)],
          talk=[("caller", "Whiskers went up the drainpipe and now she won't come down!"),
-               ("dispatch", "If you have the aerial ladder, bring it. Otherwise do your best.")]),
-    dict(name="Open Hydrant", difficulty=1, time=90,
-         mission="Hydrant left open on Main Street", task="Kids opened a hydrant outside the bakery on Main Street. Drive over and shut it off.",
-         stops=[dict(district="Main Street", x=-8, line="Shut the hydrant outside the bakery", clears=["Gush"])],
-         props=[("gush", "Gush", "Main Street", -8, 22)],
+               ("dispatch", "It's four floors up. Only the aerial ladder reaches that high.")]),
+    dict(name="Open Hydrant", difficulty=1, time=100,
+         mission="Hydrant left open on Main Street", task="Kids opened a hydrant outside the bakery on Main Street. Drive over, get out and shut its valve.",
+         stops=[dict(district="Main Street", x=-6, line="Pull up at the bakery", arrive=True)],
+         valve=("Main Street", -8, 22),
+         props=[],
          talk=[("elder", "The street is flooding, there's water everywhere!"),
                ("crew", "On our way with the hydrant key.")]),
     dict(name="False Alarm", difficulty=1, time=100,

@@ -22,6 +22,9 @@ public sealed partial class DispatchAutopilot
     private FireScript? fighting;
 
     [NonSerialized]
+    private HydrantValve? valve;
+
+    [NonSerialized]
     private float standOff = FirstStandOff;
 
     [NonSerialized]
@@ -35,7 +38,16 @@ public sealed partial class DispatchAutopilot
     {
         // The fires burn from the start of the job; the drive there comes first.
         var position = player.Transform.Position;
-        var fire = NextStop(position) is null ? NearestBurning(position) : null;
+        var arrived = NextStop(position) is null;
+        var fire = arrived ? NearestBurning(position) : null;
+        var hose = GrappleRopeController.Instance;
+        if (arrived && fire is null && valve is { Closed: false } && hose.Alive())
+        {
+            // A running hydrant is shut with the hose key, as a hose is hooked up.
+            HookUp(player, hose!, position);
+            return true;
+        }
+
         if (fire is null)
         {
             input.Hold(Key.Space, false);
@@ -44,7 +56,6 @@ public sealed partial class DispatchAutopilot
         }
 
         input.Drive(0f, 0f);
-        var hose = GrappleRopeController.Instance;
         if (!hose.Alive())
         {
             return false;

@@ -57,8 +57,14 @@ public sealed partial class DispatchAutopilot : Behaviour
     [NonSerialized]
     private GameManager1.Level? runningJob;
 
+    [NonSerialized]
+    private NeedsVehicle? needs;
+
     /// <summary>Mission texts of the jobs passed so far this shift.</summary>
     public IReadOnlyCollection<string> PassedJobs => passedJobs;
+
+    /// <summary>Jobs skipped by the ad because the truck could not do them.</summary>
+    public int Skips { get; private set; }
 
     /// <summary>Jobs passed in a row since the last failure.</summary>
     public int Streak { get; private set; }
@@ -78,6 +84,12 @@ public sealed partial class DispatchAutopilot : Behaviour
         }
 
         Tally(shift!);
+        if (AdOnScreen.InTheWay(Engine))
+        {
+            WatchAd();
+            return;
+        }
+
         if (AnswerPanels(shift!))
         {
             Hands(0f, 0f);
@@ -99,6 +111,18 @@ public sealed partial class DispatchAutopilot : Behaviour
     protected override void OnDisable() => input.Release();
 
     protected override void OnDestroy() => input.Release();
+
+    /// <summary>Hands off the controls while an ad is up, and closes it once it offers its close button.</summary>
+    private void WatchAd()
+    {
+        Doing = "watching an ad";
+        input.CentreAxes();
+        input.Hold(Key.Space, false);
+        if (AdOnScreen.Showing(Engine) is { CanClose: true, CloseButton: { } close })
+        {
+            Click(close);
+        }
+    }
 
     private void EndShift(bool passed)
     {
@@ -200,6 +224,20 @@ public sealed partial class DispatchAutopilot : Behaviour
 
         var job = shift.TempGo!;
         LookOver(job);
+        if (needs is { IsSuited: false })
+        {
+            // This truck cannot do the job: a player skips it by the ad rather than wait it out.
+            Doing = "skipping a job this truck cannot do";
+            Hands(0f, 0f);
+            if (Shown(shift.SkipBtn) && pressCooldown <= 0f && !input.Clicking)
+            {
+                Click(shift.SkipBtn!);
+                Skips++;
+            }
+
+            return;
+        }
+
         var player = cars.Player;
         var body = cars.DefaultPlayer;
         if (player is not null && body == player.Transform)
@@ -281,6 +319,8 @@ public sealed partial class DispatchAutopilot : Behaviour
         stops = job.GetComponentsInChildren<CheckpointCollider>(includeInactive: true);
         footGoals = Array.FindAll(job.GetComponentsInChildren<checkpoints>(includeInactive: true), IsFootGoal);
         heading = null;
+        needs = job.GetComponent<NeedsVehicle>();
+        valve = job.GetComponentInChildren<HydrantValve>(includeInactive: true);
         fires = job.GetComponentsInChildren<FireScript>(includeInactive: true);
         hooks = job.GetComponentsInChildren<WireHookScript>(includeInactive: true);
         fighting = null;
