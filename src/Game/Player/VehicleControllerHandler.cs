@@ -2,10 +2,14 @@ using Cindervale.Platform;
 
 /// <summary>
 /// The zone around a drivable truck: the firefighter walking into it is offered the get-in
-/// button, and props and civilians it runs into fall over or die.
+/// button, and props and civilians it runs into fall over or die; when the player is driving it,
+/// the police hear of each one.
 /// </summary>
 public class VehicleControllerHandler : Behaviour
 {
+    /// <summary>Below this speed (m/s, walking pace) whatever meets the truck walked into it.</summary>
+    public const float OffenceSpeed = 1.5f;
+
     public GameObject[] Sirens = Array.Empty<GameObject>();
     public GameObject? Root;
     public GameObject? ExitPoint;
@@ -28,8 +32,36 @@ public class VehicleControllerHandler : Behaviour
             }
         }
 
-        other.GetComponent<IProp>()?.FallSelf();
-        other.GetComponent<ICivilian>()?.Die();
+        var prop = other.GetComponent<IProp>();
+        prop?.FallSelf();
+        var civilian = other.GetComponent<ICivilian>();
+        civilian?.Die();
+        if (civilian is not null)
+        {
+            ReportToPolice(car, other.GameObject, WantedManager.CivilianHitScore);
+        }
+        else if (prop is not null || Breaks(other))
+        {
+            ReportToPolice(car, other.GameObject, WantedManager.PropHitScore);
+        }
+    }
+
+    // A breakable prop gives way only to the tags it names, so the truck's own tag says whether it broke.
+    private bool Breaks(Collider other) =>
+        other.GetComponent<PropsDestruction>() is { } breakable
+        && (breakable.HasFallen || GameObject.Tag == PropsDestruction.PlayerTag || GameObject.Tag == PropsDestruction.RacerTag);
+
+    // Only the player's own driving counts: a pedestrian walking into a truck parked or standing
+    // at the kerb is no offence.
+    private void ReportToPolice(CarController? car, GameObject victim, float score)
+    {
+        var police = WantedManager.instance;
+        if (car is null || car.DefaultPlayer != Transform || !police.Alive() || !Moving())
+        {
+            return;
+        }
+
+        police!.ReportHit(victim, score);
     }
 
     // Only walking out counts: the firefighter hidden on getting in is still at the truck.
@@ -46,6 +78,9 @@ public class VehicleControllerHandler : Behaviour
         car.sitinslot = null;
         car.TempCar = null;
     }
+
+    private bool Moving() =>
+        GetComponent<Rigidbody>() is { } body && (body.Velocity.X * body.Velocity.X) + (body.Velocity.Z * body.Velocity.Z) >= OffenceSpeed * OffenceSpeed;
 
     private static CarController? Controller() => CarController.instance.Alive() ? CarController.instance : null;
 

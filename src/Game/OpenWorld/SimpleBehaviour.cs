@@ -1,0 +1,216 @@
+using System.Numerics;
+using Cindervale.Platform;
+
+/// <summary>
+/// One pedestrian: walks its route's waypoints in a loop at its own pace with the walk
+/// animation, starting from the nearest one. A vehicle running into it leaves a ragdoll copy
+/// (its bodies fall and tumble) where it stood, counts the kill on a running kill counter and
+/// hides the pedestrian. It also makes way for the player's vehicle with its siren on: a
+/// pedestrian in the vehicle's path ahead steps aside out of it, and one near the edge of the
+/// path waits there, until the vehicle has gone by.
+/// </summary>
+public class SimpleBehaviour : Behaviour, ICivilian
+{
+    public const float ReachedDistance = 0.1f;
+    public const string WalkState = "Walk";
+    public const string IdleState = "Idle";
+
+    public Animator? anim;
+    public NavMeshAgent? agent;
+    public float health = 200f;
+    public GameObject? DeathDoll;
+    public Transform?[] CivilianFollowRoot = Array.Empty<Transform?>();
+    public float tempHealth;
+    public Vector3 currentPoint;
+    public int count;
+    public float walkspeed = 1f;
+    public float tempWalkSpeed;
+    public bool HasReachedBack;
+
+    /// <summary>How far ahead of a vehicle with its siren on pedestrians make way, metres.</summary>
+    public float SirenHearing = 25f;
+
+    /// <summary>Half the width of the way cleared for it, from its centre line, metres.</summary>
+    public float ClearWidth = 4f;
+
+    public float StepAsideSpeed = 2.5f;
+
+    [NonSerialized]
+    private string playing = string.Empty;
+
+    public void Die()
+    {
+        if (DeathDoll is null)
+        {
+            return;
+        }
+
+        Instantiate(DeathDoll, Transform.Position, Transform.Rotation);
+        if (KillsCounterCivilians.instance.Alive())
+        {
+            KillsCounterCivilians.instance!.RegisterKill();
+        }
+
+        GameObject.SetActive(false);
+    }
+
+    protected override void Awake()
+    {
+        health = 200f;
+        walkspeed = GameRandom.Range(1f, 1.5f);
+        tempWalkSpeed = walkspeed;
+        tempHealth = health;
+        anim = GetComponent<Animator>() ?? GetComponentInChildren<Animator>();
+        count = NearestWaypoint();
+        if (count < CivilianFollowRoot.Length)
+        {
+            currentPoint = CivilianFollowRoot[count]!.Position;
+        }
+    }
+
+    protected override void OnEnable() => playing = string.Empty;
+
+    protected override void FixedUpdate()
+    {
+        var dt = Time.DeltaTime;
+        if (MakeWay(dt))
+        {
+            return;
+        }
+
+        FollowRoute(dt);
+    }
+
+    private int NearestWaypoint()
+    {
+        var best = CivilianFollowRoot.Length;
+        var bestDistance = float.PositiveInfinity;
+        for (var i = 0; i < CivilianFollowRoot.Length; i++)
+        {
+            var point = CivilianFollowRoot[i];
+            if (point is null)
+            {
+                continue;
+            }
+
+            var distance = Vector3.DistanceSquared(point.Position, Transform.Position);
+            if (distance < bestDistance)
+            {
+                best = i;
+                bestDistance = distance;
+            }
+        }
+
+        return best;
+    }
+
+    private void FollowRoute(float dt)
+    {
+        if (CivilianFollowRoot.Length == 0)
+        {
+            Play(IdleState);
+            return;
+        }
+
+        count %= CivilianFollowRoot.Length;
+        if (CivilianFollowRoot[count] is { } reached && Vector3.Distance(Transform.Position, reached.Position) < ReachedDistance)
+        {
+            count = (count + 1) % CivilianFollowRoot.Length;
+        }
+
+        if (CivilianFollowRoot[count] is not { } target)
+        {
+            Play(IdleState);
+            return;
+        }
+
+        var position = Transform.Position;
+        Face(new Vector3(target.Position.X, position.Y, target.Position.Z) - position);
+        Transform.Position = position + (Transform.Forward * (walkspeed * dt));
+        Play(WalkState);
+    }
+
+    /// <summary>Steps out of the path of a vehicle coming with its siren on, or waits beside it; false when none is near.</summary>
+    private bool MakeWay(float dt)
+    {
+        if (SirenVehicle() is not { } vehicle)
+        {
+            return false;
+        }
+
+        var heading = Flat(vehicle.Forward);
+        if (heading.LengthSquared() < 1e-6f)
+        {
+            return false;
+        }
+
+        heading = Vector3.Normalize(heading);
+        var offset = Flat(Transform.Position - vehicle.Position);
+        var ahead = Vector3.Dot(offset, heading);
+        var side = offset - (heading * ahead);
+        var aside = side.Length();
+        // It waits until the vehicle is well past, or it would walk back into its tail.
+        if (ahead < -2f * ClearWidth || ahead > SirenHearing || aside > 2f * ClearWidth)
+        {
+            return false;
+        }
+
+        if (aside >= ClearWidth)
+        {
+            Play(IdleState);
+            return true;
+        }
+
+        // Straight ahead of the vehicle there is no nearer side: the right-hand one it is.
+        var away = aside > 1e-3f ? side / aside : new Vector3(heading.Z, 0f, -heading.X);
+        Face(away);
+        Transform.Position += away * (StepAsideSpeed * dt);
+        Play(WalkState);
+        return true;
+    }
+
+    private static Transform? SirenVehicle()
+    {
+        var body = CarController.instance.Alive() ? CarController.instance!.DefaultPlayer : null;
+        var zone = body?.GetComponent<VehicleControllerHandler>();
+        if (zone is null)
+        {
+            return null;
+        }
+
+        foreach (var siren in zone.Sirens)
+        {
+            if (siren.Alive() && siren.ActiveInHierarchy)
+            {
+                return body;
+            }
+        }
+
+        return null;
+    }
+
+    private void Face(Vector3 direction)
+    {
+        if (direction.X * direction.X + direction.Z * direction.Z < 1e-8f)
+        {
+            return;
+        }
+
+        var yaw = MathF.Atan2(direction.X, direction.Z) * EulerMath.Rad2Deg;
+        Transform.Rotation = EulerMath.FromEuler(0f, yaw, 0f);
+    }
+
+    // Only a change of state restarts a clip, so the stride does not stutter.
+    private void Play(string state)
+    {
+        if (anim is null || string.Equals(state, playing, StringComparison.Ordinal))
+        {
+            return;
+        }
+
+        playing = state;
+        anim.Play(state, 0);
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+}

@@ -1,0 +1,165 @@
+using System.Numerics;
+using Cindervale.Game.Tests.Handling;
+using Cindervale.Platform;
+using static Cindervale.Game.Tests.Career.GameStatics;
+
+namespace Cindervale.Game.Tests.OpenWorld;
+
+public sealed class CiviliansTests
+{
+    /// <summary>
+    /// Catches a route shown at the edge distance (the radius is exclusive) or hidden inside it,
+    /// a check that does not follow the player, one that waits for game time (a paused game must
+    /// still thin out the town), one that re-decides every frame instead of five times a second,
+    /// and one that leaves height out of the distance.
+    /// </summary>
+    [Fact]
+    public void RoutesNearThePlayerAreShownFiveTimesASecondEvenWhenPaused()
+    {
+        var host = new HeadlessHost();
+        var player = new GameObject("Player").Transform;
+        var station = new PoliceStation(host, player, 0);
+        var go = Inactive("Civilians");
+        var check = go.AddComponent<CiviliansCheck>();
+        var centres = new[] { new Vector3(99.9f, 0, 0), new Vector3(100, 0, 0), new Vector3(0, 0, 150), new Vector3(0, 60, 80) };
+        foreach (var centre in centres)
+        {
+            var route = new GameObject("Route");
+            route.Transform.Position = centre;
+            check.CivilianRoutes.Add(route);
+            check.MiddleRoot.Add(route.Transform);
+        }
+
+        go.SetActive(true);
+        host.Step();
+        Assert.Equal("True,False,False,False", Shown(check));
+        Assert.Same(check, CiviliansCheck.instance);
+
+        Time.TimeScale = 0f;
+        player.Position = new Vector3(0, 0, 140);
+        host.Step(5, 0.03);
+        Assert.Equal("True,False,False,False", Shown(check));
+        host.Step(3, 0.03);
+        Assert.Equal("False,False,True,True", Shown(check));
+        Assert.NotNull(station);
+    }
+
+    /// <summary>
+    /// Catches a pedestrian hit by the driven truck that is not hidden, leaves no ragdoll where it
+    /// stood (or one that does not fall over), is not counted on the running kill counter, or
+    /// does not raise the wanted score; and a pedestrian that does not walk its route with the
+    /// walk animation before it. The pedestrian and its ragdoll are the shipped templates.
+    /// </summary>
+    [Fact]
+    public void TruckHittingAPedestrianLeavesAFallingRagdollAndCountsTheKill()
+    {
+        var yard = new TruckYard("RescuePumper");
+        var station = new PoliceStation(yard.Host, yard.Vehicle.Transform, 0);
+        var counter = Counter(yard.Host, 3);
+        var walker = Shipped(yard.Host, new Vector3(-1.5f, 0, 25), new Vector3(-1, 0, 25), new Vector3(1, 0, 25));
+        yard.Steps(50);
+        Assert.True(walker.Transform.Position.X > -0.9f, "the pedestrian did not walk its route");
+        Assert.Equal(SimpleBehaviour.WalkState, walker.anim!.GetCurrentState(0).Name);
+
+        Vector3 at = default;
+        var scoreAtHit = 0f;
+        yard.Cruise(25f, 0f, 8, () =>
+        {
+            if (walker.GameObject.ActiveSelf)
+            {
+                at = walker.Transform.Position;
+            }
+            else if (scoreAtHit == 0f)
+            {
+                scoreAtHit = station.Manager.CurrentWantedScore;
+            }
+        });
+
+        Assert.False(walker.GameObject.ActiveSelf);
+        var doll = yard.Host.Engine.ActiveScene.GetRootGameObjects().Single(o => o.Name.StartsWith("Civilian Ragdoll", StringComparison.Ordinal));
+        var body = doll.Transform.Find("Body")!;
+        Assert.InRange(Vector3.Distance(Flat(at), Flat(doll.Transform.Position)), 0f, 0.5f);
+        Assert.True(Vector3.Dot(body.Up, Vector3.UnitY) < 0.5f, $"the ragdoll still stands (up {body.Up})");
+        Assert.All(doll.GetComponentsInChildren<Rigidbody>(), p => Assert.False(p.IsKinematic));
+        Assert.Equal("2", counter.RemainingCivilians!.Text);
+        Assert.Equal(WantedManager.CalmScore + WantedManager.CivilianHitScore, scoreAtHit, 0.1f);
+    }
+
+    /// <summary>
+    /// Catches pedestrians that ignore a siren, step the wrong way (into the rest of the road),
+    /// take longer than three seconds to clear the truck's path, or are run down anyway. Where the
+    /// pedestrian stands across the road, then the side it must end up on.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 1)]
+    [InlineData(-1.5f, -1)]
+    [InlineData(2f, 1)]
+    public void PedestriansStepOutOfTheWayOfASirenWithinThreeSeconds(float across, int side)
+    {
+        var yard = new TruckYard("RescuePumper");
+        _ = new PoliceStation(yard.Host, yard.Vehicle.Transform, 0);
+        var handler = yard.Vehicle.GetComponent<VehicleControllerHandler>()!;
+        var walker = Pedestrian(new Vector3(across, 0, 22), new Vector3(across, 0, 60), new Vector3(across, 0, 22));
+        handler.Sirens[0].SetActive(true);
+
+        yard.Cruise(15f, 0f, 3);
+        var aside = walker.Transform.Position.X * side;
+        yard.Cruise(15f, 0f, 8);
+
+        Assert.True(aside >= walker.ClearWidth - 0.1f, $"only {aside:0.0} m aside after 3 s");
+        Assert.True(walker.GameObject.ActiveSelf, "run down");
+        Assert.True(yard.Position.Z > 30f, "the truck never passed");
+    }
+
+    private static SimpleBehaviour Shipped(HeadlessHost host, Vector3 at, params Vector3[] route)
+    {
+        var template = Resources.Load<GameObject>("OpenWorld/Civilian")!;
+        var holder = Inactive("Route");
+        var go = host.Engine.Instantiate(template, holder.Transform);
+        go.Transform.Position = at;
+        var walker = go.GetComponent<SimpleBehaviour>()!;
+        walker.CivilianFollowRoot = Waypoints(route);
+        holder.SetActive(true);
+        return walker;
+    }
+
+    private static Transform?[] Waypoints(Vector3[] route) => route.Select(p =>
+    {
+        var point = new GameObject("Waypoint");
+        point.Transform.Position = p;
+        return (Transform?)point.Transform;
+    }).ToArray();
+
+    private static SimpleBehaviour Pedestrian(Vector3 at, params Vector3[] route)
+    {
+        var go = Inactive("Walker");
+        go.Transform.Position = at;
+        go.AddComponent<CompositeModel>().Kind = CompositeKind.Civilian;
+        var body = go.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        go.AddComponent<CapsuleCollider>();
+        var walker = go.AddComponent<SimpleBehaviour>();
+        walker.CivilianFollowRoot = Waypoints(route);
+        go.SetActive(true);
+        return walker;
+    }
+
+    private static KillsCounterCivilians Counter(HeadlessHost host, int kills)
+    {
+        var go = Inactive("KillPanel");
+        var counter = go.AddComponent<KillsCounterCivilians>();
+        counter.TotalKills = kills;
+        counter.timeRemaining = 60f;
+        counter.timeText = Label<Text>("Time", go.Transform);
+        counter.RemainingCivilians = Label<Text>("Left", go.Transform);
+        go.SetActive(true);
+        counter.ToggleKills(true);
+        host.Step();
+        return counter;
+    }
+
+    private static string Shown(CiviliansCheck check) => string.Join(",", check.CivilianRoutes.Select(r => r!.ActiveSelf));
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+}
