@@ -110,6 +110,7 @@ public static class DesktopCommand
             Fullscreen = r.GetValue(Fullscreen),
             Width = r.GetValue(Width),
             Height = r.GetValue(Height),
+            Display = DisplayGiven(r),
             Scene = r.GetValue(Scene),
             DataDirectory = r.GetValue(DataDir),
             ScreenshotFrames = shots,
@@ -124,6 +125,15 @@ public static class DesktopCommand
             PilotByScreen = r.GetValue(Pilot) == "screen",
             ClockStart = r.GetValue(Clock),
         };
+    }
+
+    /// <summary>Only what was typed overrides the saved options; the defaults of --width and --height do not.</summary>
+    private static DisplayOverride? DisplayGiven(ParseResult r)
+    {
+        int? width = r.GetResult(Width) is { Implicit: false } ? r.GetValue(Width) : null;
+        int? height = r.GetResult(Height) is { Implicit: false } ? r.GetValue(Height) : null;
+        WindowMode? mode = r.GetValue(Fullscreen) ? WindowMode.Borderless : r.GetValue(Windowed) ? WindowMode.Windowed : null;
+        return width is null && height is null && mode is null ? null : new DisplayOverride(width, height, mode);
     }
 
     private static DateTime? ClockStart(ArgumentResult r)

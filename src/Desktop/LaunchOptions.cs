@@ -9,6 +9,9 @@ public sealed record LaunchOptions
 
     public int Height { get; init; } = 720;
 
+    /// <summary>The window size and mode the command line named, over the saved options for this run; null where it named none.</summary>
+    public DisplayOverride? Display { get; init; }
+
     /// <summary>The scene to start in; null for the first scene of the build list.</summary>
     public string? Scene { get; init; }
 

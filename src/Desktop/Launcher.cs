@@ -31,13 +31,17 @@ public static class Launcher
             fileLog?.Write(level, message);
         }
 
+        var gameOptions = OptionsStore.Open(paths.ConfigDirectory, log);
+        gameOptions.OverrideForRun(options.Display);
+        var display = gameOptions.EffectiveDisplay;
         var host = new HostEnvironment
         {
+            Options = gameOptions,
             UrlOpener = new SafeUrlOpener(log),
             StateDirectory = paths.StateDirectory,
             Autoplay = options.Autoplay,
-            ScreenWidth = options.Width,
-            ScreenHeight = options.Height,
+            ScreenWidth = display.Width,
+            ScreenHeight = display.Height,
         };
         SceneTypes.RegisterGameAssembly(typeof(global::ConstantData).Assembly);
         StandardAssetLoaders.Register();

@@ -30,7 +30,7 @@ public static class WindowRun
         // The watchdog starts once the window is up: opening it is not a stall of the game.
         using var watchdog = new StallWatchdog(engine.Log);
         engine.AddSystem(watchdog);
-        var window = new GameWindow(engine, ToWindowOptions(options), BackendModules.Create(engine))
+        var window = new GameWindow(engine, ToWindowOptions(options, engine.Host.Options.EffectiveDisplay), BackendModules.Create(engine))
         {
             Ready = () =>
             {
@@ -46,11 +46,10 @@ public static class WindowRun
         return AutoplayWalk.LevelExitCode(pilots, options, AutoplayWalk.ExitCode(walk, code));
     }
 
-    private static WindowOptions ToWindowOptions(LaunchOptions o) => new()
+    private static WindowOptions ToWindowOptions(LaunchOptions o, DisplayOptions display) => new()
     {
-        Width = o.Width,
-        Height = o.Height,
-        Fullscreen = o.Fullscreen,
+        Width = display.Width,
+        Height = display.Height,
         MaxFrames = o.Frames,
         ScreenshotFrames = o.ScreenshotFrames.ToArray(),
         ScreenshotDirectory = o.ScreenshotDirectory,

@@ -15,11 +15,11 @@ public sealed partial class FrontendAutopilot
     private const string CalendarClose = "DailyRewards/Panel/Window/Close";
 
     /// <summary>The next press that clears the way (an ad's close, the calendar's claim or close), if any is due now.</summary>
-    private bool TryFindOverlayPress(out string button, out Vector2 point)
+    private bool TryFindOverlayPress(out string button, out Vector2 point, out Button? widget)
     {
         foreach (var candidate in OverlayPresses)
         {
-            if (ScreenButtons.TryFind(Game, candidate, out point))
+            if (ScreenButtons.TryFind(Game, candidate, out point, out widget))
             {
                 button = candidate;
                 return true;
@@ -28,6 +28,7 @@ public sealed partial class FrontendAutopilot
 
         button = string.Empty;
         point = default;
+        widget = null;
         return false;
     }
 
@@ -36,7 +37,7 @@ public sealed partial class FrontendAutopilot
     /// <summary>Clears whatever covers the screen; true when it did something (or waited for an ad) this time.</summary>
     private IEnumerator ClearOverlayStep(Action<bool> acted)
     {
-        if (TryFindOverlayPress(out var button, out var point))
+        if (TryFindOverlayPress(out var button, out var point, out var widget))
         {
             acted(true);
             if (button == CalendarClaim)
@@ -44,7 +45,7 @@ public sealed partial class FrontendAutopilot
                 Picture("daily-reward");
             }
 
-            yield return Click(button, point);
+            yield return Click(button, point, widget!);
             yield break;
         }
 

@@ -137,6 +137,12 @@ public sealed partial class FrontendAutopilot
     /// </summary>
     private IEnumerator CareerLevel(Scene screen)
     {
+        if (Gamepad)
+        {
+            yield return PadThroughLevel();
+            yield break;
+        }
+
         var pilot = AutopilotSystem.AddTo(screen);
         pilot.ContinueAfterLevel = false;
         pilot.LevelEnded = null;
@@ -168,6 +174,22 @@ public sealed partial class FrontendAutopilot
             yield return new WaitForSecondsRealtime(LevelPoll);
         }
     }
+
+    /// <summary>With the pad: starts the level from its briefing, pauses with Start and leaves by the pause panel.</summary>
+    private IEnumerator PadThroughLevel()
+    {
+        yield return WaitFor(Briefing, Patience);
+        Picture("level-briefing");
+        yield return Press(Briefing);
+        yield return new WaitForSecondsRealtime(Dwell);
+        yield return Tap(GamepadButton.Start);
+        yield return WaitFor(PauseToMenu, Patience);
+        Picture("level-paused");
+        levelPlayed = true;
+        yield return Press(PauseToMenu);
+    }
+
+    private const string PauseToMenu = "PausePanel/MainMenu";
 
     private const string Briefing = "ObjectivePanel/PlayBtn";
 

@@ -10,7 +10,9 @@ using Cindervale.Platform;
 /// the menu and quits there. It finds each button where it is drawn and clicks its middle, so a
 /// button that is covered, hidden or dead stops the walk with a clear reason. It lives across
 /// scene changes and decides from the screen in front of it, so a returning player's shorter way
-/// (no consent popup, no country screen) is walked too.
+/// (no consent popup, no country screen) is walked too. With <see cref="Gamepad"/> it uses a pad
+/// alone: the focus is moved to each button with the d-pad and A presses it, and in the level it
+/// pauses with Start and leaves by the pause panel's main-menu button instead of playing.
 /// </summary>
 public sealed partial class FrontendAutopilot : Behaviour
 {
@@ -40,8 +42,14 @@ public sealed partial class FrontendAutopilot : Behaviour
     /// <summary>Quit the game once the walk is over, however it ended.</summary>
     public bool QuitWhenDone = true;
 
+    /// <summary>Walk with a gamepad alone instead of the mouse.</summary>
+    public bool Gamepad;
+
     [NonSerialized]
     private readonly MouseHand hand = new();
+
+    [NonSerialized]
+    private readonly PadHand pad = new();
 
     [NonSerialized]
     private readonly List<string> screens = new();
@@ -137,7 +145,8 @@ public sealed partial class FrontendAutopilot : Behaviour
 
         var point = Vector2.Zero;
         var cleared = false;
-        for (var waited = 0f; cleared || !ScreenButtons.TryFind(Game, button, out point); waited += Time.UnscaledDeltaTime)
+        Button? found = null;
+        for (var waited = 0f; cleared || !ScreenButtons.TryFind(Game, button, out point, out found); waited += Time.UnscaledDeltaTime)
         {
             if (waited > Patience)
             {
@@ -158,7 +167,7 @@ public sealed partial class FrontendAutopilot : Behaviour
             yield return null;
         }
 
-        yield return Click(button, point);
+        yield return Click(button, point, found!);
     }
 
     /// <summary>Waits until the button can be pressed, without pressing it; the walk fails when it never can.</summary>
@@ -189,18 +198,45 @@ public sealed partial class FrontendAutopilot : Behaviour
             yield break;
         }
 
-        if (ScreenButtons.TryFind(Game, button, out var point))
+        if (ScreenButtons.TryFind(Game, button, out var point, out var found))
         {
-            yield return Click(button, point);
+            yield return Click(button, point, found!);
         }
     }
 
-    private IEnumerator Click(string button, Vector2 point)
+    private IEnumerator Click(string button, Vector2 point, Button widget)
     {
         presses.Add($"{Screen.Name}: {button}");
         Debug.Log($"Walk: press '{button}' on '{Screen.Name}'.");
-        hand.Click(Game, point);
-        while (hand.Busy)
+        if (Gamepad)
+        {
+            pad.Press(Game, widget);
+        }
+        else
+        {
+            hand.Click(Game, point);
+        }
+
+        while (hand.Busy || pad.Busy)
+        {
+            yield return null;
+        }
+
+        if (pad.Problem is { } problem)
+        {
+            Fail(problem);
+            yield break;
+        }
+
+        yield return new WaitForSecondsRealtime(PressGap);
+    }
+
+    /// <summary>One tap of a pad button the game reads itself (Start pauses).</summary>
+    private IEnumerator Tap(GamepadButton button)
+    {
+        presses.Add($"{Screen.Name}: pad {button}");
+        pad.Tap(Game, button);
+        while (pad.Busy)
         {
             yield return null;
         }

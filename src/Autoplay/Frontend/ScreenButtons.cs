@@ -11,8 +11,12 @@ using Cindervale.Platform;
 public static class ScreenButtons
 {
     /// <summary>Whether a button called <paramref name="name"/> is there for a click at <paramref name="point"/> to press now.</summary>
-    public static bool TryFind(Engine engine, string name, out Vector2 point)
+    public static bool TryFind(Engine engine, string name, out Vector2 point) => TryFind(engine, name, out point, out _);
+
+    /// <summary>As <see cref="TryFind(Engine, string, out Vector2)"/>, with the button itself (for a pad, which presses by focus).</summary>
+    public static bool TryFind(Engine engine, string name, out Vector2 point, out Button? button)
     {
+        button = null;
         var ui = engine.GetSystem<UiSystem>();
         ui.RefreshLayout();
         foreach (var root in engine.LiveRoots())
@@ -21,6 +25,7 @@ public static class ScreenButtons
             {
                 if (candidate.IsInteractable() && IsCalled(candidate.GameObject, name) && IsOnTop(ui, candidate, out point))
                 {
+                    button = candidate;
                     return true;
                 }
             }

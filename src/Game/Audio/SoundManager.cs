@@ -39,6 +39,9 @@ public class SoundManager : Behaviour
     public AudioClip? DoorOpen;
     public AudioClip? DoorClose;
     public AudioClip[] Vocals = Array.Empty<AudioClip>();
+
+    /// <summary>The mixer group voice lines play through, so they follow the voices level.</summary>
+    public AudioMixerGroup? VoiceOutput;
     public AudioClip? Horn;
     public FXAdon[] fxAdons = Array.Empty<FXAdon>();
 
@@ -134,7 +137,7 @@ public class SoundManager : Behaviour
         }
 
         temp = lenth;
-        PlayFX(Vocals[lenth]);
+        AudioSource.PlayClipAtPoint(Vocals[lenth], EffectPlayback.CurrentBody(this), 1f, VoiceOutput);
     }
 
     /// <summary>The clip field of this name, for callers that only know what they want by name.</summary>

@@ -4,7 +4,8 @@ using Cindervale.Platform;
 /// <summary>
 /// Sits above the vehicles and gathers their audio sources once the scene has settled (0.2 s in),
 /// routes them into the "Driving" group of <see cref="Mixer"/> and mutes or unmutes them together
-/// when the game is paused and resumed. Sources that appear later are left alone.
+/// when the game is paused and resumed. Sources that appear later are left alone, and so is the
+/// routing of a source already sent to another group of the mixer (the sirens have their own level).
 /// </summary>
 public class VehicleAudioMixer : Behaviour
 {
@@ -51,9 +52,15 @@ public class VehicleAudioMixer : Behaviour
 
         foreach (var source in audioSource)
         {
-            source.OutputGroup = group[0];
+            if (!RoutedElsewhere(source))
+            {
+                source.OutputGroup = group[0];
+            }
         }
     }
+
+    private bool RoutedElsewhere(AudioSource source) =>
+        source.OutputGroup is { Parent: not null } own && own.Mixer == Mixer && own != group[0];
 
     private void SetMute(bool mute)
     {

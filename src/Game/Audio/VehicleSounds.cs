@@ -19,6 +19,9 @@ public class VehicleSounds : Behaviour
     /// <summary>The mixer group the sources play through (the driving group), if the scene names one.</summary>
     public AudioMixerGroup? Output;
 
+    /// <summary>The siren's own group, so the sirens level turns it down alone; unset, it plays through <see cref="Output"/>.</summary>
+    public AudioMixerGroup? SirenOutput;
+
     /// <summary>The siren lights; the siren sounds while this object is shown.</summary>
     public GameObject? SirenLights;
 
@@ -57,6 +60,7 @@ public class VehicleSounds : Behaviour
         EngineSource = AddLoop(EngineClip);
         TyreSource = AddLoop(TyreClip);
         SirenSource = AddLoop(SirenClip);
+        SirenSource.OutputGroup = SirenOutput ?? Output;
     }
 
     protected override void Update()

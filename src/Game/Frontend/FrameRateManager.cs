@@ -8,6 +8,8 @@ using Cindervale.Platform;
 /// fixed grid of frame periods. A frame that misses its deadline is shown at once and the grid
 /// skips the slots it missed: the next deadline is the first slot at least half a period away,
 /// so a slow frame is followed by ordinary ones rather than a burst of short frames catching up.
+/// The rate is the player's frame cap (60 unless changed; none when turned off), and vertical sync
+/// follows the player's choice too.
 /// </summary>
 public class FrameRateManager : Behaviour
 {
@@ -27,11 +29,19 @@ public class FrameRateManager : Behaviour
     public IEnumerator WaitForNextFrame()
     {
         var clock = this.Services.PacingClock;
+        var display = this.Engine.Host.Options;
         while (true)
         {
             yield return EndOfFrame;
-            var period = 1.0 / TargetFrameRate;
             var now = clock.Now;
+            if (!FollowOptions(display.EffectiveDisplay))
+            {
+                // No cap: the frame goes up as soon as it is drawn, and a cap chosen later starts its grid from now.
+                deadline = now;
+                continue;
+            }
+
+            var period = 1.0 / TargetFrameRate;
             deadline += period;
             currentFrameTime = (float)deadline;
             if (now > deadline)
@@ -49,6 +59,19 @@ public class FrameRateManager : Behaviour
 
             clock.SpinUntil(deadline);
         }
+    }
+
+    /// <summary>The player's frame cap and vertical sync; false when the cap is off.</summary>
+    private bool FollowOptions(DisplayOptions display)
+    {
+        QualitySettings.VSyncCount = display.VSync ? 1 : 0;
+        if (display.FrameCap <= 0)
+        {
+            return false;
+        }
+
+        TargetFrameRate = display.FrameCap;
+        return true;
     }
 
     /// <summary>The grid slot a late frame counts as, chosen so that the next deadline is at least half a period after now.</summary>

@@ -15,6 +15,9 @@ public class LevelSelection : Behaviour
     private const int LockChild = 3;
     private const int CompletedChild = 4;
 
+    // The current level's badge, so it reads as current without its colour.
+    private const int CurrentChild = 5;
+
     public Transform[] Mode1 = Array.Empty<Transform>();
 
     public Sprite? GoEnabled;
@@ -142,6 +145,7 @@ public class LevelSelection : Behaviour
         SetBackground(button, played);
         Part(button, LockChild)?.SetActive(false);
         Part(button, CompletedChild)?.SetActive(true);
+        Part(button, CurrentChild)?.SetActive(false);
     }
 
     private void LookCurrent(Transform button)
@@ -149,6 +153,7 @@ public class LevelSelection : Behaviour
         Part(button, LabelHolderChild)?.SetActive(true);
         SetBackground(button, GoEnabled);
         Part(button, CompletedChild)?.SetActive(false);
+        Part(button, CurrentChild)?.SetActive(true);
     }
 
     private void ShowCash()

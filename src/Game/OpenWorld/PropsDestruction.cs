@@ -3,9 +3,9 @@ using Cindervale.Platform;
 /// <summary>
 /// A street prop (bench, bin, hydrant, fence, sign) that a vehicle breaks: the first touch by a
 /// collider tagged "Player" or "Racer" leaves a broken copy in its place, plays the sound of its
-/// material and hides the prop. The prop breaks whether its collider is a trigger (driven
-/// through) or solid (run into), so props stay solid to everything else until broken; the
-/// broken copy is left where it fell.
+/// material, drops a pickup where it stood and hides the prop. The prop breaks whether its
+/// collider is a trigger (driven through) or solid (run into), so props stay solid to everything
+/// else until broken; the broken copy is left where it fell.
 /// </summary>
 public class PropsDestruction : Behaviour
 {
@@ -59,6 +59,11 @@ public class PropsDestruction : Behaviour
         if (MaterialSound() is { } clip)
         {
             this.Services.PlayFx(clip);
+        }
+
+        if (PickupsHandler.instance.Alive())
+        {
+            PickupsHandler.instance!.GeneratePooledObject(Transform.Position);
         }
 
         GameObject.SetActive(false);

@@ -1,10 +1,11 @@
 using Cindervale.Platform;
 
 /// <summary>
-/// Desktop keys for the on-screen action buttons: E presses get in or get out, F attach or detach,
-/// Space or the left mouse button sprays while held, Escape presses the pause button (which pauses
-/// and resumes). Each key works only while its button is shown, and presses the button itself so
-/// every listener wired to it runs. While the briefing is up the action keys rest: any press but
+/// Desktop keys for the on-screen action buttons, through the player's bindings: Interact (E)
+/// presses get in or get out, Hose (F) attach or detach, Spray (Space or the left mouse button)
+/// sprays while held, Pause (Escape) presses the pause button (which pauses and resumes). Each
+/// key works only while its button is shown, and presses the button itself so every listener
+/// wired to it runs. While the briefing is up the action keys rest: any press but
 /// Escape skips the typing, and Enter or Space then presses Play.
 /// </summary>
 public class PlayerKeyboard : Behaviour
@@ -12,6 +13,7 @@ public class PlayerKeyboard : Behaviour
     public const string InteractButton = "Interact";
     public const string HoseButton = "Hose";
     public const string PauseButton = "Pause";
+    public const string SprayButton = "Spray";
 
     /// <summary>The firefighter whose tank the spray keys use; found in the scene when not set.</summary>
     public ThirdPersonUserControl? Firefighter;
@@ -128,9 +130,9 @@ public class PlayerKeyboard : Behaviour
     }
 
     private bool SprayPressed() =>
-        Input.GetKeyDown(Key.Space) || (Input.GetMouseButtonDown(MouseButton.Left) && !PointerOverUi());
+        Input.GetButtonDown(SprayButton) && !(Input.GetMouseButtonDown(MouseButton.Left) && PointerOverUi());
 
-    private static bool SprayHeld() => Input.GetKey(Key.Space) || Input.GetMouseButton(MouseButton.Left);
+    private static bool SprayHeld() => Input.GetButton(SprayButton);
 
     // A click on an on-screen button is that button's, not a spray.
     private bool PointerOverUi() => Engine.GetSystem<UiSystem>().IsPointerOverUi(Input.MousePosition);

@@ -132,7 +132,7 @@ public class ThirdPersonUserControl : Behaviour
     protected override void FixedUpdate()
     {
         ReadAxes();
-        var crouch = Input.GetKey(Key.C);
+        var crouch = Input.GetButton("Crouch");
         if (m_Cam is not null)
         {
             var forward = m_Cam.Forward;
@@ -141,7 +141,7 @@ public class ThirdPersonUserControl : Behaviour
             m_Move = (v * m_CamForward) + (h * m_Cam.Right);
         }
 
-        if (Input.GetKey(Key.LeftShift))
+        if (Input.GetButton("Walk"))
         {
             m_Move *= 0.5f;
         }

@@ -56,8 +56,8 @@ public static class FontCache
             list.Add(c);
         }
 
-        // Arrows, bullet, ellipsis, dashes, euro and star for hints and ratings.
-        list.AddRange(new[] { 0x2190, 0x2191, 0x2192, 0x2193, 0x2022, 0x2026, 0x2013, 0x2014, 0x20AC, 0x2605, 0x2606, 0x2713 });
+        // Arrows, bullet, ellipsis, dashes, euro, star, tick and play mark for hints, ratings and level states.
+        list.AddRange(new[] { 0x2190, 0x2191, 0x2192, 0x2193, 0x2022, 0x2026, 0x2013, 0x2014, 0x20AC, 0x2605, 0x2606, 0x2713, 0x25B6 });
         return list.ToArray();
     }
 }

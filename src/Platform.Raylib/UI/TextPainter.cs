@@ -10,7 +10,8 @@ internal static class TextPainter
     public static void Draw(TextGraphic label)
     {
         var frame = label.Frame;
-        var scale = label.PixelScale;
+        // The player's text size from the Options screen scales every label alike.
+        var scale = label.PixelScale * (label.EngineOrNull?.Host.Options.Current.Accessibility.TextSize ?? 1f);
         var size = label.FontSize * scale;
         if (label.Text.Length == 0 || size < 1f)
         {

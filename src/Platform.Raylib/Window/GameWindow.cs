@@ -28,6 +28,8 @@ public sealed class GameWindow : IFrameDrawer
     private bool drawing;
     private bool inFrame;
     private bool? appliedMultisampling;
+    private DisplayOptions? pendingDisplay;
+    private DisplayOptions? appliedDisplay;
 
     public GameWindow(Engine engine, WindowOptions options, IReadOnlyList<IBackendModule> modules)
     {
@@ -129,13 +131,16 @@ public sealed class GameWindow : IFrameDrawer
         // Escape belongs to the game (pause); the window closes by its close button or Alt+F4.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         Raylib_cs.Raylib.SetWindowMinSize(640, 360);
-        if (options.Fullscreen)
+        engine.Host.DisplayModes = DisplayApplier.MonitorModesNow();
+        if (engine.Host.Options.EffectiveDisplay.Mode != WindowMode.Windowed)
         {
-            Raylib_cs.Raylib.ToggleBorderlessWindowed();
+            DisplayApplier.Apply(engine.Host.Options.EffectiveDisplay);
         }
 
+        engine.Host.Options.Changed += OnOptionsChanged;
         engine.Host.Platform = "Desktop";
         engine.Host.ScreenshotHandler = screenshots.RequestNamed;
+        appliedDisplay = Snapshot(engine.Host.Options.EffectiveDisplay);
         UpdateScreenSize();
         ApplyPacing();
         Renderer.Initialize();
@@ -183,6 +188,7 @@ public sealed class GameWindow : IFrameDrawer
                 continue;
             }
 
+            ApplyDisplayWhenChanged();
             UpdateScreenSize();
             foreach (var m in modules)
             {
@@ -285,6 +291,30 @@ public sealed class GameWindow : IFrameDrawer
         }
     }
 
+    // Options change inside a frame; the window is resized between frames, never under a draw.
+    private void OnOptionsChanged(GameOptions changed) => pendingDisplay = engine.Host.Options.EffectiveDisplay;
+
+    private void ApplyDisplayWhenChanged()
+    {
+        if (pendingDisplay is not { } display)
+        {
+            return;
+        }
+
+        pendingDisplay = null;
+        if (appliedDisplay is { } last && SameWindow(last, display))
+        {
+            return;
+        }
+
+        DisplayApplier.Apply(display);
+        appliedDisplay = Snapshot(display);
+    }
+
+    private static bool SameWindow(DisplayOptions a, DisplayOptions b) => a.Width == b.Width && a.Height == b.Height && a.Mode == b.Mode;
+
+    private static DisplayOptions Snapshot(DisplayOptions d) => new() { Width = d.Width, Height = d.Height, Mode = d.Mode };
+
     private void UpdateScreenSize()
     {
         engine.Host.ScreenWidth = Math.Max(1, Raylib_cs.Raylib.GetScreenWidth());
@@ -340,6 +370,7 @@ public sealed class GameWindow : IFrameDrawer
         }
 
         engine.Host.ScreenshotHandler = null;
+        engine.Host.Options.Changed -= OnOptionsChanged;
         Renderer.Shutdown();
         FontCache.UnloadAll();
         TextureCache.UnloadAll();

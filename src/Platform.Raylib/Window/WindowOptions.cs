@@ -9,8 +9,6 @@ public sealed class WindowOptions
 
     public int Height { get; init; } = 720;
 
-    public bool Fullscreen { get; init; }
-
     /// <summary>
     /// Four samples per pixel where <see cref="AntiAliasing"/> wants them (a GPU and a quality
     /// level that asks for it); false never smooths edges.

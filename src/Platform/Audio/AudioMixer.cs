@@ -25,6 +25,9 @@ public sealed class AudioMixer
 
     public string Name { get; }
 
+    /// <summary>The mixer file this was read from; null for a mixer made in code.</summary>
+    public string? SourceFile { get; private init; }
+
     /// <summary>Every group, each parent before its children.</summary>
     public IReadOnlyList<AudioMixerGroup> Groups => groups;
 
@@ -116,6 +119,9 @@ public sealed class AudioMixer
 
     public override string ToString() => Name;
 
+    /// <summary>A fresh copy of the mixer file behind <paramref name="mixer"/> (all volumes at 1), for an engine that has none yet.</summary>
+    internal static AudioMixer ReadAgain(AudioMixer mixer) => Read(mixer.SourceFile!, mixer.Name);
+
     private static AudioMixer Read(string file, string assetPath)
     {
         if (!File.Exists(file))
@@ -133,7 +139,7 @@ public sealed class AudioMixer
                 paths.Add(item.GetString() ?? throw new InvalidDataException("a group path is null"));
             }
 
-            return new AudioMixer(Path.GetFileNameWithoutExtension(file), paths.ToArray());
+            return new AudioMixer(Path.GetFileNameWithoutExtension(file), paths.ToArray()) { SourceFile = file };
         }
         catch (Exception ex) when (ex is JsonException or KeyNotFoundException or InvalidOperationException or ArgumentException or InvalidDataException)
         {

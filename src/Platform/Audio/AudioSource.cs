@@ -66,14 +66,14 @@ public sealed class AudioSource : Behaviour
     public AudioVoice? MainVoice => main is { IsActive: true } ? main : null;
 
     /// <summary>Plays <paramref name="clip"/> once from a new, positioned source that lives only as long as the sound.</summary>
-    public static void PlayClipAtPoint(AudioClip? clip, Vector3 position, float volume = 1f)
+    public static void PlayClipAtPoint(AudioClip? clip, Vector3 position, float volume = 1f, AudioMixerGroup? group = null)
     {
         if (clip is null || Engine.CurrentOrNull is not { } engine)
         {
             return;
         }
 
-        engine.GetSystem<AudioSystem>().PlayAtPoint(clip, position, volume);
+        engine.GetSystem<AudioSystem>().PlayAtPoint(clip, position, volume, group);
     }
 
     /// <summary>Starts <see cref="Clip"/> from the beginning (again, if it was playing).</summary>

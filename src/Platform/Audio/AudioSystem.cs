@@ -74,6 +74,34 @@ public sealed class AudioSystem : IEngineSystem
     /// <summary>Mixers loaded by asset path in this run.</summary>
     internal Dictionary<string, AudioMixer> Mixers { get; } = new(StringComparer.Ordinal);
 
+    // Templates are built once per process, so a source copied from one may name a group of the
+    // mixer another engine read; its volume is this engine's group of the same file and path.
+    private readonly Dictionary<AudioMixerGroup, AudioMixerGroup> ownGroups = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>This engine's group for <paramref name="group"/>: the same group of the same mixer file, as this engine's volumes have it.</summary>
+    public AudioMixerGroup Own(AudioMixerGroup group)
+    {
+        if (ownGroups.TryGetValue(group, out var own))
+        {
+            return own;
+        }
+
+        own = group;
+        if (group.Mixer.SourceFile is { } file)
+        {
+            if (!Mixers.TryGetValue(file, out var mine))
+            {
+                mine = AudioMixer.ReadAgain(group.Mixer);
+                Mixers[file] = mine;
+            }
+
+            own = mine.FindGroup(group.Path) ?? group;
+        }
+
+        ownGroups[group] = own;
+        return own;
+    }
+
     void IEngineSystem.Attach(Engine owner) => engine = owner;
 
     void IEngineSystem.EndFrame() => Advance(engine?.Time.UnscaledDeltaTime ?? 0f);
@@ -115,7 +143,7 @@ public sealed class AudioSystem : IEngineSystem
 
     internal void Unregister(AudioListener listener) => listeners.Remove(listener);
 
-    internal AudioVoice? StartVoice(AudioClip clip, AudioSource? source, AudioEventKind kind, float volumeScale, bool loop, Vector3 position = default)
+    internal AudioVoice? StartVoice(AudioClip clip, AudioSource? source, AudioEventKind kind, float volumeScale, bool loop, Vector3 position = default, AudioMixerGroup? group = null)
     {
         if (free.Count == 0)
         {
@@ -129,14 +157,17 @@ public sealed class AudioSystem : IEngineSystem
         }
 
         var voice = slots[free.Dequeue()];
-        voice.Begin(clip, source, kind, position, MathF.Max(0f, volumeScale), loop);
+        voice.Begin(clip, source, kind, position, MathF.Max(0f, volumeScale), loop, group);
         active.Add(voice);
         Record(voice);
         return voice;
     }
 
-    internal void PlayAtPoint(AudioClip clip, Vector3 position, float volume) =>
-        StartVoice(clip, null, AudioEventKind.AtPoint, volume, false, position);
+    /// <summary>The group one-shots at a point play through when their caller names none (null: straight to the listener).</summary>
+    public AudioMixerGroup? PointGroup { get; set; }
+
+    internal void PlayAtPoint(AudioClip clip, Vector3 position, float volume, AudioMixerGroup? group) =>
+        StartVoice(clip, null, AudioEventKind.AtPoint, volume, false, position, group);
 
     /// <summary>Works out what a (re)started voice sounds like and logs it.</summary>
     internal void Record(AudioVoice voice)
@@ -228,7 +259,7 @@ public sealed class AudioSystem : IEngineSystem
         var source = voice.Source;
         if (source is null)
         {
-            gain = voice.VolumeScale;
+            gain = voice.VolumeScale * ((voice.Group ?? PointGroup) is { } pointGroup ? Own(pointGroup).EffectiveGain : 1f);
             (blend, min, max, flatPan) = (1f, PointMinDistance, PointMaxDistance, 0f);
         }
         else
@@ -237,7 +268,7 @@ public sealed class AudioSystem : IEngineSystem
             gain = source.Mute ? 0f : Math.Clamp(source.Volume, 0f, 1f) * voice.VolumeScale;
             if (source.OutputGroup is { } group)
             {
-                gain *= group.EffectiveGain;
+                gain *= Own(group).EffectiveGain;
             }
 
             (blend, min, max, flatPan) = (Math.Clamp(source.SpatialBlend, 0f, 1f), source.MinDistance, source.MaxDistance, source.PanStereo);

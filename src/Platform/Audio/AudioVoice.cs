@@ -59,9 +59,13 @@ public sealed class AudioVoice
     /// <summary>Started this frame: it does not advance until the next one.</summary>
     internal bool Fresh { get; set; }
 
-    internal void Begin(AudioClip clip, AudioSource? source, AudioEventKind kind, Vector3 position, float volumeScale, bool loop)
+    /// <summary>The mixer group a one-shot at a point plays through; sources bring their own.</summary>
+    public AudioMixerGroup? Group { get; private set; }
+
+    internal void Begin(AudioClip clip, AudioSource? source, AudioEventKind kind, Vector3 position, float volumeScale, bool loop, AudioMixerGroup? group = null)
     {
         Clip = clip;
+        Group = group;
         Source = source;
         Kind = kind;
         Position = position;

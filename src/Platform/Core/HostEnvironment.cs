@@ -38,6 +38,12 @@ public sealed class HostEnvironment
 
     public bool QuitRequested { get; set; }
 
+    /// <summary>The monitor's modes, largest first, as the window found them; empty without a window.</summary>
+    public IReadOnlyList<DisplayMode> DisplayModes { get; set; } = Array.Empty<DisplayMode>();
+
+    /// <summary>The player's options (display, sound, controls, accessibility); in memory unless the launcher opened the file.</summary>
+    public OptionsStore Options { get; set; } = OptionsStore.InMemory();
+
     /// <summary>The machine's local date and time; tests put a clock of their own here.</summary>
     public Func<DateTime> LocalNow { get; set; } = () => DateTime.Now;
 

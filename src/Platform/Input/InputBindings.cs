@@ -42,6 +42,9 @@ public sealed class InputBindings
     public void Axis(string name, Key[] positive, Key[] negative, params (GamepadAxis Axis, float Scale)[] pad) =>
         axes[name] = new AxisBinding(name) { PositiveKeys = positive, NegativeKeys = negative, PadAxes = pad };
 
+    /// <summary>Puts <paramref name="axis"/> in place of the axis of its name.</summary>
+    public void SetAxis(AxisBinding axis) => axes[axis.Name] = axis;
+
     public void Button(string name, Key[] keys, MouseButton[] mouse, params GamepadButton[] pad) =>
         buttons[name] = new ButtonBinding(name) { Keys = keys, MouseButtons = mouse, PadButtons = pad };
 

@@ -46,6 +46,15 @@ public sealed class InputState : IEngineSystem
     /// <summary>True once anything (a key, a button, a pad) has been seen this run.</summary>
     public bool AnyKey { get; private set; }
 
+    /// <summary>The device the player touched last, so key hints can show its buttons.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Keyboard;
+
+    /// <summary>A key that went down this frame, or null (for capturing a new binding).</summary>
+    public Key? FirstKeyDown() => FirstDown(keys, keysBefore) is { } i ? (Key)i : null;
+
+    /// <summary>A gamepad button that went down this frame, or null.</summary>
+    public GamepadButton? FirstPadButtonDown() => FirstDown(pad, padBefore) is { } i ? (GamepadButton)i : null;
+
     /// <summary>True while a key, a mouse button or a pad button is held, or a finger is down, this frame.</summary>
     public bool AnyHeld => touches.Count > 0 || Array.IndexOf(keys, true) >= 0 || Array.IndexOf(mouse, true) >= 0 || Array.IndexOf(pad, true) >= 0;
 
@@ -237,11 +246,42 @@ public sealed class InputState : IEngineSystem
         MouseScroll = pendingScroll;
         pendingScroll = 0f;
         LatchTouches();
+        TrackDevice();
         AnyDown = WentDown(keys, keysBefore) || WentDown(mouse, mouseBefore) || WentDown(pad, padBefore);
         if (!AnyKey)
         {
             AnyKey = Array.IndexOf(keys, true) >= 0 || Array.IndexOf(mouse, true) >= 0 || Array.IndexOf(pad, true) >= 0;
         }
+    }
+
+    private void TrackDevice()
+    {
+        if (FirstDown(pad, padBefore) is not null || PadAxisMoved())
+        {
+            LastDevice = InputDevice.Gamepad;
+        }
+        else if (FirstDown(keys, keysBefore) is not null || FirstDown(mouse, mouseBefore) is not null)
+        {
+            LastDevice = InputDevice.Keyboard;
+        }
+    }
+
+    // Sticks only: a trigger's resting value differs between pads (the triggers count as buttons above).
+    private bool PadAxisMoved() =>
+        MathF.Abs(padAxes[(int)GamepadAxis.LeftX]) > 0.5f || MathF.Abs(padAxes[(int)GamepadAxis.LeftY]) > 0.5f
+        || MathF.Abs(padAxes[(int)GamepadAxis.RightX]) > 0.5f || MathF.Abs(padAxes[(int)GamepadAxis.RightY]) > 0.5f;
+
+    private static int? FirstDown(bool[] now, bool[] before)
+    {
+        for (var i = 0; i < now.Length; i++)
+        {
+            if (now[i] && !before[i])
+            {
+                return i;
+            }
+        }
+
+        return null;
     }
 
     private InputFrame ReadRaw() => new(

@@ -69,3 +69,10 @@ public enum TouchPhase
 
 /// <summary>One finger on the screen, in pixels from the top-left corner.</summary>
 public readonly record struct Touch(int FingerId, System.Numerics.Vector2 Position, System.Numerics.Vector2 DeltaPosition, TouchPhase Phase);
+
+/// <summary>Which kind of device the player is using: key hints follow it.</summary>
+public enum InputDevice
+{
+    Keyboard,
+    Gamepad,
+}

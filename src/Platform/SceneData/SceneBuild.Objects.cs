@@ -98,6 +98,13 @@ internal sealed partial class SceneBuild
             targets.Add((target, p.Value, at));
         }
 
+        ApplyOverrideEntries(targets, node.FieldOverrides);
+    }
+
+    /// <summary>Names, placement, enabled flags of each override; its "fields" are kept for the second pass.</summary>
+    private void ApplyOverrideEntries(List<(GameObject Target, JsonElement Value, DataPath Path)> targets,
+        List<(GameObject Target, JsonElement Fields, DataPath Path)> fieldOverrides)
+    {
         foreach (var (target, value, at) in targets)
         {
             if (value.TryGetProperty("name", out var n))
@@ -114,7 +121,7 @@ internal sealed partial class SceneBuild
             if (value.TryGetProperty("fields", out var fields))
             {
                 ExpectObject(fields, at.Key("fields"));
-                node.FieldOverrides.Add((target, fields, at.Key("fields")));
+                fieldOverrides.Add((target, fields, at.Key("fields")));
             }
         }
     }
@@ -270,15 +277,10 @@ internal sealed partial class SceneBuild
         }
     }
 
-    /// <summary>The second pass: component values and template overrides, parents before children.</summary>
-    private void Fill(BuiltNode node)
+    /// <summary>Override "fields" entries: by component type, the members to set on the object's first component of it.</summary>
+    private void FillOverrides(List<(GameObject Target, JsonElement Fields, DataPath Path)> overrides)
     {
-        foreach (var (component, fields, path) in node.Components)
-        {
-            SetMembers(component, fields, path);
-        }
-
-        foreach (var (target, fields, path) in node.FieldOverrides)
+        foreach (var (target, fields, path) in overrides)
         {
             foreach (var p in fields.EnumerateObject())
             {
@@ -287,7 +289,17 @@ internal sealed partial class SceneBuild
                 SetMembers(FindOn(target, p.Name, at), p.Value, at);
             }
         }
+    }
 
+    /// <summary>The second pass: component values and template overrides, parents before children.</summary>
+    private void Fill(BuiltNode node)
+    {
+        foreach (var (component, fields, path) in node.Components)
+        {
+            SetMembers(component, fields, path);
+        }
+
+        FillOverrides(node.FieldOverrides);
         foreach (var child in node.Children)
         {
             Fill(child);

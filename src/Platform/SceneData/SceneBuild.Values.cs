@@ -20,7 +20,8 @@ internal sealed partial class SceneBuild
         {
             var at = path.Key(p.Name);
             var slot = shape.Find(p.Name) ?? throw Fail(at, shape.WhyNot(p.Name));
-            var existing = TypeShape.IsRecord(slot.Type) ? Guarded(() => slot.Get(target), slot, at) : null;
+            var fillsInPlace = TypeShape.IsRecord(slot.Type) || (IsListType(slot.Type) && p.Value.ValueKind == JsonValueKind.Object);
+            var existing = fillsInPlace ? Guarded(() => slot.Get(target), slot, at) : null;
             var value = ReadValue(p.Value, slot.Type, existing, at);
             Guarded(() => { slot.Set(target, value); return null; }, slot, at);
         }
@@ -128,6 +129,11 @@ internal sealed partial class SceneBuild
         if (type == typeof(GameObject) || typeof(Component).IsAssignableFrom(type))
         {
             return ReadObjectReference(e, type, path);
+        }
+
+        if (IsListType(type) && e.ValueKind == JsonValueKind.Object)
+        {
+            return EditElements(e, type, existing as IList, path);
         }
 
         if (type.IsArray && type.GetArrayRank() == 1)
@@ -351,6 +357,38 @@ internal sealed partial class SceneBuild
         }
 
         return list;
+    }
+
+    private static bool IsListType(Type type) =>
+        (type.IsArray && type.GetArrayRank() == 1) || (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>));
+
+    /// <summary>
+    /// A list given as an object keyed by element index ({ "10": { "LevelTime": 150 } }) edits the
+    /// list the field already holds: a named record element is filled in place, any other replaced,
+    /// and the elements not named are kept.
+    /// </summary>
+    private IList EditElements(JsonElement e, Type type, IList? existing, DataPath path)
+    {
+        if (existing is null)
+        {
+            throw Fail(path, $"expected a list; an object of elements by index only edits a list the field already holds");
+        }
+
+        var elementType = type.IsArray ? type.GetElementType()! : type.GetGenericArguments()[0];
+        foreach (var p in e.EnumerateObject())
+        {
+            var at = path.Key(p.Name);
+            if (!int.TryParse(p.Name, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var index)
+                || index >= existing.Count)
+            {
+                throw Fail(at, $"'{p.Name}' is not an element of the list (it has {existing.Count}, numbered from 0)");
+            }
+
+            var current = TypeShape.IsRecord(elementType) ? existing[index] : null;
+            existing[index] = ReadValue(p.Value, elementType, current, at);
+        }
+
+        return existing;
     }
 
     private object ReadRecord(JsonElement e, Type type, object? existing, DataPath path)

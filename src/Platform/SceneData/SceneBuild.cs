@@ -27,35 +27,62 @@ internal sealed partial class SceneBuild
     }
 
     /// <summary>The root objects of a scene file, built but not placed in any scene.</summary>
-    public static List<GameObject> Scene(string json, string file, string assetRoot, Action<float>? progress)
+    public static List<GameObject> Scene(string json, string file, string assetRoot, Action<float>? progress) =>
+        Scene(json, file, assetRoot, progress, []);
+
+    private static List<GameObject> Scene(string json, string file, string assetRoot, Action<float>? progress, IReadOnlyList<string> bases)
     {
         var build = new SceneBuild(file, assetRoot, isTemplate: false, progress);
         using var doc = build.Parse(json);
         var top = doc.RootElement;
         build.ExpectObject(top, DataPath.Root);
         build.CheckKeys(top, DataPath.Root, SceneKeys, "a scene file");
+        var hasBase = top.TryGetProperty("base", out var baseElement);
+        var hasOverrides = top.TryGetProperty("overrides", out var overrides);
         var objectsPath = DataPath.Root.Key("objects");
-        if (!top.TryGetProperty("objects", out var objects))
+        var hasObjects = top.TryGetProperty("objects", out var objects);
+        if (!hasObjects && !hasBase)
         {
             throw build.Fail(objectsPath, "a scene file needs an \"objects\" list");
         }
 
-        build.ExpectArray(objects, objectsPath);
-        build.total = 2 * CountObjects(objects);
-        var nodes = new List<BuiltNode>();
-        var i = 0;
-        foreach (var o in objects.EnumerateArray())
+        if (hasOverrides && !hasBase)
         {
-            var node = build.BuildObject(o, objectsPath.Index(i++), null);
-            build.roots.Add(node.GameObject);
-            nodes.Add(node);
+            throw build.Fail(DataPath.Root.Key("overrides"), "overrides need a \"base\" scene to apply to");
         }
 
+        var baseOverrides = new List<(GameObject Target, JsonElement Fields, DataPath Path)>();
+        if (hasBase)
+        {
+            build.BuildBase(baseElement, DataPath.Root.Key("base"), [.. bases, file]);
+            if (hasOverrides)
+            {
+                build.ApplyBaseOverrides(overrides, DataPath.Root.Key("overrides"), baseOverrides);
+            }
+        }
+
+        var nodes = new List<BuiltNode>();
+        if (hasObjects)
+        {
+            build.ExpectArray(objects, objectsPath);
+            build.total = 2 * CountObjects(objects);
+            var i = 0;
+            foreach (var o in objects.EnumerateArray())
+            {
+                var node = build.BuildObject(o, objectsPath.Index(i++), null);
+                build.roots.Add(node.GameObject);
+                nodes.Add(node);
+            }
+        }
+
+        // The index of roots by name was made for the overrides, before this file's own roots existed.
+        build.rootsByName = null;
         foreach (var node in nodes)
         {
             build.Fill(node);
         }
 
+        build.FillOverrides(baseOverrides);
         return build.roots;
     }
 
@@ -79,7 +106,7 @@ internal sealed partial class SceneBuild
         return node.GameObject;
     }
 
-    private static readonly string[] SceneKeys = { "objects" };
+    private static readonly string[] SceneKeys = { "base", "overrides", "objects" };
     private static readonly string[] TemplateKeys = { "root" };
 
     private static int CountObjects(JsonElement list)

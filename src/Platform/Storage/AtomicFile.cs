@@ -35,6 +35,19 @@ internal static class AtomicFile
         FlushDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
     }
 
+    /// <summary>A name beside <paramref name="path"/>, not yet taken, to keep an unreadable file under: path, infix, the time, a number if needed.</summary>
+    public static string FreeAsideName(string path, string infix)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var name = path + infix + stamp;
+        for (var n = 2; File.Exists(name); n++)
+        {
+            name = $"{path}{infix}{stamp}-{n}";
+        }
+
+        return name;
+    }
+
     /// <summary>Pushes a directory's entries (our renames) to disk; a best effort where the platform allows it.</summary>
     public static void FlushDirectory(string directory)
     {

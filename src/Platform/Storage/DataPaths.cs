@@ -2,18 +2,19 @@ namespace Cindervale.Platform;
 
 /// <summary>
 /// Where the game keeps the player's files: saved preferences in the data folder, logs in the
-/// state folder, after the XDG base-directory rules. CINDERVALE_DATA_DIR moves both under one
-/// folder, which is how tests and tools stay clear of a player's real saves.
+/// state folder, options in the config folder, after the XDG base-directory rules.
+/// CINDERVALE_DATA_DIR moves all three under one folder, which is how tests and tools stay clear of a player's real saves.
 /// </summary>
 public sealed class DataPaths
 {
     public const string OverrideVariable = "CINDERVALE_DATA_DIR";
     public const string AppFolder = "cindervale";
 
-    public DataPaths(string dataDirectory, string stateDirectory)
+    public DataPaths(string dataDirectory, string stateDirectory, string? configDirectory = null)
     {
         DataDirectory = dataDirectory;
         StateDirectory = stateDirectory;
+        ConfigDirectory = configDirectory ?? Path.Combine(dataDirectory, "config");
     }
 
     /// <summary>Saved preferences live here.</summary>
@@ -21,6 +22,9 @@ public sealed class DataPaths
 
     /// <summary>Log files live here.</summary>
     public string StateDirectory { get; }
+
+    /// <summary>The options file lives here.</summary>
+    public string ConfigDirectory { get; }
 
     /// <summary>The folders for this process's environment.</summary>
     public static DataPaths FromEnvironment() =>
@@ -32,7 +36,7 @@ public sealed class DataPaths
         if (NonEmpty(variable(OverrideVariable)) is { } root)
         {
             var full = Path.GetFullPath(root);
-            return new DataPaths(full, Path.Combine(full, "logs"));
+            return new DataPaths(full, Path.Combine(full, "logs"), Path.Combine(full, "config"));
         }
 
         if (string.IsNullOrEmpty(home))
@@ -43,7 +47,8 @@ public sealed class DataPaths
 
         var data = BaseFolder(variable("XDG_DATA_HOME"), home, ".local", "share");
         var state = BaseFolder(variable("XDG_STATE_HOME"), home, ".local", "state");
-        return new DataPaths(Path.Combine(data, AppFolder), Path.Combine(state, AppFolder));
+        var config = BaseFolder(variable("XDG_CONFIG_HOME"), home, ".config");
+        return new DataPaths(Path.Combine(data, AppFolder), Path.Combine(state, AppFolder), Path.Combine(config, AppFolder));
     }
 
     private static string BaseFolder(string? xdg, string home, params string[] fallback)

@@ -205,7 +205,7 @@ internal sealed class PreferenceFile : IDisposable
             return;
         }
 
-        var keptAs = FreeDamagedName(path);
+        var keptAs = AtomicFile.FreeAsideName(path, DamagedInfix);
         try
         {
             File.Move(path, keptAs);
@@ -218,18 +218,6 @@ internal sealed class PreferenceFile : IDisposable
             GoReadOnly($"{path} could not be set aside");
             log.Error($"Preferences in {path} cannot be used: {problem}. It could not be set aside ({ex.Message}), so changes in this run will not be saved.");
         }
-    }
-
-    private static string FreeDamagedName(string path)
-    {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        var name = path + DamagedInfix + stamp;
-        for (var n = 2; File.Exists(name); n++)
-        {
-            name = $"{path}{DamagedInfix}{stamp}-{n}";
-        }
-
-        return name;
     }
 
     private void GoReadOnly(string reason) => readOnlyReason ??= reason;

@@ -24,6 +24,12 @@ public sealed class CanvasScaler : Behaviour
     /// <summary>0 follows the screen's width, 1 its height, values between blend the two.</summary>
     public float MatchWidthOrHeight = 0.5f;
 
+    /// <summary>
+    /// Whether the player's interface scale applies; the Options screen turns it off so a large
+    /// scale can never push its own Back button off the screen.
+    /// </summary>
+    public bool FollowPlayerScale = true;
+
     /// <summary>The scale of the constant-pixel-size mode.</summary>
     public float ScaleFactor = 1f;
 
@@ -31,7 +37,9 @@ public sealed class CanvasScaler : Behaviour
     /// The scale for a screen. Width and height ratios are blended on a logarithmic scale, so a
     /// screen twice as wide and half as high as the reference comes out at 1 for a weight of 0.5.
     /// </summary>
-    public float ComputeScaleFactor(int screenWidth, int screenHeight)
+    public float ComputeScaleFactor(int screenWidth, int screenHeight) => ScreenScale(screenWidth, screenHeight) * PlayerScale();
+
+    private float ScreenScale(int screenWidth, int screenHeight)
     {
         if (UiScaleMode == CanvasScaleMode.ConstantPixelSize)
         {
@@ -48,4 +56,7 @@ public sealed class CanvasScaler : Behaviour
         var weight = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
         return MathF.Pow(2f, logWidth + ((logHeight - logWidth) * weight));
     }
+
+    // The player's interface scale from the Options screen.
+    private float PlayerScale() => FollowPlayerScale ? EngineOrNull?.Host.Options.EffectiveDisplay.UiScale ?? 1f : 1f;
 }

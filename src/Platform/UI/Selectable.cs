@@ -88,6 +88,9 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     /// <summary>An arrow press while focused; true when the widget used it (a slider moving), so focus stays.</summary>
     internal virtual bool Navigate(NavigationDirection direction) => false;
 
+    /// <summary>Whether an arrow press in this direction works the widget itself (a slider along its axis) rather than moving the focus.</summary>
+    internal virtual bool Uses(NavigationDirection direction) => false;
+
     /// <summary>Blends the target's tint to the current state's colour over the fade time (real time).</summary>
     internal void UpdateTint(float unscaledDelta)
     {

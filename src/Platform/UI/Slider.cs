@@ -69,6 +69,11 @@ public class Slider : Selectable, IDragHandler
         }
     }
 
+    internal override bool Uses(NavigationDirection direction) =>
+        IsInteractable() && (IsHorizontal
+            ? direction is NavigationDirection.Left or NavigationDirection.Right
+            : direction is NavigationDirection.Up or NavigationDirection.Down);
+
     internal override bool Navigate(NavigationDirection direction)
     {
         var step = WholeNumbers ? 1f : (MaxValue - MinValue) * 0.1f;

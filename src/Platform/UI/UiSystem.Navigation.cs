@@ -54,6 +54,13 @@ public sealed partial class UiSystem
         }
     }
 
+    /// <summary>
+    /// Where one move of the focus from <paramref name="from"/> would land, as the layout stands:
+    /// the widget itself when the move works it (a slider along its axis) or leads nowhere.
+    /// </summary>
+    public Selectable Neighbour(Selectable from, NavigationDirection direction) =>
+        from.Uses(direction) ? from : Nearest(from, direction) ?? from;
+
     private static NavigationDirection? ReadDirection(InputState input)
     {
         if (input.GetKeyDown(Key.Up) || input.GetGamepadButtonDown(GamepadButton.DpadUp))
@@ -79,15 +86,36 @@ public sealed partial class UiSystem
         return null;
     }
 
-    private bool IsNavigable(Selectable s) => s.IsInteractable() && navigables.Contains(s);
+    private bool IsNavigable(Selectable s)
+    {
+        var at = navigables.IndexOf(s);
+        return at >= 0 && InScope(at, TopModal()) && s.IsInteractable();
+    }
+
+    /// <summary>The modal group drawn last among the shown ones (the one in front), or null when none is shown.</summary>
+    private NavigationGroup? TopModal()
+    {
+        for (var i = navigableModal.Count - 1; i >= 0; i--)
+        {
+            if (navigableModal[i] is { } modal && navigables[i].IsInteractable())
+            {
+                return modal;
+            }
+        }
+
+        return null;
+    }
+
+    private bool InScope(int index, NavigationGroup? modal) => modal is null || navigableModal[index] == modal;
 
     /// <summary>The first widget of the top-most canvas that has any: the screen in front gets the focus.</summary>
     private Selectable? FirstOfTopCanvas()
     {
+        var modal = TopModal();
         var topCanvas = -1;
         for (var i = 0; i < navigables.Count; i++)
         {
-            if (navigables[i].IsInteractable())
+            if (navigables[i].IsInteractable() && InScope(i, modal))
             {
                 topCanvas = Math.Max(topCanvas, navigableCanvas[i]);
             }
@@ -95,7 +123,7 @@ public sealed partial class UiSystem
 
         for (var i = 0; i < navigables.Count; i++)
         {
-            if (navigableCanvas[i] == topCanvas && navigables[i].IsInteractable())
+            if (navigableCanvas[i] == topCanvas && navigables[i].IsInteractable() && InScope(i, modal))
             {
                 return navigables[i];
             }
@@ -108,12 +136,13 @@ public sealed partial class UiSystem
     {
         var start = navigables.IndexOf(from);
         var n = navigables.Count;
+        var modal = TopModal();
         for (var k = 1; k <= n; k++)
         {
-            var candidate = navigables[(((start + (k * step)) % n) + n) % n];
-            if (candidate.IsInteractable())
+            var at = (((start + (k * step)) % n) + n) % n;
+            if (navigables[at].IsInteractable() && InScope(at, modal))
             {
-                return candidate;
+                return navigables[at];
             }
         }
 
@@ -134,10 +163,11 @@ public sealed partial class UiSystem
 
         Selectable? best = null;
         var bestScore = float.MaxValue;
+        var modal = TopModal();
         for (var i = 0; i < navigables.Count; i++)
         {
             var candidate = navigables[i];
-            if (candidate == from || !candidate.IsInteractable())
+            if (candidate == from || !candidate.IsInteractable() || !InScope(i, modal))
             {
                 continue;
             }

@@ -17,6 +17,7 @@ public sealed partial class UiSystem : IEngineSystem
     private readonly List<Selectable> selectables = new();
     private readonly List<Selectable> navigables = new();
     private readonly List<int> navigableCanvas = new();
+    private readonly List<NavigationGroup?> navigableModal = new();
 
     private Engine? engine;
 
@@ -95,6 +96,7 @@ public sealed partial class UiSystem : IEngineSystem
         selectables.Clear();
         navigables.Clear();
         navigableCanvas.Clear();
+        navigableModal.Clear();
         for (var i = 0; i < rootCanvases.Count; i++)
         {
             var canvas = rootCanvases[i];
@@ -128,7 +130,7 @@ public sealed partial class UiSystem : IEngineSystem
     private static bool DrawsAfter(Canvas a, Canvas b) =>
         a.SortOrder != b.SortOrder ? a.SortOrder > b.SortOrder : HierarchyOrder.Compare(a.Transform, b.Transform) > 0;
 
-    private void Visit(GameObject go, in UiFrame parentFrame, GroupState group, in LayoutContext context, bool isRoot)
+    private void Visit(GameObject go, in UiFrame parentFrame, GroupState group, LayoutContext context, bool isRoot)
     {
         if (!go.ActiveInHierarchy || go.IsDestroyed)
         {
@@ -146,6 +148,9 @@ public sealed partial class UiSystem : IEngineSystem
                     break;
                 case CanvasGroup g when g.IsActiveAndEnabled:
                     group = group.With(g);
+                    break;
+                case NavigationGroup n when n.IsActiveAndEnabled:
+                    context = context with { Navigable = true, Modal = n.Modal ? n : context.Modal };
                     break;
                 case Canvas nested when !isRoot && !nested.Enabled:
                     return;
@@ -171,6 +176,7 @@ public sealed partial class UiSystem : IEngineSystem
                     {
                         navigables.Add(s);
                         navigableCanvas.Add(context.CanvasIndex);
+                        navigableModal.Add(context.Modal);
                     }
 
                     break;
@@ -193,7 +199,7 @@ public sealed partial class UiSystem : IEngineSystem
         }
     }
 
-    private readonly record struct LayoutContext(int CanvasIndex, bool Navigable);
+    private readonly record struct LayoutContext(int CanvasIndex, bool Navigable, NavigationGroup? Modal = null);
 
     /// <summary>What the canvas groups above a node say: combined alpha, and whether widgets react and catch presses.</summary>
     private readonly record struct GroupState(float Alpha, bool Interactable, bool BlocksRaycasts)

@@ -117,7 +117,7 @@ public sealed class AudioPrefabTests
 
         var mixer = VehicleAudioMixer.instance!;
         Assert.Equal(3, mixer.audioSource!.Length);
-        Assert.All(mixer.audioSource, s => Assert.Equal("Master/Driving", s.OutputGroup?.Path));
+        Assert.All(mixer.audioSource, s => Assert.Equal(s == sounds.SirenSource ? "Master/Sirens" : "Master/Driving", s.OutputGroup?.Path));
         mixer.PauseCarAudio();
         Assert.True(sounds.EngineSource.Mute);
         Assert.Equal(Vector3.Zero, truck.Transform.Position);

@@ -225,12 +225,15 @@ public sealed class SelectionTests
         var sprite = game.Get<Image>(Button(i) + "/Background").Sprite!.Name;
         var lockShown = game.Shown(Button(i) + "/Lock");
         var done = game.Shown(Button(i) + "/Done");
+        var here = game.Shown(Button(i) + "/Here");
         var pressable = button.GetComponent<Button>()!.IsInteractable();
-        return (sprite, lockShown, done, pressable) switch
+
+        // Each look carries a mark of its own besides its colours: the lock, the tick, the play badge.
+        return (sprite, lockShown, done, here, pressable) switch
         {
-            ("level_locked", true, false, false) => Locked,
-            ("level_played", false, true, true) => Completed,
-            ("level_current", false, false, true) => Current,
+            ("level_locked", true, false, false, false) => Locked,
+            ("level_played", false, true, false, true) => Completed,
+            ("level_current", false, false, true, true) => Current,
             _ => '?',
         };
     }

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Cindervale.Game.Tests.Playthrough;
 using Cindervale.Game.Tests.Scenes;
 using Cindervale.Platform;
@@ -44,8 +43,9 @@ public sealed class TimedBonusTests
     }
 
     /// <summary>
-    /// Catches the bonus scene drifting from the career scene it is generated beside: a town,
-    /// truck, start or level that differs, or a level table that changes more than the bonus level.
+    /// Catches the bonus scene drifting from the career scene it is built over: a town, truck,
+    /// start or level that differs once both are built, or a level table that changes more than
+    /// the bonus level.
     /// </summary>
     [Theory]
     [InlineData("Town")]
@@ -57,18 +57,19 @@ public sealed class TimedBonusTests
     [InlineData("Click Sound")]
     public void TheBonusSharesTheCareerScene(string root)
     {
-        var career = Root(SceneDayFixture.ScenePath, root);
-        var bonus = Root(SceneDayFixture.TimedBonusPath, root);
+        var career = Built(SceneDayFixture.ScenePath);
+        var bonus = Built(SceneDayFixture.TimedBonusPath);
 
-        Assert.Equal(career.GetRawText(), bonus.GetRawText());
+        Assert.Equal(career.Roots[root], bonus.Roots[root]);
+        Assert.Equal(career.Roots.Keys, bonus.Roots.Keys);
     }
 
     /// <summary>Catches a level table entry other than the bonus level differing from the career's, or the bonus level keeping the career's clock.</summary>
     [Fact]
     public void OnlyTheBonusLevelHasItsOwnClockAndText()
     {
-        var career = LevelTable(SceneDayFixture.ScenePath);
-        var bonus = LevelTable(SceneDayFixture.TimedBonusPath);
+        var career = Built(SceneDayFixture.ScenePath).Levels;
+        var bonus = Built(SceneDayFixture.TimedBonusPath).Levels;
 
         Assert.Equal(15, bonus.Count);
         Assert.Equal(career.Count, bonus.Count);
@@ -76,14 +77,12 @@ public sealed class TimedBonusTests
         {
             if (i == BonusLevel)
             {
-                Assert.Equal(BonusTime, bonus[i].GetProperty("LevelTime").GetSingle());
-                Assert.Equal(BonusText, bonus[i].GetProperty("LevelText").GetString());
-                Assert.NotEqual(BonusTime, career[i].GetProperty("LevelTime").GetSingle());
-                Assert.Equal(career[i].GetProperty("_Level").GetRawText(), bonus[i].GetProperty("_Level").GetRawText());
+                Assert.Equal((career[i].Level, BonusTime, BonusText), bonus[i]);
+                Assert.NotEqual(BonusTime, career[i].Time);
             }
             else
             {
-                Assert.Equal(career[i].GetRawText(), bonus[i].GetRawText());
+                Assert.Equal(career[i], bonus[i]);
             }
         }
     }
@@ -129,36 +128,20 @@ public sealed class TimedBonusTests
         Assert.Equal(BonusLevel, ConstantData.CurrentLevel);
     }
 
-    private static JsonElement Root(string scenePath, string name)
+    /// <summary>A scene built and woken on the bonus level: each root's tree as text, and the level table.</summary>
+    private static (Dictionary<string, string> Roots, List<(string Level, float Time, string Text)> Levels) Built(string scenePath)
     {
-        foreach (var root in Objects(scenePath).EnumerateArray())
-        {
-            if (root.GetProperty("name").GetString() == name)
-            {
-                return root;
-            }
-        }
-
-        throw new KeyNotFoundException($"{scenePath} has no root object {name}");
+        SceneDayFixture.Load(BonusLevel, scenePath: scenePath);
+        var roots = SceneManager.GetActiveScene().GetRootGameObjects().GroupBy(r => r.Name).ToDictionary(g => g.Key, g => Tree(g.First()));
+        var levels = GameManager.instance!.GameDataStuff.levelsData.Select(l => (l._Level!.Name, l.LevelTime, l.LevelText)).ToList();
+        return (roots, levels);
     }
 
-    private static List<JsonElement> LevelTable(string scenePath)
+    private static string Tree(GameObject go, int depth = 0)
     {
-        foreach (var component in Root(scenePath, "Managers").GetProperty("components").EnumerateArray())
-        {
-            if (component.GetProperty("type").GetString() == nameof(GameManager))
-            {
-                return component.GetProperty("fields").GetProperty("GameDataStuff").GetProperty("levelsData").EnumerateArray().ToList();
-            }
-        }
-
-        throw new KeyNotFoundException($"{scenePath} has no {nameof(GameManager)}");
-    }
-
-    private static JsonElement Objects(string scenePath)
-    {
-        var text = File.ReadAllText(Path.Combine(SceneDayFixture.AssetRoot, scenePath));
-        var json = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
-        return json.RootElement.GetProperty("objects");
+        var t = go.Transform;
+        var components = go.GetComponents<Component>().Select(c => c.GetType().Name + (c is Behaviour b && !b.Enabled ? " (off)" : string.Empty));
+        var text = $"{new string(' ', depth)}{go.Name} {go.Tag} {go.Layer} {go.ActiveSelf} {t.LocalPosition} {t.LocalRotation} {t.LocalScale} {string.Join(",", components)}\n";
+        return text + string.Concat(Enumerable.Range(0, t.ChildCount).Select(i => Tree(t.GetChild(i).GameObject, depth + 1)));
     }
 }

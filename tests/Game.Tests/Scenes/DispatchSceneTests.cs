@@ -18,14 +18,14 @@ public sealed class DispatchSceneTests
 
     private static bool Shown(string path) => SceneDayFixture.Find(path).ActiveInHierarchy;
 
-    /// <summary>Catches a button of the scene that does nothing when clicked.</summary>
+    /// <summary>Catches a button of the scene that does nothing when clicked (no call from the scene data, no listener from its screen's code).</summary>
     [Fact]
     public void EveryButtonHasSomethingToDo()
     {
         SceneDayFixture.Load(level: 0, scenePath: ScenePath);
         var dead = SceneManager.GetActiveScene().GetRootGameObjects()
             .SelectMany(r => r.GetComponentsInChildren<Button>(includeInactive: true))
-            .Where(b => b.OnClick.PersistentCallCount == 0)
+            .Where(b => b.OnClick.PersistentCallCount == 0 && b.OnClick.ListenerCount == 0)
             .Select(b => b.GameObject.Path)
             .ToList();
 

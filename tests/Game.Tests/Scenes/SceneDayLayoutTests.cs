@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Cindervale.Platform;
 
@@ -89,24 +88,5 @@ public sealed class SceneDayLayoutTests
         Assert.True(moved > 8f, $"the truck only got {moved} m out of the depot");
         Assert.True(Vector3.Dot(truck.Transform.Up, Vector3.UnitY) > 0.9f, "the truck tipped over");
         Assert.InRange(truck.Transform.Position.Y, -0.5f, 1f);
-    }
-
-    /// <summary>Catches a scene or template edited by hand, or a table change never written out: the files must be what the generator writes.</summary>
-    [PythonFact]
-    public void TheSceneFilesAreWhatTheGeneratorWrites()
-    {
-        // The career scenes, and the templates of the house ads, the services and the rewards.
-        foreach (var tool in new[] { "gen_scene_day.py", "gen_rewards_prefabs.py" })
-        {
-            var script = Path.Combine(SceneDayFixture.RepositoryRoot, "tools", tool);
-            var start = new ProcessStartInfo("python3") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            start.ArgumentList.Add(script);
-            start.ArgumentList.Add("--check");
-            var process = Process.Start(start);
-            Assert.NotNull(process);
-            var output = process!.StandardOutput.ReadToEnd() + process.StandardError.ReadToEnd();
-            process.WaitForExit();
-            Assert.True(process.ExitCode == 0, tool + ": " + output);
-        }
     }
 }

@@ -110,4 +110,31 @@ public sealed class MixerTests
         var ex = Assert.Throws(error, () => AudioMixer.Load(path));
         Assert.Contains(path, ex.Message);
     }
+
+    /// <summary>
+    /// Catches one engine's volumes reaching another's sounds: templates are built once per process,
+    /// so a source copied in the second engine names the first engine's group; it must play at the
+    /// second engine's volume for that group, and the first engine's must not move.
+    /// </summary>
+    [Fact]
+    public void AGroupFromAnotherEnginePlaysAtThisEnginesVolume()
+    {
+        var root = AudioTestKit.TempFolder();
+        Directory.CreateDirectory(Path.Combine(root, "sounds"));
+        File.WriteAllText(Path.Combine(root, "sounds", "Game.mixer"), "{ \"groups\": [\"Master\", \"Master/Sirens\"] }");
+        _ = new HeadlessHost(new EngineOptions { Host = new HostEnvironment { AssetRoot = root } });
+        var theirs = AudioMixerGroup.Load("sounds/Game.mixer#Master/Sirens");
+        theirs.Volume = 0.9f;
+
+        var second = new HeadlessHost(new EngineOptions { Host = new HostEnvironment { AssetRoot = root } });
+        AudioMixerGroup.Load("sounds/Game.mixer#Master/Sirens").Volume = 0.25f;
+        var siren = AudioTestKit.Source(AudioTestKit.Constant(5f), name: "siren");
+        siren.OutputGroup = theirs;
+        siren.Loop = true;
+        siren.Play();
+        second.Step();
+
+        Assert.Equal(0.25f, siren.MainVoice!.Gain, 5);
+        Assert.Equal(0.9f, theirs.Volume, 5);
+    }
 }

@@ -49,6 +49,15 @@ public sealed class SceneDataErrorTests
         { "kind that does not fit the field", Fields("\"Note\": { \"asset\": \"notes/hello.txt\", \"kind\": \"template\" }"), "$.objects[0].components[0].fields.Note.kind", "template" },
         { "key given twice", Fields("\"Count\": 1, \"Count\": 2"), "$.objects[0].components[0].fields.Count", "the key 'Count' is given twice" },
         { "lone surrogate in a value", Fields("\"Label\": \"\\ud800\""), "$.objects[0].components[0].fields.Label", "text that cannot be read" },
+        { "missing base scene", "{ \"base\": \"scenes/None.scene\" }", "$.base", "base scene 'scenes/None.scene' not found" },
+        { "base path leaving the root", "{ \"base\": \"../Base.scene\" }", "$.base", "base scene path refused" },
+        { "broken base scene", "{ \"base\": \"scenes/Broken.scene\" }", "$.base", "base scene 'scenes/Broken.scene' is broken: scenes/Broken.scene: $.objects[1].components[0].fields.Idd" },
+        { "scene built over itself", "{ \"base\": \"scenes/Loop.scene\" }", "$.base", "scene 'scenes/Loop.scene' is built over itself" },
+        { "overrides without a base", "{ \"objects\": [], \"overrides\": {} }", "$.overrides", "overrides need a \"base\" scene" },
+        { "override of a missing object in the base", "{ \"base\": \"scenes/Base.scene\", \"overrides\": { \"Depot/Nope\": { \"active\": false } } }", "$.overrides['Depot/Nope']", "the base scene has no object 'Depot/Nope'" },
+        { "typo in a base override", "{ \"base\": \"scenes/Base.scene\", \"overrides\": { \"Yard\": { \"actve\": false } } }", "$.overrides.Yard.actve", "unknown key 'actve'" },
+        { "list element past the end", "{ \"base\": \"scenes/Base.scene\", \"overrides\": { \"Depot\": { \"fields\": { \"FxSpawner\": { \"Levels\": { \"2\": { \"Time\": 1 } } } } } } }", "$.overrides.Depot.fields.FxSpawner.Levels['2']", "'2' is not an element of the list (it has 2" },
+        { "list element by name", Fields("\"Numbers\": { \"first\": 1 }"), "$.objects[0].components[0].fields.Numbers.first", "'first' is not an element of the list" },
         { "file past the size limit", "{ \"objects\": [] }" + new string(' ', SceneDataLoader.MaxFileBytes), "$", "may be at most 8 MB" },
     };
 

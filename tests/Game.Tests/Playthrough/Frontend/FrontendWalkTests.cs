@@ -118,6 +118,35 @@ public sealed class FrontendWalkTests
         Assert.True(ScreenButtons.Shown(game.Engine, "Exit game"));
     }
 
+    /// <summary>
+    /// Catches a screen a pad alone cannot get through: a button the d-pad focus never reaches, A not
+    /// pressing the focused button, a level that cannot be paused and left with Start, or a mouse
+    /// press sneaking in. From the splash into level 1 and back to the menu, the mouse never touched.
+    /// </summary>
+    [Fact]
+    public void AGamepadAloneWalksFromTheSplashIntoALevelAndBack()
+    {
+        var game = new FrontendGame();
+        game.Load("Splash");
+        var walk = FrontendAutopilot.Begin(game.Engine);
+        walk.Gamepad = true;
+        var input = game.Engine.GetSystem<InputState>();
+        var mouseUsed = false;
+        for (var frame = 0; frame < 60 * 600 && walk.Outcome == WalkOutcome.Walking; frame++)
+        {
+            game.Host.Step();
+            SceneSystem.Of(game.Engine).WaitUntilBuilt(TimeSpan.FromSeconds(30));
+            mouseUsed |= input.GetMouseButton(MouseButton.Left) || input.MousePosition != default;
+        }
+
+        Assert.True(walk.Outcome == WalkOutcome.Finished, $"{walk.Outcome}: {walk.Problem}; pressed {string.Join(", ", walk.Presses)}");
+        Assert.Equal(NewPlayersWay, walk.Screens);
+        Assert.Contains("scene_day: pad Start", walk.Presses);
+        Assert.False(mouseUsed, "the mouse was used");
+        Assert.Equal(1, Prefs.GetInt("GDPR", -1));
+        Assert.Empty(game.Errors);
+    }
+
     private static FrontendAutopilot Walk(FrontendGame game, Action<FrontendAutopilot>? setUp = null)
     {
         game.Load("Splash");

@@ -1,0 +1,66 @@
+using System.Globalization;
+using Cindervale.Platform;
+
+public partial class OptionsScreen
+{
+    /// <summary>Frame caps offered; 0 turns the cap off. 60 is the game's own pacing.</summary>
+    public static readonly int[] FrameCaps = [30, 60, 120, 144, 0];
+
+    private static readonly WindowMode[] Modes = [WindowMode.Windowed, WindowMode.Borderless, WindowMode.Fullscreen];
+
+    private GameObject BuildDisplayPage(GameObject page)
+    {
+        Stepper(page, 0, "Resolution", () => CurrentMode().ToString(), StepResolution);
+        Stepper(page, 1, "Window", () => ModeName(Store.EffectiveDisplay.Mode),
+            s => ChangeDisplay(d => d.Mode = Modes[Cycle(Array.IndexOf(Modes, d.Mode), s, Modes.Length)]));
+        Stepper(page, 2, "Vertical sync", () => OnOff(Store.EffectiveDisplay.VSync), _ => ChangeDisplay(d => d.VSync = !d.VSync));
+        Stepper(page, 3, "Frame cap", () => CapName(Store.EffectiveDisplay.FrameCap),
+            s => ChangeDisplay(d => d.FrameCap = FrameCaps[Cycle(Math.Max(0, Array.IndexOf(FrameCaps, d.FrameCap)), s, FrameCaps.Length)]));
+        Stepper(page, 4, "Interface scale", () => Percent(Store.EffectiveDisplay.UiScale),
+            s => ChangeDisplay(d => d.UiScale = Step(d.UiScale, s, 0.05f, OptionsLimits.MinUiScale, OptionsLimits.MaxUiScale)));
+        Stepper(page, 5, "Field of view", () => ((int)Store.EffectiveDisplay.FieldOfView).ToString(CultureInfo.InvariantCulture) + "°",
+            s => ChangeDisplay(d => d.FieldOfView = Step(d.FieldOfView, s, 5f, OptionsLimits.MinFieldOfView, OptionsLimits.MaxFieldOfView)));
+        return page;
+    }
+
+    /// <summary>The monitor's modes, or the common sizes where no window has reported any.</summary>
+    private DisplayMode[] AvailableModes() =>
+        Engine.Host.DisplayModes.Count > 0 ? [.. Engine.Host.DisplayModes] : MonitorModes.For(0, 0, 0);
+
+    private DisplayMode CurrentMode()
+    {
+        var d = Store.EffectiveDisplay;
+        return new DisplayMode(d.Width, d.Height, d.RefreshRate);
+    }
+
+    private void StepResolution(int step)
+    {
+        var modes = AvailableModes();
+        var d = Store.EffectiveDisplay;
+        var at = Array.FindIndex(modes, m => m.Width == d.Width && m.Height == d.Height);
+
+        // The list runs largest first, so "more" moves towards the start.
+        var next = modes[at < 0 ? 0 : Cycle(at, -step, modes.Length)];
+        ChangeDisplay(o =>
+        {
+            o.Width = next.Width;
+            o.Height = next.Height;
+            o.RefreshRate = next.RefreshRate;
+        });
+    }
+
+    private void ChangeDisplay(Action<DisplayOptions> edit)
+    {
+        Store.ChangeDisplay(edit);
+        Refresh();
+    }
+
+    private static string ModeName(WindowMode mode) => mode switch
+    {
+        WindowMode.Borderless => "Borderless",
+        WindowMode.Fullscreen => "Fullscreen",
+        _ => "Windowed",
+    };
+
+    private static string CapName(int cap) => cap <= 0 ? "Off" : cap.ToString(CultureInfo.InvariantCulture) + " fps";
+}

@@ -1,0 +1,51 @@
+namespace Cindervale.Platform;
+
+/// <summary>
+/// The ranges every option stays in, so a value mended by hand (a volume of 50, a window of
+/// -3 pixels) plays as the nearest sensible one instead of breaking the run.
+/// </summary>
+public static class OptionsLimits
+{
+    public const int MinWidth = 640;
+    public const int MinHeight = 360;
+    public const int MaxSide = 16384;
+    public const int MaxFrameCap = 500;
+    public const float MinUiScale = 0.75f;
+    public const float MaxUiScale = 1.5f;
+    public const float MinFieldOfView = 45f;
+    public const float MaxFieldOfView = 90f;
+    public const float MinTextSize = 0.8f;
+    public const float MaxTextSize = 1.6f;
+    public const float MinLookSensitivity = 0.2f;
+    public const float MaxLookSensitivity = 3f;
+
+    public static void Clamp(GameOptions o)
+    {
+        o.Display ??= new DisplayOptions();
+        o.Audio ??= new AudioOptions();
+        o.Controls ??= new ControlOptions();
+        o.Accessibility ??= new AccessibilityOptions();
+        var d = o.Display;
+        d.Width = Math.Clamp(d.Width, MinWidth, MaxSide);
+        d.Height = Math.Clamp(d.Height, MinHeight, MaxSide);
+        d.RefreshRate = Math.Clamp(d.RefreshRate, 0, MaxFrameCap);
+        d.FrameCap = Math.Clamp(d.FrameCap, 0, MaxFrameCap);
+        d.UiScale = Within(d.UiScale, MinUiScale, MaxUiScale, 1f);
+        d.FieldOfView = Within(d.FieldOfView, MinFieldOfView, MaxFieldOfView, 62f);
+        var a = o.Audio;
+        a.Master = Within(a.Master, 0f, 1f, 1f);
+        a.Effects = Within(a.Effects, 0f, 1f, 1f);
+        a.MusicAndRadio = Within(a.MusicAndRadio, 0f, 1f, 1f);
+        a.Voices = Within(a.Voices, 0f, 1f, 1f);
+        a.Sirens = Within(a.Sirens, 0f, 1f, 1f);
+        var c = o.Controls;
+        c.Keys ??= new Dictionary<string, Key[]>(StringComparer.Ordinal);
+        c.Pad ??= new Dictionary<string, GamepadButton[]>(StringComparer.Ordinal);
+        c.LookSensitivity = Within(c.LookSensitivity, MinLookSensitivity, MaxLookSensitivity, 1f);
+        var x = o.Accessibility;
+        x.TextSize = Within(x.TextSize, MinTextSize, MaxTextSize, 1f);
+    }
+
+    private static float Within(float value, float min, float max, float fallback) =>
+        float.IsFinite(value) ? Math.Clamp(value, min, max) : fallback;
+}

@@ -1,0 +1,106 @@
+using Cindervale.Platform;
+using Cindervale.Platform.Tests.Storage;
+
+namespace Cindervale.Platform.Tests.Options;
+
+public sealed class OptionsStoreTests
+{
+    /// <summary>
+    /// Catches an option that is shown but not kept: every section changed, the store closed,
+    /// and a new one opened on the same folder (a restart) reads each value back.
+    /// </summary>
+    [Fact]
+    public void OptionsSurviveARestart()
+    {
+        using var folder = new TempFolder();
+        var first = OptionsStore.Open(folder.Path, new Log());
+        first.Change(o =>
+        {
+            o.Display.Width = 1600;
+            o.Display.Height = 900;
+            o.Display.Mode = WindowMode.Borderless;
+            o.Display.FrameCap = 144;
+            o.Audio.Sirens = 0.25f;
+            o.Controls.Keys["Siren"] = [Key.K];
+            o.Controls.Pad["Horn"] = [GamepadButton.West];
+            o.Controls.InvertLook = true;
+            o.Accessibility.Flashing = false;
+            o.Accessibility.TextSize = 1.4f;
+        });
+
+        var again = OptionsStore.Open(folder.Path, new Log()).Current;
+
+        Assert.Equal((1600, 900, WindowMode.Borderless, 144), (again.Display.Width, again.Display.Height, again.Display.Mode, again.Display.FrameCap));
+        Assert.Equal(0.25f, again.Audio.Sirens);
+        Assert.Equal([Key.K], again.Controls.Keys["Siren"]);
+        Assert.Equal([GamepadButton.West], again.Controls.Pad["Horn"]);
+        Assert.True(again.Controls.InvertLook);
+        Assert.False(again.Accessibility.Flashing);
+        Assert.Equal(1.4f, again.Accessibility.TextSize);
+    }
+
+    /// <summary>
+    /// Catches a damaged options file that stops the game, is silently overwritten (the player
+    /// loses the chance to mend it), or leaks half-read values: each kind of damage starts on the
+    /// defaults with the file kept aside and named in the log, and the next save writes a good file.
+    /// </summary>
+    [Theory]
+    [InlineData("")]
+    [InlineData("{\"version\": 1, \"options\": {\"Display\": {\"Width\": 1600")]
+    [InlineData("not json at all")]
+    [InlineData("{\"options\": {}}")]
+    [InlineData("{\"version\": 2, \"options\": {}}")]
+    [InlineData("{\"version\": 1, \"options\": {\"Display\": {\"Width\": \"wide\"}}}")]
+    [InlineData("{\"version\": 1, \"options\": {\"Controls\": {\"Keys\": {\"Siren\": [\"NoSuchKey\"]}}}}")]
+    public void ADamagedFileIsKeptAsideAndTheGameStartsOnDefaults(string text)
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(OptionsStore.FileName);
+        File.WriteAllText(path, text);
+        var log = new Log();
+        var lines = new MemoryLogSink();
+        log.AddSink(lines);
+
+        var store = OptionsStore.Open(folder.Path, log);
+
+        Assert.Equal(OptionsFormat.Write(new GameOptions()), OptionsFormat.Write(store.Current));
+        var kept = Assert.Single(folder.Names(), n => n.Contains(OptionsStore.DamagedInfix, StringComparison.Ordinal));
+        Assert.Equal(text, File.ReadAllText(folder.File(kept)));
+        Assert.Contains(lines.Lines, l => l.Level == LogLevel.Error && l.Message.Contains(kept, StringComparison.Ordinal));
+
+        store.Change(o => o.Audio.Master = 0.5f);
+        Assert.Equal(0.5f, OptionsStore.Open(folder.Path, new Log()).Current.Audio.Master);
+    }
+
+    /// <summary>Catches values mended by hand out of range reaching the window or the mixer as they are.</summary>
+    [Fact]
+    public void OutOfRangeValuesAreBroughtBackIntoRange()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File(OptionsStore.FileName),
+            "{\"version\": 1, \"options\": {\"Display\": {\"Width\": -3, \"UiScale\": 40}, \"Audio\": {\"Master\": 50}}}");
+
+        var o = OptionsStore.Open(folder.Path, new Log()).Current;
+
+        Assert.Equal((OptionsLimits.MinWidth, OptionsLimits.MaxUiScale, 1f), (o.Display.Width, o.Display.UiScale, o.Audio.Master));
+        Assert.DoesNotContain(folder.Names(), n => n.Contains(OptionsStore.DamagedInfix, StringComparison.Ordinal));
+    }
+
+    /// <summary>
+    /// Catches --width/--height/--fullscreen being saved as the player's choice: the override shows
+    /// in this run's display but a restart without it reads the saved size again.
+    /// </summary>
+    [Fact]
+    public void TheCommandLineSizeHoldsForOneRunOnly()
+    {
+        using var folder = new TempFolder();
+        var store = OptionsStore.Open(folder.Path, new Log());
+        store.Change(o => o.Display.Width = 1600);
+        store.OverrideForRun(new DisplayOverride(800, null, WindowMode.Fullscreen));
+        store.Change(o => o.Audio.Voices = 0.3f);
+
+        Assert.Equal((800, WindowMode.Fullscreen), (store.EffectiveDisplay.Width, store.EffectiveDisplay.Mode));
+        var again = OptionsStore.Open(folder.Path, new Log()).Current.Display;
+        Assert.Equal((1600, WindowMode.Windowed), (again.Width, again.Mode));
+    }
+}

@@ -1,0 +1,187 @@
+using static Cindervale.SceneGen.Palette;
+using static Cindervale.SceneGen.SceneData;
+
+namespace Cindervale.SceneGen;
+
+/// <summary>The career scene's own templates: the firefighter, a fire, a drive-through gate, the hydrant and the props.</summary>
+public static class CareerTemplates
+{
+    /// <summary>The prop template of each kind a level burns.</summary>
+    public static readonly Dictionary<string, string> PropTemplate = new()
+    {
+        ["bin"] = "Props/Bin", ["car"] = "Props/Car", ["hay"] = "Props/Hay", ["wagon"] = "Props/Wagon", ["timber"] = "Props/Timber",
+    };
+
+    /// <summary>A fire on a prop burns on top of it, where the flames can be seen.</summary>
+    public static readonly Dictionary<string, double> PropTop = new() { ["bin"] = 1.2, ["car"] = 1.45, ["hay"] = 1.2, ["timber"] = 1.6 };
+
+    public static JsonObject Firefighter()
+    {
+        // Shown only while the jet is on, so its spray sound starts and stops with it; full volume out
+        // to past the chase camera, which rides several metres behind the firefighter.
+        var sensor = Obj("WaterSensor", active: false, comps:
+        [
+            Collider([2.2, 8.6, 8.0], [0, 4.7, 4.6], trigger: true),
+            Comp("FireWaterDetect"),
+            Comp("AudioSource", new
+            {
+                Clip = Asset("sounds/water_spray"), Loop = true, PlayOnAwake = true, SpatialBlend = 1.0, MinDistance = 10.0,
+                MaxDistance = 60.0, Volume = 0.8,
+            }),
+        ]);
+        var root = Obj("Firefighter", tag: "Player", comps:
+        [
+            Comp("CharacterMotor", new { MoveSpeed = 4.5 }),
+            Comp("ThirdPersonUserControl", new
+            {
+                Anim = Ref("Model"), WaterSplash = Ref("Model/Body/Chest/Jet"), Chest = Ref("Model/Body/Chest"),
+                Gun = Ref("Model/Body/Chest/Nozzle"), WaterSensor = Ref("WaterSensor"),
+            }),
+            Comp("WalkAnimation", new { Animator = Ref("Model") }),
+        ], children: [PersonModel(), sensor]);
+        return new JsonObject { ["root"] = root };
+    }
+
+    /// <summary>A fire: a solid box the water stream hits, flames over glowing embers, black smoke, white steam while doused, and its label.</summary>
+    public static JsonObject Fire()
+    {
+        var root = Obj("Fire", comps:
+        [
+            Collider([2.0, 2.0, 2.0], [0, 1.0, 0]),
+            Comp("FireScript", new { Mesh = Ref("Label"), Smoke = Ref("Steam"), OffTime = 500.0 }),
+            Comp("AudioSource", new { Clip = Asset("sounds/fire_crackle"), Loop = true, SpatialBlend = 1.0, MaxDistance = 45.0, Volume = 0.8 }),
+        ], children:
+        [
+            Shape("Embers", "Cylinder", [0, 0.12, 0], [1.7, 0.24, 1.7], "#ff5a0a", glow: "#ff4d00"),
+            // Additive flames wash out to white against a sunny wall; solid orange reads by day.
+            Particles("Flames", "Fire", pos: [0, 0.2, 0], fields: new
+            {
+                Additive = false, StartColor = "#ff8a1ae6", EndColor = "#e0300a00", StartSize = new[] { 0.8, 1.5 }, EmissionRate = 80.0,
+                ShapeRadius = 0.6,
+            }),
+            Particles("Core", "Fire", pos: [0, 0.15, 0], fields: new { StartColor = "#ffd64d99", StartSize = new[] { 0.5, 0.9 }, EmissionRate = 40.0 }),
+            Particles("Soot", "Smoke", pos: [0, 3.2, 0]),
+            Particles("Steam", "Steam", pos: [0, 1.2, 0], play: false),
+            Obj("Label", pos: [0, 2.6, 0], comps: [Comp("TextMesh", new { Text = "Fire 100%", Color = "#ffd61a", CharacterSize = 0.5 })]),
+        ]);
+        return new JsonObject { ["root"] = root };
+    }
+
+    /// <summary>A drive-through gate: two glowing posts and a banner over a trigger the size of a crossing.</summary>
+    public static JsonObject Checkpoint()
+    {
+        var road = CareerTable.Road;
+        var half = road * 0.5;
+        var root = Obj("Checkpoint", comps:
+        [
+            Collider([road, 5.0, road], [0, 2.5, 0], trigger: true),
+            Comp("CheckpointCollider", new { Clip = Asset("sounds/quest_chime") }),
+        ], children:
+        [
+            Shape("PostLeft", "Cylinder", [-half + 0.4, 2.2, 0], [0.5, 4.4, 0.5], Widgets.Accent, glow: "#803d05"),
+            Shape("PostRight", "Cylinder", [half - 0.4, 2.2, 0], [0.5, 4.4, 0.5], Widgets.Accent, glow: "#803d05"),
+            Box("Banner", [0, 4.5, 0], [road - 0.6, 0.7, 0.2], "#ff8a1fb3", glow: "#662e00"),
+            // A spinning cone pointing down at the road: drive here.
+            Shape("Arrow", "Cone", [0, 3.0, 0], [1.4, 1.8, 1.4], "#ffd61acc", rot: [180, 0, 0], glow: "#554400",
+                extra: [Comp("Rotation", new { axis = "Y", speedRot = 90.0 })]),
+        ]);
+        return new JsonObject { ["root"] = root };
+    }
+
+    public static JsonObject Hydrant()
+    {
+        var root = Obj("Hydrant", comps:
+        [
+            Collider([0.6, 1.0, 0.6], [0, 0.5, 0]),
+            Collider([3.2, 2.2, 3.2], [0, 1.1, 0], trigger: true),
+            Comp("WireHookScript"),
+            Comp("checkpoints", new { TagName = "Player" }),
+        ], children:
+        [
+            Shape("Barrel", "Cylinder", [0, 0.4, 0], [0.32, 0.8, 0.32], Red),
+            Shape("Cap", "Sphere", [0, 0.82, 0], [0.34, 0.22, 0.34], Red),
+            Shape("Collar", "Cylinder", [0, 0.7, 0], [0.4, 0.06, 0.4], Chrome),
+            Shape("Outlet", "Cylinder", [0.2, 0.5, 0], [0.14, 0.16, 0.14], Chrome, rot: [0, 0, 90]),
+            Shape("Ring", "Cylinder", [0, 0.02, 0], [3.0, 0.02, 3.0], "#ffd61a66", glow: "#332b00"),
+        ]);
+        return new JsonObject { ["root"] = root };
+    }
+
+    public static IEnumerable<(string Path, JsonObject Root)> Props()
+    {
+        yield return ("Props/Bin", Obj("Bin", comps: [Collider([1.0, 1.2, 1.0], [0, 0.6, 0])], children:
+        [
+            Box("Body", [0, 0.55, 0], [0.9, 1.1, 0.9], "#2e6b3a"), Box("Lid", [0, 1.14, 0], [0.96, 0.08, 0.96], "#244f2c"),
+        ]));
+        yield return ("Props/Car", Obj("Car", comps: [Collider([1.8, 1.4, 4.2], [0, 0.8, 0])], children:
+        [
+            Box("Body", [0, 0.62, 0], [1.8, 0.6, 4.2], "#3a3a40"), Box("Cabin", [0, 1.17, -0.25], [1.6, 0.52, 2.1], "#2a2a2e"),
+            Shape("WheelFL", "Cylinder", [-0.82, 0.35, 1.35], [0.7, 0.28, 0.7], Tyre, rot: [0, 0, 90]),
+            Shape("WheelFR", "Cylinder", [0.82, 0.35, 1.35], [0.7, 0.28, 0.7], Tyre, rot: [0, 0, 90]),
+            Shape("WheelRL", "Cylinder", [-0.82, 0.35, -1.35], [0.7, 0.28, 0.7], Tyre, rot: [0, 0, 90]),
+            Shape("WheelRR", "Cylinder", [0.82, 0.35, -1.35], [0.7, 0.28, 0.7], Tyre, rot: [0, 0, 90]),
+        ]));
+        yield return ("Props/Hay", Obj("Hay", comps: [Collider([2.6, 1.2, 1.4], [0, 0.6, 0])], children:
+        [
+            Shape("BaleA", "Cylinder", [-0.7, 0.6, 0], [1.2, 1.2, 1.2], "#d9b24a", rot: [0, 0, 90]),
+            Shape("BaleB", "Cylinder", [0.7, 0.6, 0], [1.2, 1.2, 1.2], "#cfa640", rot: [0, 0, 90]),
+        ]));
+        yield return ("Props/Wagon", Obj("Wagon", comps: [Collider([10.0, 3.0, 2.8], [0, 1.9, 0])], children:
+        [
+            Box("Frame", [0, 0.6, 0], [10.0, 0.4, 2.4], Chassis), Box("Box", [0, 2.0, 0], [10.0, 2.4, 2.8], "#7a3a24"),
+            Box("Roof", [0, 3.25, 0], [10.2, 0.15, 3.0], "#4d4d52"),
+        ]));
+        yield return ("Props/Timber", Obj("Timber", comps: [Collider([3.2, 1.6, 2.4], [0, 0.8, 0])], children:
+        [
+            Box("StackLow", [0, 0.4, 0], [3.2, 0.8, 2.4], "#c49a62"), Box("StackHigh", [0, 1.2, 0], [3.0, 0.8, 2.2], "#b88c55"),
+            Box("Strap", [0, 0.8, 0], [0.12, 1.66, 2.46], "#38383d"),
+        ]));
+    }
+
+    /// <summary>The firefighter: tan turnout gear, yellow helmet, air tank; limbs swing from their joints.</summary>
+    private static JsonObject PersonModel()
+    {
+        const string tan = "#c29e61", helmet = "#ffd61a", skin = "#edbd99", boot = "#1f1c1a", reflect = "#d9f259";
+        var chest = Obj("Chest", pos: [0, 1.2, 0], children:
+        [
+            Box("Torso", [0, 0, 0], [0.5, 0.62, 0.3], tan),
+            Box("Reflector", [0, -0.18, 0], [0.52, 0.06, 0.32], reflect, glow: "#33380d"),
+            Shape("Head", "Sphere", [0, 0.46, 0], [0.27, 0.3, 0.27], skin),
+            Shape("Helmet", "Sphere", [0, 0.55, 0], [0.33, 0.2, 0.35], helmet),
+            Shape("Brim", "Cylinder", [0, 0.51, -0.03], [0.4, 0.03, 0.44], helmet),
+            Shape("Tank", "Capsule", [0, 0, -0.24], [0.2, 0.5, 0.2], Chrome),
+            Limb("LeftArm", [-0.32, 0.26, 0], tan, skin, 0.56, 0.14, false),
+            Limb("RightArm", [0.32, 0.26, 0], tan, skin, 0.56, 0.14, false),
+            Shape("HosePack", "Cylinder", [0, -0.1, -0.42], [0.5, 0.22, 0.5], "#e8dcc0", rot: [90, 0, 0], active: false),
+            Obj("Nozzle", pos: [0.12, -0.05, 0.5], active: false, children:
+            [
+                Shape("Pipe", "Cylinder", [0, 0, 0], [0.09, 0.5, 0.09], Chrome, rot: [90, 0, 0]),
+                Shape("Tip", "Cylinder", [0, 0, 0.28], [0.13, 0.1, 0.13], "#ffd61a", rot: [90, 0, 0]),
+            ]),
+            Particles("Jet", "WaterJet", pos: [0.12, -0.05, 0.85], play: false, fields: new { Direction = new object[] { 0, 0.12, 1 } }),
+        ]);
+        var body = Obj("Body", children:
+        [
+            Box("Hips", [0, 0.88, 0], [0.46, 0.18, 0.28], tan),
+            Limb("LeftLeg", [-0.12, 0.86, 0], tan, boot, 0.78, 0.19, true),
+            Limb("RightLeg", [0.12, 0.86, 0], tan, boot, 0.78, 0.19, true),
+            chest,
+        ]);
+        object[] states =
+        [
+            new { Name = "Idle", Clip = "Idle", Speed = 0.4 },
+            new { Name = "Walk", Clip = "Walk", Speed = 1.6 },
+            new { Name = "Run", Clip = "Walk", Speed = 2.6, Amplitude = 50.0 },
+            new { Name = "Spray", Clip = "Pose", Layer = 1 },
+        ];
+        return Obj("Model", comps: [Comp("Animator", new { States = states })], children: [body]);
+    }
+
+    private static JsonObject Limb(string name, double[] pos, string sleeve, string end, double length, double thick, bool leg)
+    {
+        var tip = leg
+            ? Box("Boot", [0, -length - 0.03, 0.04], [thick * 1.15, 0.12, 0.3], end)
+            : Shape("Hand", "Sphere", [0, -length - 0.04, 0], [0.11, 0.11, 0.11], end);
+        return Obj(name, pos: pos, children: [Box("Upper", [0, -length * 0.5, 0], [thick, length, thick * 1.1], sleeve), tip]);
+    }
+}
