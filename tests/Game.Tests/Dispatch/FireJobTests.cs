@@ -99,9 +99,10 @@ public sealed class FireJobTests
     }
 
     /// <summary>
-    /// Catches a spill that does not give under the water or a hose left trailing from a hydrant
-    /// that went with its job: half hosed the pool is smaller, and when the last pool is gone the
-    /// job is passed and the hose is off.
+    /// Catches a spill that does not give under the water, a second copy of a pool that stays put
+    /// while the hosed one shrinks, or a hose left trailing from a hydrant that went with its job:
+    /// half hosed the pool is smaller, and when the last pool is gone the job is passed and the
+    /// hose is off.
     /// </summary>
     [Fact]
     public void TheSpillShrinksUnderWaterAndTheHoseComesOffWithTheJob()
@@ -109,6 +110,8 @@ public sealed class FireJobTests
         var (host, shift) = Start("Chemical Spill");
         var spill = Fire(shift, "Spill");
         var pool = spill.Transform.Find("Pool")!;
+        var pools = Array.FindAll(shift.TempGo!.GetComponentsInChildren<Transform>(includeInactive: true), t => t.GameObject.Name == "Pool");
+        Assert.Equal(shift.TempGo.GetComponentsInChildren<ShrinkUnderWater>(includeInactive: true).Length, pools.Length);
         var width = pool.LocalScale.X;
         GrappleRopeController.Instance!.AttatchWaterPump();
 
