@@ -129,12 +129,9 @@ public static class DispatchJobs
         var path = JobPath(job);
         var fires = BurningProps(job);
         var spread = job.Spread;
+        // Where a spreading fire goes on once a patch is out, the spread itself says.
         List<object?> events = [Call(path + "/Fires", "CountKill", component: "WaveSystem")];
-        if (spread is not null)
-        {
-            events.Insert(0, Cp(path, "SendObjectiveMessage", "Patch out! Watch the park for the fire jumping on"));
-        }
-        else if (k + 1 < fires.Length)
+        if (spread is null && k + 1 < fires.Length)
         {
             var next = fires[k + 1];
             events = [Cp(path, "SendObjectiveMessage", "Well done! Now the " + next.Words), .. events, .. PointAt(path, path + "/Fires/" + next.Name)];
@@ -194,6 +191,11 @@ public static class DispatchJobs
                 {
                     Cp(path, "AssignArrow"), Call("Guidance", "AssignPath", component: "PathSystem"),
                     Cp(path, "SendObjectiveMessage", "The fire has jumped to the next patch!"),
+                },
+                OnNextBurning = new[]
+                {
+                    Cp(path, "AssignArrow"), Call("Guidance", "AssignPath", component: "PathSystem"),
+                    Cp(path, "SendObjectiveMessage", "Patch out! More grass is burning: follow the beacon"),
                 },
             }));
         }

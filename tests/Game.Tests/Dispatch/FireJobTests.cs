@@ -70,6 +70,31 @@ public sealed class FireJobTests
     }
 
     /// <summary>
+    /// Catches guidance left on a patch already out while the fire burns on elsewhere: with all
+    /// three patches alight, putting one out turns the arrows and the route to a patch still
+    /// burning, whichever is put out first.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 0)]
+    [InlineData(2, 0)]
+    public void PuttingOutAPatchLeadsToOneStillBurning(int putOut, int ledTo)
+    {
+        var (host, shift) = Start("Brush Fire");
+        var spread = shift.TempGo!.GetComponentInChildren<FireSpread>()!;
+        var patches = new[] { Fire(shift, "Patch 1"), Fire(shift, "Patch 2"), Fire(shift, "Patch 3") };
+        host.Step((int)Math.Ceiling(2 * spread.After * 60.0) + 10, 1.0 / 60.0);
+        Assert.All(patches, p => Assert.True(p.GameObject.ActiveSelf));
+
+        PutOut(patches[putOut]);
+        host.Step(2);
+        var guidance = SceneDayFixture.Find("Guidance").GetComponent<PathSystem>()!;
+        Assert.Same(patches[ledTo].GameObject, shift.LookerObj);
+        Assert.Same(patches[ledTo].Transform, guidance.target);
+        Assert.Equal(0, shift.JobsPassed);
+    }
+
+    /// <summary>
     /// Catches a night that outlives its job: the sky, the sun, the fog and the rain must be as
     /// they were once the job is skipped, and dark and raining while it runs.
     /// </summary>
