@@ -103,7 +103,7 @@ public static class DispatchTable
         new("Casualty", 3, 180, "Worker hurt at the Rail Yard",
             "A worker fell from a wagon at the Rail Yard. Reach him, then carry him to the ambulance waiting at Market Square.",
             [At("Rail Yard", -2, "Reach the injured worker at the Rail Yard", "Worker") with { OnFoot = new(-2, 14, "Get out and run to the worker [E]") },
-                At("Market Square", 0, "Carry him to the ambulance at Market Square", "Ambulance")],
+                At("Market Square", 0, "Got him! Back in the truck [E] and drive him to the ambulance at Market Square", "Ambulance")],
             [In("person", "Worker", "Rail Yard", -2, 14), In("ambulance", "Ambulance", "Market Square", 6, 14)],
             [("caller", "He fell off the wagon roof, he can't stand up!"),
                 ("dispatch", "Ambulance is held up. Bring him to Market Square, they'll meet you there."),
