@@ -88,7 +88,7 @@ public sealed partial class CareerAutopilot : Behaviour
             return;
         }
 
-        if (AdOnScreen.InTheWay(Engine))
+        if (AdOnScreen.InTheWayOfPlay())
         {
             WatchAd(dt);
             return;
@@ -184,7 +184,7 @@ public sealed partial class CareerAutopilot : Behaviour
         SetPhase(AutopilotPhase.Waiting, dt);
         input.CentreAxes();
         input.Hold(Key.Space, false);
-        if (AdOnScreen.Showing(Engine) is { CanClose: true, CloseButton: { } close })
+        if (AdOnScreen.ShowingInPlay() is { CanClose: true, CloseButton: { } close })
         {
             Click(close);
         }

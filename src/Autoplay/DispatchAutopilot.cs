@@ -84,7 +84,7 @@ public sealed partial class DispatchAutopilot : Behaviour
         }
 
         Tally(shift!);
-        if (AdOnScreen.InTheWay(Engine))
+        if (AdOnScreen.InTheWayOfPlay())
         {
             WatchAd();
             return;
@@ -118,7 +118,7 @@ public sealed partial class DispatchAutopilot : Behaviour
         Doing = "watching an ad";
         input.CentreAxes();
         input.Hold(Key.Space, false);
-        if (AdOnScreen.Showing(Engine) is { CanClose: true, CloseButton: { } close })
+        if (AdOnScreen.ShowingInPlay() is { CanClose: true, CloseButton: { } close })
         {
             Click(close);
         }

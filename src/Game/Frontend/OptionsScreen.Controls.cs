@@ -139,13 +139,19 @@ public partial class OptionsScreen
 
         if (!capturingPad && Input.FirstKeyDown() is { } key && !ControlBindings.Reserved(key))
         {
-            Bind(o => ControlBindings.Rebind(o.Controls, action, key));
+            BindKey(action, key);
         }
         else if (capturingPad && Input.FirstPadButtonDown() is { } button)
         {
-            Bind(o => ControlBindings.Rebind(o.Controls, action, button));
+            BindButton(action, button);
         }
     }
+
+    // The edits capture the action in methods of their own: a closure in the check above would be
+    // made on every call, so every frame, even with nothing being rebound.
+    private void BindKey(string action, Key key) => Bind(o => ControlBindings.Rebind(o.Controls, action, key));
+
+    private void BindButton(string action, GamepadButton button) => Bind(o => ControlBindings.Rebind(o.Controls, action, button));
 
     private void Bind(Action<GameOptions> edit)
     {
