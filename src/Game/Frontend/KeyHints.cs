@@ -37,7 +37,8 @@ public class KeyHints : Behaviour
     {
         string Of(string action) => bindings.FindButton(action) is { } b ? First(KeyGlyphs.ForDevice(b, device)) : "-";
         var pad = device == InputDevice.Gamepad;
-        return $"{(pad ? "Left stick" : "WASD / arrows")}  move and drive\n"
+        var move = pad ? KeyGlyphs.Stick(bindings, "Horizontal", "Vertical") : KeyGlyphs.MoveKeys(bindings, "Horizontal", "Vertical");
+        return $"{move}  move and drive\n"
             + $"{Of("Interact")}  truck    {Of("Hose")}  hose    {Of("Spray")}  spray\n"
             + $"{Of("Pause")}  pause    {(pad ? "View" : "F1")}  controls";
     }

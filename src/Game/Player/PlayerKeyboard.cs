@@ -134,8 +134,10 @@ public class PlayerKeyboard : Behaviour
 
     private static bool SprayHeld() => Input.GetButton(SprayButton);
 
-    // A click on an on-screen button is that button's, not a spray.
-    private bool PointerOverUi() => Engine.GetSystem<UiSystem>().IsPointerOverUi(Input.MousePosition);
+    // A click on an on-screen button is that button's, not a spray; the look pad lies under the
+    // whole play area, so a click on it still sprays (and a drag aims while spraying).
+    private bool PointerOverUi() =>
+        Engine.GetSystem<UiSystem>().Raycast(Input.MousePosition) is { } hit && hit.GetComponent<SpecialTouchPad>() is null;
 
     private static void Nothing()
     {
