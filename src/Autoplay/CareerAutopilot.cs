@@ -95,7 +95,7 @@ public sealed partial class CareerAutopilot : Behaviour
             return;
         }
 
-        if (AdOnScreen.InTheWayOfPlay())
+        if (AdOnScreen.InTheWay(Engine))
         {
             WatchAd(dt);
             return;
@@ -191,7 +191,7 @@ public sealed partial class CareerAutopilot : Behaviour
         SetPhase(AutopilotPhase.Waiting, dt);
         input.CentreAxes();
         input.Hold(Key.Space, false);
-        if (AdOnScreen.ShowingInPlay() is { CanClose: true, CloseButton: { } close })
+        if (AdOnScreen.Showing(Engine) is { CanClose: true, CloseButton: { } close })
         {
             Click(close);
         }

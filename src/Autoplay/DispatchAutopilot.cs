@@ -84,7 +84,7 @@ public sealed partial class DispatchAutopilot : Behaviour
         }
 
         Tally(shift!);
-        if (AdOnScreen.InTheWayOfPlay())
+        if (AdOnScreen.InTheWay(Engine))
         {
             WatchAd();
             return;
@@ -118,7 +118,7 @@ public sealed partial class DispatchAutopilot : Behaviour
         Doing = "watching an ad";
         input.CentreAxes();
         input.Hold(Key.Space, false);
-        if (AdOnScreen.ShowingInPlay() is { CanClose: true, CloseButton: { } close })
+        if (AdOnScreen.Showing(Engine) is { CanClose: true, CloseButton: { } close })
         {
             Click(close);
         }
