@@ -54,6 +54,16 @@ public static partial class Program
             Console.WriteLine($"[game]   allocating frame: {f.Allocated} B in {f.Scene}");
         }
 
+        Console.WriteLine($"[game] where the time goes (p50 / p99 ms): update {FrameStats.Split(play, f => f.UpdateMs)}, draw calls {FrameStats.Split(play, f => f.DrawMs)}, swap and the rest {FrameStats.Split(play, f => f.SwapMs)}");
+        Console.WriteLine($"[game] {FrameStats.Spikes(play)}");
+        Console.WriteLine($"[game] {FrameStats.SpikeLoad(play)}");
+        if (Environment.GetEnvironmentVariable("BENCH_BUCKETS") == "1")
+        {
+            foreach (var g in play.GroupBy(f => f.Load.Particles / 50 * 50).OrderBy(g => g.Key))
+            {
+                Console.WriteLine($"[game]   particles {g.Key}+: {g.Count()} frames, draw p50 {FrameStats.Percentile(g.Select(f => f.DrawMs).ToArray(), 50):0.0} p99 {FrameStats.Percentile(g.Select(f => f.DrawMs).ToArray(), 99):0.0}, corners {g.Average(f => f.Load.Vertices):0}");
+            }
+        }
         CompareWithBareLoop(times.Average());
     }
 

@@ -69,9 +69,13 @@ public class PlayerKeyboard : Behaviour
 
         if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space))
         {
-            Press(UIController.instance!.PlayBtn, () => manager?.PlayGame());
+            Press(UIController.instance!.PlayBtn, PlayGame);
         }
     }
+
+    // A static method, not a lambda over the manager: the briefing is looked at every frame it is up,
+    // and a captured local would cost a closure each time.
+    private static void PlayGame() => GameManager.instance?.PlayGame();
 
     private static bool Shown(GameObject? button) => button.Alive() && button!.ActiveInHierarchy;
 
