@@ -44,7 +44,7 @@ public sealed class CityLifeTests
         police.RaiseWantedScore(250f - police.CurrentWantedScore);
         host.Step();
 
-        Assert.Equal([true, true, false, false, false], Enumerable.Range(1, 5).Select(i => Shown($"HUD/Wanted/Star {i}")));
+        Assert.Equal([true, true, false, false, false], Enumerable.Range(1, 5).Select(i => Shown($"HUD/Wanted/Stars/Star {i}")));
         Assert.True(Shown("HUD/Wanted/Bribe"));
         var cars = police.MaintainWantedLevel.SelectMany(b => b.StarBasedWanted).Where(c => c!.GameObject.ActiveSelf).ToList();
         Assert.NotEmpty(cars);
@@ -52,7 +52,7 @@ public sealed class CityLifeTests
 
         SceneDayFixture.Find("HUD/Wanted/Bribe/Ad").GetComponent<Button>()!.OnClick.Invoke();
         host.Step(2, Frame);
-        Assert.DoesNotContain(true, Enumerable.Range(1, 5).Select(i => Shown($"HUD/Wanted/Star {i}")));
+        Assert.DoesNotContain(true, Enumerable.Range(1, 5).Select(i => Shown($"HUD/Wanted/Stars/Star {i}")));
         Assert.False(Shown("HUD/Wanted/Bribe"));
     }
 
