@@ -27,6 +27,7 @@ public static partial class Program
             case "startup": Startup(); break;
             case "startup-child": StartupChild(); break;
             case "grid": Grid(); break;
+            case "city": City(); break;
             case "all":
                 Game();
                 Menus();
@@ -34,7 +35,7 @@ public static partial class Program
                 Startup();
                 break;
             default:
-                Console.Error.WriteLine($"Unknown mode '{mode}': game, menus, headless, startup or grid.");
+                Console.Error.WriteLine($"Unknown mode '{mode}': game, menus, headless, startup, grid or city.");
                 return 2;
         }
 
@@ -70,6 +71,20 @@ public static partial class Program
             }
         }
         CompareWithBareLoop(times.Average());
+    }
+
+    /// <summary>The open-world city touring itself in the window (the city autopilot), uncapped: what the city's draw costs.</summary>
+    private static void City()
+    {
+        var probe = GameRuns.Window("openworld", GameFrames, autoplay: true);
+        var play = Play(probe.Samples);
+        var times = play.Select(f => f.Milliseconds).ToArray();
+        Console.WriteLine($"[city] openworld in the window: {FrameStats.Times(times)}");
+        Console.WriteLine($"[city] allocation in play frames: {FrameStats.Allocation(play)}");
+        foreach (var f in Worst(play))
+        {
+            Console.WriteLine($"[city]   allocating frame: {f.Allocated} B in {f.Scene}");
+        }
     }
 
     /// <summary>The splash and consent screen, paced by the game's own frame pacer to 60 Hz.</summary>

@@ -58,7 +58,6 @@ public static class CareerScene
             },
         });
 
-        var districts = CareerTable.Districts.Select(d => (object?)new { Name = d.Name, Column = d.Column, Row = d.Row, Kind = d.Kind, Facing = d.Facing }).ToList();
         var depotYaw = Town.DistrictYaw(depot);
         List<object?> objects =
         [
@@ -70,12 +69,8 @@ public static class CareerScene
             ], children: [Particles("Rain", "Rain", active: false)]),
             Obj("Town", comps:
             [
-                Comp("TownBuilder", new
-                {
-                    Seed = CareerTable.Seed, Columns = CareerTable.Columns, Rows = CareerTable.Rows, BlockSize = CareerTable.Block,
-                    RoadWidth = CareerTable.Road, RingRoad = CareerTable.Ring, RingOffset = CareerTable.RingOffset,
-                    RingRoadWidth = CareerTable.RingRoad, Districts = districts,
-                }),
+                Town.Career.Builder(),
+                Comp("CindervaleDistricts"),
                 CareerGuidance.StreetNames(),
             ]),
             Obj("StartPoints", children:
