@@ -61,6 +61,7 @@ public class CindervaleDistricts : Behaviour, ITownDistricts
     {
         kit.Yard(f, half, Concrete);
         kit.Landmark(f, new Vector3(-3f, 0f, -13.5f), new Vector3(38f, 9f, 21f), Brick);
+        kit.SideWindows(f, new Vector3(-3f, 0f, -13.5f), new Vector3(38f, 9f, 21f));
         for (var i = -1; i <= 1; i++)
         {
             kit.Box(f, "BayDoor", new Vector3(-3f + (i * 12f), 3.3f, -2.96f), new Vector3(9f, 6.6f, 0.1f), Shutter);
@@ -79,6 +80,7 @@ public class CindervaleDistricts : Behaviour, ITownDistricts
         kit.Yard(f, half, Asphalt);
         Color[] fronts = { Palette.WallSky, Palette.WallButter, Palette.WallMint };
         Color[] awnings = { new(0.2f, 0.5f, 0.8f), new(0.9f, 0.45f, 0.15f), new(0.25f, 0.6f, 0.35f) };
+        string[] names = { "BOOKS", "BAKERY", "FLOWERS" };
         for (var i = -1; i <= 1; i++)
         {
             var x = i * 15.5f;
@@ -88,9 +90,10 @@ public class CindervaleDistricts : Behaviour, ITownDistricts
             kit.Box(f, "Awning", new Vector3(x, 3.3f, -1.3f), new Vector3(12f, 0.3f, 2.6f), awnings[i + 1]);
             kit.Windows(f, x, -2.5f, 10f, 1.6f, 2f);
             kit.Windows(f, x, -2.5f, 11f, 5.2f, 1.2f);
+            kit.ShopSign(f, names[i + 1], new Vector3(x, 4.05f, -2.4f), 8f, Palette.White, awnings[i + 1]);
+            kit.Box(f, "Door", new Vector3(x + 5f, 1.1f, -2.44f), new Vector3(1.4f, 2.2f, 0.1f), DarkTimber);
+            kit.Box(f, "Parapet", new Vector3(x, 7.25f, -3f), new Vector3(15f, 0.5f, 0.4f), TownKit.Shade(fronts[i + 1], 0.8f));
         }
-
-        TownKit.Sign(f, "BAKERY", new Vector3(0f, 4.2f, -2.4f), 0.9f, Palette.RoofBrown);
     }
 
     private static void Plaza(TownKit kit, Transform f, float half)
@@ -134,10 +137,14 @@ public class CindervaleDistricts : Behaviour, ITownDistricts
             kit.Box(f, "Beam", new Vector3(mid, height * 0.5f, -2.96f), new Vector3(widths[i] - 0.5f, 0.35f, 0.1f), DarkTimber);
             kit.Windows(f, mid, -3f, widths[i] * 0.6f, height * 0.72f, 1.2f);
             kit.Box(f, "Door", new Vector3(mid, 1.1f, -2.95f), new Vector3(1.4f, 2.2f, 0.1f), DarkTimber);
+            kit.Windows(f, mid - (widths[i] * 0.28f), -3f, 2.6f, 1.6f, 1.4f);
+            kit.Windows(f, mid + (widths[i] * 0.28f), -3f, 2.6f, 1.6f, 1.4f);
             kit.Roof(f, "Roof", new Vector3(mid, height, -9.5f), widths[i] - 0.5f, 13f, Palette.RoofBrown, 0.9f);
             x += widths[i];
         }
 
+        kit.ShopSign(f, "THE OLD INN", new Vector3(0f, 3.3f, -2.85f), 6f, DarkTimber, Palette.HelmetYellow);
+        kit.ShopSign(f, "PHARMACY", new Vector3(-14.5f, 3.3f, -2.85f), 5f, new Color(0.2f, 0.55f, 0.35f), Palette.White);
         kit.Tree(f, new Vector3(-21f, TownKit.YardTop, 18f), pine: false, 1.1f);
         kit.Shape(f, "Lamp", PrimitiveKind.Cylinder, new Vector3(10f, 1.6f, 6f), new Vector3(0.15f, 3.2f, 0.15f), DarkTimber);
         kit.Shape(f, "LampHead", PrimitiveKind.Sphere, new Vector3(10f, 3.3f, 6f), new Vector3(0.5f, 0.5f, 0.5f), Palette.Headlight, glow: Palette.Amber);
@@ -148,6 +155,8 @@ public class CindervaleDistricts : Behaviour, ITownDistricts
         kit.Yard(f, half, Asphalt);
         var orange = new Color(0.86f, 0.56f, 0.36f);
         kit.Landmark(f, new Vector3(-5f, 0f, -13.5f), new Vector3(32f, 8f, 21f), orange);
+        kit.SideWindows(f, new Vector3(-5f, 0f, -13.5f), new Vector3(32f, 8f, 21f));
+        kit.Roof(f, "Roof", new Vector3(-5f, 8f, -13.5f), 32f, 21f, Palette.RoofBrown, 0.3f);
         kit.Building(f, "Wing", new Vector3(19f, 0f, -12f), new Vector3(10f, 6f, 24f), orange);
         kit.Windows(f, -5f, -3f, 28f, 2.2f);
         kit.Windows(f, -5f, -3f, 28f, 5.8f);
@@ -183,6 +192,7 @@ public class CindervaleDistricts : Behaviour, ITownDistricts
     {
         kit.Yard(f, half, Asphalt);
         kit.Landmark(f, new Vector3(0f, 0f, -13.5f), new Vector3(42f, 10f, 21f), Steel);
+        kit.SideWindows(f, new Vector3(0f, 3.5f, -13.5f), new Vector3(42f, 10f, 21f), 9f, 1.2f);
         kit.Roof(f, "Roof", new Vector3(0f, 10f, -13.5f), 42f, 21f, Palette.RoofSlate, 0.3f);
         for (var i = -1; i <= 1; i += 2)
         {
@@ -209,6 +219,7 @@ public class CindervaleDistricts : Behaviour, ITownDistricts
 
         var green = new Color(0.3f, 0.45f, 0.35f);
         kit.Landmark(f, new Vector3(0f, 0f, -13.5f), new Vector3(32f, 7f, 21f), green);
+        kit.SideWindows(f, new Vector3(0f, 2f, -13.5f), new Vector3(32f, 7f, 21f), 6f, 1.1f);
         kit.Roof(f, "Roof", new Vector3(0f, 7f, -13.5f), 32f, 21f, Palette.RoofSlate, 0.35f);
         kit.Box(f, "ShedDoor", new Vector3(0f, 2.8f, -2.96f), new Vector3(10f, 5.6f, 0.1f), DarkTimber);
         kit.Building(f, "Locomotive", new Vector3(-17f, TownKit.YardTop + 0.2f, 15f), new Vector3(13f, 3.4f, 2.9f), new Color(0.55f, 0.1f, 0.1f));
@@ -246,6 +257,7 @@ public class CindervaleDistricts : Behaviour, ITownDistricts
     {
         kit.Yard(f, half, Asphalt);
         kit.Landmark(f, new Vector3(-4f, 0f, -13f), new Vector3(30f, 6.5f, 20f), Concrete);
+        kit.SideWindows(f, new Vector3(-4f, 1f, -13f), new Vector3(30f, 6.5f, 20f), 5.5f, 1.2f);
         for (var i = -1; i <= 1; i += 2)
         {
             kit.Box(f, "RollDoor", new Vector3(-4f + (i * 7f), 2.5f, -2.96f), new Vector3(7f, 5f, 0.1f), Asphalt);
@@ -292,6 +304,7 @@ public class CindervaleDistricts : Behaviour, ITownDistricts
         kit.Yard(f, half, Asphalt);
         var cream = new Color(0.93f, 0.88f, 0.78f);
         kit.Landmark(f, new Vector3(0f, 0f, -13.5f), new Vector3(48f, 9f, 21f), cream);
+        kit.Box(f, "Parapet", new Vector3(0f, 9.25f, -13.5f), new Vector3(48.4f, 0.5f, 21.4f), TownKit.Shade(cream, 0.8f));
         kit.Windows(f, 0f, -3f, 42f, 2f, 3f);
         kit.Building(f, "Entrance", new Vector3(0f, 0f, -1.5f), new Vector3(10f, 10.5f, 3f), Palette.Glass);
         kit.Box(f, "SignBand", new Vector3(0f, 7.6f, -2.94f), new Vector3(30f, 1.6f, 0.1f), Palette.FireRed);
@@ -307,6 +320,7 @@ public class CindervaleDistricts : Behaviour, ITownDistricts
         kit.Yard(f, half, Concrete);
         var beige = new Color(0.88f, 0.8f, 0.68f);
         kit.Landmark(f, new Vector3(0f, 0f, -13.5f), new Vector3(40f, 12f, 21f), beige);
+        kit.SideWindows(f, new Vector3(0f, 0f, -13.5f), new Vector3(40f, 12f, 21f), 3.6f, 1.4f);
         for (var floor = 0; floor < 3; floor++)
         {
             var y = 1.8f + (floor * 3.6f);
@@ -328,6 +342,8 @@ public class CindervaleDistricts : Behaviour, ITownDistricts
         kit.Yard(f, half, Asphalt);
         var hall = new Color(0.55f, 0.6f, 0.68f);
         kit.Landmark(f, new Vector3(0f, 0f, -13.5f), new Vector3(42f, 8f, 21f), hall);
+        kit.SideWindows(f, new Vector3(0f, 2.5f, -13.5f), new Vector3(42f, 8f, 21f), 7f, 1.2f);
+        kit.Windows(f, 8f, -3f, 20f, 3f, 1.4f);
         for (var i = 0; i < 3; i++)
         {
             kit.Roof(f, "Roof", new Vector3(0f, 8f, -20.5f + (i * 7f)), 42f, 7f, Palette.RoofSlate, 0.8f);
@@ -495,6 +511,7 @@ public class CindervaleDistricts : Behaviour, ITownDistricts
     {
         kit.Yard(f, half, Concrete);
         kit.Landmark(f, new Vector3(0f, 0f, -13.5f), new Vector3(40f, 14f, 21f), Clinic);
+        kit.SideWindows(f, new Vector3(0f, 0f, -13.5f), new Vector3(40f, 14f, 21f), 4f, 1.5f);
         for (var floor = 0; floor < 3; floor++)
         {
             kit.Windows(f, 0f, -3f, 36f, 2f + (floor * 4f), 1.5f);
@@ -514,6 +531,7 @@ public class CindervaleDistricts : Behaviour, ITownDistricts
     {
         kit.Yard(f, half, Asphalt);
         kit.Landmark(f, new Vector3(-4f, 0f, -13.5f), new Vector3(30f, 9f, 21f), Concrete);
+        kit.SideWindows(f, new Vector3(-4f, 0f, -13.5f), new Vector3(30f, 9f, 21f), 3f, 1.5f);
         kit.Box(f, "Band", new Vector3(-4f, 7.2f, -2.94f), new Vector3(30f, 1.4f, 0.1f), Police);
         TownKit.Sign(f, "POLICE", new Vector3(-4f, 7.2f, -2.85f), 1.2f, Palette.White);
         kit.Windows(f, -4f, -3f, 24f, 2f, 1.6f);

@@ -18,6 +18,8 @@ public sealed partial class TownBuilder
         new(0.93f, 0.82f, 0.95f), new(0.98f, 0.86f, 0.72f), new(0.86f, 0.9f, 0.74f),
     };
 
+    private static readonly Color ChimneyBrick = new(0.56f, 0.3f, 0.25f);
+
     private static readonly Color[] Roofs =
     {
         Palette.RoofBrown, Palette.RoofSlate, new(0.62f, 0.3f, 0.22f), new(0.36f, 0.28f, 0.26f),
@@ -35,10 +37,13 @@ public sealed partial class TownBuilder
                 kit.Box(block, "Pavement", new Vector3(0f, PavementTop * 0.5f, 0f), new Vector3(size, PavementTop, size), Pavement);
                 var inner = size - (TownLayout.Sidewalk * 2f);
                 kit.Box(block, "Lawn", new Vector3(0f, (PavementTop + LawnTop) * 0.5f, 0f), new Vector3(inner, LawnTop - PavementTop, inner), Palette.Grass);
-                if (DistrictAt(c, r) is null)
+                var homes = DistrictAt(c, r) is null;
+                if (homes)
                 {
                     BuildHomes(kit, block, inner * 0.5f);
                 }
+
+                BuildFurniture(kit, block, size * 0.5f, homes);
             }
         }
 
@@ -114,6 +119,15 @@ public sealed partial class TownBuilder
             kit.Shape(parent, "House", PrimitiveKind.Box, At(mid, height * 0.5f, 0f), new Vector3(w, height, HouseDepth), kit.Pick(Pastels), euler);
             var doorSide = kit.Random.Next(2) == 0 ? -1f : 1f;
             kit.Shape(parent, "Door", PrimitiveKind.Box, At(mid + (doorSide * w * 0.25f), 1.05f, front), new Vector3(1f, 2.1f, 0.08f), Palette.Door, euler);
+
+            // The front room's window beside the door, and a chimney on every other roof.
+            var pane = MathF.Min(w * 0.4f, kit.Details.Next(2) == 0 ? 2.4f : 1.6f);
+            kit.Shape(parent, "Window", PrimitiveKind.Box, At(mid - (doorSide * w * 0.22f), 1.45f, front), new Vector3(pane, 1.2f, 0.08f), Palette.WindowLit, euler, TownKit.WindowGlow);
+            if (kit.Details.Next(2) == 0)
+            {
+                kit.Shape(parent, "Chimney", PrimitiveKind.Box, At(mid + (doorSide * w * 0.3f), height + 2f, -1.8f), new Vector3(0.7f, 2.2f, 0.7f), ChimneyBrick, euler);
+            }
+
             x += w;
         }
 

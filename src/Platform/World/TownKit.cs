@@ -18,9 +18,19 @@ public sealed class TownKit
 
     private readonly Dictionary<(Color Color, Color Glow), Material> materials = new();
 
-    internal TownKit(int seed) => Random = new Random(seed);
+    internal TownKit(int seed)
+    {
+        Random = new Random(seed);
+        Details = new Random(seed ^ 0x5A17);
+    }
 
     public Random Random { get; }
+
+    /// <summary>
+    /// The dice for decoration only (window sizes, chimneys, street furniture): a stream of its
+    /// own, so adding a detail never moves a tree, a house or a district's random pieces.
+    /// </summary>
+    public Random Details { get; }
 
     /// <summary>Every building's box, in town space, in the order they were made.</summary>
     public List<NavBox> Solids { get; } = new();
@@ -144,7 +154,40 @@ public sealed class TownKit
 
     /// <summary>A band of lit windows on a front wall.</summary>
     public void Windows(Transform frame, float x, float front, float width, float y, float height = 1.3f) =>
-        Box(frame, "Windows", new Vector3(x, y, front + 0.04f), new Vector3(width, height, 0.08f), Palette.WindowLit, new Color(0.1f, 0.12f, 0.14f));
+        Box(frame, "Windows", new Vector3(x, y, front + 0.04f), new Vector3(width, height, 0.08f), Palette.WindowLit, WindowGlow);
+
+    /// <summary>The faint light of a window pane, so glass reads as glass in shade too.</summary>
+    public static readonly Color WindowGlow = new(0.1f, 0.12f, 0.14f);
+
+    /// <summary>
+    /// Window strips on a building's two side walls, one a floor, so a block seen from the
+    /// street's end is not a blank wall. One long box a floor keeps the part count low.
+    /// </summary>
+    public void SideWindows(Transform frame, Vector3 foot, Vector3 size, float floorHeight = 3.6f, float height = 1.3f)
+    {
+        var floors = Math.Max(1, (int)((size.Y - 1f) / floorHeight));
+        var length = size.Z - 3f;
+        if (length < 2f)
+        {
+            return;
+        }
+
+        for (var floor = 0; floor < floors; floor++)
+        {
+            var y = foot.Y + (floorHeight * 0.55f) + (floor * floorHeight);
+            for (var side = -1; side <= 1; side += 2)
+            {
+                Box(frame, "SideWindows", new Vector3(foot.X + (side * ((size.X * 0.5f) + 0.04f)), y, foot.Z), new Vector3(0.08f, height, length), Palette.WindowLit, WindowGlow);
+            }
+        }
+    }
+
+    /// <summary>A shop's name on a coloured board across its front, readable from across the street.</summary>
+    public void ShopSign(Transform frame, string text, Vector3 position, float width, Color board, Color ink)
+    {
+        Box(frame, "SignBoard", position, new Vector3(width, 1.1f, 0.12f), board);
+        Sign(frame, text, position + new Vector3(0f, 0f, 0.09f), 0.7f, ink);
+    }
 
     /// <summary>A value between <paramref name="min"/> and <paramref name="max"/>.</summary>
     public float Range(float min, float max) => min + ((float)Random.NextDouble() * (max - min));
