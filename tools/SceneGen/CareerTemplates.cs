@@ -34,11 +34,12 @@ public static class CareerTemplates
             Comp("CharacterMotor", new { MoveSpeed = 4.5 }),
             Comp("ThirdPersonUserControl", new
             {
-                Anim = Ref("Model"), WaterSplash = Ref("Model/Body/Chest/Jet"), Chest = Ref("Model/Body/Chest"),
+                Anim = Ref("Model"), WaterSplash = Ref("Model/Body/Chest/Jet"), WaterDrops = Ref("Model/Body/Chest/Drops"), Chest = Ref("Model/Body/Chest"),
                 Gun = Ref("Model/Body/Chest/Nozzle"), WaterSensor = Ref("WaterSensor"),
             }),
             Comp("WalkAnimation", new { Animator = Ref("Model") }),
-        ], children: [Inst(FirefighterModel, "Model"), sensor]);
+            Comp("JetLanding", new { Jet = Ref("Model/Body/Chest/Jet", "ParticleSystem"), Splash = Ref("JetSplash", "ParticleSystem") }),
+        ], children: [Inst(FirefighterModel, "Model"), sensor, Particles("JetSplash", "Splash", play: false)]);
         return new JsonObject { ["root"] = root };
     }
 
@@ -203,6 +204,7 @@ public static class CareerTemplates
                     Shape("Tip", "Cylinder", [0, 0, 0.28], [0.13, 0.1, 0.13], Helmet, rot: [90, 0, 0]),
                 ]),
                 Particles("Jet", "WaterJet", pos: [0.12, -0.05, 0.85], play: false, fields: new { Direction = new object[] { 0, 0.12, 1 } }),
+                Particles("Drops", "Droplets", pos: [0.12, -0.05, 0.85], play: false, fields: new { Direction = new object[] { 0, 0.12, 1 } }),
             ]);
             primary.AddRange(["Body/Hips", "Body/LeftLeg/Upper", "Body/RightLeg/Upper"]);
             secondary = ["Body/Chest/Helmet", "Body/Chest/Brim"];

@@ -33,6 +33,9 @@ public class ThirdPersonUserControl : Behaviour
     public bool m_Jump;
     public Animator? Anim;
     public ParticleSystem? WaterSplash;
+
+    /// <summary>Stray drops breaking off the stream, on and off with it.</summary>
+    public ParticleSystem? WaterDrops;
     public Transform? Chest;
     public Transform? Looker;
     public Vector3 Offset;
@@ -63,10 +66,12 @@ public class ThirdPersonUserControl : Behaviour
             if (flag)
             {
                 WaterSplash?.Play();
+                WaterDrops?.Play();
             }
             else
             {
                 WaterSplash?.Stop();
+                WaterDrops?.Stop();
             }
 
             IsFiring = flag;
@@ -171,6 +176,7 @@ public class ThirdPersonUserControl : Behaviour
         Refiller?.SetActive(true);
         Anim?.SetLayerWeight(SprayLayer, 0f);
         WaterSplash?.Stop();
+        WaterDrops?.Stop();
         WaterSensor?.SetActive(false);
     }
 
