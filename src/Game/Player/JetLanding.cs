@@ -4,7 +4,8 @@ using Cindervale.Platform;
 /// <summary>
 /// Where the hose's stream comes down: follows the jet's own arc (its speed, gravity and drag,
 /// as its drops fly) from the nozzle until it drops to the firefighter's feet, and keeps a splash
-/// there while the jet runs. Walls and fires in the way get their splash from the water's sensor.
+/// there while the jet runs; a wall, a car or a kerb that the arc meets first takes the splash
+/// instead (fires are triggers: the water's sensor shows their splash).
 /// </summary>
 public class JetLanding : Behaviour
 {
@@ -13,6 +14,10 @@ public class JetLanding : Behaviour
     public ParticleSystem? Jet;
     public ParticleSystem? Splash;
 
+    private Rigidbody? self;
+
+    protected override void Awake() => self = GetComponent<Rigidbody>();
+
     protected override void LateUpdate()
     {
         if (Jet is null || Splash is null)
@@ -20,7 +25,7 @@ public class JetLanding : Behaviour
             return;
         }
 
-        if (Jet.IsEmitting && Landing(Jet, Transform.Position.Y, out var point))
+        if (Jet.IsEmitting && Landing(Jet, Transform.Position.Y, Engine.GetSystem<PhysicsWorld>(), self, out var point))
         {
             Splash.Transform.Position = point;
             Splash.Play();
@@ -32,10 +37,11 @@ public class JetLanding : Behaviour
     }
 
     /// <summary>
-    /// The point where a drop leaving the jet at its mean speed comes down to the height
-    /// <paramref name="groundY"/>; false when it dies in the air first.
+    /// The point where a drop leaving the jet at its mean speed meets a solid collider of
+    /// <paramref name="world"/> or comes down to the height <paramref name="groundY"/>; false when
+    /// it dies in the air first. The firefighter's own body (<paramref name="self"/>) is no obstacle.
     /// </summary>
-    public static bool Landing(ParticleSystem jet, float groundY, out Vector3 point)
+    public static bool Landing(ParticleSystem jet, float groundY, PhysicsWorld? world, Rigidbody? self, out Vector3 point)
     {
         var p = jet.Transform.Position;
         var direction = jet.Transform.TransformDirection(jet.Direction);
@@ -47,6 +53,15 @@ public class JetLanding : Behaviour
         {
             v = (v + pull) * damping;
             var next = p + (v * Step);
+            var leg = next - p;
+            var length = leg.Length();
+            if (world is not null && length > 0f
+                && world.Raycast(p, leg / length, out var hit, length, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore, self))
+            {
+                point = hit.Point;
+                return true;
+            }
+
             if (next.Y <= groundY)
             {
                 var k = p.Y > next.Y ? (p.Y - groundY) / (p.Y - next.Y) : 0f;

@@ -120,10 +120,8 @@ public sealed partial class TownBuilder
             var doorSide = kit.Random.Next(2) == 0 ? -1f : 1f;
             kit.Shape(parent, "Door", PrimitiveKind.Box, At(mid + (doorSide * w * 0.25f), 1.05f, front), new Vector3(1f, 2.1f, 0.08f), Palette.Door, euler);
 
-            // The front room's window beside the door, and a chimney on every other roof.
-            var pane = MathF.Min(w * 0.4f, kit.Details.Next(2) == 0 ? 2.4f : 1.6f);
-            kit.Shape(parent, "Window", PrimitiveKind.Box, At(mid - (doorSide * w * 0.22f), 1.45f, front), new Vector3(pane, 1.2f, 0.08f), Palette.WindowLit, euler, TownKit.WindowGlow);
-            if (kit.Details.Next(2) == 0)
+            // A chimney on every third roof or so.
+            if (kit.Details.Next(3) == 0)
             {
                 kit.Shape(parent, "Chimney", PrimitiveKind.Box, At(mid + (doorSide * w * 0.3f), height + 2f, -1.8f), new Vector3(0.7f, 2.2f, 0.7f), ChimneyBrick, euler);
             }
@@ -131,8 +129,10 @@ public sealed partial class TownBuilder
             x += w;
         }
 
-        // One band of upstairs windows along the whole terrace keeps the part count down.
-        kit.Shape(parent, "Windows", PrimitiveKind.Box, At(0f, height * 0.68f, front), new Vector3(length - 2f, 1.1f, 0.08f), Palette.WindowLit, euler, new Color(0.1f, 0.12f, 0.14f));
+        // One band of windows a floor along the whole terrace keeps the part count down; the
+        // ground floor's is a little thinner, so the doors stand out in front of it.
+        kit.Shape(parent, "Windows", PrimitiveKind.Box, At(0f, height * 0.68f, front), new Vector3(length - 2f, 1.1f, 0.08f), Palette.WindowLit, euler, TownKit.WindowGlow);
+        kit.Shape(parent, "Windows", PrimitiveKind.Box, At(0f, 1.45f, front - 0.01f), new Vector3(length - 2f, 1.1f, 0.06f), Palette.WindowLit, euler, TownKit.WindowGlow);
         kit.Roof(parent, "Roof", At(0f, height, 0f), length, HouseDepth, kit.Pick(Roofs), yaw: yaw);
     }
 }

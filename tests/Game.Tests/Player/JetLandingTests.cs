@@ -89,9 +89,25 @@ public sealed class JetLandingTests
 
         // Drops that evaporate before they fall back make no splash anywhere.
         jet.StartLifetime = new Vector2(0.1f, 0.1f);
-        Assert.False(JetLanding.Landing(jet, 0f, out _));
+        Assert.False(JetLanding.Landing(jet, 0f, null, null, out _));
         jet.Play();
         host.Step(2);
         Assert.False(splash.IsPlaying);
+    }
+
+    [Fact]
+    public void AWallInTheWayTakesTheSplash()
+    {
+        var (host, _, jet, splash) = Firefighter(0f, 0.12f);
+        var wall = new GameObject("Wall");
+        wall.Transform.LocalPosition = new Vector3(0f, 2f, 4.5f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(6f, 4f, 1f);
+        host.Step(1);
+        jet.Play();
+        host.Step(2);
+
+        Assert.True(splash.IsPlaying);
+        Assert.Equal(4f, splash.Transform.Position.Z, 1);
+        Assert.True(splash.Transform.Position.Y > 0.5f, $"splash at {splash.Transform.Position}, not on the wall's face");
     }
 }
