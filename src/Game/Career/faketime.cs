@@ -15,11 +15,21 @@ public class faketime : Behaviour
     [NonSerialized]
     private readonly TimeDisplay display = new("{0:00}:{1:00}");
 
+    // Summed in double: a float sum of frame deltas falls behind the clock, and a minute would still show 00:59.
+    [NonSerialized]
+    private double counted = double.NaN;
+
     protected override void Awake() => display.Prepare(PreparedSeconds);
 
     protected override void Update()
     {
-        timeRemaining += Time.DeltaTime;
+        if (double.IsNaN(counted) || (float)counted != timeRemaining)
+        {
+            counted = timeRemaining;
+        }
+
+        counted += Time.DeltaTime;
+        timeRemaining = (float)counted;
         if (timeText is not null)
         {
             timeText.Text = display.Text(timeRemaining);
