@@ -18,14 +18,18 @@ public static class CareerGuidance
     /// <summary>What the world cameras draw: everything but the minimap's icons.</summary>
     public static int WorldMask => WorldOnly;
 
-    public static JsonObject StreetNames() => Comp("StreetNames", new
+    public static JsonObject StreetNames(TownPlan? plan = null)
     {
-        Town = Ref("Town", "TownBuilder"),
-        NorthSouth = Town.LinesX.Select(k => CareerTable.StreetsX[k]).ToArray(),
-        EastWest = Town.LinesZ.Select(k => CareerTable.StreetsZ[k]).ToArray(),
-    });
+        var town = plan ?? Town.Career;
+        return Comp("StreetNames", new
+        {
+            Town = Ref("Town", "TownBuilder"),
+            NorthSouth = town.LinesX.Select(k => town.StreetsX[k]).ToArray(),
+            EastWest = town.LinesZ.Select(k => town.StreetsZ[k]).ToArray(),
+        });
+    }
 
-    public static List<object?> Build()
+    public static List<object?> Build(TownPlan? plan = null)
     {
         var indicator = Obj("Indicator", children:
         [
@@ -77,7 +81,7 @@ public static class CareerGuidance
         [
             Shape("Icon", "Cone", [0, 0, 0], [6, 9, 1], "#ffffff", rot: [90, 0, 0], glow: "#ffffff"),
         ]), MapLayer);
-        return [guide, arrow, camera, you, StreetSigns()];
+        return [guide, arrow, camera, you, StreetSigns(plan ?? Town.Career)];
     }
 
     private static JsonObject OnLayer(JsonObject o, int layer)
@@ -95,21 +99,21 @@ public static class CareerGuidance
     }
 
     /// <summary>A post at the north-east corner of every crossing naming both streets.</summary>
-    private static JsonObject StreetSigns()
+    private static JsonObject StreetSigns(TownPlan town)
     {
         var signs = new List<object?>();
-        foreach (var i in Town.LinesX)
+        foreach (var i in town.LinesX)
         {
-            foreach (var j in Town.LinesZ)
+            foreach (var j in town.LinesZ)
             {
-                var (x, z) = Town.Crossing((i, j));
-                var halfX = (Town.IsRing(i) ? CareerTable.RingRoad : CareerTable.Road) * 0.5;
-                var halfZ = (Town.IsRing(j) ? CareerTable.RingRoad : CareerTable.Road) * 0.5;
+                var (x, z) = town.Crossing((i, j));
+                var halfX = town.WidthOf(i) * 0.5;
+                var halfZ = town.WidthOf(j) * 0.5;
                 signs.Add(Obj($"Sign {i},{j}", pos: [x + halfX + 2.0, 0, z + halfZ + 2.0], children:
                 [
                     Shape("Post", "Cylinder", [0, 1.9, 0], [0.14, 3.8, 0.14], "#5b6670"),
-                    Obj("EastWest", pos: [0, 4.4, 0], comps: [Comp("TextMesh", new { Text = CareerTable.StreetsZ[j], Color = "#ffffff", CharacterSize = 0.5, FontSize = 40 })]),
-                    Obj("NorthSouth", pos: [0, 3.8, 0], comps: [Comp("TextMesh", new { Text = CareerTable.StreetsX[i], Color = "#b8f5c8", CharacterSize = 0.5, FontSize = 40 })]),
+                    Obj("EastWest", pos: [0, 4.4, 0], comps: [Comp("TextMesh", new { Text = town.StreetsZ[j], Color = "#ffffff", CharacterSize = 0.5, FontSize = 40 })]),
+                    Obj("NorthSouth", pos: [0, 3.8, 0], comps: [Comp("TextMesh", new { Text = town.StreetsX[i], Color = "#b8f5c8", CharacterSize = 0.5, FontSize = 40 })]),
                 ]));
             }
         }

@@ -58,7 +58,6 @@ public static class CareerScene
             },
         });
 
-        var districts = CareerTable.Districts.Select(d => (object?)new { Name = d.Name, Column = d.Column, Row = d.Row, Kind = d.Kind, Facing = d.Facing }).ToList();
         var depotYaw = Town.DistrictYaw(depot);
         List<object?> objects =
         [
@@ -66,12 +65,7 @@ public static class CareerScene
             Obj("Sky", comps: [Comp("SceneRenderSettings", new { Fog = true, FogColor = "#bcd5ea", FogDensity = 0.0022, AmbientLight = "#8c99a6" })]),
             Obj("Town", comps:
             [
-                Comp("TownBuilder", new
-                {
-                    Seed = CareerTable.Seed, Columns = CareerTable.Columns, Rows = CareerTable.Rows, BlockSize = CareerTable.Block,
-                    RoadWidth = CareerTable.Road, RingRoad = CareerTable.Ring, RingOffset = CareerTable.RingOffset,
-                    RingRoadWidth = CareerTable.RingRoad, Districts = districts,
-                }),
+                Town.Career.Builder(),
                 CareerGuidance.StreetNames(),
             ]),
             Obj("StartPoints", children:

@@ -16,6 +16,8 @@ public static class Generator
     private const string DispatchHeader =
         "// Written by tools/SceneGen from CareerTable.cs and DispatchTable.cs; edit them and run `dotnet run --project tools/SceneGen`.\n";
 
+    private const string OpenWorldHeader = "// Written by tools/SceneGen from OpenWorldTable.cs and CareerTable.cs; edit them and run `dotnet run --project tools/SceneGen`.\n";
+
     private const string FrontendHeader = "// Written by tools/SceneGen from FrontendTemplates.cs; edit it and run `dotnet run --project tools/SceneGen`.\n";
 
     public static Dictionary<string, string> Outputs()
@@ -28,6 +30,7 @@ public static class Generator
             [$"scenes/{CareerTable.BonusScene}.scene"] = Dump(SceneVariant.Over("scenes/scene_day.scene", career, bonus), BonusHeader),
         };
         files[$"scenes/{DispatchScene.Name}.scene"] = Dump(DispatchScene.Build(), DispatchHeader);
+        files[$"scenes/{OpenWorldTable.Scene}.scene"] = Dump(OpenWorldScene.Build(), OpenWorldHeader);
         var templates = new List<(string Path, JsonObject Data)>
         {
             ("Characters/Firefighter", CareerTemplates.Firefighter()),

@@ -20,4 +20,10 @@ public enum DistrictKind
     Industrial,
     Hillside,
     Refinery,
+    Promenade,
+    Mill,
+    Stadium,
+    Hospital,
+    PoliceStation,
+    Airfield,
 }

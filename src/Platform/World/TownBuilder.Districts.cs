@@ -62,6 +62,12 @@ public sealed partial class TownBuilder
             case DistrictKind.Industrial: Industrial(kit, f, half); break;
             case DistrictKind.Hillside: Hillside(kit, f, half); break;
             case DistrictKind.Refinery: Refinery(kit, f, half); break;
+            case DistrictKind.Promenade: Promenade(kit, f, half); break;
+            case DistrictKind.Mill: Mill(kit, f, half); break;
+            case DistrictKind.Stadium: Stadium(kit, f, half); break;
+            case DistrictKind.Hospital: Hospital(kit, f, half); break;
+            case DistrictKind.PoliceStation: PoliceStation(kit, f, half); break;
+            case DistrictKind.Airfield: Airfield(kit, f, half); break;
             default: BuildHomes(kit, f, half); Landmark(kit, f, Vector3.Zero, new Vector3(3f, 2.5f, 3f), Timber); break;
         }
     }

@@ -4,6 +4,8 @@ namespace Cindervale.Platform;
 
 // The streets as a navigation mesh: a rectangle for every crossing and one for every stretch of
 // road between two crossings, so the route line follows the roads and never cuts through blocks.
+// With pavements on, every block's pavement ring joins the mesh along the kerb, so walkers and
+// pedestrians find their way along the pavements too.
 public sealed partial class TownBuilder
 {
     private void AddNavigation(TownLayout layout)
@@ -31,6 +33,11 @@ public sealed partial class TownBuilder
             }
         }
 
+        if (NavigatePavements)
+        {
+            AddPavements(layout, vertices, polygons);
+        }
+
         var streets = new GameObject("Navigation", null);
         streets.SetActiveSelfSilently(false);
         streets.Transform.SetParent(Transform, worldPositionStays: false);
@@ -40,13 +47,32 @@ public sealed partial class TownBuilder
         streets.SetActive(true);
     }
 
-    private static void Rectangle(List<Vector3> vertices, List<NavPolygon> polygons, float x0, float z0, float x1, float z1)
+    /// <summary>Four strips round each block: the south and north ones full width, the west and east ones between them.</summary>
+    private static void AddPavements(TownLayout layout, List<Vector3> vertices, List<NavPolygon> polygons)
+    {
+        var half = layout.BlockSize * 0.5f;
+        const float w = TownLayout.Sidewalk;
+        for (var r = 0; r < layout.Rows; r++)
+        {
+            for (var c = 0; c < layout.Columns; c++)
+            {
+                var centre = layout.BlockCenter(c, r);
+                float x0 = centre.X - half, x1 = centre.X + half, z0 = centre.Z - half, z1 = centre.Z + half;
+                Rectangle(vertices, polygons, x0, z0, x1, z0 + w, PavementTop);
+                Rectangle(vertices, polygons, x0, z1 - w, x1, z1, PavementTop);
+                Rectangle(vertices, polygons, x0, z0 + w, x0 + w, z1 - w, PavementTop);
+                Rectangle(vertices, polygons, x1 - w, z0 + w, x1, z1 - w, PavementTop);
+            }
+        }
+    }
+
+    private static void Rectangle(List<Vector3> vertices, List<NavPolygon> polygons, float x0, float z0, float x1, float z1, float y = RoadTop)
     {
         var start = vertices.Count;
-        vertices.Add(new Vector3(x0, RoadTop, z0));
-        vertices.Add(new Vector3(x1, RoadTop, z0));
-        vertices.Add(new Vector3(x1, RoadTop, z1));
-        vertices.Add(new Vector3(x0, RoadTop, z1));
+        vertices.Add(new Vector3(x0, y, z0));
+        vertices.Add(new Vector3(x1, y, z0));
+        vertices.Add(new Vector3(x1, y, z1));
+        vertices.Add(new Vector3(x0, y, z1));
         polygons.Add(new NavPolygon(start, start + 1, start + 2, start + 3));
     }
 }

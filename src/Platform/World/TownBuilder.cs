@@ -45,6 +45,9 @@ public sealed partial class TownBuilder : Behaviour
     /// <summary>Registers a navigation mesh of the roads when built.</summary>
     public bool BuildNavigation = true;
 
+    /// <summary>Puts every block's pavement into the navigation mesh beside the roads.</summary>
+    public bool NavigatePavements;
+
     [NonSerialized]
     private readonly List<NavBox> solids = new();
 

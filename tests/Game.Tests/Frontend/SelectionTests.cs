@@ -158,6 +158,27 @@ public sealed class SelectionTests
         Assert.NotNull(GameManager1.instance);
     }
 
+    /// <summary>
+    /// Catches the open-world card still under its "coming soon" cover now the city ships, or its
+    /// click not reaching the city through the loader with the chosen truck waiting there.
+    /// </summary>
+    [Fact]
+    public void TheOpenWorldCardOpensTheCity()
+    {
+        var game = new FrontendGame();
+        ConstantData.CurrentPoliceCar = 2;
+        game.Load("ModeSelection");
+        Assert.False(game.Shown("Canvas/Cards/Open world/Coming soon"));
+
+        game.Click("Canvas/Cards/Open world");
+        Assert.True(game.Shown("Loading/Panel"));
+        game.WaitForScene("openworld", seconds: 8);
+
+        Assert.Equal(2, ConstantData.CurrentMode);
+        Assert.True(game.Get<CityStart>("City").Vehicles[2].ActiveSelf);
+        Assert.Empty(game.Errors);
+    }
+
     /// <summary>Catches the open world being entered without its interstitial.</summary>
     [Fact]
     public void TheOpenWorldComesWithAnInterstitial()

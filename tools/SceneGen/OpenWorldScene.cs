@@ -1,0 +1,85 @@
+using static Cindervale.SceneGen.SceneData;
+
+namespace Cindervale.SceneGen;
+
+/// <summary>
+/// The open world: the city built by TownBuilder from <see cref="OpenWorldTable"/>, with the
+/// career's trucks, firefighter, cameras, hose, HUD, guidance and sound managers, and no levels:
+/// the chosen truck waits at Fire Station 1 and the player drives where they like.
+/// </summary>
+public static class OpenWorldScene
+{
+    public static JsonObject Build()
+    {
+        var city = OpenWorldTable.Plan;
+        var depot = OpenWorldTable.Depot;
+        var scene = CareerScene.Build(CareerTable.Levels[..1], OpenWorldTable.Scene);
+        var guidance = CareerGuidance.Build(city).Cast<JsonObject>().ToDictionary(o => (string)o["name"]!);
+
+        var objects = new List<object?>();
+        foreach (var o in scene.List("objects").Cast<JsonObject>())
+        {
+            var name = (string)o["name"]!;
+            if (name == "Levels")
+            {
+                continue;
+            }
+
+            objects.Add(guidance.TryGetValue(name, out var replaced) ? replaced : o);
+        }
+
+        JsonObject Named(string name) => objects.Cast<JsonObject>().First(o => (string?)o["name"] == name);
+
+        var (sx, sz) = city.DistrictToTown(depot, CareerTable.StartVehicle[0], CareerTable.StartVehicle[1]);
+        var (px, pz) = city.DistrictToTown(depot, CareerTable.StartPlayer[0], CareerTable.StartPlayer[1]);
+        var depotYaw = city.DistrictYaw(depot);
+        var playerYaw = Town.HeadingYaw(sx - px, sz - pz);
+
+        var town = Named("Town");
+        var builder = city.Builder();
+        builder.Object("fields")["NavigatePavements"] = true;
+        town["components"] = new List<object?> { builder, CareerGuidance.StreetNames(city) };
+
+        var starts = Named("StartPoints");
+        Find(starts, "Vehicle")["position"] = Vec(sx, 0.05, sz);
+        Find(starts, "Vehicle")["rotation"] = Vec(0, depotYaw, 0);
+        Find(starts, "Player")["position"] = Vec(px, 0.2, pz);
+        Find(starts, "Player")["rotation"] = Vec(0, playerYaw, 0);
+        var firefighter = Find(Named("Players"), "Firefighter");
+        firefighter["position"] = Vec(px, 0.2, pz);
+        firefighter["rotation"] = Vec(0, playerYaw, 0);
+        Named("PlayerCamera")["position"] = Vec(px, 3, pz - 6);
+        Named("HoseAnchor")["position"] = Vec(sx, 1, sz);
+
+        // The trucks park in a row behind the forecourt as in the career; the chosen one is moved to the start.
+        var vehicles = Named("Vehicles").List("children").Cast<JsonObject>().Where(v => v.Has("template")).ToList();
+        for (var k = 0; k < vehicles.Count; k++)
+        {
+            var (x, z) = city.DistrictToTown(depot, -18 + (k * 7.0), 0.5);
+            vehicles[k]["position"] = Vec(x, 0.05, z);
+            vehicles[k]["rotation"] = Vec(0, depotYaw, 0);
+        }
+
+        var managers = Named("Managers");
+        var gm = Component(managers, "GameManager").Object("fields");
+        gm["IsMainGP"] = true;
+        gm.Remove("LevelsData");
+        gm["GameDataStuff"] = new { PoliceCars = gm.Object("GameDataStuff")["PoliceCars"] };
+        Component(managers, "GrappleRopeController").Object("fields").Remove("OnWireGrab");
+
+        var hud = Named("HUD");
+        Component(hud, "UIController").Object("fields")["IsMainGP"] = true;
+        Find(hud, "Timer")["active"] = false;
+
+        var start = Obj("City", comps:
+        [
+            Comp("CityStart", new
+            {
+                Vehicles = CareerScene.VehicleRefs(), VehicleStart = Ref("StartPoints/Vehicle"), Players = Ref("Players"),
+                Ambience = Asset("sounds/city_ambience"),
+            }),
+        ]);
+        objects.Insert(objects.IndexOf(managers) + 1, start);
+        return new JsonObject { ["objects"] = objects };
+    }
+}
