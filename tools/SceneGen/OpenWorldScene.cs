@@ -80,6 +80,7 @@ public static class OpenWorldScene
             }),
         ]);
         objects.Insert(objects.IndexOf(managers) + 1, start);
+        QuestLine.Apply(objects, city);
         return new JsonObject { ["objects"] = objects };
     }
 }

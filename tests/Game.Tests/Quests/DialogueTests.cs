@@ -67,7 +67,7 @@ public sealed class DialogueTests
 
     /// <summary>
     /// Catches a line without a clip still making a sound, a line without a portrait blanking the
-    /// face, and a subtitle that is missing, lacks the speaker, or outstays its clip.
+    /// face, and a line shown without its speaker's name.
     /// </summary>
     [Fact]
     public void VoicesFacesAndSubtitlesFollowTheLines()
@@ -83,20 +83,16 @@ public sealed class DialogueTests
         var audio = rig.Host.Engine.GetSystem<AudioSystem>();
         Assert.Single(audio.Played.Of(talk[0].Clip!));
         Assert.Same(talk[0].Image, rig.Dialogue.TalkerImage!.Sprite);
-        Assert.Equal(("Chief", "line 0"), (rig.Subtitles.Speaker, rig.Subtitles.Line));
+        Assert.Equal(("Chief", "line 0"), (rig.Dialogue.SpeakerName!.Text, rig.Dialogue.Message!.Text));
 
         var before = audio.Played.Count;
         rig.Dialogue.PlayNextDialogue();
         rig.Host.Step();
         Assert.Equal(before, audio.Played.Count);
         Assert.Same(talk[0].Image, rig.Dialogue.TalkerImage.Sprite);
-        Assert.Equal("line 1", rig.Subtitles.Line);
+        Assert.Equal("line 1", rig.Dialogue.Message.Text);
 
         rig.Dialogue.PlayNextDialogue();
-        Assert.Equal(("Witness", "line 2"), (rig.Subtitles.Speaker, rig.Subtitles.Line));
-        Assert.Equal("Witness", rig.Dialogue.SpeakerName!.Text);
-
-        rig.Host.StepSeconds(Subtitles.ReadingSeconds + 0.1);
-        Assert.Equal(string.Empty, rig.Subtitles.Line);
+        Assert.Equal(("Witness", "line 2"), (rig.Dialogue.SpeakerName.Text, rig.Dialogue.Message.Text));
     }
 }

@@ -2,8 +2,8 @@ using Cindervale.Platform;
 
 /// <summary>
 /// The open world's dialogue panel. A quest step hands it its lines; the first shows at once and
-/// each press of the advance control shows the next, with its voice, its talker's face and a
-/// subtitle. The press after the last line closes the panel and gives the quest back its turn.
+/// each press of the advance control shows the next, with its voice, its talker's face and
+/// name (the panel is the line's subtitle). The press after the last line closes the panel and gives the quest back its turn.
 /// While the panel is open the civilians are out of sight and the police hold still.
 /// </summary>
 public class DialogueManager : Behaviour
@@ -95,11 +95,6 @@ public class DialogueManager : Behaviour
             SpeakerName.Text = speaker;
         }
 
-        if (Subtitles.instance.Alive())
-        {
-            Subtitles.instance!.Say(speaker, text, clip);
-        }
-
         counter++;
     }
 
@@ -130,11 +125,6 @@ public class DialogueManager : Behaviour
         HaltPolice(false);
         ShowCivilians(true);
         DialoguesMain?.SetActive(false);
-        if (Subtitles.instance.Alive())
-        {
-            Subtitles.instance!.Clear();
-        }
-
         if (QuestDataHolder.instance.Alive() && QuestDataHolder.instance!.CurrentQuestMission is { } quest)
         {
             quest.ValidateNextMove();

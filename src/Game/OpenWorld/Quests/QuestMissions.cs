@@ -33,6 +33,11 @@ public class QuestMissions : Behaviour
     /// <summary>Shows "Looters 2/4" while enemies are counted; optional.</summary>
     public Text? EnemyCounterText;
 
+    public string EnemyName = string.Empty;
+
+    /// <summary>Fired once the quest has paid, for the scene to celebrate.</summary>
+    public SceneEvent OnQuestComplete = new();
+
     /// <summary>Who says each line of the dialogue being played, alongside the three lists above.</summary>
     public List<string> speakers = new();
 
@@ -256,7 +261,7 @@ public class QuestMissions : Behaviour
         counterTexts = new string[EnemiesToCount + 1];
         for (var i = 0; i <= EnemiesToCount; i++)
         {
-            counterTexts[i] = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{i}/{EnemiesToCount}");
+            counterTexts[i] = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{EnemyName} {i}/{EnemiesToCount}").TrimStart();
         }
     }
 
@@ -283,6 +288,7 @@ public class QuestMissions : Behaviour
 
         DropPickups();
         completing = false;
+        OnQuestComplete.Invoke();
         if (QuestDataHolder.instance.Alive())
         {
             QuestDataHolder.instance!.QuestFinished(this);
