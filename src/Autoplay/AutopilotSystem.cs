@@ -8,7 +8,8 @@ using Cindervale.Platform;
 /// <see cref="AllLevels"/>, goes on level after level (back into the career from the mode screen
 /// it passes) to the end of the career, quitting at the first failed level. A dispatch shift gets a
 /// <see cref="DispatchAutopilot"/>, and the run quits once it has passed its jobs in a row or
-/// failed one.
+/// failed one. The open world gets a <see cref="QuestAutopilot"/>, and the run quits once the
+/// whole quest line is done.
 /// </summary>
 public sealed class AutopilotSystem : IEngineSystem
 {
@@ -84,6 +85,12 @@ public sealed class AutopilotSystem : IEngineSystem
             return;
         }
 
+        if (IsQuestLine(scene))
+        {
+            new GameObject(ObjectName).AddComponent<QuestAutopilot>().LineEnded = ShiftEnded;
+            return;
+        }
+
         // The career sends the player to the mode screen between its parts; a run through every
         // level goes straight on with the next one.
         if (AllLevels && LevelPassed == true && ConstantData.CurrentLevel <= GameManager.LastLevel)
@@ -130,6 +137,20 @@ public sealed class AutopilotSystem : IEngineSystem
         foreach (var root in scene.GetRootGameObjects())
         {
             if (root.GetComponentInChildren<GameManager1>(includeInactive: true) is not null)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>A scene with the open world's quest line.</summary>
+    public static bool IsQuestLine(Scene scene)
+    {
+        foreach (var root in scene.GetRootGameObjects())
+        {
+            if (root.GetComponentInChildren<QuestDataHolder>(includeInactive: true) is not null)
             {
                 return true;
             }

@@ -457,7 +457,7 @@ public sealed class QuestBuilder(int index, Quest quest, TownPlan city, List<obj
         points.Add(Vec(ex, 0.05, ez));
         var name = $"Step {k + 1} Ambulance";
         var runner = StepPath(name);
-        children.Add(Ambulance(name, start, 0, Comp("QuestRunner", new { Points = points, Speed = 9.0, WaitDistance = 45.0 }), active: false));
+        children.Add(Ambulance(name, start, 0, Comp("QuestRunner", new { Points = points, Speed = 8.0, WaitDistance = 0.0 }), active: false));
         var marker = Marker($"Step {k + 1} Marker", Ground(escort.District, -4, Front), 9.0, false, [QuestLine.HolderCall("ReachedNavigation")],
             new { Runner = Ref(runner, "QuestRunner") });
         children.Add(marker);

@@ -75,7 +75,7 @@ public static class QuestTable
                 ("crew", "I'll ride along. Follow the blue line, it knows the way."),
             ]),
             new GoTo("Drive to the stall fire on Market Square", "Market Square", 0, Front),
-            new Douse("Hook the hose to the truck [F] and put out the stall fire [Space]", "Market Square", [(-6, 14, 220), (4, 16, 220)]),
+            new Douse("Hook the hose to the hydrant [F] and put out the stall fire [Space]", "Market Square", [(-6, 14, 220), (4, 16, 220)]),
             new Talk("Talk to the stallholder",
             [
                 ("caller", "My stall! Well, what's left of it. Thank you, really."),
