@@ -62,6 +62,13 @@ public sealed class QuestBuilder(int index, Quest quest, TownPlan city, List<obj
                 var marker = Marker($"Step {k + 1} Marker", Ground(go.District, go.X, go.Z), go.OnFoot ? 2.5 : 8.0, go.OnFoot,
                     [QuestLine.HolderCall("ReachedNavigation")]);
                 children.Add(marker);
+                if (go.Npc is { } npc)
+                {
+                    // On the pavement beside a street marker, or a couple of steps beyond one in a yard.
+                    var (dx, dz) = go.OnFoot ? (0.0, -1.8) : (4.0, -6.0);
+                    children.Add(Person($"Step {k + 1} {QuestTable.Speakers[npc].Name}", go.District, go.X + dx, go.Z + dz, QuestTable.Coats[npc]));
+                }
+
                 steps.Add(Row(step, nav: StepPath($"Step {k + 1} Marker")));
                 break;
             case Talk talk:
@@ -367,18 +374,21 @@ public sealed class QuestBuilder(int index, Quest quest, TownPlan city, List<obj
     }
 
     /// <summary>The people a cutscene shows at its spot: two officers and the crew's chief.</summary>
-    private JsonObject Cast(string district, double x, double z)
-    {
-        var yaw = city.DistrictYaw(district);
-        JsonObject Person(string name, double dx, double dz, string coat) =>
-            Obj(name, pos: Ground(district, x + dx, z + dz), rot: [0, yaw + 180, 0], children:
-            [
-                Box("Legs", [0, 0.45, 0], [0.5, 0.9, 0.3], "#1f2633"),
-                Box("Coat", [0, 1.25, 0], [0.62, 0.75, 0.36], coat),
-                Shape("Head", "Sphere", [0, 1.8, 0], [0.32, 0.32, 0.32], "#d8a47f"),
-            ]);
-        return Obj("Cast", children: [Person("Officer", -2.5, 0, "#23407a"), Person("Partner", -1.2, 1.4, "#23407a"), Person("Chief", 2.0, 0.5, "#c8321e")]);
-    }
+    private JsonObject Cast(string district, double x, double z) =>
+        Obj("Cast", children:
+        [
+            Person("Officer", district, x - 2.5, z, QuestTable.Coats["officer"]), Person("Partner", district, x - 1.2, z + 1.4, QuestTable.Coats["officer"]),
+            Person("Chief", district, x + 2.0, z + 0.5, QuestTable.Coats["chief"]),
+        ]);
+
+    /// <summary>Someone standing in a district, facing its front street.</summary>
+    private JsonObject Person(string name, string district, double x, double z, string coat) =>
+        Obj(name, pos: Ground(district, x, z), rot: [0, city.DistrictYaw(district), 0], children:
+        [
+            Box("Legs", [0, 0.45, 0], [0.5, 0.9, 0.3], "#1f2633"),
+            Box("Coat", [0, 1.25, 0], [0.62, 0.75, 0.36], coat),
+            Shape("Head", "Sphere", [0, 1.8, 0], [0.32, 0.32, 0.32], "#d8a47f"),
+        ]);
 
     private JsonObject Chase(int k, Chase chase)
     {

@@ -3,8 +3,11 @@ namespace Cindervale.SceneGen;
 /// <summary>A step of a quest, as the quest table writes it; <see cref="Text"/> is its objective line and its quest-log entry.</summary>
 public abstract record QuestStep(string Text);
 
-/// <summary>Drive (or, on foot, walk) to a spot in a district's frame: x across its front, z towards its front street.</summary>
-public sealed record GoTo(string Text, string District, double X, double Z, bool OnFoot = false) : QuestStep(Text);
+/// <summary>
+/// Drive (or, on foot, walk) to a spot in a district's frame: x across its front, z towards its front
+/// street; with Npc, the one who speaks next stands waiting beside the spot.
+/// </summary>
+public sealed record GoTo(string Text, string District, double X, double Z, bool OnFoot = false, string? Npc = null) : QuestStep(Text);
 
 /// <summary>A conversation: each line with its speaker (a key of <see cref="QuestTable.Speakers"/>).</summary>
 public sealed record Talk(string Text, (string Who, string Line)[] Lines) : QuestStep(Text);
@@ -50,6 +53,12 @@ public sealed record Quest(string Name, string District, QuestStep[] Steps);
 /// </summary>
 public static class QuestTable
 {
+    /// <summary>The coat each speaker wears when they stand in town.</summary>
+    public static readonly Dictionary<string, string> Coats = new()
+    {
+        ["chief"] = "#c8321e", ["crew"] = "#c9a66b", ["witness"] = "#7a4f8c", ["caller"] = "#2f7d5b", ["officer"] = "#23407a",
+    };
+
     /// <summary>Who can speak: name shown, portrait, voice.</summary>
     public static readonly Dictionary<string, (string Name, string Pic, string Clip)> Speakers = new()
     {
@@ -67,24 +76,25 @@ public static class QuestTable
     [
         new("First Shift", "Fire Station 1",
         [
-            new GoTo("Walk over to the chief by the depot doors", "Fire Station 1", 10, 8, OnFoot: true),
+            new GoTo("Walk over to the chief by the depot doors", "Fire Station 1", 10, 8, OnFoot: true, Npc: "chief"),
             new Talk("Listen to the chief",
             [
                 ("chief", "So you're the new recruit. Welcome to Station 1."),
                 ("chief", "Dispatch just called in a stall fire on Market Square. Take the pumper."),
                 ("crew", "I'll ride along. Follow the blue line, it knows the way."),
             ]),
-            new GoTo("Drive to the stall fire on Market Square", "Market Square", 0, Front),
+            new GoTo("Drive to the stall fire on Market Square", "Market Square", 0, Front, Npc: "caller"),
             new Douse("Hook the hose to the hydrant [F] and put out the stall fire [Space]", "Market Square", [(-6, 14, 220), (4, 16, 220)]),
             new Talk("Talk to the stallholder",
             [
                 ("caller", "My stall! Well, what's left of it. Thank you, really."),
-                ("chief", "Good work on your first call, recruit. Head back whenever you like."),
+                ("chief", "Good work on your first call, recruit. Now bring the pumper home."),
             ]),
+            new GoTo("Drive the pumper back to Fire Station 1", "Fire Station 1", 0, Front),
         ]),
         new("The Arsonist", "Old Town",
         [
-            new GoTo("Drive to the Old Town, a witness is waiting", "Old Town", 0, Front),
+            new GoTo("Drive to the Old Town, a witness is waiting", "Old Town", 0, Front, Npc: "witness"),
             new Talk("Hear what the witness saw",
             [
                 ("witness", "Third bin fire this week! I saw him, a man in a grey van."),
@@ -103,7 +113,7 @@ public static class QuestTable
         new("Blocked Road", "Route 9",
         [
             new GoTo("A wreck is burning on Route 9: drive to the garage", "Route 9 Garage", 0, Front),
-            new GoTo("Get out and check on the officer by the wreck", "Route 9 Garage", 8, 18, OnFoot: true),
+            new GoTo("Get out and check on the officer by the wreck", "Route 9 Garage", 8, 18, OnFoot: true, Npc: "officer"),
             new Talk("Hear the officer out",
             [
                 ("officer", "The tank on that wreck could go at any moment. Get your truck up here, quick!"),
@@ -119,7 +129,7 @@ public static class QuestTable
         ]),
         new("Pump Priming", "Harbour",
         [
-            new GoTo("Smoke over the Harbour warehouse: drive to the quay", "Harbour", 0, Front),
+            new GoTo("Smoke over the Harbour warehouse: drive to the quay", "Harbour", 0, Front, Npc: "crew"),
             new Talk("Hear out the dock foreman",
             [
                 ("crew", "The hydrants down here are dry. The fireboat pump by the quay will have to do."),
@@ -135,7 +145,7 @@ public static class QuestTable
         ]),
         new("Rescue Run", "Apartment Blocks",
         [
-            new GoTo("Someone is hurt at the Apartment Blocks: drive there", "Apartment Blocks", 0, Front),
+            new GoTo("Someone is hurt at the Apartment Blocks: drive there", "Apartment Blocks", 0, Front, Npc: "crew"),
             new Talk("Hear the paramedic",
             [
                 ("crew", "A resident fell on the stairs and can't walk. The ambulance is waiting out front."),
@@ -150,7 +160,7 @@ public static class QuestTable
         ]),
         new("Looters", "Shopping Mall",
         [
-            new GoTo("Drive to the Shopping Mall, the alarms are going", "Shopping Mall", 0, Front),
+            new GoTo("Drive to the Shopping Mall, the alarms are going", "Shopping Mall", 0, Front, Npc: "officer"),
             new Talk("Hear the officer",
             [
                 ("officer", "Looters, four of them, in the mall's yard. We're holding the cars back."),
@@ -178,7 +188,7 @@ public static class QuestTable
         ]),
         new("Refinery Night", "Refinery",
         [
-            new GoTo("Major alarm at the Refinery: drive to the gate", "Refinery", 0, Front),
+            new GoTo("Major alarm at the Refinery: drive to the gate", "Refinery", 0, Front, Npc: "chief"),
             new Talk("The whole crew is here",
             [
                 ("chief", "Tanker, ladder and tender are in position. This is the big one."),

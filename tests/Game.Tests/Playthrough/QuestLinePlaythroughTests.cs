@@ -8,19 +8,33 @@ namespace Cindervale.Game.Tests.Playthrough;
 public sealed class QuestLinePlaythroughTests
 {
     private const string ScenePath = "scenes/openworld.scene";
+    private const string OpenWorldScene = "openworld";
     private const double Frame = 1.0 / 60.0;
     private const int QuestCount = 8;
 
     /// <summary>Most game time a quest may take the autopilot: six minutes, the longest a quest is meant to last.</summary>
     private const int FramesPerQuest = 60 * 60 * 6;
 
-    private static HeadlessHost Load(PreferenceStore store)
+    private static HeadlessHost Load(PreferenceStore store, bool autoplay = false)
     {
         SceneTypes.RegisterGameAssembly(typeof(GameManager).Assembly);
         StandardAssetLoaders.Register();
-        var host = new HeadlessHost(new EngineOptions { Prefs = store, Host = new HostEnvironment { AssetRoot = SceneDayFixture.AssetRoot } });
+        var host = new HeadlessHost(new EngineOptions
+        {
+            Prefs = store, Host = new HostEnvironment { AssetRoot = SceneDayFixture.AssetRoot, Autoplay = autoplay },
+        });
         Prefs.SetInt(AdsManager.InterstitialsSetting, 0);
-        Assert.True(SceneManager.LoadSceneFromFile(ScenePath) is not null, SceneDayFixture.Problems(host));
+        AutopilotSystem.InstallIfWanted(host.Engine);
+        if (autoplay)
+        {
+            SceneManager.LoadScene(OpenWorldScene);
+            Assert.True(host.StepUntil(() => QuestDataHolder.instance.Alive(), 60 * 10, Frame), SceneDayFixture.Problems(host));
+        }
+        else
+        {
+            Assert.True(SceneManager.LoadSceneFromFile(ScenePath) is not null, SceneDayFixture.Problems(host));
+        }
+
         host.Step();
         return host;
     }
@@ -38,17 +52,20 @@ public sealed class QuestLinePlaythroughTests
     /// <summary>
     /// Catches a quest whose steps cannot be done by playing (a marker out of reach, a fire the hose
     /// cannot get at, a dialogue or challenge that never hands back), a quest that takes longer
-    /// than six minutes, and stored progress that is wrong after any quest: each finished quest
-    /// moves "CurrentQuest" on by one, opens the next in "TotalLocked" and pays 1000.
+    /// than six minutes, stored progress that is wrong after any quest (each finished quest moves
+    /// "CurrentQuest" on by one, opens the next in "TotalLocked" and pays 1000), and an --autoplay
+    /// run of the open world that nobody plays or that does not quit once the line is done.
     /// </summary>
     [Fact]
     public void TheAutopilotFinishesEveryQuestFromAFreshProfile()
     {
         var store = PreferenceStore.InMemory();
-        var host = Load(store);
+        var host = Load(store, autoplay: true);
         var holder = QuestDataHolder.instance!;
         Assert.Equal(QuestCount, holder.QuestsData.Length);
-        var pilot = new GameObject(AutopilotSystem.ObjectName).AddComponent<QuestAutopilot>();
+        var pilot = host.Engine.FindObjectOfType<QuestAutopilot>()!;
+        Assert.NotNull(pilot);
+        var took = new List<string>();
 
         for (var q = 0; q < QuestCount; q++)
         {
@@ -61,12 +78,15 @@ public sealed class QuestLinePlaythroughTests
             Assert.Equal(Math.Min(q + 2, QuestCount), Prefs.GetInt(ConstantData.TotalQuestsUnlocked));
             var paid = CashBalance.Read() - cash;
             Assert.True(paid is QuestMissions.Reward or QuestMissions.Reward + treadmillwalker.Pay, $"quest {q} paid {paid}");
+            took.Add(Time.GameTime.ToString("F0", CultureInfo.InvariantCulture));
         }
 
         host.StepSeconds(QuestDataHolder.BreakBetweenQuests + 1);
         Assert.True(QuestProgress.Finished(QuestCount));
         Assert.Equal(-1, holder.CurrentIndex);
         Assert.True(holder.LineComplete!.ActiveInHierarchy);
+        Assert.True(host.Engine.Host.QuitRequested, "the run did not quit; quests ended at " + string.Join(", ", took) + " s");
+        Assert.Equal(0, AutopilotSystem.InstallIfWanted(host.Engine)!.ExitCode);
     }
 
     /// <summary>
