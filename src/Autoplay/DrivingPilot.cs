@@ -40,6 +40,7 @@ public sealed class DrivingPilot
     private float stuckFor;
     private float shuntLeft;
     private float shuntSteer;
+    private LineRenderer? followed;
 
     /// <summary>Throttle to apply this frame, -1..1 (negative brakes while rolling forwards, then reverses).</summary>
     public float Throttle { get; private set; }
@@ -107,6 +108,23 @@ public sealed class DrivingPilot
         var wanted = WantedSpeed(position, speed, stopThere, alpha);
         Throttle = Pedal(wanted, speed);
         WatchForStuck(truck, wanted, speed, alpha, dt);
+    }
+
+    /// <summary>
+    /// As <see cref="DriveTo"/>, but along the route line the player sees rather than a route of
+    /// its own: the line's points (from wherever it starts, the player's body) then the target.
+    /// </summary>
+    public void DriveAlong(VehicleController truck, LineRenderer line, Vector3 target, bool stopThere, float dt)
+    {
+        followed = line;
+        try
+        {
+            DriveTo(truck, target, stopThere, dt);
+        }
+        finally
+        {
+            followed = null;
+        }
     }
 
     /// <summary>Brakes to a standstill; true once the truck is as good as still.</summary>
@@ -235,9 +253,22 @@ public sealed class DrivingPilot
         sincePlan = 0f;
         routeTarget = target;
         segment = 0;
-        OnRoute = NavMesh.CalculatePath(position, target, NavMesh.AllAreas, path) && path.CornerCount >= 2;
         routeCount = 0;
         Add(position);
+        if (followed is not null)
+        {
+            var points = followed.Points;
+            OnRoute = points.Length >= 1;
+            for (var i = 1; i < points.Length && routeCount < route.Length - 1; i++)
+            {
+                Add(points[i]);
+            }
+
+            Add(target);
+            return;
+        }
+
+        OnRoute = NavMesh.CalculatePath(position, target, NavMesh.AllAreas, path) && path.CornerCount >= 2;
         if (OnRoute)
         {
             var corners = path.CornerSpan;

@@ -47,6 +47,21 @@ public sealed class QuestAutopilot : Behaviour
     [NonSerialized]
     private string said = string.Empty;
 
+    [NonSerialized]
+    private Vector3 lastTarget;
+
+    [NonSerialized]
+    private float closest = float.MaxValue;
+
+    [NonSerialized]
+    private float stuckFor;
+
+    [NonSerialized]
+    private Vector3 passPoint;
+
+    [NonSerialized]
+    private float passUntil = float.NegativeInfinity;
+
     /// <summary>What it is doing now, for reports.</summary>
     public string Doing { get; private set; } = "waiting";
 
@@ -316,15 +331,90 @@ public sealed class QuestAutopilot : Behaviour
             return;
         }
 
-        if (Vector3.DistanceSquared(at, heading) > 4f)
+        var goal = Overtaking(truck, at, dt) ?? at;
+        if (Vector3.DistanceSquared(goal, heading) > 4f)
         {
-            heading = at;
+            heading = goal;
             driver.Reset();
         }
 
         input.Walk(0f, 0f);
-        driver.DriveTo(truck, at, stopThere, dt);
+        driver.DriveTo(truck, goal, stopThere && goal == at, dt);
         input.Drive(driver.Throttle, driver.Steer);
+    }
+
+    /// <summary>
+    /// A car of the town's traffic pulls over for the siren and waits for the truck to go by, which
+    /// can leave it nose to nose with the truck where the route hugs a kerb: once the truck has made
+    /// no headway for a while with a car just ahead, it steers round the car on its free side.
+    /// </summary>
+    private Vector3? Overtaking(VehicleController truck, Vector3 target, float dt)
+    {
+        var t = truck.Transform;
+        if (passUntil > Time.GameTime)
+        {
+            return passPoint;
+        }
+
+        // Headway is measured as getting nearer the target: the driver's own shunting moves the truck without it.
+        var distance = Vector3.Distance(t.Position, target);
+        if (distance < closest - 1f || Vector3.DistanceSquared(target, lastTarget) > 4f)
+        {
+            closest = distance;
+            lastTarget = target;
+            stuckFor = 0f;
+            return null;
+        }
+
+        stuckFor += dt;
+        if (stuckFor < 4f)
+        {
+            return null;
+        }
+
+        var forward = new Vector3(t.Forward.X, 0f, t.Forward.Z);
+        forward = forward.LengthSquared() > 1e-6f ? Vector3.Normalize(forward) : Vector3.UnitZ;
+        var left = new Vector3(-forward.Z, 0f, forward.X);
+        var cars = FindObjectsOfType<TrafficCar>();
+        foreach (var car in cars)
+        {
+            var to = car.Transform.Position - t.Position;
+            var ahead = Vector3.Dot(to, forward);
+            if (ahead is > 0f and < 14f && MathF.Abs(Vector3.Dot(to, left)) < 3f)
+            {
+                // Round whichever side of the car has more room from the rest of the traffic.
+                var onLeft = car.Transform.Position + (left * 4.5f) + (forward * 9f);
+                var onRight = car.Transform.Position - (left * 4.5f) + (forward * 9f);
+                stuckFor = 0f;
+                closest = float.MaxValue;
+                passPoint = Room(cars, car, t.Position, onLeft) >= Room(cars, car, t.Position, onRight) ? onLeft : onRight;
+                passUntil = Time.GameTime + 5f;
+                return passPoint;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>How far the way from the truck to a passing point keeps from the other cars, metres.</summary>
+    private static float Room(TrafficCar[] cars, TrafficCar passed, Vector3 from, Vector3 to)
+    {
+        var room = float.MaxValue;
+        foreach (var car in cars)
+        {
+            if (car == passed)
+            {
+                continue;
+            }
+
+            for (var i = 1; i <= 4; i++)
+            {
+                var p = Vector3.Lerp(from, to, i / 4f);
+                room = MathF.Min(room, Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(car.Transform.Position.X, car.Transform.Position.Z)));
+            }
+        }
+
+        return room;
     }
 
     private void Park()

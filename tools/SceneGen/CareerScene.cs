@@ -66,6 +66,7 @@ public static class CareerScene
             Obj("Town", comps:
             [
                 Town.Career.Builder(),
+                Comp("CindervaleDistricts"),
                 CareerGuidance.StreetNames(),
             ]),
             Obj("StartPoints", children:

@@ -50,6 +50,11 @@ public static class Generator
             files[$"prefabs/{path}.prefab"] = Dump(data, FrontendHeader);
         }
 
+        foreach (var (path, data) in StreetTemplates.All())
+        {
+            files[$"prefabs/{path}.prefab"] = Dump(data, OpenWorldHeader);
+        }
+
         return files;
     }
 

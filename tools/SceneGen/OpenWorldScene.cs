@@ -38,7 +38,7 @@ public static class OpenWorldScene
         var town = Named("Town");
         var builder = city.Builder();
         builder.Object("fields")["NavigatePavements"] = true;
-        town["components"] = new List<object?> { builder, CareerGuidance.StreetNames(city) };
+        town["components"] = new List<object?> { builder, Comp("CindervaleDistricts"), CareerGuidance.StreetNames(city) };
 
         var starts = Named("StartPoints");
         Find(starts, "Vehicle")["position"] = Vec(sx, 0.05, sz);
@@ -58,6 +58,9 @@ public static class OpenWorldScene
             var (x, z) = city.DistrictToTown(depot, -18 + (k * 7.0), 0.5);
             vehicles[k]["position"] = Vec(x, 0.05, z);
             vehicles[k]["rotation"] = Vec(0, depotYaw, 0);
+
+            // Street furniture gives way to the tags it names; the career's trucks carry none of them.
+            vehicles[k]["tag"] = "Racer";
         }
 
         var managers = Named("Managers");
@@ -70,6 +73,10 @@ public static class OpenWorldScene
         var hud = Named("HUD");
         Component(hud, "UIController").Object("fields")["IsMainGP"] = true;
         Find(hud, "Timer")["active"] = false;
+        var hudChildren = hud.List("children");
+        hudChildren.Insert(hudChildren.IndexOf(Find(hud, "PausePanel")), OpenWorldLife.WantedHud());
+        hudChildren.InsertRange(hudChildren.IndexOf(Find(hud, "PausePanel")), CityFiresData.Hud());
+        Component(Find(hud, "ObjectiveBar", "Text"), "Text").Object("fields")["Text"] = "Houses are burning in the city: follow the route line and put them out";
 
         var start = Obj("City", comps:
         [
@@ -80,6 +87,7 @@ public static class OpenWorldScene
             }),
         ]);
         objects.Insert(objects.IndexOf(managers) + 1, start);
+        objects.InsertRange(objects.IndexOf(start) + 1, [.. OpenWorldLife.Build(), CityFiresData.Build()]);
         QuestLine.Apply(objects, city);
         return new JsonObject { ["objects"] = objects };
     }

@@ -7,7 +7,8 @@ using Cindervale.Platform;
 /// player moves), lets the wanted manager ask whether it sees the player, and pulls the player's vehicle over when
 /// it gets within <see cref="CatchDistance"/> of it. A firefighter on foot is followed and watched
 /// but not pulled over. It holds still while the police are halted for a dialogue and while a
-/// caught vehicle is held.
+/// caught vehicle is held. While out it is one of the road users the traffic stops for, and on a
+/// chase the traffic pulls over for it as for any siren.
 /// </summary>
 public class PoliceChase : Behaviour
 {
@@ -34,11 +35,13 @@ public class PoliceChase : Behaviour
     {
         Agent ??= GetComponent<NavMeshAgent>();
         repathLeft = 0f;
+        RoadUsers.Of(Engine).Add(this);
     }
 
     protected override void OnDisable()
     {
         Agent?.ResetPath();
+        RoadUsers.Of(Engine).Remove(this);
     }
 
     /// <summary>Whether the player is in sight now: near enough, and nothing solid in between.</summary>

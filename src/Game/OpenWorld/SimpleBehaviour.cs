@@ -7,7 +7,8 @@ using Cindervale.Platform;
 /// (its bodies fall and tumble) where it stood, counts the kill on a running kill counter and
 /// hides the pedestrian. It also makes way for the player's vehicle with its siren on: a
 /// pedestrian in the vehicle's path ahead steps aside out of it, and one near the edge of the
-/// path waits there, until the vehicle has gone by.
+/// path waits there, until the vehicle has gone by; one standing on a street of the town walks
+/// back to the nearest pavement.
 /// </summary>
 public class SimpleBehaviour : Behaviour, ICivilian
 {
@@ -68,7 +69,13 @@ public class SimpleBehaviour : Behaviour, ICivilian
         }
     }
 
-    protected override void OnEnable() => playing = string.Empty;
+    protected override void OnEnable()
+    {
+        playing = string.Empty;
+        RoadUsers.Of(Engine).Add(Transform);
+    }
+
+    protected override void OnDisable() => RoadUsers.Of(Engine).Remove(Transform);
 
     protected override void FixedUpdate()
     {
@@ -130,10 +137,14 @@ public class SimpleBehaviour : Behaviour, ICivilian
         Play(WalkState);
     }
 
-    /// <summary>Steps out of the path of a vehicle coming with its siren on, or waits beside it; false when none is near.</summary>
+    /// <summary>
+    /// Steps out of the path of a vehicle coming with its siren on, or waits beside it; false
+    /// when none is near. On a street of the town it goes back to the pavement, the nearest on its
+    /// own side of the vehicle's way.
+    /// </summary>
     private bool MakeWay(float dt)
     {
-        if (SirenVehicle() is not { } vehicle)
+        if (RoadUsers.PlayerSiren() is not { } vehicle)
         {
             return false;
         }
@@ -149,8 +160,22 @@ public class SimpleBehaviour : Behaviour, ICivilian
         var ahead = Vector3.Dot(offset, heading);
         var side = offset - (heading * ahead);
         var aside = side.Length();
+
+        // Straight ahead of the vehicle there is no nearer side: the right-hand one it is.
+        var away = aside > 1e-3f ? side / aside : new Vector3(heading.Z, 0f, -heading.X);
+
         // It waits until the vehicle is well past, or it would walk back into its tail.
-        if (ahead < -2f * ClearWidth || ahead > SirenHearing || aside > 2f * ClearWidth)
+        if (ahead < -2f * ClearWidth || ahead > SirenHearing || aside > SirenHearing)
+        {
+            return false;
+        }
+
+        if (StepOntoPavement(away, dt))
+        {
+            return true;
+        }
+
+        if (aside > 2f * ClearWidth)
         {
             return false;
         }
@@ -161,32 +186,35 @@ public class SimpleBehaviour : Behaviour, ICivilian
             return true;
         }
 
-        // Straight ahead of the vehicle there is no nearer side: the right-hand one it is.
-        var away = aside > 1e-3f ? side / aside : new Vector3(heading.Z, 0f, -heading.X);
-        Face(away);
-        Transform.Position += away * (StepAsideSpeed * dt);
-        Play(WalkState);
+        Step(away, StepAsideSpeed * dt);
         return true;
     }
 
-    private static Transform? SirenVehicle()
+    /// <summary>Walks towards the nearest pavement while standing on a road of the town; false off the road or without a town.</summary>
+    private bool StepOntoPavement(Vector3 away, float dt)
     {
-        var body = CarController.instance.Alive() ? CarController.instance!.DefaultPlayer : null;
-        var zone = body?.GetComponent<VehicleControllerHandler>();
-        if (zone is null)
+        var town = RoadUsers.Of(Engine).Town(Engine);
+        if (town is null || !RoadUsers.NearestPavement(town, Transform.Position, away, out var pavement))
         {
-            return null;
+            return false;
         }
 
-        foreach (var siren in zone.Sirens)
+        var step = Flat(pavement - Transform.Position);
+        var distance = step.Length();
+        if (distance < 1e-3f)
         {
-            if (siren.Alive() && siren.ActiveInHierarchy)
-            {
-                return body;
-            }
+            return false;
         }
 
-        return null;
+        Step(step / distance, MathF.Min(distance, StepAsideSpeed * dt));
+        return true;
+    }
+
+    private void Step(Vector3 direction, float distance)
+    {
+        Face(direction);
+        Transform.Position += direction * distance;
+        Play(WalkState);
     }
 
     private void Face(Vector3 direction)

@@ -17,6 +17,11 @@ public class VehicleControllerHandler : Behaviour
     public GameObject? GetOutPos;
     public GameObject? AttatchPoint;
 
+    // Parked or driven, the truck is in the way of the town's traffic.
+    protected override void OnEnable() => RoadUsers.Of(Engine).Add(this);
+
+    protected override void OnDisable() => RoadUsers.Of(Engine).Remove(this);
+
     protected override void OnTriggerEnter(Collider other)
     {
         var car = Controller();

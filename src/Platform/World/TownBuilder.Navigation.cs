@@ -4,8 +4,10 @@ namespace Cindervale.Platform;
 
 // The streets as a navigation mesh: a rectangle for every crossing and one for every stretch of
 // road between two crossings, so the route line follows the roads and never cuts through blocks.
-// With pavements on, every block's pavement ring joins the mesh along the kerb, so walkers and
-// pedestrians find their way along the pavements too.
+// With pavements on, every block's four pavements join the mesh along their kerbs, so walkers
+// find their way along them too. The corners of the pavement ring are left out: each pavement
+// is then a pocket off its road that no shortest path between two road points ever enters, so
+// the route line and the police never cut a corner over the kerb.
 public sealed partial class TownBuilder
 {
     private void AddNavigation(TownLayout layout)
@@ -47,7 +49,7 @@ public sealed partial class TownBuilder
         streets.SetActive(true);
     }
 
-    /// <summary>Four strips round each block: the south and north ones full width, the west and east ones between them.</summary>
+    /// <summary>Four strips round each block, one along each side between the corner squares.</summary>
     private static void AddPavements(TownLayout layout, List<Vector3> vertices, List<NavPolygon> polygons)
     {
         var half = layout.BlockSize * 0.5f;
@@ -58,8 +60,8 @@ public sealed partial class TownBuilder
             {
                 var centre = layout.BlockCenter(c, r);
                 float x0 = centre.X - half, x1 = centre.X + half, z0 = centre.Z - half, z1 = centre.Z + half;
-                Rectangle(vertices, polygons, x0, z0, x1, z0 + w, PavementTop);
-                Rectangle(vertices, polygons, x0, z1 - w, x1, z1, PavementTop);
+                Rectangle(vertices, polygons, x0 + w, z0, x1 - w, z0 + w, PavementTop);
+                Rectangle(vertices, polygons, x0 + w, z1 - w, x1 - w, z1, PavementTop);
                 Rectangle(vertices, polygons, x0, z0 + w, x0 + w, z1 - w, PavementTop);
                 Rectangle(vertices, polygons, x1 - w, z0 + w, x1, z1 - w, PavementTop);
             }

@@ -3,10 +3,10 @@ using System.Numerics;
 namespace Cindervale.Platform;
 
 /// <summary>
-/// Builds the town of Cindervale under its own object when it wakes: a grid of streets with a
-/// ring road, blocks of pastel terraced houses with gardens, named districts with their
-/// landmark buildings, the green belt, the beach and the sea, and a navigation mesh of the
-/// streets. The same values and seed always give the same town, so scene data can place level
+/// Builds a town under its own object when it wakes: a grid of streets with a ring road, blocks
+/// of pastel terraced houses with gardens, named districts (what stands on them comes from the
+/// <see cref="ITownDistricts"/> component next to the builder), the green belt, the beach and
+/// the sea, and a navigation mesh of the streets (and, if asked, the pavements). The same values and seed always give the same town, so scene data can place level
 /// content by the layout (<see cref="Layout"/>) without listing a single house.
 /// </summary>
 public sealed partial class TownBuilder : Behaviour

@@ -15,7 +15,8 @@ public sealed class TownDistrict
     /// <summary>Block row, 0 at the south edge.</summary>
     public int Row;
 
-    public DistrictKind Kind;
+    /// <summary>What stands there, by a name the town's <see cref="ITownDistricts"/> knows.</summary>
+    public string Kind = string.Empty;
 
     /// <summary>The street the yard opens onto.</summary>
     public TownSide Facing = TownSide.South;

@@ -4,13 +4,21 @@ namespace Cindervale.Platform;
 
 /// <summary>
 /// The builder's toolbox: makes shape parts off-scene with one shared material per colour,
-/// gives buildings their static collider, and remembers every solid box in town space.
+/// gives buildings their static collider, and remembers every solid box in town space. District
+/// styles (<see cref="ITownDistricts"/>) build with it too, so their buildings are solid and
+/// their random choices follow the town's seed.
 /// </summary>
-internal sealed class TownKit
+public sealed class TownKit
 {
+    /// <summary>Front edge of the building zone in a district's frame.</summary>
+    public const float YardStart = -2f;
+
+    /// <summary>Height of a district's paving and lawn top.</summary>
+    public const float YardTop = 0.19f;
+
     private readonly Dictionary<(Color Color, Color Glow), Material> materials = new();
 
-    public TownKit(int seed) => Random = new Random(seed);
+    internal TownKit(int seed) => Random = new Random(seed);
 
     public Random Random { get; }
 
@@ -112,6 +120,31 @@ internal sealed class TownKit
             Crowns.Add((leaves.Transform, crown.X * 0.5f));
         }
     }
+
+    /// <summary>The district's main building, found by <see cref="TownBuilder.LandmarkName"/>: where level content burns.</summary>
+    public GameObject Landmark(Transform frame, Vector3 foot, Vector3 size, Color color) => Building(frame, TownBuilder.LandmarkName, foot, size, color);
+
+    /// <summary>Paving over the front half of a district (from <see cref="YardStart"/>), or over all of it.</summary>
+    public void Yard(Transform frame, float half, Color color, bool whole = false)
+    {
+        var back = whole ? -half : YardStart;
+        Box(frame, "Yard", new Vector3(0f, YardTop - 0.01f, (back + half) * 0.5f), new Vector3(half * 2f, 0.02f, half - back), color);
+    }
+
+    /// <summary>Lettering on a front wall, readable from the street.</summary>
+    public static void Sign(Transform frame, string text, Vector3 position, float height, Color color)
+    {
+        var go = Group(frame, "Sign", position).GameObject;
+        var t = go.AddComponent<TextMesh>();
+        t.Text = text;
+        t.CharacterSize = height;
+        t.Billboard = false;
+        t.Color = color;
+    }
+
+    /// <summary>A band of lit windows on a front wall.</summary>
+    public void Windows(Transform frame, float x, float front, float width, float y, float height = 1.3f) =>
+        Box(frame, "Windows", new Vector3(x, y, front + 0.04f), new Vector3(width, height, 0.08f), Palette.WindowLit, new Color(0.1f, 0.12f, 0.14f));
 
     /// <summary>A value between <paramref name="min"/> and <paramref name="max"/>.</summary>
     public float Range(float min, float max) => min + ((float)Random.NextDouble() * (max - min));

@@ -68,13 +68,14 @@ internal sealed class TruckYard
         var go = new GameObject("Town");
         go.SetActive(false);
         var town = go.AddComponent<TownBuilder>();
+        go.AddComponent<CindervaleDistricts>();
         town.Columns = 1;
         town.Rows = 1;
         town.RingRoad = false;
         town.Sea = false;
         town.GreenBelt = false;
         town.BuildNavigation = false;
-        town.Districts = [new TownDistrict { Name = "Square", Kind = DistrictKind.Plaza, Facing = TownSide.South }];
+        town.Districts = [new TownDistrict { Name = "Square", Kind = "Plaza", Facing = TownSide.South }];
         go.SetActive(true);
         return town;
     }

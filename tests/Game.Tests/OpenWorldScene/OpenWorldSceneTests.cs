@@ -41,7 +41,8 @@ public sealed class OpenWorldSceneTests
     /// <summary>
     /// Catches a city whose streets fall apart into pieces or whose districts face a street the
     /// mesh does not reach: from the front of every district there is a whole route to the front
-    /// of every other.
+    /// of every other. Catches too a route that cuts a corner over a pavement (the truck would
+    /// mount the kerb beside the houses): every bend of every route lies on the road.
     /// </summary>
     [Fact]
     public void ARouteRunsBetweenEveryPairOfDistricts()
@@ -52,6 +53,10 @@ public sealed class OpenWorldSceneTests
         var fronts = OpenWorldTable.Districts.Select(d => (d.Name, At: FrontOf(d.Name))).ToList();
         Assert.True(fronts.Count >= 22);
         var path = new NavMeshPath(64);
+        var layout = SceneDayFixture.Find("Town").GetComponent<TownBuilder>()!.Layout;
+        bool OverBlock(Vector3 p) =>
+            layout.TryBlockAt(p, out var c, out var r) && MathF.Abs(p.X - layout.BlockCenter(c, r).X) < (layout.BlockSize * 0.5f) - 0.05f
+            && MathF.Abs(p.Z - layout.BlockCenter(c, r).Z) < (layout.BlockSize * 0.5f) - 0.05f;
         var missing = new List<string>();
         foreach (var a in fronts)
         {
@@ -60,6 +65,10 @@ public sealed class OpenWorldSceneTests
                 if (a.Name != b.Name && (!mesh!.CalculatePath(a.At, b.At, path) || path.Status != NavMeshPathStatus.Complete))
                 {
                     missing.Add($"{a.Name} -> {b.Name}");
+                }
+                else if (a.Name != b.Name && path.CornerSpan[1..^1].ToArray().FirstOrDefault(OverBlock) is var over && over != default)
+                {
+                    missing.Add($"{a.Name} -> {b.Name} bends over a block at {over}");
                 }
             }
         }

@@ -46,7 +46,20 @@ public sealed class QuestLinePlaythroughTests
         var cars = CarController.instance!;
         return string.Create(CultureInfo.InvariantCulture,
             $"quest {holder.CurrentIndex} ({quest?.QuestName}) step {quest?.CurrentStep} \"{quest?.Current?.Message}\"; autopilot {pilot.Doing}; player at {cars.DefaultPlayer?.Position}; stored {Prefs.GetInt(ConstantData.CurrentQuest)}/{Prefs.GetInt(ConstantData.TotalQuestsUnlocked)}\n")
+            + Around(host, cars.DefaultPlayer!) + "\n"
             + SceneDayFixture.Problems(host);
+    }
+
+    /// <summary>What stands round the player: solid things and the traffic, for a stuck run's message.</summary>
+    private static string Around(HeadlessHost host, Transform body)
+    {
+        var near = host.Engine.FindObjectsOfType<Collider>()
+            .Where(c => !c.IsTrigger && System.Numerics.Vector3.Distance(c.Transform.Position, body.Position) < 9 && !c.Transform.IsChildOf(body))
+            .Select(c => c.GameObject.Name + c.Transform.Position);
+        var traffic = host.Engine.FindObjectsOfType<TrafficCar>()
+            .Where(c => System.Numerics.Vector3.Distance(c.Transform.Position, body.Position) < 15)
+            .Select(c => $"{c.Transform.Position} {c.Stage} facing {c.Transform.Forward}");
+        return string.Create(CultureInfo.InvariantCulture, $"near: {string.Join("; ", near)}; traffic: {string.Join("; ", traffic)}; heading {body.Forward}");
     }
 
     /// <summary>

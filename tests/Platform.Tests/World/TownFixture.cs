@@ -8,11 +8,11 @@ internal static class TownFixture
 {
     public static TownDistrict[] SampleDistricts() => new[]
     {
-        new TownDistrict { Name = "Fire Station 1", Column = 2, Row = 2, Kind = DistrictKind.Depot, Facing = TownSide.North },
-        new TownDistrict { Name = "Harbour", Column = 2, Row = 0, Kind = DistrictKind.Harbour, Facing = TownSide.North },
-        new TownDistrict { Name = "Route 9 Fuel", Column = 5, Row = 2, Kind = DistrictKind.GasStation, Facing = TownSide.East },
-        new TownDistrict { Name = "Hillside", Column = 3, Row = 5, Kind = DistrictKind.Hillside, Facing = TownSide.South },
-        new TownDistrict { Name = "Old Town", Column = 1, Row = 3, Kind = DistrictKind.OldTown, Facing = TownSide.West },
+        new TownDistrict { Name = "Fire Station 1", Column = 2, Row = 2, Kind = "Depot", Facing = TownSide.North },
+        new TownDistrict { Name = "Harbour", Column = 2, Row = 0, Kind = "Harbour", Facing = TownSide.North },
+        new TownDistrict { Name = "Route 9 Fuel", Column = 5, Row = 2, Kind = "GasStation", Facing = TownSide.East },
+        new TownDistrict { Name = "Hillside", Column = 3, Row = 5, Kind = "Hillside", Facing = TownSide.South },
+        new TownDistrict { Name = "Old Town", Column = 1, Row = 3, Kind = "OldTown", Facing = TownSide.West },
     };
 
     public static TownBuilder Build(Action<TownBuilder>? configure = null)
