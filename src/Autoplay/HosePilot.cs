@@ -25,6 +25,8 @@ public sealed class HosePilot(PilotInput input)
     private float notFiringFor;
     private bool engaged;
     private WireHookScript? approachOf;
+    private VehicleController? collidersOf;
+    private Collider[] colliders = Array.Empty<Collider>();
     private bool approached;
 
     public string Doing { get; private set; } = string.Empty;
@@ -271,7 +273,13 @@ public sealed class HosePilot(PilotInput input)
         min = new Vector3(float.MaxValue);
         max = new Vector3(float.MinValue);
         var any = false;
-        foreach (var collider in Truck!.GetComponentsInChildren<Collider>())
+        if (collidersOf != Truck)
+        {
+            collidersOf = Truck;
+            colliders = Truck!.GetComponentsInChildren<Collider>();
+        }
+
+        foreach (var collider in colliders)
         {
             if (collider.IsTrigger)
             {

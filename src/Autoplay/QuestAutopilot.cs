@@ -47,6 +47,22 @@ public sealed class QuestAutopilot : Behaviour
     [NonSerialized]
     private string said = string.Empty;
 
+    // Looked up once: the scene shows and hides these rather than making them.
+    [NonSerialized]
+    private cutskip[]? skips;
+
+    [NonSerialized]
+    private TrafficCar[]? traffic;
+
+    [NonSerialized]
+    private WireHookScript[]? hooks;
+
+    [NonSerialized]
+    private QuestMissions? watchesOf;
+
+    [NonSerialized]
+    private QuestWatch[] watches = Array.Empty<QuestWatch>();
+
     [NonSerialized]
     private Vector3 lastTarget;
 
@@ -173,7 +189,8 @@ public sealed class QuestAutopilot : Behaviour
             return true;
         }
 
-        foreach (var skip in FindObjectsOfType<cutskip>())
+        skips ??= FindObjectsOfType<cutskip>(includeInactive: true);
+        foreach (var skip in skips)
         {
             if (skip.GameObject.ActiveInHierarchy)
             {
@@ -196,7 +213,13 @@ public sealed class QuestAutopilot : Behaviour
 
         var driving = cars.DefaultPlayer != firefighter.Transform;
         hose!.Truck = Truck();
-        if (Shown<QuestWatch>(quest, w => w.Condition == QuestCondition.InVehicle) is not null)
+        if (watchesOf != quest)
+        {
+            watchesOf = quest;
+            watches = quest.GetComponentsInChildren<QuestWatch>(includeInactive: true);
+        }
+
+        if (Shown(watches, static w => w.Condition == QuestCondition.InVehicle) is not null)
         {
             Board(cars, firefighter, driving, "racing back to the truck", dt);
             return;
@@ -375,7 +398,7 @@ public sealed class QuestAutopilot : Behaviour
         var forward = new Vector3(t.Forward.X, 0f, t.Forward.Z);
         forward = forward.LengthSquared() > 1e-6f ? Vector3.Normalize(forward) : Vector3.UnitZ;
         var left = new Vector3(-forward.Z, 0f, forward.X);
-        var cars = FindObjectsOfType<TrafficCar>();
+        var cars = traffic ??= FindObjectsOfType<TrafficCar>(includeInactive: true);
         foreach (var car in cars)
         {
             var to = car.Transform.Position - t.Position;
@@ -457,7 +480,8 @@ public sealed class QuestAutopilot : Behaviour
     {
         WireHookScript? best = null;
         var bestDistance = float.MaxValue;
-        foreach (var hook in FindObjectsOfType<WireHookScript>())
+        hooks ??= FindObjectsOfType<WireHookScript>(includeInactive: true);
+        foreach (var hook in hooks)
         {
             var d = Vector3.DistanceSquared(hook.Transform.Position, fire.Transform.Position);
             if (hook.GameObject.ActiveInHierarchy && d < bestDistance)
@@ -470,10 +494,10 @@ public sealed class QuestAutopilot : Behaviour
         return best;
     }
 
-    private static T? Shown<T>(QuestMissions quest, Func<T, bool> wanted)
+    private static T? Shown<T>(T[] items, Func<T, bool> wanted)
         where T : Component
     {
-        foreach (var c in quest.GetComponentsInChildren<T>())
+        foreach (var c in items)
         {
             if (c.GameObject.ActiveInHierarchy && wanted(c))
             {
