@@ -50,10 +50,10 @@ public static class QuestLine
     private static JsonObject Arrow() =>
         Obj("Quest Arrow", comps: [Comp("QuestArrow", new { Model = Ref("Quest Arrow/Model"), Height = 2.7 })], children:
         [
-            Obj("Model", active: false, rot: [20, 0, 0], children:
+            Obj("Model", active: false, children:
             [
-                Shape("Head", "Cone", [0, 0, 0.55], [0.9, 0.8, 0.25], Green, rot: [90, 0, 0], glow: "#145a32"),
-                Box("Shaft", [0, 0, -0.15], [0.3, 0.2, 0.9], Green, glow: "#145a32"),
+                Shape("Head", "Cone", [0, 0, 0.45], [0.7, 0.6, 0.2], Green, rot: [90, 0, 0], glow: "#145a32"),
+                Box("Shaft", [0, 0, -0.2], [0.22, 0.16, 0.7], Green, glow: "#145a32"),
             ]),
         ]);
 

@@ -110,7 +110,7 @@ public static class QuestTable
             ]),
             new Douse("He lit one more on the way: put out the bin fire at the Old Mill", "Old Mill", [(6, 16, 200)]),
         ]),
-        new("Blocked Road", "Route 9",
+        new("Blocked Road", "Route 9 Garage",
         [
             new GoTo("A wreck is burning on Route 9: drive to the garage", "Route 9 Garage", 0, Front),
             new GoTo("Get out and check on the officer by the wreck", "Route 9 Garage", 8, 18, OnFoot: true, Npc: "officer"),
