@@ -190,10 +190,16 @@ public sealed class QuestBuilder(int index, Quest quest, TownPlan city, List<obj
 
         var (hx, hz) = (douse.Fires[0].X, Math.Min(24.0, douse.Fires[0].Z + 8.0));
         fires.Add(HydrantFor(group, douse.District, hx, hz));
+        fires.Add(RouteTo(douse.District, hx, hz));
+        refs.Add(Ref($"{StepPath(group)}/Route"));
         children.Add(Obj(group, comps: [Comp("WaveSystem", new { TotalKills = douse.Fires.Length, OnCompleteWave = new[] { QuestLine.HolderCall("NextStep") } })],
             children: fires));
         return refs;
     }
+
+    /// <summary>Where the step's route line leads: the hydrant the hose is hooked to.</summary>
+    private JsonObject RouteTo(string district, double x, double z) =>
+        Obj("Route", pos: Ground(district, x, z), active: false, comps: [Comp("QuestRoute")]);
 
     private JsonObject HydrantFor(string group, string district, double x, double z)
     {
@@ -237,6 +243,8 @@ public sealed class QuestBuilder(int index, Quest quest, TownPlan city, List<obj
 
         var (hx, hz) = (looters.Spots[0].X, 24.0);
         people.Add(HydrantFor(group, looters.District, hx, hz));
+        people.Add(RouteTo(looters.District, hx, hz));
+        refs.Add(Ref($"{StepPath(group)}/Route"));
         children.Add(Obj(group, comps: [Comp("WaveSystem", new { TotalKills = looters.Spots.Length, OnCompleteWave = new[] { QuestLine.HolderCall("NextStep") } })],
             children: people));
         return refs;

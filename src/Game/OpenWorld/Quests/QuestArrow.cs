@@ -2,18 +2,16 @@ using System.Numerics;
 using Cindervale.Platform;
 
 /// <summary>
-/// An arrow over whatever the player controls, on foot or driving, pointing at the running
-/// quest's marker, so the next place to go is clear wherever the route line is out of sight.
-/// Shown only while the quest's current step has a marker standing in town.
+/// An arrow over the firefighter's head pointing at the running quest's marker, so the next
+/// place to go on foot is clear wherever the route line is out of sight. Shown only while the
+/// player is on foot and the quest's current step has a marker standing in town.
 /// </summary>
 public class QuestArrow : Behaviour
 {
     public GameObject? Model;
 
-    /// <summary>Metres above the firefighter; a truck's arrow rides higher by <see cref="VehicleExtra"/>.</summary>
+    /// <summary>Metres above the firefighter.</summary>
     public float Height = 2.6f;
-
-    public float VehicleExtra = 3f;
 
     /// <summary>The marker pointed at, or none.</summary>
     public static Transform? Target()
@@ -30,8 +28,9 @@ public class QuestArrow : Behaviour
 
     protected override void LateUpdate()
     {
+        // At the wheel the guide arrow over the truck points the way; this one is for the firefighter.
         var cars = CarController.instance;
-        var body = cars.Alive() && cars!.DefaultPlayer.Alive() ? cars.DefaultPlayer : null;
+        var body = cars.Alive() && cars!.DefaultPlayer.Alive() && cars.DefaultPlayer == cars.Player?.Transform ? cars.DefaultPlayer : null;
         var target = body is null ? null : Target();
         var show = target is not null;
         if (Model is not null && Model.ActiveSelf != show)
@@ -44,8 +43,7 @@ public class QuestArrow : Behaviour
             return;
         }
 
-        var driving = body != cars!.Player?.Transform;
-        Transform.Position = body!.Position + new Vector3(0f, Height + (driving ? VehicleExtra : 0f), 0f);
+        Transform.Position = body!.Position + new Vector3(0f, Height, 0f);
         var to = target!.Position - body.Position;
         to.Y = 0f;
         if (to.LengthSquared() > 1f)
