@@ -20,7 +20,8 @@ public static partial class Program
 
     static partial void StartDumps(Engine engine, FrameProbe probe)
     {
-        var kept = new BareLoop.Dumps();
+        // One dump, taken over and over into the same buffers: nothing it does falls on the game.
+        var dump = new DrawDump();
         probe.AfterSample = n =>
         {
             if (n <= 60 || n % DumpEvery != 0 || probe.Samples[n - 1].ChangingScene)
@@ -28,14 +29,21 @@ public static partial class Program
                 return;
             }
 
-            kept.Clear();
-            kept.Add(RenderWorld.Of(engine).Model);
-            if (kept.Count == 0)
+            dump.Take(RenderWorld.Of(engine).Model, engine.GetSystem<UiSystem>());
+            if (dump.ViewCount == 0)
             {
                 return;
             }
 
-            bare ??= new BareLoop(kept);
+            if (bare is null)
+            {
+                foreach (var v in dump.Views.Take(dump.ViewCount))
+                {
+                    Console.WriteLine($"[game] a camera pass: {v.View.Camera.GameObject.Path} into {(v.View.Target is { } t ? $"a {t.Width}x{t.Height} texture" : "the screen")}, {v.Solid.Count} solid shapes, {v.Glass.Count} see-through, {v.Blended.Count + v.Added.Count} particles, {v.TextQuads.Count} texts; by mesh: {string.Join(", ", v.SolidBatches.GroupBy(b => b.Key.Kind).Select(g => $"{g.Key} {g.Sum(b => b.Count)}"))}");
+                }
+            }
+
+            bare ??= new BareLoop(dump);
             BareTimes.Add(Time(bare.Frame, ReplaysPerDump));
         };
     }
@@ -60,9 +68,9 @@ public static partial class Program
         }
 
         var grid = new EngineLoop(_ => TownGrid.Build());
-        var kept = new BareLoop.Dumps();
-        kept.Add(grid.Model);
-        using var bare = new BareLoop(kept);
+        var dump = new DrawDump();
+        dump.Take(grid.Model, grid.Ui);
+        using var bare = new BareLoop(dump);
         foreach (var (w, h) in new[] { (1280, 720), (320, 180) })
         {
             Raylib_cs.Raylib.SetWindowSize(w, h);

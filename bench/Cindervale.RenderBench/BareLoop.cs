@@ -1,86 +1,243 @@
+using System.Runtime.InteropServices;
 using Cindervale.Platform.Raylib;
 using Raylib_cs;
-using Color = Cindervale.Platform.Color;
 
 namespace Cindervale.RenderBench;
 
 /// <summary>
-/// The yardstick: draw lists dumped from the engine's frames (the main camera's solid shapes,
-/// already culled, grouped by mesh and surface, nearest first), replayed straight through rlgl with the same
-/// meshes, shader and instance buffer. No engine, no model, no culling, no grouping at draw time.
+/// The yardstick: a frame's draw lists dumped from the game (<see cref="DrawDump"/>), replayed
+/// straight through raylib with the same meshes, shader, instance buffer and fonts, and the same
+/// kinds of work in the same order: every camera pass (render textures included) with its solid
+/// batches, line ribbons, see-through runs, 3D text quads and blended and glowing particles, then
+/// the UI's panels, sprites and texts, and the swap. No engine, no model, no culling, no grouping
+/// and no text layout at draw time.
 /// </summary>
 internal sealed class BareLoop : IDisposable
 {
+    private const int Quads = 0x0007;
+
     private readonly PrimitiveMeshes meshes = new();
     private readonly LitShader shader = new();
     private readonly InstanceBuffer instances = new();
-    private readonly Dumps frames;
-    private int next;
+    private readonly Dictionary<RenderTexture, RenderTexture2D> targets = new(ReferenceEqualityComparer.Instance);
+    private readonly DrawDump dump;
+    private readonly Texture2D softDot;
+    private readonly RenderTexture2D[] textStandIns = new RenderTexture2D[64];
+    private readonly uint white;
 
-    public BareLoop(Dumps frames)
+    public BareLoop(DrawDump dump)
     {
-        this.frames = frames;
+        this.dump = dump;
         meshes.Load();
         shader.Load();
-    }
-
-    /// <summary>Draw lists kept from a run: the screen camera's solid shapes, grouped by mesh and surface.</summary>
-    public sealed class Dumps : List<DumpedFrame>
-    {
-        public void Add(RenderModel model)
+        var image = Raylib_cs.Raylib.GenImageGradientRadial(64, 64, 0f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0));
+        softDot = Raylib_cs.Raylib.LoadTextureFromImage(image);
+        Raylib_cs.Raylib.UnloadImage(image);
+        // The game draws each 3D text from a texture of its own, so each text is a draw call of
+        // its own: as many stand-ins of a typical size, in turn.
+        for (var i = 0; i < textStandIns.Length; i++)
         {
-            var views = model.Views;
-            if (views.Length == 0)
-            {
-                return;
-            }
-
-            var view = views[views.Length - 1];
-            var all = model.Meshes.ToArray();
-            var groups = model.Opaque(view).ToArray().Select(i => all[i]).GroupBy(m => (m.Kind, m.Emissive, m.Unlit)).ToArray();
-            var list = new List<InstanceBuffer.Instance>();
-            var batches = new List<(PrimitiveKind, Color, bool, int, int)>();
-            foreach (var g in groups)
-            {
-                batches.Add((g.Key.Kind, g.Key.Emissive, g.Key.Unlit, list.Count, g.Count()));
-                list.AddRange(g.OrderBy(m => System.Numerics.Vector3.DistanceSquared(m.Center, view.Position)).Select(m => new InstanceBuffer.Instance { Transform = RaylibSpace.InstanceMatrix(m.World), Color = RaylibSpace.Channels(m.Color) }));
-            }
-
-            Add(new DumpedFrame(view, model.LightDirection, model.LightColor, model.AmbientLight, model.FogColor, model.FogDensity, list.ToArray(), batches.ToArray()));
+            textStandIns[i] = Raylib_cs.Raylib.LoadRenderTexture(256, 64);
         }
+        white = Rlgl.GetTextureIdDefault();
     }
-
-    public sealed record DumpedFrame(CameraView View, System.Numerics.Vector3 LightDirection, Color LightColor, Color Ambient, Color FogColor, float FogDensity, InstanceBuffer.Instance[] Instances, (PrimitiveKind Kind, Color Emissive, bool Unlit, int First, int Count)[] Batches);
 
     public void Frame()
     {
-        var f = frames[next % frames.Count];
-        next = (next + 1) % frames.Count;
         Raylib_cs.Raylib.BeginDrawing();
-        shader.SetFrame(f.LightDirection, f.LightColor, f.Ambient, f.FogColor);
-        CameraPass.Begin(f.View);
-        shader.SetView(f.View, f.FogDensity);
+        Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+        shader.SetFrame(dump.LightDirection, dump.LightColor, dump.Ambient, dump.FogColor);
         instances.Clear();
-        var first = instances.Reserve(f.Instances.Length);
-        f.Instances.CopyTo(instances.Items, first);
-        instances.Upload(first);
-        shader.Begin();
-        var white = Rlgl.GetTextureIdDefault();
-        foreach (var (kind, emissive, unlit, start, count) in f.Batches)
+        for (var v = 0; v < dump.ViewCount; v++)
         {
-            shader.SetSurface(emissive, unlit, white);
-            instances.Draw(meshes.Mesh(kind), first + start, count, shader);
+            var view = dump.Views[v];
+            if (view.View.Target is null)
+            {
+                DrawView(view);
+                continue;
+            }
+
+            Raylib_cs.Raylib.BeginTextureMode(Target(view.View.Target));
+            DrawView(view);
+            Raylib_cs.Raylib.EndTextureMode();
         }
 
-        shader.End();
-        CameraPass.End(f.View);
+        DrawUi();
         Raylib_cs.Raylib.EndDrawing();
     }
 
     public void Dispose()
     {
+        foreach (var t in targets.Values)
+        {
+            Raylib_cs.Raylib.UnloadRenderTexture(t);
+        }
+
+        foreach (var t in textStandIns)
+        {
+            Raylib_cs.Raylib.UnloadRenderTexture(t);
+        }
+
+        Raylib_cs.Raylib.UnloadTexture(softDot);
         instances.Unload();
         shader.Unload();
         meshes.Unload();
+    }
+
+    private RenderTexture2D Target(RenderTexture texture)
+    {
+        if (!targets.TryGetValue(texture, out var target))
+        {
+            target = Raylib_cs.Raylib.LoadRenderTexture(texture.Width, texture.Height);
+            targets[texture] = target;
+        }
+
+        return target;
+    }
+
+    private void DrawView(DrawDump.ViewDump v)
+    {
+        if (v.View.Viewport.Width <= 0 || v.View.Viewport.Height <= 0)
+        {
+            return;
+        }
+
+        CameraPass.Begin(v.View);
+        shader.SetView(v.View, dump.FogDensity);
+        DrawInstances(v.Solid, v.SolidBatches);
+        Begin(white);
+        foreach (var r in v.Ribbons)
+        {
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.Color4ub(r.Color.R, r.Color.G, r.Color.B, r.Color.A);
+            Vertex(r.A, 0f, 0f);
+            Vertex(r.B, 0f, 1f);
+            Vertex(r.C, 1f, 1f);
+            Vertex(r.D, 1f, 0f);
+        }
+
+        End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        DrawInstances(v.Glass, v.GlassRuns);
+        for (var i = 0; i < v.TextQuads.Count; i++)
+        {
+            Begin(textStandIns[i % textStandIns.Length].Texture.Id);
+            Quad(v.TextQuads[i]);
+            End();
+        }
+
+        DrawQuads(v.Blended);
+        Raylib_cs.Raylib.BeginBlendMode(BlendMode.Additive);
+        DrawQuads(v.Added);
+        Raylib_cs.Raylib.EndBlendMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        CameraPass.End(v.View);
+    }
+
+    private void DrawInstances(List<InstanceBuffer.Instance> items, List<DrawDump.Batch> batches)
+    {
+        if (items.Count == 0)
+        {
+            return;
+        }
+
+        var first = instances.Reserve(items.Count);
+        CollectionsMarshal.AsSpan(items).CopyTo(instances.Items.AsSpan(first));
+        instances.Upload(first);
+        shader.Begin();
+        foreach (var b in batches)
+        {
+            var texture = b.Key.Texture.Length == 0 ? white : TextureCache.Get(b.Key.Texture).Id;
+            shader.SetSurface(b.Key.Emissive, b.Key.Unlit, texture);
+            instances.Draw(meshes.Mesh(b.Key.Kind), first + b.First, b.Count, shader);
+        }
+
+        shader.End();
+    }
+
+    /// <summary>Particle quads, one texture switch per change of texture, as the game switches per system.</summary>
+    private void DrawQuads(List<DrawDump.Quad> quads)
+    {
+        if (quads.Count == 0)
+        {
+            return;
+        }
+
+        var soft = quads[0].Soft;
+        Begin(soft ? softDot.Id : white);
+        foreach (var q in quads)
+        {
+            if (q.Soft != soft)
+            {
+                End();
+                soft = q.Soft;
+                Begin(soft ? softDot.Id : white);
+            }
+
+            Quad(q);
+        }
+
+        End();
+    }
+
+    private unsafe void DrawUi()
+    {
+        foreach (var r in dump.Rects)
+        {
+            if (r.Texture is { } path)
+            {
+                var texture = TextureCache.Get(path);
+                Raylib_cs.Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), r.Rect, System.Numerics.Vector2.Zero, 0f, r.Color);
+            }
+            else if (r.Roundness > 0f)
+            {
+                Raylib_cs.Raylib.DrawRectangleRounded(r.Rect, r.Roundness, 0, r.Color);
+            }
+            else
+            {
+                Raylib_cs.Raylib.DrawRectangleRec(r.Rect, r.Color);
+            }
+        }
+
+        fixed (int* codepoints = dump.Codepoints)
+        {
+            foreach (var t in dump.Texts)
+            {
+                var font = FontCache.Get(t.Size, t.Bold);
+                Raylib_cs.Raylib.DrawTextCodepoints(font, codepoints + t.First, t.Count, t.Origin, t.Size, 0f, t.Color);
+            }
+        }
+    }
+
+    private static void Begin(uint texture)
+    {
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(Quads);
+    }
+
+    private static void End()
+    {
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Quad(in DrawDump.Quad q)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.Color4ub(q.Color.R, q.Color.G, q.Color.B, q.Color.A);
+        Vertex(q.Center - q.HalfRight + q.HalfUp, 0f, 0f);
+        Vertex(q.Center - q.HalfRight - q.HalfUp, 0f, 1f);
+        Vertex(q.Center + q.HalfRight - q.HalfUp, 1f, 1f);
+        Vertex(q.Center + q.HalfRight + q.HalfUp, 1f, 0f);
+    }
+
+    private static void Vertex(System.Numerics.Vector3 game, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(game.X, game.Y, -game.Z);
     }
 }

@@ -30,6 +30,8 @@ internal sealed class EngineLoop : IDisposable
 
     public RenderModel Model => RenderWorld.Of(engine).Model;
 
+    public UiSystem Ui => engine.GetSystem<UiSystem>();
+
     public int ShapesInView => Model.Opaque(Model.Views[0]).Length;
 
     public void Frame()

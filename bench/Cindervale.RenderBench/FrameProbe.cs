@@ -8,8 +8,11 @@ namespace Cindervale.RenderBench;
 /// previous frame, drawing included), the gen-0 collections so far, and whether that frame was
 /// play or a change of scene (the loading panel up, a scene building, or its activation).
 /// </summary>
-internal sealed class FrameProbe : IEngineSystem
+internal sealed class FrameProbe : IEngineSystem, IFrameDrawer
 {
+    private IFrameDrawer? window;
+    private long drawStart;
+    private long drawEnd;
     private readonly Engine engine;
     private readonly List<FrameSample> samples = new(capacity: 1 << 16);
     private long lastTimestamp;
@@ -29,9 +32,48 @@ internal sealed class FrameProbe : IEngineSystem
 
     public IReadOnlyList<FrameSample> Samples => samples;
 
+    /// <summary>Stands between the render world and the window's drawer, to time the draw apart from the rest.</summary>
+    public void WatchDrawing()
+    {
+        var world = RenderWorld.Of(engine);
+        if (world.Drawer is { } drawer && drawer != this)
+        {
+            window = drawer;
+            world.Drawer = this;
+        }
+    }
+
+    void IFrameDrawer.Draw(RenderModel model)
+    {
+        var fonts = CacheCounts.Fonts;
+        var textures = CacheCounts.Textures;
+        drawStart = Stopwatch.GetTimestamp();
+        window?.Draw(model);
+        drawEnd = Stopwatch.GetTimestamp();
+        var stats = RenderWorld.Of(engine).Stats;
+        var particles = 0;
+        foreach (ref readonly var view in model.Views)
+        {
+            foreach (var i in model.Particles(view))
+            {
+                particles += model.ParticleSystems[i].System.Particles.Length;
+            }
+        }
+
+        load = new DrawLoad(model.Views.Length, stats?.DrawCalls ?? 0, stats?.Vertices ?? 0, particles, model.Texts.Length, CacheCounts.Fonts - fonts, CacheCounts.Textures - textures);
+    }
+
+    private DrawLoad load;
+
     void IEngineSystem.BeginFrame()
     {
         var now = Stopwatch.GetTimestamp();
+        if (window is null)
+        {
+            // The window puts itself in as the drawer once its loop starts, after the first scene is asked for.
+            WatchDrawing();
+        }
+
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         var collections = GC.CollectionCount(0);
         if (!started)
@@ -51,7 +93,11 @@ internal sealed class FrameProbe : IEngineSystem
                 collections - lastCollections,
                 changing,
                 engine.ActiveScene.Name,
-                sinceChange));
+                sinceChange,
+                drawStart > lastTimestamp ? Stopwatch.GetElapsedTime(lastTimestamp, drawStart).TotalMilliseconds : double.NaN,
+                drawStart > lastTimestamp ? Stopwatch.GetElapsedTime(drawStart, drawEnd).TotalMilliseconds : double.NaN,
+                drawStart > lastTimestamp ? Stopwatch.GetElapsedTime(drawEnd, now).TotalMilliseconds : double.NaN,
+                load));
             AfterSample?.Invoke(samples.Count);
         }
 
@@ -71,4 +117,25 @@ internal sealed class FrameProbe : IEngineSystem
 
 /// <summary>One frame as the probe saw it.</summary>
 /// <param name="FramesIntoScene">Frames since the last change of scene ended.</param>
-internal readonly record struct FrameSample(double Milliseconds, long Allocated, int Collections, bool ChangingScene, string Scene, int FramesIntoScene);
+/// <param name="UpdateMs">Frame start to the draw: input, behaviours, physics, the model built.</param>
+/// <param name="DrawMs">Drawing calls handed to the driver (scene and UI).</param>
+/// <param name="SwapMs">The draw to the next frame: audio, the swap (where a software renderer finishes rasterising) and input.</param>
+internal readonly record struct FrameSample(double Milliseconds, long Allocated, int Collections, bool ChangingScene, string Scene, int FramesIntoScene, double UpdateMs, double DrawMs, double SwapMs, DrawLoad Load);
+
+/// <summary>What a frame drew: camera passes, shape draw calls and corners, particles, 3D texts, and fonts and textures loaded during it.</summary>
+internal readonly record struct DrawLoad(int Views, int DrawCalls, int Vertices, int Particles, int Texts, int NewFonts, int NewTextures);
+
+/// <summary>How many fonts and textures the backend's caches hold (read from their private tables; for the bench only).</summary>
+internal static class CacheCounts
+{
+    // The tables themselves, fetched once: reading their counts in a frame allocates nothing.
+    private static readonly System.Collections.ICollection? FontTable = Table(typeof(Cindervale.Platform.Raylib.FontCache), "Fonts");
+    private static readonly System.Collections.ICollection? TextureTable = Table(typeof(Cindervale.Platform.Raylib.TextureCache), "Textures");
+
+    public static int Fonts => FontTable?.Count ?? 0;
+
+    public static int Textures => TextureTable?.Count ?? 0;
+
+    private static System.Collections.ICollection? Table(Type type, string name) =>
+        type.GetField(name, System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)?.GetValue(null) as System.Collections.ICollection;
+}

@@ -26,6 +26,7 @@ public static partial class Program
             case "startup": Startup(); break;
             case "startup-child": StartupChild(); break;
             case "grid": Grid(); break;
+            case "city": City(); break;
             case "all":
                 Game();
                 Menus();
@@ -33,7 +34,7 @@ public static partial class Program
                 Startup();
                 break;
             default:
-                Console.Error.WriteLine($"Unknown mode '{mode}': game, menus, headless, startup or grid.");
+                Console.Error.WriteLine($"Unknown mode '{mode}': game, menus, headless, startup, grid or city.");
                 return 2;
         }
 
@@ -54,7 +55,31 @@ public static partial class Program
             Console.WriteLine($"[game]   allocating frame: {f.Allocated} B in {f.Scene}");
         }
 
+        Console.WriteLine($"[game] where the time goes (p50 / p99 ms): update {FrameStats.Split(play, f => f.UpdateMs)}, draw calls {FrameStats.Split(play, f => f.DrawMs)}, swap and the rest {FrameStats.Split(play, f => f.SwapMs)}");
+        Console.WriteLine($"[game] {FrameStats.Spikes(play)}");
+        Console.WriteLine($"[game] {FrameStats.SpikeLoad(play)}");
+        if (Environment.GetEnvironmentVariable("BENCH_BUCKETS") == "1")
+        {
+            foreach (var g in play.GroupBy(f => f.Load.Particles / 50 * 50).OrderBy(g => g.Key))
+            {
+                Console.WriteLine($"[game]   particles {g.Key}+: {g.Count()} frames, draw p50 {FrameStats.Percentile(g.Select(f => f.DrawMs).ToArray(), 50):0.0} p99 {FrameStats.Percentile(g.Select(f => f.DrawMs).ToArray(), 99):0.0}, corners {g.Average(f => f.Load.Vertices):0}");
+            }
+        }
         CompareWithBareLoop(times.Average());
+    }
+
+    /// <summary>The open-world city touring itself in the window (the city autopilot), uncapped: what the city's draw costs.</summary>
+    private static void City()
+    {
+        var probe = GameRuns.Window("openworld", GameFrames, autoplay: true);
+        var play = Play(probe.Samples);
+        var times = play.Select(f => f.Milliseconds).ToArray();
+        Console.WriteLine($"[city] openworld in the window: {FrameStats.Times(times)}");
+        Console.WriteLine($"[city] allocation in play frames: {FrameStats.Allocation(play)}");
+        foreach (var f in Worst(play))
+        {
+            Console.WriteLine($"[city]   allocating frame: {f.Allocated} B in {f.Scene}");
+        }
     }
 
     /// <summary>The splash and consent screen, paced by the game's own frame pacer to 60 Hz.</summary>

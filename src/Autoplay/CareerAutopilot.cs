@@ -65,6 +65,13 @@ public sealed partial class CareerAutopilot : Behaviour
     /// <summary>The last thing that kept the autopilot from going on, or null; for reports.</summary>
     public string? Problem { get; private set; }
 
+    /// <summary>Plays with the pad's sticks, triggers and buttons instead of the keyboard.</summary>
+    public bool Gamepad
+    {
+        get => input.Gamepad;
+        set => input.Gamepad = value;
+    }
+
     /// <summary>What it sees of the level.</summary>
     public CareerWorld World => world;
 

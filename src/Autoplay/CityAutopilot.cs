@@ -6,7 +6,9 @@ using Cindervale.Platform;
 /// walks to the chosen truck and gets in, then for each district in turn the route line is sent
 /// to the street in front of it (as a quest sends it) and the truck is driven along the line the
 /// player sees until it gets there. It tells <see cref="TourEnded"/> once every district has been
-/// reached, or that it gave up when one took longer than <see cref="SecondsPerDistrict"/>.
+/// reached, or that it gave up when one took longer than <see cref="SecondsPerDistrict"/>. With
+/// an empty tour it drives wherever the route line already leads (the nearest city fire, say)
+/// and stops there.
 /// </summary>
 public sealed class CityAutopilot : Behaviour
 {
@@ -46,6 +48,10 @@ public sealed class CityAutopilot : Behaviour
     [NonSerialized]
     private bool ended;
 
+    // What it is doing for each stop, made once: a report string per frame would be garbage.
+    [NonSerialized]
+    private string[] drivingTo = Array.Empty<string>();
+
     /// <summary>Districts reached so far, in order.</summary>
     public List<string> Reached { get; } = new();
 
@@ -54,6 +60,9 @@ public sealed class CityAutopilot : Behaviour
 
     /// <summary>The marker in front of the district being driven to, or null once the tour is over.</summary>
     public Transform? Heading => Reached.Count < stops.Count ? stops[Reached.Count] : null;
+
+    /// <summary>True once a tour without districts has got to where the route line led.</summary>
+    public bool ArrivedAtRouteEnd { get; private set; }
 
     protected override void Start()
     {
@@ -82,6 +91,8 @@ public sealed class CityAutopilot : Behaviour
             marker.Transform.Position = at;
             stops.Add(marker.Transform);
         }
+
+        drivingTo = Array.ConvertAll(Tour, name => "driving to " + name);
     }
 
     protected override void Update()
@@ -90,10 +101,16 @@ public sealed class CityAutopilot : Behaviour
         var cars = CarController.instance.Alive() ? CarController.instance : null;
         var truck = FindObjectOfType<CityStart>()?.ChosenVehicle?.GetComponent<VehicleController>();
         var paths = PathSystem.instance.Alive() ? PathSystem.instance : null;
-        var stop = Heading;
+        var stop = Tour.Length == 0 ? paths?.target : Heading;
         if (ended || cars is null || truck is null || paths is null || stop is null)
         {
             Hands(0f, 0f);
+            return;
+        }
+
+        if (Tour.Length == 0)
+        {
+            FollowTheLine(cars, truck, paths, stop);
             return;
         }
 
@@ -132,7 +149,7 @@ public sealed class CityAutopilot : Behaviour
             return;
         }
 
-        Doing = "driving to " + Tour[Reached.Count];
+        Doing = drivingTo[Reached.Count];
         if (paths.line is { } line)
         {
             driver.DriveAlong(truck, line, stop.Position, stopThere: Reached.Count == stops.Count - 1, Time.DeltaTime);
@@ -142,6 +159,30 @@ public sealed class CityAutopilot : Behaviour
             driver.DriveTo(truck, stop.Position, stopThere: false, Time.DeltaTime);
         }
 
+        Hands(driver.Throttle, driver.Steer);
+    }
+
+    private void FollowTheLine(CarController cars, VehicleController truck, PathSystem paths, Transform stop)
+    {
+        if (cars.Player is { } player && cars.DefaultPlayer == player.Transform)
+        {
+            Doing = "walking to the truck";
+            WalkToTruck(cars, player, truck.Transform);
+            return;
+        }
+
+        var flat = truck.Transform.Position - stop.Position;
+        if (ArrivedAtRouteEnd || new Vector2(flat.X, flat.Z).Length() < ArriveRadius + 6f)
+        {
+            ArrivedAtRouteEnd = true;
+            Doing = "stopped where the route line led";
+            driver.StopHere(truck);
+            Hands(driver.Throttle, driver.Steer);
+            return;
+        }
+
+        Doing = "driving where the route line leads";
+        driver.DriveAlong(truck, paths.line!, stop.Position, stopThere: true, Time.DeltaTime);
         Hands(driver.Throttle, driver.Steer);
     }
 

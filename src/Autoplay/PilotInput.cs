@@ -29,8 +29,19 @@ public sealed class PilotInput
     private bool dragWanted;
     private DragStage drag;
     private bool released;
+    private float throttle;
+    private float steer;
+    private float walkX;
+    private float walkY;
+    private float look;
 
     public PilotInput() => writeDevice = WriteDevice;
+
+    /// <summary>
+    /// Plays on a gamepad instead of the keyboard: E, F and Space become Y, X and RB, and the
+    /// axes are the sticks and triggers, pushed as the game's default bindings read them.
+    /// </summary>
+    public bool Gamepad { get; set; }
 
     /// <summary>Off; the mouse set down where the drag starts, button up; the right button held and moving.</summary>
     private enum DragStage
@@ -60,18 +71,24 @@ public sealed class PilotInput
 
     public void Drive(float throttle, float steer)
     {
+        (this.throttle, this.steer) = (throttle, steer);
         SetAxis(ThrottleAxis, throttle);
         SetAxis(SteerAxis, steer);
     }
 
     public void Walk(float horizontal, float vertical)
     {
+        (walkX, walkY) = (horizontal, vertical);
         SetAxis(HorizontalAxis, horizontal);
         SetAxis(VerticalAxis, vertical);
     }
 
     /// <summary>Turns the view round its target, -1 (left) .. 1 (right), as the right stick does.</summary>
-    public void Look(float horizontal) => SetAxis(LookAxis, horizontal);
+    public void Look(float horizontal)
+    {
+        look = horizontal;
+        SetAxis(LookAxis, horizontal);
+    }
 
     /// <summary>Lets go of the sticks: driving, walking and looking axes back to centre.</summary>
     public void CentreAxes()
@@ -157,6 +174,57 @@ public sealed class PilotInput
         {
             state.SetAxisOverride(axis, null);
         }
+
+        if (Gamepad)
+        {
+            foreach (var button in PadButtons)
+            {
+                state.SetGamepadButton(button, false);
+            }
+
+            foreach (var axis in Enum.GetValues<GamepadAxis>())
+            {
+                state.SetGamepadAxis(axis, 0f);
+            }
+        }
+    }
+
+    private static readonly GamepadButton[] PadButtons = { GamepadButton.North, GamepadButton.West, GamepadButton.RightShoulder };
+
+    /// <summary>The pad button for a key the autopilot presses; the movement keys have none (the sticks move).</summary>
+    private static GamepadButton? PadButtonOf(Key key) => key switch
+    {
+        Key.E => GamepadButton.North,
+        Key.F => GamepadButton.West,
+        Key.Space => GamepadButton.RightShoulder,
+        _ => null,
+    };
+
+    /// <summary>
+    /// The sticks and triggers, pushed a little past the dead zone so the game reads the value
+    /// asked for. The left stick walks and steers, whichever asks more; the triggers drive.
+    /// </summary>
+    private void WritePad(InputState input)
+    {
+        for (var i = 0; i < OwnedKeys.Length; i++)
+        {
+            if (PadButtonOf(OwnedKeys[i]) is { } button)
+            {
+                input.SetGamepadButton(button, held[i] || tapped[i]);
+            }
+
+            tapped[i] = false;
+        }
+
+        var deadZone = input.Bindings.FindAxis(SteerAxis)?.DeadZone ?? 0f;
+        float Push(float v) => v == 0f ? 0f : MathF.CopySign(Math.Min(deadZone + ((1f - deadZone) * MathF.Abs(v)), 1f), v);
+        input.SetGamepadAxis(GamepadAxis.LeftX, Push(MathF.Abs(steer) >= MathF.Abs(walkX) ? steer : walkX));
+
+        // The pads' vertical axes grow downwards.
+        input.SetGamepadAxis(GamepadAxis.LeftY, Push(-walkY));
+        input.SetGamepadAxis(GamepadAxis.RightTrigger, Push(Math.Max(throttle, 0f)));
+        input.SetGamepadAxis(GamepadAxis.LeftTrigger, Push(Math.Max(-throttle, 0f)));
+        input.SetGamepadAxis(GamepadAxis.RightX, Push(look));
     }
 
     private static readonly string[] AllAxes = { ThrottleAxis, SteerAxis, HorizontalAxis, VerticalAxis, LookAxis };
@@ -172,13 +240,25 @@ public sealed class PilotInput
         return i;
     }
 
-    private void SetAxis(string axis, float value) => state?.SetAxisOverride(axis, value);
+    private void SetAxis(string axis, float value)
+    {
+        if (!Gamepad)
+        {
+            state?.SetAxisOverride(axis, value);
+        }
+    }
 
     private void WriteDevice()
     {
         var input = state;
         if (input is null || released)
         {
+            return;
+        }
+
+        if (Gamepad)
+        {
+            WritePad(input);
             return;
         }
 

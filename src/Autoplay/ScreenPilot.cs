@@ -318,7 +318,7 @@ public sealed class ScreenPilot : Behaviour
 
         // The view turns with the mouse, right button held; the jet follows where it looks.
         var camera = view.View;
-        var error = camera is null ? 0f : CareerAutopilot.SignedDegrees(Flat(camera.Forward), to);
+        var error = camera is null ? 0f : CareerAutopilot.SignedDegrees(Facing(camera), to);
         input.TurnView(Math.Clamp(error * TurnPixelsPerDegree, -MaxTurnPixels, MaxTurnPixels));
         if (MathF.Abs(error) > AimDegrees * (input.IsHeld(Key.Space) ? 1.6f : 1f))
         {
@@ -360,4 +360,18 @@ public sealed class ScreenPilot : Behaviour
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    // A view pushed up over the firefighter against a wall looks straight down; then the way it
+    // faces is the way the screen turns as the mouse moves, the camera's own heading.
+    private static Vector3 Facing(Transform camera)
+    {
+        var forward = Flat(camera.Forward);
+        if (forward.LengthSquared() > 0.01f || camera.GameObject.GetComponent<VehicleCamera>() is not { } chase)
+        {
+            return forward;
+        }
+
+        var yaw = chase.Yaw * MathF.PI / 180f;
+        return new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
+    }
 }

@@ -59,7 +59,7 @@ public static class OpenWorldLife
         }),
     ]);
 
-    /// <summary>The HUD's part: the five star icons and the bribe panel under the objective bar.</summary>
+    /// <summary>The HUD's part: the five star icons under the objective bar and the bribe buttons down the left side.</summary>
     public static JsonObject WantedHud()
     {
         var stars = Enumerable.Range(0, 5).Select(i => (object?)Obj($"Star {i + 1}", rot: [0, 0, 45], active: false, comps:
@@ -67,14 +67,18 @@ public static class OpenWorldLife
             Rect(Top, [-104 + (i * 52), 0], [34, 34]),
             Comp("Image", new { Color = "#ffd61a", CornerRadius = 4.0 }),
         ])).ToList();
-        var bribe = PanelOf("Bribe", Top, [0, 160], [560, 90], active: false, children:
+        // Down the left side under the way to the nearest fire, clear of the view ahead.
+        var bribe = Ui("Bribe", TopLeft, [24, 350], [300, 160], active: false, children:
         [
-            Button("Ad", "Bribe: Watch Ad", [0, 0.5], [12, 0], [260, 70], [Call("Police", "Bribe", component: "WantedManager")], font: 24),
-            Button("Cash", $"Bribe: {500} Cash", [1, 0.5], [-12, 0], [260, 70], [Call("Police", "BribeWIthCash", component: "WantedManager")], font: 24),
-        ], radius: 16.0);
-        Find(bribe, "Ad").List("components")[0] = Rect([0, 0.5], [12, 0], [260, 70], pivot: [0, 0.5]);
-        Find(bribe, "Cash").List("components")[0] = Rect([1, 0.5], [-12, 0], [260, 70], pivot: [1, 0.5]);
-        return Ui("Wanted", Top, [0, 112], [300, 40], children: [.. stars, bribe]);
+            Button("Ad", "Bribe: Watch Ad", TopLeft, [0, 0], [300, 74], [Call("Police", "Bribe", component: "WantedManager")], font: 24),
+            Button("Cash", "Bribe: 500 Cash", TopLeft, [0, 84], [300, 74], [Call("Police", "BribeWIthCash", component: "WantedManager")], font: 24),
+        ]);
+        var hud = Ui("Wanted", stretch: Stretch, size: [0, 0], children:
+        [
+            Ui("Stars", Top, [0, 112], [300, 40], children: stars),
+            bribe,
+        ]);
+        return hud;
     }
 
     private static JsonObject Police()
@@ -113,7 +117,7 @@ public static class OpenWorldLife
         [
             Comp("WantedManager", new
             {
-                Stars = Enumerable.Range(1, 5).Select(i => (object?)Ref($"HUD/Wanted/Star {i}")).ToList(),
+                Stars = Enumerable.Range(1, 5).Select(i => (object?)Ref($"HUD/Wanted/Stars/Star {i}")).ToList(),
                 BribeButton = Ref("HUD/Wanted/Bribe"), MaxCanGenerate = 4.0,
                 MaintainWantedLevel = bands,
                 PointsToSpawn = points.Select(p => (object?)Ref($"Police/Spawn Points/{p.Name}")).ToList(),
@@ -185,7 +189,8 @@ public static class OpenWorldLife
     private static JsonObject Props()
     {
         var props = new List<object?>();
-        var kerb = (City.Block * 0.5) - 1.0;
+        // Close to the kerb, clear of the pedestrians walking the pavement's middle.
+        var kerb = (City.Block * 0.5) - 0.6;
         var kinds = new[] { "Bench", "LitterBin", "Sign", "Bollard", "Fence", "Hydrant" };
         for (var b = 0; b < FurnishedBlocks.Length; b++)
         {
@@ -206,7 +211,7 @@ public static class OpenWorldLife
                 props.Add(Inst(StreetTemplates.PathOf(kinds[k]), $"{kinds[k]} {c},{r}", pos: [centre.X + x, 0.15, centre.Z + z], rot: [0, yaw, 0]));
             }
 
-            var (cx, cz) = (centre.X + (City.Block * 0.35 * (b % 2 == 0 ? 1 : -1)), centre.Z - kerb - 1.6);
+            var (cx, cz) = (centre.X + (City.Block * 0.35 * (b % 2 == 0 ? 1 : -1)), centre.Z - kerb - 1.2);
             props.Add(Inst("Street/Cone", $"Cone {c},{r}", pos: [cx, 0.04, cz]));
         }
 

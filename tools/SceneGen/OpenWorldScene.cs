@@ -35,6 +35,14 @@ public static class OpenWorldScene
         var depotYaw = city.DistrictYaw(depot);
         var playerYaw = Town.HeadingYaw(sx - px, sz - pz);
 
+        // A kilometre of city is more than anyone sees down a street: thicker haze, and nothing drawn
+        // beyond it, keeps the far blocks from costing the frame.
+        Component(Named("Sky"), "SceneRenderSettings").Object("fields")["FogDensity"] = 0.0034;
+        foreach (var camera in new[] { "PlayerCamera", "CarCamera" })
+        {
+            Component(Named(camera), "Camera").Object("fields")["FarClipPlane"] = 520.0;
+        }
+
         var town = Named("Town");
         var builder = city.Builder();
         builder.Object("fields")["NavigatePavements"] = true;

@@ -13,6 +13,9 @@ internal static class DispatchScene
     public static GameManager1 Load(HeadlessHost host)
     {
         ConstantData.CurrentPoliceCar = 0;
+
+        // With "Ads between screens" on, the ad shown as the shift opens holds the first call.
+        Prefs.SetInt(AdsManager.InterstitialsSetting, 0);
         if (SceneManager.LoadSceneFromFile(Path) is null)
         {
             throw new InvalidOperationException("the dispatch scene did not load: " + string.Join("; ", host.LogLines.Lines.Select(l => l.Message)));

@@ -9,7 +9,8 @@ namespace Cindervale.Bench.OpenWorld;
 /// the first frame (the city of 14 × 14 blocks built from its values, its navigation mesh of
 /// roads and pavements, the HUD laid out), replacing the city built the time before. The
 /// loader's own wait is not in it. The navigation mesh alone is measured too, from the
-/// polygons the city gave it.
+/// polygons the city gave it, and a route line's query across it: from Fire Station 1 to the
+/// Airfield at the far corner, the longest drive the city has.
 /// </summary>
 [MemoryDiagnoser]
 public class CitySceneBuildBenchmark
@@ -18,6 +19,9 @@ public class CitySceneBuildBenchmark
 
     private HeadlessHost host = null!;
     private NavMeshSurface surface = null!;
+    private readonly NavMeshPath path = new(64);
+    private System.Numerics.Vector3 depot;
+    private System.Numerics.Vector3 airfield;
 
     public static void Load(HeadlessHost host)
     {
@@ -35,7 +39,11 @@ public class CitySceneBuildBenchmark
     {
         host = CareerScene.NewHost();
         Load(host);
-        surface = SceneManager.GetActiveScene().GetRootGameObjects().First(g => g.Name == "Town").GetComponentInChildren<NavMeshSurface>()!;
+        var town = SceneManager.GetActiveScene().GetRootGameObjects().First(g => g.Name == "Town");
+        surface = town.GetComponentInChildren<NavMeshSurface>()!;
+        var builder = town.GetComponent<TownBuilder>()!;
+        depot = Front(builder, "Fire Station 1");
+        airfield = Front(builder, "Airfield");
     }
 
     [Benchmark]
@@ -43,4 +51,14 @@ public class CitySceneBuildBenchmark
 
     [Benchmark]
     public void NavigationMesh() => surface.Rebuild();
+
+    [Benchmark]
+    public bool RouteAcrossTheCity() => surface.Data!.CalculatePath(depot, airfield, path);
+
+    private static System.Numerics.Vector3 Front(TownBuilder town, string name)
+    {
+        var d = town.FindDistrict(name)!;
+        var layout = town.Layout;
+        return layout.DistrictToTown(d.Column, d.Row, d.Facing, new System.Numerics.Vector3(0f, 0f, layout.Pitch * 0.5f / layout.DistrictScale));
+    }
 }

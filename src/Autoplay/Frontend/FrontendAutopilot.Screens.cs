@@ -139,7 +139,7 @@ public sealed partial class FrontendAutopilot
     {
         if (Gamepad)
         {
-            yield return PadThroughLevel();
+            yield return PadThroughLevel(screen);
             yield break;
         }
 
@@ -175,13 +175,35 @@ public sealed partial class FrontendAutopilot
         }
     }
 
-    /// <summary>With the pad: starts the level from its briefing, pauses with Start and leaves by the pause panel.</summary>
-    private IEnumerator PadThroughLevel()
+    /// <summary>
+    /// With the pad: starts the level from its briefing, plays it on the sticks and buttons as far
+    /// as the fire (walks to the truck, drives the route, gets out, attaches the hose, sprays),
+    /// then pauses with Start and leaves by the pause panel.
+    /// </summary>
+    private IEnumerator PadThroughLevel(Scene screen)
     {
         yield return WaitFor(Briefing, Patience);
         Picture("level-briefing");
         yield return Press(Briefing);
-        yield return new WaitForSecondsRealtime(Dwell);
+        var pilot = AutopilotSystem.AddTo(screen);
+        pilot.Gamepad = true;
+        pilot.ContinueAfterLevel = false;
+        pilot.LevelEnded = null;
+        for (var waited = 0f; pilot.Phase is not (AutopilotPhase.Spraying or AutopilotPhase.Complete); waited += LevelPoll)
+        {
+            if (Screen != screen || pilot.Phase == AutopilotPhase.Failed || waited > LevelPatience)
+            {
+                Fail($"the pad did not get to the fire of level {Level} ({pilot.Phase}{(pilot.Problem is { } p ? ": " + p : "")})");
+                yield break;
+            }
+
+            yield return new WaitForSecondsRealtime(LevelPoll);
+        }
+
+        presses.Add($"{Screen.Name}: pad play to the fire");
+        Picture("level-at-the-fire");
+        Destroy(pilot);
+        yield return null;
         yield return Tap(GamepadButton.Start);
         yield return WaitFor(PauseToMenu, Patience);
         Picture("level-paused");

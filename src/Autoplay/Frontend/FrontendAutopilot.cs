@@ -11,8 +11,9 @@ using Cindervale.Platform;
 /// button that is covered, hidden or dead stops the walk with a clear reason. It lives across
 /// scene changes and decides from the screen in front of it, so a returning player's shorter way
 /// (no consent popup, no country screen) is walked too. With <see cref="Gamepad"/> it uses a pad
-/// alone: the focus is moved to each button with the d-pad and A presses it, and in the level it
-/// pauses with Start and leaves by the pause panel's main-menu button instead of playing.
+/// alone: the focus is moved to each button with the d-pad and A presses it, and in the level the
+/// career autopilot plays on the pad's sticks and buttons as far as the fire, then it pauses with
+/// Start and leaves by the pause panel's main-menu button.
 /// </summary>
 public sealed partial class FrontendAutopilot : Behaviour
 {

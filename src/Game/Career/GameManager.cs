@@ -260,8 +260,11 @@ public class GameManager : Behaviour
             yield break;
         }
 
+        // All three lines cut into their stages now, as the level starts, not in the middle of typing.
         var wait = new WaitForSeconds(WaitTime);
-        BeginTyping(LevelNoLine(), hud.LevelNoText);
+        var objective = Stages(ObjectiveLine);
+        var panel = Stages(CurrentLevelData?.LevelText ?? string.Empty);
+        BeginTyping(Stages(LevelNoLine()), hud.LevelNoText);
         while (nextChar < typedStages.Length)
         {
             TypeNext(hud.LevelNoText);
@@ -269,7 +272,7 @@ public class GameManager : Behaviour
             this.Services.PlayFx(SoundNames.TypeInterpretSound);
         }
 
-        BeginTyping(ObjectiveLine, hud.ObjectiveStaticText);
+        BeginTyping(objective, hud.ObjectiveStaticText);
         while (nextChar < typedStages.Length)
         {
             this.Services.PlayFx(SoundNames.TypeInterpretSound);
@@ -277,7 +280,7 @@ public class GameManager : Behaviour
             yield return wait;
         }
 
-        BeginTyping(CurrentLevelData?.LevelText ?? string.Empty, hud.ObjectivePanelText);
+        BeginTyping(panel, hud.ObjectivePanelText);
         while (nextChar < typedStages.Length)
         {
             this.Services.PlayFx(SoundNames.TypeInterpretSound);
@@ -301,15 +304,21 @@ public class GameManager : Behaviour
         }
     }
 
-    private void BeginTyping(string text, Text? label)
+    /// <summary>Every stage of a line at once, so typing it out letter by letter makes no strings.</summary>
+    private static string[] Stages(string text)
     {
-        // Every stage of the line at once, so typing it out letter by letter makes no strings.
-        typedStages = new string[text.Length];
+        var stages = new string[text.Length];
         for (var n = 1; n <= text.Length; n++)
         {
-            typedStages[n - 1] = text[..n];
+            stages[n - 1] = text[..n];
         }
 
+        return stages;
+    }
+
+    private void BeginTyping(string[] stages, Text? label)
+    {
+        typedStages = stages;
         nextChar = 0;
         if (label is not null)
         {

@@ -4,7 +4,7 @@ using Cindervale.Platform;
 /// The HUD's pause button: the first press pauses (its <see cref="OnPause"/> list opens the pause
 /// panel and mutes the trucks), the next press resumes by pressing the pause panel's own resume
 /// button, so whatever is wired there (unmuting the trucks) runs too. While the level has ended or
-/// a settings panel is up, the button leaves things as they are.
+/// a settings panel or the Options screen is up, the button leaves things as they are.
 /// </summary>
 public class PauseToggle : Behaviour
 {
@@ -23,6 +23,12 @@ public class PauseToggle : Behaviour
         }
 
         if (Shown(hud!.SettingPanel) || Shown(hud.CompletePanel) || Shown(hud.FailPanel))
+        {
+            return;
+        }
+
+        // Escape over the Options screen closes that screen (it sees to it), back to the pause panel.
+        if (FindObjectOfType<OptionsScreen>() is { HoldsEscape: true })
         {
             return;
         }

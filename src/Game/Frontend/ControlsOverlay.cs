@@ -41,13 +41,15 @@ public class ControlsOverlay : Behaviour
         HintSeen();
     }
 
-    /// <summary>Every rebindable action with its keys and pad buttons as bound now, after the fixed movement rows.</summary>
+    /// <summary>Every rebindable action with its keys and pad buttons as bound now, walking, driving and looking first.</summary>
     public static List<(string Action, string Keys, string Pad)> Describe(InputBindings bindings)
     {
+        var lookKeys = KeyGlyphs.MoveKeys(bindings, "Look X", "Look Y");
         var rows = new List<(string, string, string)>
         {
-            ("Move and drive", "W A S D / arrows", "Left stick"),
-            ("Look", "Mouse", "Right stick"),
+            ("Walk", KeyGlyphs.MoveKeys(bindings, "Horizontal", "Vertical"), KeyGlyphs.Stick(bindings, "Horizontal", "Vertical")),
+            ("Drive", KeyGlyphs.MoveKeys(bindings, "Steer", "Throttle"), KeyGlyphs.Stick(bindings, "Steer", "Throttle")),
+            ("Look", lookKeys == "-" ? "Right mouse drag" : lookKeys + ", right mouse drag", KeyGlyphs.Stick(bindings, "Look X", "Look Y")),
         };
         foreach (var (action, label, _) in ControlBindings.Actions)
         {

@@ -8,8 +8,8 @@ using Cindervale.Platform;
 /// fixed grid of frame periods. A frame that misses its deadline is shown at once and the grid
 /// skips the slots it missed: the next deadline is the first slot at least half a period away,
 /// so a slow frame is followed by ordinary ones rather than a burst of short frames catching up.
-/// The rate is the player's frame cap (60 unless changed; none when turned off), and vertical sync
-/// follows the player's choice too.
+/// The rate is the player's frame cap (60 unless changed; none when turned off), never above the
+/// refresh rate the player chose, and vertical sync follows the player's choice too.
 /// </summary>
 public class FrameRateManager : Behaviour
 {
@@ -61,16 +61,28 @@ public class FrameRateManager : Behaviour
         }
     }
 
-    /// <summary>The player's frame cap and vertical sync; false when the cap is off.</summary>
+    /// <summary>
+    /// The frames a second the pacer holds for these options: the frame cap, lowered to the
+    /// refresh rate the player chose (a frame the screen never shows is work for nothing); 0 for none.
+    /// </summary>
+    public static int RateFor(DisplayOptions display)
+    {
+        var cap = Math.Max(display.FrameCap, 0);
+        var refresh = Math.Max(display.RefreshRate, 0);
+        return cap == 0 ? refresh : refresh == 0 ? cap : Math.Min(cap, refresh);
+    }
+
+    /// <summary>The player's frame cap, refresh rate and vertical sync; false when nothing caps the rate.</summary>
     private bool FollowOptions(DisplayOptions display)
     {
         QualitySettings.VSyncCount = display.VSync ? 1 : 0;
-        if (display.FrameCap <= 0)
+        var rate = RateFor(display);
+        if (rate <= 0)
         {
             return false;
         }
 
-        TargetFrameRate = display.FrameCap;
+        TargetFrameRate = rate;
         return true;
     }
 

@@ -2,8 +2,8 @@ using Cindervale.Platform;
 
 /// <summary>
 /// The HUD's key hints, written from the live bindings in the glyphs of the device the player used
-/// last: keys after a key press, pad buttons after a pad press. Rewritten only when the device or
-/// the bindings change.
+/// last: keys after a key press, pad buttons after a pad press. Both texts are written when the
+/// hints come up and again when the bindings change, so switching devices mid-level makes no string.
 /// </summary>
 public class KeyHints : Behaviour
 {
@@ -13,11 +13,17 @@ public class KeyHints : Behaviour
     [NonSerialized]
     private InputDevice? shownFor;
 
+    [NonSerialized]
+    private string? keyboardText;
+
+    [NonSerialized]
+    private string? gamepadText;
+
     protected override void Awake() => label = GetComponent<Text>();
 
     protected override void OnEnable()
     {
-        shownFor = null;
+        Write();
         Engine.Host.Options.Changed += Rewrite;
     }
 
@@ -25,6 +31,11 @@ public class KeyHints : Behaviour
 
     protected override void Update()
     {
+        if (keyboardText is null)
+        {
+            Write();
+        }
+
         var device = Engine.GetSystem<InputState>().LastDevice;
         if (device != shownFor)
         {
@@ -37,7 +48,8 @@ public class KeyHints : Behaviour
     {
         string Of(string action) => bindings.FindButton(action) is { } b ? First(KeyGlyphs.ForDevice(b, device)) : "-";
         var pad = device == InputDevice.Gamepad;
-        return $"{(pad ? "Left stick" : "WASD / arrows")}  move and drive\n"
+        var move = pad ? KeyGlyphs.Stick(bindings, "Horizontal", "Vertical") : KeyGlyphs.MoveKeys(bindings, "Horizontal", "Vertical");
+        return $"{move}  move and drive\n"
             + $"{Of("Interact")}  truck    {Of("Hose")}  hose    {Of("Spray")}  spray\n"
             + $"{Of("Pause")}  pause    {(pad ? "View" : "F1")}  controls";
     }
@@ -48,14 +60,23 @@ public class KeyHints : Behaviour
         return cut < 0 ? glyphs : glyphs[..cut];
     }
 
-    private void Rewrite(GameOptions changed) => shownFor = null;
+    // The bindings may be applied after this hears of the change: the texts are written next frame.
+    private void Rewrite(GameOptions changed) => keyboardText = null;
+
+    private void Write()
+    {
+        var bindings = Engine.GetSystem<InputState>().Bindings;
+        keyboardText = For(bindings, InputDevice.Keyboard);
+        gamepadText = For(bindings, InputDevice.Gamepad);
+        shownFor = null;
+    }
 
     private void Show(InputDevice device)
     {
         shownFor = device;
         if (label is not null)
         {
-            label.Text = For(Engine.GetSystem<InputState>().Bindings, device);
+            label.Text = (device == InputDevice.Gamepad ? gamepadText : keyboardText) ?? string.Empty;
         }
     }
 }

@@ -39,7 +39,16 @@ public partial class OptionsScreen : Behaviour
     [NonSerialized]
     private int shownPage;
 
+    [NonSerialized]
+    private int closedByCancelFrame = -1;
+
     public bool IsOpen => Panel.Alive() && Panel!.ActiveSelf;
+
+    /// <summary>
+    /// Escape and the pad's pause button belong to the screen while it is up, and in the frame a
+    /// cancel closed it: the pause panel behind stays paused rather than resuming under it.
+    /// </summary>
+    public bool HoldsEscape => IsOpen || closedByCancelFrame == Time.FrameCount;
 
     /// <summary>The page on show: 0 display, 1 audio, 2 controls, 3 accessibility.</summary>
     public int ShownPage => shownPage;
@@ -102,7 +111,22 @@ public partial class OptionsScreen : Behaviour
         Refresh();
     }
 
-    protected override void Update() => UpdateCapture();
+    protected override void Update()
+    {
+        // Escape that ends a rebinding wait is that wait's, not a close. The wait is looked at
+        // only while there is one: its handler's closures cost an allocation on every call.
+        if (capturing is not null)
+        {
+            UpdateCapture();
+            return;
+        }
+
+        if (IsOpen && Input.GetButtonDown("Cancel"))
+        {
+            closedByCancelFrame = Time.FrameCount;
+            Close();
+        }
+    }
 
     private void BuildFrame(GameObject window)
     {

@@ -35,5 +35,12 @@ public sealed class OptionsSystem : IEngineSystem
         {
             ControlBindings.Apply(input.Bindings, options.Controls);
         }
+
+        // Look speed and direction apply to every way of looking at once: pad, mouse and stick.
+        if (engine?.FindSystem<LookInput>() is { } look)
+        {
+            look.Sensitivity = options.Controls.LookSensitivity;
+            look.InvertY = options.Controls.InvertLook;
+        }
     }
 }

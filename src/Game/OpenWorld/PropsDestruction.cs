@@ -5,7 +5,9 @@ using Cindervale.Platform;
 /// collider tagged "Player" or "Racer" leaves a broken copy in its place, plays the sound of its
 /// material, drops a pickup where it stood and hides the prop. The prop breaks whether its
 /// collider is a trigger (driven through) or solid (run into), so props stay solid to everything
-/// else until broken; the broken copy is left where it fell.
+/// else until broken; the broken copy is left where it fell. Only a body touches: a vehicle's zone
+/// (the trigger round a truck that offers the seat, tagged as the truck is) reaching a solid prop
+/// two metres off does not break it.
 /// </summary>
 public class PropsDestruction : Behaviour
 {
@@ -42,7 +44,7 @@ public class PropsDestruction : Behaviour
 
     private void Touched(Collider other)
     {
-        if (!HasFallen && (other.CompareTag(PlayerTag) || other.CompareTag(RacerTag)))
+        if (!HasFallen && !other.IsTrigger && (other.CompareTag(PlayerTag) || other.CompareTag(RacerTag)))
         {
             Break();
         }

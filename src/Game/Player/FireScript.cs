@@ -8,8 +8,8 @@ using Cindervale.Platform;
 /// </summary>
 public class FireScript : Behaviour
 {
-    // "Fire 0%" to "Fire 100%", made once each: the label changes on every contact step.
-    private static readonly string?[] Labels = new string?[101];
+    // "Fire 0%" to "Fire 100%", made up front: the label changes on every contact step.
+    private static readonly string[] Labels = MakeLabels();
 
     public TextMesh? Mesh;
     public ParticleSystem? Smoke;
@@ -26,7 +26,18 @@ public class FireScript : Behaviour
             return "Fire " + percent.ToString(CultureInfo.InvariantCulture) + "%";
         }
 
-        return Labels[percent] ??= "Fire " + percent.ToString(CultureInfo.InvariantCulture) + "%";
+        return Labels[percent];
+    }
+
+    private static string[] MakeLabels()
+    {
+        var labels = new string[101];
+        for (var i = 0; i < labels.Length; i++)
+        {
+            labels[i] = "Fire " + i.ToString(CultureInfo.InvariantCulture) + "%";
+        }
+
+        return labels;
     }
 
     /// <summary>One step of dousing.</summary>

@@ -15,6 +15,14 @@ public sealed class FlashLimiter
 
     public bool Lit { get; private set; }
 
+    /// <summary>Starts afresh, as a new limiter would (a lamp switched on again).</summary>
+    public void Reset(bool lit)
+    {
+        Lit = lit;
+        next = 0;
+        count = 0;
+    }
+
     /// <summary>The state to show at <paramref name="now"/> (seconds, never going back) when <paramref name="wanted"/> is asked for.</summary>
     public bool Show(bool wanted, double now)
     {

@@ -83,9 +83,13 @@ public class PathSystem : Behaviour
         }
     }
 
+    /// <summary>Corners a route on the town's streets can have; the line makes room for them up front.</summary>
+    private const int MostCorners = 128;
+
     protected override void Awake()
     {
         instance = this;
+        line?.Reserve(MostCorners);
         NavigationSpot?.GameObject.SetActive(false);
     }
 

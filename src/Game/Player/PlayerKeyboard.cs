@@ -69,9 +69,13 @@ public class PlayerKeyboard : Behaviour
 
         if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space))
         {
-            Press(UIController.instance!.PlayBtn, () => manager?.PlayGame());
+            Press(UIController.instance!.PlayBtn, PlayGame);
         }
     }
+
+    // A static method, not a lambda over the manager: the briefing is looked at every frame it is up,
+    // and a captured local would cost a closure each time.
+    private static void PlayGame() => GameManager.instance?.PlayGame();
 
     private static bool Shown(GameObject? button) => button.Alive() && button!.ActiveInHierarchy;
 
@@ -134,8 +138,10 @@ public class PlayerKeyboard : Behaviour
 
     private static bool SprayHeld() => Input.GetButton(SprayButton);
 
-    // A click on an on-screen button is that button's, not a spray.
-    private bool PointerOverUi() => Engine.GetSystem<UiSystem>().IsPointerOverUi(Input.MousePosition);
+    // A click on an on-screen button is that button's, not a spray; the look pad lies under the
+    // whole play area, so a click on it still sprays (and a drag aims while spraying).
+    private bool PointerOverUi() =>
+        Engine.GetSystem<UiSystem>().Raycast(Input.MousePosition) is { } hit && hit.GetComponent<SpecialTouchPad>() is null;
 
     private static void Nothing()
     {

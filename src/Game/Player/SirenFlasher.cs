@@ -21,7 +21,7 @@ public class SirenFlasher : Behaviour
     private Color glow;
 
     [NonSerialized]
-    private FlashLimiter limiter = new(lit: true);
+    private readonly FlashLimiter limiter = new(lit: true);
 
     protected override void Awake()
     {
@@ -29,7 +29,7 @@ public class SirenFlasher : Behaviour
         glow = lamp?.Material.Emissive ?? Color.Black;
     }
 
-    protected override void OnEnable() => limiter = new FlashLimiter(lit: true);
+    protected override void OnEnable() => limiter.Reset(lit: true);
 
     protected override void Update()
     {

@@ -24,7 +24,10 @@ public class TurnAnnouncer : Behaviour
     /// <summary>Distances are rounded to this many metres, so the banner does not flicker.</summary>
     public float DistanceStep = 10f;
 
-    // Each announcement is made once and kept, so driving past the same distances again allocates nothing.
+    /// <summary>Announcements up to this far are written when the level starts; a longer leg makes its own on first use.</summary>
+    public float MadeUpFrontMetres = 1000f;
+
+    // Each announcement is made once and kept; those for the town's streets are made at the start, so driving allocates nothing.
     [NonSerialized]
     private readonly Dictionary<(int Metres, bool Right, string Street), string> made = new();
 
@@ -95,6 +98,24 @@ public class TurnAnnouncer : Behaviour
         }
 
         return false;
+    }
+
+    protected override void Start()
+    {
+        var step = (int)DistanceStep;
+        if (!Streets.Alive() || step <= 0)
+        {
+            return;
+        }
+
+        foreach (var street in Streets!.NorthSouth.Concat(Streets.EastWest))
+        {
+            for (var metres = 0; metres <= MadeUpFrontMetres; metres += step)
+            {
+                Text(metres, right: false, street);
+                Text(metres, right: true, street);
+            }
+        }
     }
 
     protected override void LateUpdate()

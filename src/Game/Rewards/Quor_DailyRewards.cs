@@ -46,7 +46,8 @@ public class Quor_DailyRewards : Behaviour
 
     public Text? Timer;
 
-    public string timecounter = string.Empty;
+    /// <summary>The last waiting-time text written; made from the timer's characters only when read.</summary>
+    public string timecounter => counterText ??= new string(timerLine, TimerPrefix.Length, timerLength - TimerPrefix.Length);
 
     public double nextRewardDelay = 23.0;
 
@@ -65,6 +66,16 @@ public class Quor_DailyRewards : Behaviour
 
     [NonSerialized]
     private long shownSeconds = long.MinValue;
+
+    // "Next Reward: hh:mm:ss", written in place once a second, so the countdown makes no strings.
+    [NonSerialized]
+    private readonly char[] timerLine = (TimerPrefix + "00:00:00").ToCharArray();
+
+    [NonSerialized]
+    private int timerLength = TimerPrefix.Length;
+
+    [NonSerialized]
+    private string? counterText = string.Empty;
 
     /// <summary>The calendar button whose turn it is, or null when the scene data has none there.</summary>
     public Quor_DailyRewardButton? CurrentButton =>
@@ -231,10 +242,16 @@ public class Quor_DailyRewards : Behaviour
         }
 
         shownSeconds = seconds;
-        timecounter = left.ToString(@"hh\:mm\:ss", CultureInfo.InvariantCulture);
+        if (!left.TryFormat(timerLine.AsSpan(TimerPrefix.Length), out var written, @"hh\:mm\:ss", CultureInfo.InvariantCulture))
+        {
+            return;
+        }
+
+        timerLength = TimerPrefix.Length + written;
+        counterText = null;
         if (Timer.Alive())
         {
-            Timer!.Text = TimerPrefix + timecounter;
+            Timer!.SetText(timerLine.AsSpan(0, timerLength));
         }
     }
 }

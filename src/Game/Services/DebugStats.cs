@@ -33,8 +33,8 @@ public class DebugStats : Behaviour
 
     public Key ToggleKey = Key.F3;
 
-    [NonSerialized]
-    private readonly string?[] fpsTexts = new string?[1000];
+    // "FPS :0" to "FPS :999", made once for the process: the counter changes every tenth of a second.
+    private static readonly string[] FpsTexts = MakeFpsTexts();
 
     [NonSerialized]
     private float[] frameTimes = Array.Empty<float>();
@@ -78,6 +78,17 @@ public class DebugStats : Behaviour
         }
     }
 
+    private static string[] MakeFpsTexts()
+    {
+        var texts = new string[1000];
+        for (var i = 0; i < texts.Length; i++)
+        {
+            texts[i] = "FPS :" + i.ToString(CultureInfo.InvariantCulture);
+        }
+
+        return texts;
+    }
+
     private void CountFrame(float dt)
     {
         duration += dt;
@@ -87,10 +98,10 @@ public class DebugStats : Behaviour
             return;
         }
 
-        var fps = Math.Clamp((int)MathF.Round(frames / duration), 0, fpsTexts.Length - 1);
+        var fps = Math.Clamp((int)MathF.Round(frames / duration), 0, FpsTexts.Length - 1);
         if (FPS.Alive())
         {
-            FPS!.Text = fpsTexts[fps] ??= "FPS :" + fps.ToString(CultureInfo.InvariantCulture);
+            FPS!.Text = FpsTexts[fps];
         }
 
         duration = 0f;

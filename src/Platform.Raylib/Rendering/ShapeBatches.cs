@@ -14,7 +14,7 @@ internal sealed class ShapeBatches
 {
     private readonly InstanceBuffer instances = new();
     private readonly List<BatchKey> keys = new();
-    private int[] batchOf = new int[256];
+    private int[] batchOf = new int[1024];
     private int[] counts = new int[16];
     private int[] starts = new int[16];
     private int[] cursors = new int[16];

@@ -15,6 +15,10 @@ internal sealed class TextTextures
 
     private readonly Dictionary<TextMesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<TextMesh> stale = new();
+
+    // Entries of texts that went out of view, kept for the next text that comes in: a street
+    // sign seen again costs a texture write, not garbage.
+    private readonly Stack<Entry> spare = new();
     private int frame;
 
     /// <summary>Brings every text of the frame up to date; call outside any camera pass.</summary>
@@ -25,7 +29,7 @@ internal sealed class TextTextures
         {
             if (!entries.TryGetValue(t.Mesh, out var entry))
             {
-                entry = new Entry();
+                entry = spare.Count > 0 ? spare.Pop() : new Entry();
                 entries[t.Mesh] = entry;
             }
 
@@ -64,6 +68,7 @@ internal sealed class TextTextures
         }
 
         entries.Clear();
+        spare.Clear();
     }
 
     private static void Write(Entry entry, in TextDraw t)
@@ -105,8 +110,11 @@ internal sealed class TextTextures
 
         foreach (var mesh in stale)
         {
-            entries[mesh].Unload();
+            var entry = entries[mesh];
+            entry.Unload();
+            entry.Text = string.Empty;
             entries.Remove(mesh);
+            spare.Push(entry);
         }
     }
 

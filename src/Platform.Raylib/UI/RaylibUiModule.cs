@@ -10,6 +10,7 @@ namespace Cindervale.Platform.Raylib;
 public sealed class RaylibUiModule : IBackendModule
 {
     private readonly Engine engine;
+    private Scene? prepared;
 
     /// <param name="engine">The engine to draw.</param>
     public RaylibUiModule(Engine engine) => this.engine = engine;
@@ -31,12 +32,57 @@ public sealed class RaylibUiModule : IBackendModule
 
         engine.Host.ScreenWidth = Rl.GetScreenWidth();
         engine.Host.ScreenHeight = Rl.GetScreenHeight();
+        if (!ReferenceEquals(prepared, engine.ActiveScene))
+        {
+            // Once per scene, in the frame it wakes (still behind the loading panel).
+            prepared = engine.ActiveScene;
+            fontsLoaded = false;
+            TextPainter.Prepare(engine.FindObjectsOfType<TextGraphic>(includeInactive: true));
+        }
+    }
+
+    private bool fontsLoaded;
+
+    /// <summary>
+    /// Makes the font atlas of every label and 3D text of the scene, hidden ones too, at the size
+    /// the screen shows them: an atlas takes milliseconds to make, which a panel opened in the
+    /// middle of play would otherwise spend in one frame. Run after the scene's first layout,
+    /// when the canvas scale is known.
+    /// </summary>
+    private void LoadFonts(UiSystem ui)
+    {
+        fontsLoaded = true;
+        var scale = 1f;
+        foreach (var g in ui.DrawList)
+        {
+            if (g is TextGraphic shown && shown.PixelScale > 0f)
+            {
+                scale = shown.PixelScale;
+                break;
+            }
+        }
+
+        scale *= engine.Host.Options.Current.Accessibility.TextSize;
+        foreach (var label in engine.FindObjectsOfType<TextGraphic>(includeInactive: true))
+        {
+            FontCache.Get(label.FontSize * scale, label.Bold);
+        }
+
+        foreach (var text in engine.FindObjectsOfType<TextMesh>(includeInactive: true))
+        {
+            FontCache.Get(Math.Clamp(text.FontSize, 8, 256), text.Bold);
+        }
     }
 
     public void DrawOverlay()
     {
         var ui = engine.GetSystem<UiSystem>();
         ui.RefreshLayout();
+        if (!fontsLoaded)
+        {
+            LoadFonts(ui);
+        }
+
         var list = ui.DrawList;
         for (var i = 0; i < list.Count; i++)
         {

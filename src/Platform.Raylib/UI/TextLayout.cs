@@ -14,15 +14,17 @@ internal sealed class TextLayout
     /// <summary>Distance between baselines as a multiple of the font size (DejaVu's ascent plus descent, with air).</summary>
     private const float LineHeight = 1.2f;
 
-    private int[] codepoints = new int[32];
-    private float[] advances = new float[32];
-    private Vector2[] positions = new Vector2[32];
-    private Line[] lines = new Line[4];
+    private int[] codepoints;
+    private float[] advances;
+    private Vector2[] positions;
+    private Line[] lines;
     private int glyphCount;
     private int lineCount;
     private float widest;
 
-    private string? text;
+    // A copy of the characters laid out, to see whether the label's text has changed.
+    private char[] text;
+    private int textLength = -1;
     private float requestedSize;
     private Vector2 box;
     private TextAnchor alignment;
@@ -31,6 +33,17 @@ internal sealed class TextLayout
     private float lineSpacing;
     private float minSize;
     private uint fontTexture;
+
+    /// <param name="glyphs">Room for this many glyphs before a buffer has to grow.</param>
+    /// <param name="lineRoom">Room for this many lines.</param>
+    public TextLayout(int glyphs = 32, int lineRoom = 4)
+    {
+        text = new char[glyphs];
+        codepoints = new int[glyphs];
+        advances = new float[glyphs];
+        positions = new Vector2[glyphs];
+        lines = new Line[lineRoom];
+    }
 
     /// <summary>The size the text is drawn at (smaller than asked when shrunk to fit).</summary>
     public float FontSize { get; private set; }
@@ -46,12 +59,19 @@ internal sealed class TextLayout
     {
         if (font.Texture.Id == fontTexture && size == requestedSize && boxSize == box && label.Alignment == alignment
             && label.Wrap == wrap && label.BestFit == bestFit && label.LineSpacing == lineSpacing && minimumSize == minSize
-            && string.Equals(label.Text, text, StringComparison.Ordinal))
+            && textLength >= 0 && label.Chars.SequenceEqual(text.AsSpan(0, textLength)))
         {
             return;
         }
 
-        text = label.Text;
+        var chars = label.Chars;
+        if (text.Length < chars.Length)
+        {
+            text = new char[chars.Length * 2];
+        }
+
+        chars.CopyTo(text);
+        textLength = chars.Length;
         requestedSize = size;
         box = boxSize;
         alignment = label.Alignment;
@@ -97,7 +117,7 @@ internal sealed class TextLayout
         var x = 0f;
         var wrapped = false;
 
-        foreach (var rune in text!.EnumerateRunes())
+        foreach (var rune in text.AsSpan(0, textLength).EnumerateRunes())
         {
             var cp = rune.Value;
             if (cp == '\r')

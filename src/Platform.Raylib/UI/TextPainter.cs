@@ -7,13 +7,41 @@ namespace Cindervale.Platform.Raylib;
 /// <summary>Draws text labels glyph by glyph from their cached layout, crisp at the UI's pixel size.</summary>
 internal static class TextPainter
 {
+    /// <summary>
+    /// Gives every label of a scene just woken its layout buffers, hidden ones too, with room for
+    /// twice its text: a panel shown in the middle of a level, or a line typed out letter by
+    /// letter, then draws without allocating.
+    /// </summary>
+    public static void Prepare(IEnumerable<TextGraphic> labels)
+    {
+        foreach (var label in labels)
+        {
+            if (label.BackendCache is not TextLayout)
+            {
+                var room = Math.Max(64, label.Chars.Length * 2);
+                label.BackendCache = new TextLayout(room, lineRoom: 8);
+            }
+        }
+    }
+
+    private static TextLayout LayoutOf(TextGraphic label)
+    {
+        if (label.BackendCache is not TextLayout layout)
+        {
+            layout = new TextLayout();
+            label.BackendCache = layout;
+        }
+
+        return layout;
+    }
+
     public static void Draw(TextGraphic label)
     {
         var frame = label.Frame;
         // The player's text size from the Options screen scales every label alike.
         var scale = label.PixelScale * (label.EngineOrNull?.Host.Options.Current.Accessibility.TextSize ?? 1f);
         var size = label.FontSize * scale;
-        if (label.Text.Length == 0 || size < 1f)
+        if (label.Chars.IsEmpty || size < 1f)
         {
             return;
         }
@@ -25,11 +53,7 @@ internal static class TextPainter
         }
 
         var font = FontCache.Get(size, label.Bold);
-        if (label.BackendCache is not TextLayout layout)
-        {
-            layout = new TextLayout();
-            label.BackendCache = layout;
-        }
+        var layout = LayoutOf(label);
 
         layout.Update(font, label, size, frame.ScreenSize, label.MinFontSize * scale);
         var rotated = frame.IsRotated;

@@ -72,11 +72,11 @@ public sealed class AudioSystem : IEngineSystem
     internal AudioVoice[] Slots => slots;
 
     /// <summary>Mixers loaded by asset path in this run.</summary>
-    internal Dictionary<string, AudioMixer> Mixers { get; } = new(StringComparer.Ordinal);
+    internal Dictionary<string, AudioMixer> Mixers { get; } = new(8, StringComparer.Ordinal);
 
     // Templates are built once per process, so a source copied from one may name a group of the
     // mixer another engine read; its volume is this engine's group of the same file and path.
-    private readonly Dictionary<AudioMixerGroup, AudioMixerGroup> ownGroups = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioMixerGroup, AudioMixerGroup> ownGroups = new(64, ReferenceEqualityComparer.Instance);
 
     /// <summary>This engine's group for <paramref name="group"/>: the same group of the same mixer file, as this engine's volumes have it.</summary>
     public AudioMixerGroup Own(AudioMixerGroup group)

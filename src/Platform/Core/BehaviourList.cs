@@ -48,6 +48,24 @@ internal sealed class BehaviourList
         items[count++] = b;
     }
 
+    /// <summary>Makes room for <paramref name="more"/> behaviours beyond those held now, so adding them never grows the array.</summary>
+    public void Reserve(int more)
+    {
+        var needed = count + more;
+        if (needed <= items.Length)
+        {
+            return;
+        }
+
+        var size = items.Length;
+        while (size < needed)
+        {
+            size *= 2;
+        }
+
+        Array.Resize(ref items, size);
+    }
+
     public void Remove(ref int slot)
     {
         if (slot < 0)

@@ -31,6 +31,15 @@ public abstract class Component
 
     public bool CompareTag(string tag) => owner is not null && owner.CompareTag(tag);
 
+    /// <summary>
+    /// Called once its scene has been built, on the loader's thread, for every component, active
+    /// or not: whatever it would otherwise make the first time it is switched on during play (a
+    /// particle pool) is made here instead.
+    /// </summary>
+    internal virtual void PrepareForPlay()
+    {
+    }
+
     public T? GetComponent<T>()
         where T : class => owner?.GetComponent<T>();
 

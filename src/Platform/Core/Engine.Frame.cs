@@ -117,6 +117,25 @@ public sealed partial class Engine
         }
     }
 
+    /// <summary>
+    /// Makes room in the frame lists for every behaviour of a scene about to wake, inactive ones
+    /// too: a panel or a fire switched on in the middle of a level then joins the lists without
+    /// growing them, which would cost a new array in a frame of play.
+    /// </summary>
+    private void ReserveFrameLists(Scene scene)
+    {
+        var demand = default(FrameListDemand);
+        foreach (var root in scene.RootList)
+        {
+            demand.Count(root);
+        }
+
+        updates.Reserve(demand.Updates);
+        fixedUpdates.Reserve(demand.FixedUpdates);
+        lateUpdates.Reserve(demand.LateUpdates);
+        startQueue.EnsureCapacity(startQueue.Count + demand.Starts);
+    }
+
     internal void Unregister(Behaviour b)
     {
         updates.Remove(ref b.UpdateSlot);

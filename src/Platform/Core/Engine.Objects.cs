@@ -75,6 +75,28 @@ public sealed partial class Engine
         return null;
     }
 
+    /// <summary>
+    /// The first live component of type T that <paramref name="match"/> accepts, or null. It walks
+    /// the roots in place and allocates nothing, so a per-frame look-up can use it with a static lambda.
+    /// </summary>
+    public T? FindObjectOfType<T>(Func<T, bool> match, bool includeInactive = false)
+        where T : class =>
+        FindIn(ActiveScene.RootList, match, includeInactive) ?? FindIn(PersistentScene.RootList, match, includeInactive);
+
+    private static T? FindIn<T>(List<GameObject> roots, Func<T, bool> match, bool includeInactive)
+        where T : class
+    {
+        foreach (var root in roots)
+        {
+            if (root.FindInChildren(match, includeInactive) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
     public T[] FindObjectsOfType<T>(bool includeInactive = false)
         where T : class
     {

@@ -14,6 +14,7 @@ public sealed partial class Engine
         SceneStartTime = Time.Time;
         fixedAccumulator = 0;
         next.IsLive = true;
+        ReserveFrameLists(next);
         foreach (var root in next.RootList.ToArray())
         {
             root.RefreshActivation();

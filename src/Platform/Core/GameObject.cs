@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 
 namespace Cindervale.Platform;
@@ -226,6 +227,47 @@ public sealed class GameObject
 
     public override string ToString() => Name;
 
+    /// <summary>Prepares every component of the tree, inactive ones included (see <see cref="Component.PrepareForPlay"/>).</summary>
+    internal void PrepareTreeForPlay()
+    {
+        foreach (var c in components)
+        {
+            c.PrepareForPlay();
+        }
+
+        foreach (var child in Transform.ChildList)
+        {
+            child.GameObject.PrepareTreeForPlay();
+        }
+    }
+
+    internal T? FindInChildren<T>(Func<T, bool> match, bool includeInactive)
+        where T : class
+    {
+        if (!includeInactive && !activeSelf)
+        {
+            return null;
+        }
+
+        foreach (var c in components)
+        {
+            if (c is T t && !c.IsDestroyed && match(t))
+            {
+                return t;
+            }
+        }
+
+        foreach (var child in Transform.ChildList)
+        {
+            if (child.GameObject.FindInChildren(match, includeInactive) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
     internal void CollectInChildren<T>(List<T> list, bool includeInactive)
         where T : class
     {
@@ -284,10 +326,7 @@ public sealed class GameObject
             if (shouldBeActive)
             {
                 // Already active, but children may have changed under us (re-parenting).
-                foreach (var child in Transform.ChildList.ToArray())
-                {
-                    child.GameObject.RefreshActivation();
-                }
+                RefreshChildren();
             }
 
             return;
@@ -316,9 +355,33 @@ public sealed class GameObject
             }
         }
 
-        foreach (var child in Transform.ChildList.ToArray())
+        RefreshChildren();
+    }
+
+    // On a copy of the child list, as the callbacks may re-parent or destroy children; the copy is
+    // a pooled array, so switching a tree on or off during play makes no garbage.
+    private void RefreshChildren()
+    {
+        var children = Transform.ChildList;
+        var count = children.Count;
+        if (count == 0)
         {
-            child.GameObject.RefreshActivation();
+            return;
+        }
+
+        var snapshot = ArrayPool<Transform>.Shared.Rent(count);
+        children.CopyTo(snapshot);
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                snapshot[i].GameObject.RefreshActivation();
+            }
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, count);
+            ArrayPool<Transform>.Shared.Return(snapshot);
         }
     }
 

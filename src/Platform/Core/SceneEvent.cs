@@ -4,14 +4,15 @@ namespace Cindervale.Platform;
 
 /// <summary>
 /// One call stored in scene data: a target (an object or one of its components), one of its
-/// public methods, and at most one argument. Bound to a delegate once, so firing allocates nothing.
+/// public methods, and at most one argument. Bound to a delegate when it is made (while the scene
+/// builds), so the first press of a button allocates no more than the hundredth.
 /// </summary>
 public sealed class PersistentCall
 {
     private static readonly MethodInfo BindWithMethod = typeof(PersistentCall).GetMethod(nameof(BindWith), BindingFlags.NonPublic | BindingFlags.Static)!;
     private static readonly MethodInfo BindDynamicMethod = typeof(PersistentCall).GetMethod(nameof(BindDynamic), BindingFlags.NonPublic | BindingFlags.Static)!;
 
-    private Delegate? bound;
+    private readonly Delegate bound;
 
     /// <summary>A call with no argument, or with the fixed <paramref name="argument"/>.</summary>
     public PersistentCall(object target, MethodInfo method, bool hasArgument = false, object? argument = null)
@@ -26,6 +27,7 @@ public sealed class PersistentCall
         Method = method;
         HasArgument = hasArgument;
         Argument = argument;
+        bound = Bind();
     }
 
     public object Target { get; }
@@ -51,7 +53,6 @@ public sealed class PersistentCall
 
     internal void Invoke()
     {
-        bound ??= Bind();
         if (bound is Action action)
         {
             action();
@@ -60,7 +61,6 @@ public sealed class PersistentCall
 
     internal void Invoke<T>(T value)
     {
-        bound ??= Bind();
         switch (bound)
         {
             case Action<T> dynamic:

@@ -71,9 +71,30 @@ public sealed class ControlOptions
     /// <summary>Gamepad buttons per button action, for the actions the player rebound.</summary>
     public Dictionary<string, GamepadButton[]> Pad { get; set; } = new(StringComparer.Ordinal);
 
+    /// <summary>Keys per axis action the player rebound: the key for the minus end, then the key for the plus end.</summary>
+    public Dictionary<string, Key[]> AxisKeys { get; set; } = new(StringComparer.Ordinal);
+
+    /// <summary>The stick or trigger per axis action the player rebound.</summary>
+    public Dictionary<string, PadAxisChoice> PadAxes { get; set; } = new(StringComparer.Ordinal);
+
     public float LookSensitivity { get; set; } = 1f;
 
     public bool InvertLook { get; set; }
+}
+
+/// <summary>A stick or trigger for an axis action; <see cref="Scale"/> -1 when pushing it the other way is the plus end.</summary>
+public sealed class PadAxisChoice
+{
+    public GamepadAxis Axis { get; set; }
+
+    public float Scale { get; set; } = 1f;
+}
+
+public enum SubtitleSize
+{
+    Small,
+    Medium,
+    Large,
 }
 
 public sealed class AccessibilityOptions
@@ -83,4 +104,12 @@ public sealed class AccessibilityOptions
 
     /// <summary>A factor on the size of every text.</summary>
     public float TextSize { get; set; } = 1f;
+
+    /// <summary>Every voice line written on screen with the speaker's name.</summary>
+    public bool SubtitlesOn { get; set; } = true;
+
+    public SubtitleSize SubtitleSize { get; set; } = SubtitleSize.Medium;
+
+    /// <summary>A challenge that asks for quick repeated taps takes the button held down instead.</summary>
+    public bool HoldToPress { get; set; }
 }

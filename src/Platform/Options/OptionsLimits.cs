@@ -41,9 +41,29 @@ public static class OptionsLimits
         var c = o.Controls;
         c.Keys ??= new Dictionary<string, Key[]>(StringComparer.Ordinal);
         c.Pad ??= new Dictionary<string, GamepadButton[]>(StringComparer.Ordinal);
+        c.AxisKeys ??= new Dictionary<string, Key[]>(StringComparer.Ordinal);
+        c.PadAxes ??= new Dictionary<string, PadAxisChoice>(StringComparer.Ordinal);
+
+        // A pair that is not a pair, or a stick with no direction, plays as the default binding.
+        foreach (var name in c.AxisKeys.Where(e => e.Value is not { Length: 2 }).Select(e => e.Key).ToList())
+        {
+            c.AxisKeys.Remove(name);
+        }
+
+        foreach (var name in c.PadAxes.Where(e => e.Value is null || !Enum.IsDefined(e.Value.Axis)).Select(e => e.Key).ToList())
+        {
+            c.PadAxes.Remove(name);
+        }
+
+        foreach (var choice in c.PadAxes.Values)
+        {
+            choice.Scale = choice.Scale < 0f ? -1f : 1f;
+        }
+
         c.LookSensitivity = Within(c.LookSensitivity, MinLookSensitivity, MaxLookSensitivity, 1f);
         var x = o.Accessibility;
         x.TextSize = Within(x.TextSize, MinTextSize, MaxTextSize, 1f);
+        x.SubtitleSize = Enum.IsDefined(x.SubtitleSize) ? x.SubtitleSize : SubtitleSize.Medium;
     }
 
     private static float Within(float value, float min, float max, float fallback) =>

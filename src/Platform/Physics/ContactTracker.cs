@@ -7,13 +7,30 @@ namespace Cindervale.Platform;
 /// </summary>
 internal sealed class ContactTracker
 {
-    private readonly Dictionary<long, ContactPair> pairs = new();
-    private readonly Stack<ContactPair> pool = new();
-    private readonly List<ContactPair> released = new();
-    private readonly List<ContactPair> happened = new();
-    private readonly List<ContactPair> ended = new();
+    // Room for a busy level from the start: the first time the truck drives through a marker,
+    // or a collider switched off ends a dozen touches, nothing has to grow.
+    private const int Room = 256;
+
+    private readonly Dictionary<long, ContactPair> pairs = new(Room);
+    private readonly Stack<ContactPair> pool = new(Room);
+    private readonly List<ContactPair> released = new(Room);
+    private readonly List<ContactPair> happened = new(Room);
+    private readonly List<ContactPair> ended = new(Room);
     private readonly Stack<List<ContactPair>> scratchLists = new();
     private int dispatching;
+
+    public ContactTracker()
+    {
+        for (var i = 0; i < Room / 4; i++)
+        {
+            pool.Push(new ContactPair { SeenByA = new Collision(null!), SeenByB = new Collision(null!) });
+        }
+
+        for (var i = 0; i < 4; i++)
+        {
+            scratchLists.Push(new List<ContactPair>(Room / 4));
+        }
+    }
 
     public int Count => pairs.Count;
 

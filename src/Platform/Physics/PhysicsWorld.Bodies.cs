@@ -13,7 +13,7 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> pendingColliders = new();
     private readonly List<Rigidbody> pendingRigidbodies = new();
     private readonly List<ShapePart> partScratch = new();
-    private readonly List<Collider> colliderScratch = new();
+    private readonly Stack<List<Collider>> releasedLists = new([new List<Collider>(64), new List<Collider>(64)]);
     private bool structureDirty;
 
     internal void AddCollider(Collider collider)
@@ -71,18 +71,18 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        // Its colliders fall back to the next rigid body up, or to the static world.
-        colliderScratch.Clear();
-        colliderScratch.AddRange(body.Colliders);
+        // Its colliders fall back to the next rigid body up, or to the static world. The list is
+        // this call's own: an exit callback below may switch off another rigid body.
+        var released = releasedLists.Count > 0 ? releasedLists.Pop() : new List<Collider>();
+        released.AddRange(body.Colliders);
         foreach (var trigger in triggerBodies)
         {
             if (trigger.Collider!.Attached == rigidbody)
             {
-                colliderScratch.Add(trigger.Collider);
+                released.Add(trigger.Collider);
             }
         }
 
-        var released = colliderScratch.ToArray();
         foreach (var collider in released)
         {
             tracker.EndAll(collider);
@@ -94,6 +94,8 @@ public sealed partial class PhysicsWorld
             }
         }
 
+        released.Clear();
+        releasedLists.Push(released);
         RemoveBody(body, dynamicBodies);
         rigidbody.Body = null;
     }

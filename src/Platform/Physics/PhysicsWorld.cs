@@ -34,6 +34,25 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         };
         rayFilter = RayFilter;
         sweepFilter = SweepFilter;
+        ReserveDeactivationStack(world);
+    }
+
+    /// <summary>
+    /// Jitter keeps the islands going to sleep on a private stack that starts small and grows the
+    /// first few times many bodies settle at once, a few kilobytes in a frame of play. It gets
+    /// its room up front; a Jitter without that stack is simply left as it is.
+    /// </summary>
+    private static void ReserveDeactivationStack(World world)
+    {
+        const int Islands = 1024;
+        foreach (var field in typeof(World).GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic))
+        {
+            var type = field.FieldType;
+            if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Stack<>))
+            {
+                type.GetMethod(nameof(Stack<int>.EnsureCapacity))?.Invoke(field.GetValue(world), [Islands]);
+            }
+        }
     }
 
     public Vector3 Gravity

@@ -103,6 +103,9 @@ public sealed class LineRenderer : Behaviour
 
     protected internal override void OnDisable() => RenderWorld.Of(Engine).Remove(this);
 
+    /// <summary>Room for <paramref name="count"/> points, so a line redrawn in play (a route) never grows.</summary>
+    public void Reserve(int count) => EnsureCapacity(count);
+
     private void EnsureCapacity(int count)
     {
         if (points.Length < count)

@@ -176,6 +176,8 @@ public sealed partial class ParticleSystem : Behaviour
         }
     }
 
+    internal override void PrepareForPlay() => EnsurePoolSize();
+
     protected internal override void OnEnable()
     {
         // The pool is made as the system comes alive (mostly while its scene loads), not at its first burst.

@@ -128,6 +128,7 @@ public sealed partial class RenderWorld : IEngineSystem
     /// <summary>A new scene starts from the default look plus its own settings.</summary>
     public void SceneChanged(Scene scene)
     {
+        Reserve();
         Settings.Reset();
         foreach (var s in sceneSettings)
         {
@@ -137,6 +138,25 @@ public sealed partial class RenderWorld : IEngineSystem
             }
         }
     }
+
+    /// <summary>Room for every drawable of the scene, hidden ones too: a hose or a fire lit mid-level joins without growing a list.</summary>
+    private void Reserve()
+    {
+        if (engine is null)
+        {
+            return;
+        }
+
+        Reserve(meshes);
+        Reserve(lines);
+        Reserve(particles);
+        Reserve(texts);
+        Reserve(lights);
+        Reserve(cameras);
+    }
+
+    private void Reserve<T>(List<T> list)
+        where T : class => list.EnsureCapacity(engine!.FindObjectsOfType<T>(includeInactive: true).Length);
 
     private static void AddOnce<T>(List<T> list, T item)
         where T : class

@@ -60,6 +60,11 @@ public static class SceneDataLoader
         var roots = Engine.BuildInto(scene, () => SceneBuild.Scene(json, file, assetRoot, progress));
         foreach (var root in roots)
         {
+            root.PrepareTreeForPlay();
+        }
+
+        foreach (var root in roots)
+        {
             scene.AddRoot(root);
             if (scene.IsLive)
             {

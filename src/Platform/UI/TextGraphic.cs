@@ -8,6 +8,11 @@ public abstract class TextGraphic : Graphic
 {
     private string text = string.Empty;
 
+    // A text written from characters (a countdown) lives here; its string is made only when read.
+    private char[]? written;
+    private int writtenLength;
+    private bool stringStale;
+
     protected TextGraphic()
     {
         // Labels usually sit on buttons or over the play area; they should not swallow presses.
@@ -38,7 +43,45 @@ public abstract class TextGraphic : Graphic
     /// <summary>The string shown; null is kept as empty.</summary>
     public string Text
     {
-        get => text;
-        set => text = value ?? string.Empty;
+        get
+        {
+            if (stringStale)
+            {
+                text = new string(written!, 0, writtenLength);
+                stringStale = false;
+            }
+
+            return text;
+        }
+
+        set
+        {
+            text = value ?? string.Empty;
+            stringStale = false;
+        }
+    }
+
+    /// <summary>The characters shown, without making a string of them: what drawing reads.</summary>
+    public ReadOnlySpan<char> Chars => stringStale ? written.AsSpan(0, writtenLength) : text.AsSpan();
+
+    /// <summary>
+    /// Shows these characters. A text rewritten often (a clock) is kept in the label's own buffer,
+    /// so writing it allocates nothing; reading <see cref="Text"/> afterwards makes the string.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> chars)
+    {
+        if (chars.SequenceEqual(Chars))
+        {
+            return;
+        }
+
+        if (written is null || written.Length < chars.Length)
+        {
+            written = new char[Math.Max(32, chars.Length * 2)];
+        }
+
+        chars.CopyTo(written);
+        writtenLength = chars.Length;
+        stringStale = true;
     }
 }

@@ -51,6 +51,30 @@ public sealed partial class UiSystem : IEngineSystem
     {
         ForgetPointers();
         Selected = null;
+        ReserveLists();
+    }
+
+    /// <summary>
+    /// Room in the per-frame lists for every graphic and widget of the scene, hidden ones too, so a
+    /// panel opened in the middle of a level is laid out without growing them.
+    /// </summary>
+    private void ReserveLists()
+    {
+        if (engine is null)
+        {
+            return;
+        }
+
+        var graphics = engine.FindObjectsOfType<Graphic>(includeInactive: true).Length;
+        var widgets = engine.FindObjectsOfType<Selectable>(includeInactive: true).Length;
+        drawList.EnsureCapacity(graphics);
+        selectables.EnsureCapacity(widgets);
+        navigables.EnsureCapacity(widgets);
+        navigableCanvas.EnsureCapacity(widgets);
+        navigableModal.EnsureCapacity(widgets);
+        var canvasCount = engine.FindObjectsOfType<Canvas>(includeInactive: true).Length;
+        canvases.EnsureCapacity(canvasCount);
+        rootCanvases.EnsureCapacity(canvasCount);
     }
 
     /// <summary>Lays everything out again without moving time on (before drawing, or in tests).</summary>

@@ -14,7 +14,7 @@ public sealed partial class VehicleCamera
     private const float RoomEnough = 0.6f;
 
     [NonSerialized]
-    private readonly List<Collider> ownColliders = new();
+    private readonly List<Collider> ownColliders = new(64);
 
     [NonSerialized]
     private Rigidbody? targetBody;
@@ -45,13 +45,9 @@ public sealed partial class VehicleCamera
             return;
         }
 
-        foreach (var c in root.GetComponentsInChildren<Collider>())
-        {
-            if (!c.IsTrigger)
-            {
-                ownColliders.Add(c);
-            }
-        }
+        // Into the kept list: the camera changes target (truck, firefighter) in the middle of play.
+        root.GameObject.CollectInChildren(ownColliders, includeInactive: false);
+        ownColliders.RemoveAll(static c => c.IsTrigger);
     }
 
     /// <summary>The camera's place: as wanted, pulled in before walls and trees, and never inside the target.</summary>

@@ -102,4 +102,42 @@ public sealed class OptionsScreenTests
         Assert.True(game.StepUntil(() => !pad.Busy, 10), $"still moving towards {control.GameObject.Path}");
         Assert.True(pad.Problem is null, pad.Problem);
     }
+
+    /// <summary>
+    /// Catches a refresh rate that is only a label: the chosen rate is offered from the monitor's
+    /// own, kept when the resolution changes and in the file, and the frame pacer holds it.
+    /// </summary>
+    [Fact]
+    public void TheRefreshRateIsChosenKeptAndPaced()
+    {
+        var game = new FrontendGame();
+        game.Engine.Host.DisplayModes = MonitorModes.For(1920, 1080, 144);
+        game.Engine.Host.Options.Change(o => o.Display.FrameCap = 144);
+        game.Load("MainMenu");
+        game.Click("Options/Menu/OpenButton");
+        const string Row = "Options/Screen/Panel/Window/Display Page/Refresh rate/";
+        Assert.Equal("Monitor (144 Hz)", game.TextOf(Row + "Value"));
+
+        game.Click(Row + "Less");
+        Assert.Equal("144 Hz", game.TextOf(Row + "Value"));
+        game.Click(Row + "Less");
+        game.Click(Row + "Less");
+        Assert.Equal("100 Hz", game.TextOf(Row + "Value"));
+        game.Click("Options/Screen/Panel/Window/Display Page/Resolution/Less");
+
+        var kept = OptionsFormat.Read(OptionsFormat.Write(game.Engine.Host.Options.Current)).Display;
+        Assert.Equal(100, kept.RefreshRate);
+        Assert.NotEqual(1920, kept.Width);
+        Assert.Equal(100, FrameRateManager.RateFor(kept));
+    }
+
+    /// <summary>Catches the pacer running past the chosen refresh rate, with the frame cap on or off.</summary>
+    [Theory]
+    [InlineData(60, 0, 60)]
+    [InlineData(60, 50, 50)]
+    [InlineData(144, 120, 120)]
+    [InlineData(0, 75, 75)]
+    [InlineData(0, 0, 0)]
+    public void ThePacerHoldsTheLowerOfCapAndRefresh(int cap, int refresh, int rate) =>
+        Assert.Equal(rate, FrameRateManager.RateFor(new DisplayOptions { FrameCap = cap, RefreshRate = refresh }));
 }

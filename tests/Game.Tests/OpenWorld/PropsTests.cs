@@ -66,6 +66,25 @@ public sealed class PropsTests
         Assert.Equal(new[] { "wood" }, rig.Audio.PlayedNames());
     }
 
+    /// <summary>
+    /// Catches a solid prop broken by the zone round a passing truck (a trigger two metres wider
+    /// than the truck, tagged as the truck is) rather than by the truck itself running into it.
+    /// </summary>
+    [Fact]
+    public void ATrucksZoneGoingByLeavesASolidPropStanding()
+    {
+        var rig = Rig();
+        var (prop, breakable) = Breakable(wood: true, metal: false, concrete: false, trigger: false);
+        var zone = Vehicle(PropsDestruction.RacerTag);
+        zone.GetComponent<BoxCollider>()!.IsTrigger = true;
+
+        Drive(rig, zone);
+
+        Assert.False(breakable.HasFallen);
+        Assert.True(prop.ActiveSelf);
+        Assert.Empty(Copies(rig));
+    }
+
     /// <summary>Catches a switch that misses props, a list that keeps the last scene's props, or colliders left alone.</summary>
     [Fact]
     public void ManagerSwitchesEveryPropBetweenTriggerAndSolid()

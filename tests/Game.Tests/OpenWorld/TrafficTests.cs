@@ -202,6 +202,47 @@ public sealed class TrafficTests
         Assert.True(caught, $"the police never got to the truck: police at {police.Position}, truck at {truck.Transform.Position}");
     }
 
+    /// <summary>
+    /// Catches a town whose traffic drifts away from the player (the cars spread over every street
+    /// of a big town, so the player's own streets stand empty), and cars that come back in plain
+    /// sight of the player or are taken away while still near.
+    /// </summary>
+    [Fact]
+    public void CarsLeftFarBehindComeBackOnTheLanesNearThePlayerOutOfSight()
+    {
+        var town = new TrafficTown(30, seed: 9, blocks: 8);
+        var traffic = town.Traffic;
+        var player = new GameObject("Firefighter").Transform;
+        player.Position = town.Town.Transform.TransformPoint(town.Layout.BlockCenter(0, 0));
+        _ = new PoliceStation(town.Host, player, 0);
+        var last = town.Cars.Select(c => c.Transform.Position).ToArray();
+        string? badMove = null;
+
+        town.Seconds(60, () =>
+        {
+            for (var i = 0; i < last.Length; i++)
+            {
+                var now = town.Cars[i].Transform.Position;
+                if (Vector3.Distance(now, last[i]) > 20f)
+                {
+                    var from = Vector3.Distance(last[i] with { Y = 0f }, player.Position with { Y = 0f });
+                    var to = Vector3.Distance(now with { Y = 0f }, player.Position with { Y = 0f });
+                    if (from <= traffic.RecycleDistance || to < traffic.ReturnDistance)
+                    {
+                        badMove ??= $"car {i} moved from {from:0} m to {to:0} m from the player";
+                    }
+                }
+
+                last[i] = now;
+            }
+        });
+
+        Assert.Null(badMove);
+        Assert.True(traffic.Recycled > 0);
+        var near = town.Cars.Count(c => Vector3.Distance(c.Transform.Position with { Y = 0f }, player.Position with { Y = 0f }) <= traffic.RecycleDistance + 30f);
+        Assert.True(near >= 27, $"only {near} of 30 cars near the player");
+    }
+
     private static SimpleBehaviour Walker(Vector3 at, Vector3 towards)
     {
         var go = new GameObject("Walker");

@@ -6,7 +6,7 @@ using static Cindervale.Game.Tests.Career.GameStatics;
 namespace Cindervale.Game.Tests.OpenWorld;
 
 /// <summary>
-/// A small town for the traffic: three blocks by three with the ring road round them, built by
+/// A small town for the traffic: three blocks by three (unless asked for more) with the ring road round them, built by
 /// the town builder, and the traffic manager of the open world on its own object with the
 /// shipped car template. A truck from the garage can be put on its streets.
 /// </summary>
@@ -14,15 +14,15 @@ internal sealed class TrafficTown
 {
     public const double Step = 0.02;
 
-    public TrafficTown(int cars, int seed = 7)
+    public TrafficTown(int cars, int seed = 7, int blocks = 3)
     {
         SceneTypes.RegisterGameAssembly(typeof(CarController).Assembly);
         Host = new HeadlessHost(new EngineOptions { Host = new HostEnvironment { AssetRoot = GameAssets.Root } });
         Host.Engine.GetSystem<PhysicsWorld>();
         var go = Inactive("Town");
         Town = go.AddComponent<TownBuilder>();
-        Town.Columns = 3;
-        Town.Rows = 3;
+        Town.Columns = blocks;
+        Town.Rows = blocks;
         Town.Sea = false;
         Town.GreenBelt = false;
         go.SetActive(true);

@@ -25,4 +25,30 @@ public sealed class CityTourTests
         Assert.Equal(CityAutopilot.DefaultTour, pilot.Reached);
         Assert.Equal(string.Empty, SceneDayFixture.Problems(host));
     }
+
+    /// <summary>
+    /// Catches a city fire the route line does not lead a truck to: with no tour of its own the
+    /// autopilot gets in and follows the line until it stops by the nearest fire.
+    /// </summary>
+    [Fact]
+    public void TheRouteLineLeadsTheTruckToTheNearestFire()
+    {
+        var host = SceneDayFixture.Load(level: 0, scenePath: OpenWorldSceneTests.ScenePath);
+        var pilot = new GameObject("Autopilot").AddComponent<CityAutopilot>();
+        pilot.Tour = [];
+        host.Step(70, 1 / 30.0);
+        var fire = PathSystem.instance!.target;
+        Assert.NotNull(fire?.GetComponent<FireScript>());
+
+        var arrived = host.StepUntil(() => pilot.ArrivedAtRouteEnd, 60 * 30 * 3, 1 / 30.0);
+
+        // What the truck is stuck against, if it is.
+        var here = SceneDayFixture.Find("City").GetComponent<CityStart>()!.ChosenVehicle!.Transform.Position;
+        var near = Engine.Current.FindObjectsOfType<Collider>()
+            .Where(c => c.GameObject.ActiveInHierarchy && System.Numerics.Vector3.Distance(c.Transform.Position, here) < 9f)
+            .Select(c => c.GameObject.Path).Distinct();
+        Assert.True(arrived, $"{pilot.Doing} at {here}, the fire at {fire!.Position}, beside {string.Join(", ", near)}");
+        var truck = SceneDayFixture.Find("City").GetComponent<CityStart>()!.ChosenVehicle!.Transform.Position;
+        Assert.True(System.Numerics.Vector3.Distance(truck, fire!.Position) < 25f, $"stopped {System.Numerics.Vector3.Distance(truck, fire.Position)} m from the fire");
+    }
 }

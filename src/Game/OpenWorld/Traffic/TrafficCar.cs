@@ -40,6 +40,8 @@ public class TrafficCar : Behaviour
 
     internal float AsideLeft;
 
+    internal float LateralSpeed;
+
     internal float StuckFor;
 
     internal float HitLeft;

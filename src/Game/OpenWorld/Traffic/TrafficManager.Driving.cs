@@ -51,7 +51,9 @@ public partial class TrafficManager
         // A parked car at the kerb ahead: the car stops where it is rather than squeeze in beside it.
         var kerbTaken = aside && KerbTaken(position, heading, piece.KerbShift + HalfWidth);
         var targetLateral = !aside ? 0f : kerbTaken ? car.Lateral : piece.KerbShift;
-        car.Lateral = MoveTowards(car.Lateral, targetLateral, SideSpeed * dt);
+        var lateral = MoveTowards(car.Lateral, targetLateral, SideSpeed * dt);
+        car.LateralSpeed = dt > 0f && car.Speed > 0.3f ? (lateral - car.Lateral) / dt : 0f;
+        car.Lateral = lateral;
 
         var limit = piece.Cruise * car.Pace;
         if (!piece.IsLane && piece.Turns)
@@ -281,7 +283,7 @@ public partial class TrafficManager
         return false;
     }
 
-    /// <summary>Nothing on a meeting way inside the box, and room for the car in the lane beyond.</summary>
+    /// <summary>Nothing on a meeting way inside the box, and room for the car in the lane beyond, clear of whatever stands there.</summary>
     private bool CanEnter(TrafficCar car)
     {
         var network = Network!;
@@ -302,7 +304,15 @@ public partial class TrafficManager
         }
 
         var need = (junction.Inside[way.Slot] + 1) * ((2f * HalfLength) + StandingGap);
-        return free >= need;
+        if (free < need)
+        {
+            return false;
+        }
+
+        // A truck or a police car standing just beyond the box would leave the car stuck inside it.
+        var lane = network.Pieces[way.To];
+        var start = network.PointAt(lane, 0f, out var heading);
+        return ObstacleGap(start - (heading * HalfLength), heading) >= need;
     }
 
     private static void Animate(TrafficCar car)

@@ -10,8 +10,9 @@ using Cindervale.Platform;
 /// on a way through the box that would meet its own, nor while the lane beyond has no room for
 /// it), picks a way on at random, and stops short of a pedestrian, the player or a police car in
 /// front. For a siren coming up behind within <see cref="SirenReach"/> metres it pulls over to the
-/// kerb and waits until the vehicle has gone by. Nothing is made after the first frame, so the
-/// traffic costs the collector nothing while it runs.
+/// kerb and waits until the vehicle has gone by. Cars left far behind the player come back on a
+/// lane nearer, out of sight. Nothing is made after the first frame, so the traffic costs the
+/// collector nothing while it runs.
 /// </summary>
 public partial class TrafficManager : Behaviour
 {
@@ -82,25 +83,6 @@ public partial class TrafficManager : Behaviour
         ready = new bool[cars.Length];
     }
 
-    protected override void OnDisable()
-    {
-        if (Network is null)
-        {
-            return;
-        }
-
-        foreach (var junction in Network.Junctions)
-        {
-            junction.Clear();
-        }
-
-        foreach (var car in cars)
-        {
-            car.HeldJunction = -1;
-            car.Granted = false;
-        }
-    }
-
     protected override void FixedUpdate()
     {
         if (Network is null || cars.Length == 0)
@@ -117,6 +99,7 @@ public partial class TrafficManager : Behaviour
         }
 
         TakeTurns();
+        Recycle(dt);
         for (var i = 0; i < cars.Length; i++)
         {
             Place(cars[i], teleport: false);
@@ -246,10 +229,21 @@ public partial class TrafficManager : Behaviour
     private void Place(TrafficCar car, bool teleport)
     {
         var position = PositionOf(car, out var heading);
-        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(heading.X, heading.Z));
-        if (teleport || car.Body is null)
+
+        // Pulling over or back, the nose points a little the way the car is moving across.
+        var yaw = MathF.Atan2(heading.X, heading.Z) + MathF.Atan2(car.LateralSpeed, MathF.Max(car.Speed, 2f));
+        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
+        if (car.Body is null)
         {
             car.Transform.SetPositionAndRotation(position, rotation);
+            return;
+        }
+
+        if (teleport)
+        {
+            // Put there at once, not glided there through whatever is in between.
+            car.Body.Rotation = rotation;
+            car.Body.Position = position;
             return;
         }
 

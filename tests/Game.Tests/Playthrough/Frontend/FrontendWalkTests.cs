@@ -120,8 +120,10 @@ public sealed class FrontendWalkTests
 
     /// <summary>
     /// Catches a screen a pad alone cannot get through: a button the d-pad focus never reaches, A not
-    /// pressing the focused button, a level that cannot be paused and left with Start, or a mouse
-    /// press sneaking in. From the splash into level 1 and back to the menu, the mouse never touched.
+    /// pressing the focused button, a level that cannot be played to its fire on the sticks, triggers
+    /// and buttons (walk, get in, drive, get out, hose, spray) or paused and left with Start, or a
+    /// mouse press sneaking in. From the splash into level 1, to its fire and back to the menu, the
+    /// mouse never touched.
     /// </summary>
     [Fact]
     public void AGamepadAloneWalksFromTheSplashIntoALevelAndBack()
@@ -141,6 +143,7 @@ public sealed class FrontendWalkTests
 
         Assert.True(walk.Outcome == WalkOutcome.Finished, $"{walk.Outcome}: {walk.Problem}; pressed {string.Join(", ", walk.Presses)}");
         Assert.Equal(NewPlayersWay, walk.Screens);
+        Assert.Contains("scene_day: pad play to the fire", walk.Presses);
         Assert.Contains("scene_day: pad Start", walk.Presses);
         Assert.False(mouseUsed, "the mouse was used");
         Assert.Equal(1, Prefs.GetInt("GDPR", -1));
