@@ -4,12 +4,13 @@ using Cindervale.Platform;
 /// <summary>
 /// Works a dispatch shift the way a player would, through clicks, keys and sticks only: it takes
 /// every call, reads the task and the conversation through, walks to the truck and gets in, then
-/// drives through the job's shown stops one after the other; it closes the pass and fail panels,
+/// drives through the job's shown stops one after the other, and at a fire job hooks the hose up
+/// at the job's hydrant and puts every fire out with it; it closes the pass and fail panels,
 /// and watches the refuel ad when the tank runs dry. Every frame it looks at the shift afresh, so
 /// it follows whatever stops the job's content lays out. The desktop's --autoplay adds it to a
 /// dispatch scene; tests add it themselves.
 /// </summary>
-public sealed class DispatchAutopilot : Behaviour
+public sealed partial class DispatchAutopilot : Behaviour
 {
     /// <summary>Seconds between two presses, so the game has time to answer the first.</summary>
     public const float PressInterval = 0.35f;
@@ -56,8 +57,14 @@ public sealed class DispatchAutopilot : Behaviour
     [NonSerialized]
     private GameManager1.Level? runningJob;
 
+    [NonSerialized]
+    private NeedsVehicle? needs;
+
     /// <summary>Mission texts of the jobs passed so far this shift.</summary>
     public IReadOnlyCollection<string> PassedJobs => passedJobs;
+
+    /// <summary>Jobs skipped by the ad because the truck could not do them.</summary>
+    public int Skips { get; private set; }
 
     /// <summary>Jobs passed in a row since the last failure.</summary>
     public int Streak { get; private set; }
@@ -77,6 +84,12 @@ public sealed class DispatchAutopilot : Behaviour
         }
 
         Tally(shift!);
+        if (AdOnScreen.InTheWay(Engine))
+        {
+            WatchAd();
+            return;
+        }
+
         if (AnswerPanels(shift!))
         {
             Hands(0f, 0f);
@@ -98,6 +111,18 @@ public sealed class DispatchAutopilot : Behaviour
     protected override void OnDisable() => input.Release();
 
     protected override void OnDestroy() => input.Release();
+
+    /// <summary>Hands off the controls while an ad is up, and closes it once it offers its close button.</summary>
+    private void WatchAd()
+    {
+        Doing = "watching an ad";
+        input.CentreAxes();
+        input.Hold(Key.Space, false);
+        if (AdOnScreen.Showing(Engine) is { CanClose: true, CloseButton: { } close })
+        {
+            Click(close);
+        }
+    }
 
     private void EndShift(bool passed)
     {
@@ -199,10 +224,29 @@ public sealed class DispatchAutopilot : Behaviour
 
         var job = shift.TempGo!;
         LookOver(job);
+        if (needs is { IsSuited: false })
+        {
+            // This truck cannot do the job: a player skips it by the ad rather than wait it out.
+            Doing = "skipping a job this truck cannot do";
+            Hands(0f, 0f);
+            if (Shown(shift.SkipBtn) && pressCooldown <= 0f && !input.Clicking)
+            {
+                Click(shift.SkipBtn!);
+                Skips++;
+            }
+
+            return;
+        }
+
         var player = cars.Player;
         var body = cars.DefaultPlayer;
         if (player is not null && body == player.Transform)
         {
+            if (FightFires(player, dt))
+            {
+                return;
+            }
+
             var goal = ShownFootGoal();
             Doing = goal is null ? "walking to the truck" : "running to a spot";
             WalkTo(cars, player, goal?.Transform ?? truck.Transform, getIn: goal is null);
@@ -238,8 +282,18 @@ public sealed class DispatchAutopilot : Behaviour
             return;
         }
 
+        WalkToward(player, target.Position, 0.5f);
+    }
+
+    /// <summary>Walks through the walking axes, which the firefighter reads relative to the camera.</summary>
+    private void WalkToward(GameObject player, Vector3 target, float arriveRadius)
+    {
         var position = player.Transform.Position;
-        var direction = walker.Direction(position, target.Position, 0.5f, Time.DeltaTime);
+        WalkAlong(player, walker.Direction(position, target, arriveRadius, Time.DeltaTime));
+    }
+
+    private void WalkAlong(GameObject player, Vector3 direction)
+    {
         var camera = player.GetComponent<ThirdPersonUserControl>()?.m_Cam;
         if (camera is null)
         {
@@ -265,6 +319,11 @@ public sealed class DispatchAutopilot : Behaviour
         stops = job.GetComponentsInChildren<CheckpointCollider>(includeInactive: true);
         footGoals = Array.FindAll(job.GetComponentsInChildren<checkpoints>(includeInactive: true), IsFootGoal);
         heading = null;
+        needs = job.GetComponent<NeedsVehicle>();
+        valve = job.GetComponentInChildren<HydrantValve>(includeInactive: true);
+        fires = job.GetComponentsInChildren<FireScript>(includeInactive: true);
+        hooks = job.GetComponentsInChildren<WireHookScript>(includeInactive: true);
+        fighting = null;
     }
 
     /// <summary>A trigger the firefighter reaches on foot; hose hooks answer the same tag but are not goals.</summary>
@@ -324,6 +383,7 @@ public sealed class DispatchAutopilot : Behaviour
     {
         input.Drive(throttle, steer);
         input.Walk(0f, 0f);
+        input.Hold(Key.Space, false);
     }
 
     private void Press(Key key)

@@ -180,7 +180,8 @@ public static class CareerHud
             // Under everything else: a drag on the play area turns the view, the buttons stay the buttons'.
             Ui("LookPad", stretch: Stretch, size: [0, 0], comps: [Comp("Image", new { Color = "#00000000" }), Comp("SpecialTouchPad")]),
             PanelOf("Timer", TopLeft, [24, 24], [480, 72], [Label("Text", "Time Remaining : 00:00", font: 30, bold: true, fill: true)], radius: 18.0),
-            PanelOf("ObjectiveBar", Top, [0, 24], [760, 72], [Label("Text", string.Empty, font: 30, fill: true)], radius: 18.0),
+            // Under the banner ad that sits at the top centre while a level runs, so the line is never hidden.
+            PanelOf("ObjectiveBar", Top, [0, 118], [900, 80], [Label("Text", string.Empty, font: 30, fill: true)], radius: 18.0),
             // A second press resumes, through the pause panel's own resume button.
             Ui("Pause", TopRight, [-24, 24], [96, 96], comps:
             [

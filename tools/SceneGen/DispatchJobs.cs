@@ -3,13 +3,23 @@ using static Cindervale.SceneGen.SceneData;
 
 namespace Cindervale.SceneGen;
 
-/// <summary>A dispatch job's objects: its gates, its props and, at night, the rain; and its row of the shift's table.</summary>
+/// <summary>A dispatch job's objects: its gates, its hydrant and fires, its props and, at night, the dark and the rain; and its row of the shift's table.</summary>
 public static class DispatchJobs
 {
     public static string JobPath(Job job) => "Jobs/" + job.Name;
 
     public static JsonObject Build(Job job)
     {
+        if (job.Hydrant is not null)
+        {
+            return BuildFireJob(job);
+        }
+
+        if (job.Valve is not null)
+        {
+            return BuildValveJob(job);
+        }
+
         var path = JobPath(job);
         var stops = job.Stops;
         var gates = new List<object?>();
@@ -25,6 +35,10 @@ public static class DispatchJobs
                 fields = Json.Object(new { OnPointCollision = events, GetOutOfCar = true });
                 gates.Add(OnFootGoal(path, stops, k, stop));
             }
+            else if (stop.GetOut)
+            {
+                fields = Json.Object(new { OnPointCollision = (List<object?>)[Cp(path, "ApplyBrakes"), .. MovingOn(path, stops, k, stop.Clears)], GetOutOfCar = true });
+            }
             else
             {
                 fields = Json.Object(new { OnPointCollision = MovingOn(path, stops, k, stop.Clears) });
@@ -38,25 +52,197 @@ public static class DispatchJobs
                 overrides: new JsonObject { [""] = new { fields = new { CheckpointCollider = fields } } }));
         }
 
-        List<object?> enable = [Call("HUD/Dispatch/Conversation", "SetActive", false), .. PointAt(path, path + "/" + StopName(0)), Cp(path, "SendObjectiveMessage", stops[0].Line)];
+        return JobObject(job, [.. gates, .. job.Props.Select(PropObject)]);
+    }
+
+    /// <summary>The job's object: what its start shows and its end takes away, its truck check and, at night, the dark and the rain.</summary>
+    private static JsonObject JobObject(Job job, List<object?> children, List<object?>? ends = null)
+    {
+        var path = JobPath(job);
+        List<object?> enable = [Call("HUD/Dispatch/Conversation", "SetActive", false), .. PointAt(path, path + "/" + StopName(0)), Cp(path, "SendObjectiveMessage", job.Stops[0].Line)];
         List<object?> comps =
         [
             // A job that ends any way (passed, failed, skipped) takes its route line with it.
-            Comp("checkpoints", new { Enable = enable, Disable = new[] { CareerLevels.ClearPath() } }),
+            Comp("checkpoints", new { Enable = enable, Disable = (List<object?>)[CareerLevels.ClearPath(), .. ends ?? []] }),
             Comp("WaveSystem"),
         ];
-        List<object?> children = [.. gates, .. job.Props.Select(PropObject)];
+        if (job.Needs is { } needs)
+        {
+            // With the wrong truck the stop never shows, so the job can only be skipped or run out.
+            comps.Add(Comp("NeedsVehicle", new
+            {
+                Vehicle = needs,
+                Unsuited = new[]
+                {
+                    Call(path + "/" + StopName(0), "SetActive", false), CareerLevels.ClearPath(), Disp("ToggleDozens", false),
+                    Cp(path, "SendObjectiveMessage", job.Unsuited),
+                },
+            }));
+        }
+
         if (job.Night)
         {
             comps.Add(Comp("SceneRenderSettings", new { Fog = true, FogColor = "#0b1020", FogDensity = 0.012, AmbientLight = "#262d3d" }));
-            for (var k = 0; k < stops.Length; k++)
+            comps.Add(Comp("NightSky", new
             {
-                var ((x, z), _) = StopPlace(stops[k]);
+                Cameras = new[] { Ref("PlayerCamera", "Camera"), Ref("CarCamera", "Camera") }, Sky = "#0a0d17", Sun = Ref("Sun", "Light"), SunIntensity = 0.25,
+            }));
+            for (var k = 0; k < job.Stops.Length; k++)
+            {
+                var ((x, z), _) = StopPlace(job.Stops[k]);
                 children.Add(Particles($"Rain {k + 1}", "Rain", pos: [x, 18, z]));
             }
         }
 
         return Obj(job.Name, comps: comps, children: children);
+    }
+
+    private static JsonObject Disp(string method, object? arg = null) => Call("Dispatch", method, arg, component: "GameManager1");
+
+    // Fire jobs: the truck pulls up at the one stop and the firefighter gets out; the hose hooks up
+    // at the job's own hydrant, and the job is passed when the last of its fires is out.
+    private const string HoseLine = "Hook the hose to the hydrant [F]";
+
+    /// <summary>What the water has to deal with: fires and spills.</summary>
+    private static JobProp[] BurningProps(Job job) => [.. job.Props.Where(p => p.Kind is "fire" or "spill")];
+
+    /// <summary>A pool of solvent that shrinks under the water: the fire's own water contact wears it down.</summary>
+    private static JsonObject SpillObject(Job job, JobProp prop, double[] pos, List<object?> events)
+    {
+        var name = JobPath(job) + "/Fires/" + prop.Name;
+        return Obj(prop.Name, pos: pos, comps:
+        [
+            Collider([6.0, 1.2, 4.0], [0, 0.6, 0]),
+            Comp("FireScript", new { Smoke = Ref(name + "/Steam", "ParticleSystem"), OffTime = prop.OffTime, OnCooling = events }),
+            Comp("ShrinkUnderWater", new { Source = Ref(name, "FireScript"), Shape = Ref(name + "/Pool") }),
+        ], children:
+        [
+            Shape("Pool", "Cylinder", [0, 0, 0], [6.0, 0.04, 4.0], "#8fdc3acc", glow: "#2c4a0c"),
+            Particles("Fumes", "Steam", pos: [0, 0.3, 0]),
+            Particles("Steam", "Steam", pos: [0, 0.6, 0], play: false),
+        ]);
+    }
+
+    /// <summary>A fire of the job: out, it counts to the job's total and the guidance moves to the next one.</summary>
+    private static JsonObject FireObject(Job job, int k, JobProp prop)
+    {
+        var path = JobPath(job);
+        var fires = BurningProps(job);
+        var spread = job.Spread;
+        // Where a spreading fire goes on once a patch is out, the spread itself says.
+        List<object?> events = [Call(path + "/Fires", "CountKill", component: "WaveSystem")];
+        if (spread is null && k + 1 < fires.Length)
+        {
+            var next = fires[k + 1];
+            events = [Cp(path, "SendObjectiveMessage", "Well done! Now the " + next.Words), .. events, .. PointAt(path, path + "/Fires/" + next.Name)];
+        }
+
+        var (x, y, z, yaw) = PropPlace(prop);
+        if (prop.Kind == "spill")
+        {
+            return SpillObject(job, prop, [x, 0.18, z], events);
+        }
+
+        var lit = spread is null || prop.Name == spread.Fires[0];
+        return Inst("Effects/Fire", prop.Name, pos: [x, y + 0.16, z], rot: [0, yaw, 0], active: lit, overrides: new JsonObject
+        {
+            [""] = new { fields = new { FireScript = new { OffTime = prop.OffTime, OnCooling = events } } },
+        });
+    }
+
+    private static JsonObject BuildFireJob(Job job)
+    {
+        var path = JobPath(job);
+        var fires = BurningProps(job);
+        var first = path + "/Fires/" + fires[0].Name;
+        var ((x, z), yaw) = StopPlace(job.Stops[0]);
+        List<object?> arrive = [Cp(path, "ApplyBrakes"), .. PointAt(path, path + "/Hydrant"), Cp(path, "SendObjectiveMessage", CareerLevels.ArriveLine)];
+        var gate = Inst("Markers/Checkpoint", StopName(0), pos: [x, 0, z], rot: [0, yaw, 0], overrides: new JsonObject
+        {
+            [""] = new { fields = new { CheckpointCollider = new { OnPointCollision = arrive, GetOutOfCar = true } } },
+        });
+
+        var (hx, _, hz, hyaw) = PropPlace(job.Hydrant!);
+        List<object?> hooked =
+        [
+            Call("HoseAnchor", "MoveTo", Ref(path + "/Hydrant"), component: "Relocator"), .. PointAt(path, first),
+            Cp(path, "SendObjectiveMessage", $"{HoseLine}, then hold [Space] on the {fires[0].Words}"),
+        ];
+        var hydrant = Inst("Props/Hydrant", "Hydrant", pos: [hx, 0.16, hz], rot: [0, hyaw, 0], overrides: new JsonObject
+        {
+            [""] = new { fields = new { checkpoints = new { Enter = hooked } } },
+        });
+
+        var done = new[]
+        {
+            CareerLevels.ClearPath(), Cp(path, "SendObjectiveMessage", job.Done ?? "All fires are out. Job done!"),
+            Call(path + "/Fires", "CompleteQuest", component: "WaveSystem"),
+        };
+        var spread = job.Spread;
+        List<object?> fireComps = [Comp("WaveSystem", new { TotalKills = spread is null ? fires.Length : 1, OnCompleteWave = done })];
+        if (spread is not null)
+        {
+            // Where the fire jumps to, the arrows and the route line follow.
+            fireComps.Add(Comp("FireSpread", new
+            {
+                Spots = spread.Fires.Select(n => Ref(path + "/Fires/" + n, "FireScript")).ToArray(), After = spread.After,
+                Wave = Ref(path + "/Fires", "WaveSystem"),
+                OnSpread = new[]
+                {
+                    Cp(path, "AssignArrow"), Call("Guidance", "AssignPath", component: "PathSystem"),
+                    Cp(path, "SendObjectiveMessage", "The fire has jumped to the next patch!"),
+                },
+                OnNextBurning = new[]
+                {
+                    Cp(path, "AssignArrow"), Call("Guidance", "AssignPath", component: "PathSystem"),
+                    Cp(path, "SendObjectiveMessage", "Patch out! More grass is burning: follow the beacon"),
+                },
+            }));
+        }
+
+        // The spills are built with the fires: another copy of the pool would stay put as it shrinks.
+        var others = job.Props.Where(p => p.Kind is not ("fire" or "spill")).Select(PropObject);
+        var fireGroup = Obj("Fires", comps: fireComps, children: [.. fires.Select((p, k) => FireObject(job, k, p))]);
+
+        // The hose comes off with the job, so it never trails from a hydrant that is gone.
+        List<object?> ends =
+        [
+            Call("Managers", "DeAttatchWaterPump", component: "GrappleRopeController"), Call("HUD/Actions/Attach", "SetActive", false),
+        ];
+        return JobObject(job, [gate, hydrant, fireGroup, .. others], ends);
+    }
+
+    /// <summary>A hydrant left running: pull up, get out and shut it with the hose key at its valve.</summary>
+    private static JsonObject BuildValveJob(Job job)
+    {
+        var path = JobPath(job);
+        var ((x, z), yaw) = StopPlace(job.Stops[0]);
+        List<object?> arrive = [Cp(path, "ApplyBrakes"), .. PointAt(path, path + "/Gush"), Cp(path, "SendObjectiveMessage", "Get out and shut the hydrant's valve [F]")];
+        var gate = Inst("Markers/Checkpoint", StopName(0), pos: [x, 0, z], rot: [0, yaw, 0], overrides: new JsonObject
+        {
+            [""] = new { fields = new { CheckpointCollider = new { OnPointCollision = arrive, GetOutOfCar = true } } },
+        });
+        var (vx, _, vz, vyaw) = PropPlace(job.Valve!);
+        var closed = new[]
+        {
+            CareerLevels.ClearPath(), Cp(path, "SendObjectiveMessage", "Valve shut, the street is drying out. Job done!"),
+            Call(path, "CompleteQuest", component: "WaveSystem"),
+        };
+        var valve = Obj("Gush", pos: [vx, 0.16, vz], rot: [0, vyaw, 0], comps:
+        [
+            Collider([0.6, 1.0, 0.6], [0, 0.5, 0]),
+            Collider([3.2, 2.2, 3.2], [0, 1.1, 0], trigger: true),
+            Comp("WireHookScript"),
+            Comp("checkpoints", new { TagName = "Player", Enter = new[] { Call("HoseAnchor", "MoveTo", Ref(path + "/Gush"), component: "Relocator") } }),
+            Comp("HydrantValve", new { Jet = Ref(path + "/Gush/Jet"), OnClosed = closed }),
+        ], children:
+        [
+            Shape("Hydrant", "Cylinder", [0, 0.4, 0], [0.32, 0.8, 0.32], Red),
+            Shape("Valve", "Cylinder", [0.2, 0.5, 0], [0.16, 0.18, 0.16], Chrome, rot: [0, 0, 90]),
+            Shape("Ring", "Cylinder", [0, 0.02, 0], [3.0, 0.02, 3.0], "#ffd61a66", glow: "#332b00"),
+            Particles("Jet", "WaterJet", pos: [0, 0.8, 0], fields: new { Direction = new object[] { 0, 1, 0.15 } }),
+        ]);
+        return JobObject(job, [gate, valve]);
     }
 
     public static object Row(Job job)

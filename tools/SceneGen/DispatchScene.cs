@@ -75,11 +75,12 @@ public static class DispatchScene
             Button("Accept", "Accept", Bottom, [-135, -40], [240, 90], [Disp("Accept")], color: Green),
             Button("Reject", "Reject", Bottom, [135, -40], [240, 90], [Disp("RejectCall")], color: Danger),
         ]);
-        var task = PanelOf("Task", Middle, [0, 0], [940, 480], active: false, children:
+        // The task runs to four lines; they end well above the button.
+        var task = PanelOf("Task", Middle, [0, 0], [940, 560], active: false, children:
         [
-            Label("Title", "Your Task", Top, [0, 60], [860, 70], font: 44, bold: true, color: Accent),
-            Label("Text", string.Empty, Top, [0, 230], [860, 220], font: 32, align: "UpperCenter"),
-            Button("Go", "Take the Call", Bottom, [0, -50], [380, 100], [Shown("HUD/Dispatch/Task", false), Disp("StartConversation")], color: "#ff8a1fff"),
+            Label("Title", "Your Task", Top, [0, 50], [860, 70], font: 44, bold: true, color: Accent),
+            Label("Text", string.Empty, Top, [0, 140], [860, 260], font: 32, align: "UpperCenter"),
+            Button("Go", "Take the Call", Bottom, [0, -40], [380, 100], [Shown("HUD/Dispatch/Task", false), Disp("StartConversation")], color: "#ff8a1fff"),
         ]);
         var convo = PanelOf("Conversation", Bottom, [0, -40], [1200, 250], active: false, children:
         [
@@ -97,10 +98,10 @@ public static class DispatchScene
         var failed = PanelOf("MissionFail", Middle, [0, 0], [640, 400], active: false, children:
         [
             Label("Title", "Job Failed", Top, [0, 70], [560, 80], font: 52, bold: true, color: Accent),
-            Label("Hint", "The clock ran out before you got there.", Top, [0, 170], [580, 60], font: 28, color: Muted),
+            Label("Hint", "The clock ran out before the job was done.", Top, [0, 170], [580, 60], font: 28, color: Muted),
             Button("Continue", "Continue", Bottom, [0, -50], [360, 96], [Shown("HUD/Dispatch/MissionFail", false)]),
         ]);
-        var fuelOut = PanelOf("OutOfFuel", Top, [0, 190], [680, 270], active: false, children:
+        var fuelOut = PanelOf("OutOfFuel", Top, [0, 290], [680, 270], active: false, children:
         [
             Label("Title", "Out of fuel!", Top, [0, 50], [620, 60], font: 40, bold: true, color: Accent),
             Label("Hint", "Watch an ad for a splash of fuel, then fill up at the Route 9 pumps.", Top, [0, 120], [620, 70], font: 26, color: Muted),
@@ -115,7 +116,7 @@ public static class DispatchScene
                 Comp("Image", new { Color = "#ffc21ae6", CornerRadius = 10.0, Type = "Filled", FillMethod = "Horizontal", FillAmount = 1.0 }),
             ]),
         ], radius: 16.0);
-        var nextCall = PanelOf("NextCall", Top, [0, 110], [340, 60],
+        var nextCall = PanelOf("NextCall", Top, [0, 212], [340, 60],
         [
             Label("Caption", "Next call", [0, 0.5], [16, 0], [180, 44], font: 26, align: "MiddleLeft", color: Muted, pivot: [0, 0.5]),
             Label("Seconds", "[30]", [1, 0.5], [-16, 0], [130, 44], font: 28, align: "MiddleRight", bold: true, pivot: [1, 0.5]),

@@ -6,7 +6,7 @@ namespace Cindervale.Bench.Career;
 
 /// <summary>
 /// Headless frames of the dispatch shift with a job running: the autopilot drives the truck
-/// between the warehouse's stops while the job clock, the call countdown, the fuel gauge and the
+/// to the warehouse while the job clock, the call countdown, the fuel gauge and the
 /// guidance arrows update every frame. A steady frame allocates nothing.
 /// </summary>
 [MemoryDiagnoser]

@@ -4,8 +4,8 @@ using BenchmarkDotNet.Engines;
 namespace Cindervale.Bench.Career;
 
 /// <summary>
-/// Starting an accepted job: its content (the warehouse's stops, fires, smoke and their
-/// behaviours) copied into the town and woken, the clock and the job's HUD shown.
+/// Starting an accepted job: its content (the warehouse's stop, hydrant, fires, smoke and
+/// their behaviours) copied into the town and woken, the clock and the job's HUD shown.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.Monitoring, iterationCount: 30, invocationCount: 1)]

@@ -7,7 +7,7 @@ internal static class DispatchScene
 {
     public const string Path = "scenes/Dispatch.scene";
 
-    /// <summary>The warehouse: four stops, the most content of any job.</summary>
+    /// <summary>The warehouse: four burning doors, their hydrant and smoke, the most content of any job.</summary>
     public const string Job = "Warehouse ablaze at the Harbour";
 
     public static GameManager1 Load(HeadlessHost host)

@@ -1,15 +1,16 @@
 using Cindervale.Platform;
 
 /// <summary>
-/// The line over the action buttons that explains the hose: "Attach the hose [F]" as the
-/// firefighter walks up to the hook point the route leads to, and, when F is pressed where
-/// nothing can take the hose, what to do instead.
+/// The line over the action buttons that explains the hose: as the firefighter walks up to the
+/// hook point the route leads to, where to stand, then "Attach the hose [F]" once F would work
+/// there; and, when F is pressed where nothing can take the hose, what to do instead.
 /// </summary>
 public class HosePrompt : Behaviour
 {
     private static readonly EngineLocal<HosePrompt?> InstanceSlot = new();
 
     public const string AttachLine = "Attach the hose [F]";
+    public const string WalkUpLine = "Walk up to the marked hydrant to attach the hose";
     public const string SprayLine = "The hose is on: hold [Space] to spray";
     public const string DriveFirstLine = "First drive to the fire: the hose hooks up at the hydrant there";
     public const string FindHookLine = "No hook point here: walk to the marked hydrant, then press [F]";
@@ -59,7 +60,9 @@ public class HosePrompt : Behaviour
             return;
         }
 
-        Show(Approaching() ? AttachLine : null);
+        // The attach line promises that F works, so it waits for the hook point's own button; on
+        // the way there the line says where to go.
+        Show(!Approaching() ? null : AttachReady() ? AttachLine : WalkUpLine);
     }
 
     private void Show(string? text)
@@ -89,6 +92,12 @@ public class HosePrompt : Behaviour
         var d = hook.Position - body.Position;
         d.Y = 0f;
         return d.Length() <= ApproachDistance;
+    }
+
+    private static bool AttachReady()
+    {
+        var hose = GrappleRopeController.Instance;
+        return hose.Alive() && hose!.AttatchButton is { ActiveInHierarchy: true };
     }
 
     /// <summary>The hook point the route leads to, or null while it leads anywhere else.</summary>

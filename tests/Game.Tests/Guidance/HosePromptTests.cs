@@ -37,26 +37,29 @@ public sealed class HosePromptTests
 
     /// <summary>
     /// Catches the attach prompt missing as the firefighter walks up to the hook point the
-    /// route leads to, showing from across the town, or staying up once the hose is on.
+    /// route leads to, showing from across the town, staying up once the hose is on, or
+    /// promising that F works before the hook point's own button is up (F does nothing there).
     /// </summary>
     [Theory]
-    [InlineData(40f, false, false)]
-    [InlineData(12f, false, true)]
-    [InlineData(3f, false, true)]
-    [InlineData(3f, true, false)]
-    public void TheAttachPromptShowsAsTheFirefighterNearsTheHook(float distance, bool attached, bool shown)
+    [InlineData(40f, false, false, null)]
+    [InlineData(12f, false, false, HosePrompt.WalkUpLine)]
+    [InlineData(3f, false, false, HosePrompt.WalkUpLine)]
+    [InlineData(3f, false, true, HosePrompt.AttachLine)]
+    [InlineData(3f, true, false, null)]
+    public void TheAttachPromptShowsAsTheFirefighterNearsTheHook(float distance, bool attached, bool inReach, string? line)
     {
         var (street, prompt) = Build();
         var hook = Hook(street.Player.Transform.Position + new Vector3(0, 0, distance));
         PathSystem.instance!.AssignPath(hook);
         street.Hose.IsAttatched = attached;
+        street.Hose.AttatchButton!.SetActive(inReach);
 
         street.Host.Step(2, StreetFixture.Step);
 
-        Assert.Equal(shown, prompt.Panel!.ActiveSelf);
-        if (shown)
+        Assert.Equal(line is not null, prompt.Panel!.ActiveSelf);
+        if (line is not null)
         {
-            Assert.Equal(HosePrompt.AttachLine, prompt.Label!.Text);
+            Assert.Equal(line, prompt.Label!.Text);
         }
     }
 

@@ -10,6 +10,11 @@ public sealed class DispatchPlaythroughTests
     private const string ScenePath = "scenes/Dispatch.scene";
     private const double Frame = 1.0 / 60.0;
 
+    /// <summary>The garage's Aerial Ladder, the only truck that can bring the cat down.</summary>
+    private const int Ladder = 4;
+
+    private const int CatJob = 5;
+
     public static TheoryData<int> Jobs()
     {
         var data = new TheoryData<int>();
@@ -22,28 +27,47 @@ public sealed class DispatchPlaythroughTests
     }
 
     /// <summary>
-    /// Catches a job whose stops cannot be reached or passed by driving, whose content never
-    /// reports the pass, or whose panels cannot be clicked through: the shift is narrowed to the
-    /// one job, so the call that comes in is that job.
+    /// Catches a job whose stops cannot be reached or passed by driving, whose hydrant, hose or
+    /// fires cannot be worked on foot, whose content never reports the pass, or whose panels
+    /// cannot be clicked through: the shift is narrowed to the one job, so the call that comes in
+    /// is that job. Each job is done, not skipped (the cat with the ladder truck).
     /// </summary>
     [Theory]
     [MemberData(nameof(Jobs))]
     public void EveryJobCanBePassed(int job)
     {
-        var host = SceneDayFixture.Load(level: 0, vehicle: 0, scenePath: ScenePath);
-        var shift = GameManager1.instance!;
-        var all = shift.GameDataStuff.levelsData;
-        Assert.Equal(10, all.Length);
-        shift.GameDataStuff.levelsData = new[] { all[job] };
+        var (host, shift, all) = OneJobShift(job, job == CatJob ? Ladder : 0);
         var cash = CashBalance.Read();
         var pilot = new GameObject(AutopilotSystem.ObjectName).AddComponent<DispatchAutopilot>();
 
         var passed = host.StepUntil(() => shift.JobsPassed > 0 || shift.JobsFailed > 0, 60 * 60 * 8, Frame);
+        host.Step(); // the pilot tallies a pass made later in the frame than its own update
 
         Assert.True(passed && shift.JobsPassed == 1, Story(shift, pilot, all[job]));
+        Assert.Equal(0, pilot.Skips);
         Assert.Equal(cash + all[job].Reward, CashBalance.Read());
         Assert.Contains(all[job].MissionText, pilot.PassedJobs);
         Assert.InRange(all[job].Reward, 300, 1500);
+    }
+
+    /// <summary>
+    /// Catches the cat job being done from a truck with no ladder: its stop must stay hidden,
+    /// the objective must say the ladder is needed, and the job only goes by the skip.
+    /// </summary>
+    [Fact]
+    public void TheCatNeedsTheLadderTruck()
+    {
+        var (host, shift, _) = OneJobShift(CatJob, vehicle: 0);
+        var pilot = new GameObject(AutopilotSystem.ObjectName).AddComponent<DispatchAutopilot>();
+
+        Assert.True(host.StepUntil(() => shift.TimerStart && shift.TempGo.Alive(), 60 * 60, Frame));
+        host.Step(2);
+        var stop = shift.TempGo!.GetComponentInChildren<CheckpointCollider>(includeInactive: true)!;
+        Assert.False(stop.GameObject.ActiveSelf);
+        Assert.Contains("Aerial Ladder", UIController.instance!.Objective!.Text, StringComparison.Ordinal);
+
+        Assert.True(host.StepUntil(() => shift.JobsPassed > 0 || shift.JobsFailed > 0, 60 * 60 * 3, Frame));
+        Assert.Equal(1, pilot.Skips);
     }
 
     /// <summary>Catches a shift that cannot go on after a job: the second and third calls never come, or their jobs fail.</summary>
@@ -81,6 +105,16 @@ public sealed class DispatchPlaythroughTests
 
         Assert.Equal(0, system.ExitCode);
         Assert.Equal(DispatchAutopilot.JobsInARow, GameManager1.instance!.JobsPassed);
+    }
+
+    private static (HeadlessHost Host, GameManager1 Shift, GameManager1.Level[] All) OneJobShift(int job, int vehicle)
+    {
+        var host = SceneDayFixture.Load(level: 0, vehicle: vehicle, scenePath: ScenePath);
+        var shift = GameManager1.instance!;
+        var all = shift.GameDataStuff.levelsData;
+        Assert.Equal(10, all.Length);
+        shift.GameDataStuff.levelsData = new[] { all[job] };
+        return (host, shift, all);
     }
 
     private static string Story(GameManager1 shift, DispatchAutopilot pilot, GameManager1.Level? job)
