@@ -26,6 +26,10 @@ public sealed class HosePilot(PilotInput input)
     private bool engaged;
     private WireHookScript? approachOf;
     private VehicleController? collidersOf;
+    private readonly Vector3[] way = new Vector3[6];
+    private int wayCount;
+    private Vector3 plannedFor = new(float.NaN);
+    private Vector3 plannedAround = new(float.NaN);
     private Collider[] colliders = Array.Empty<Collider>();
     private bool approached;
 
@@ -218,7 +222,7 @@ public sealed class HosePilot(PilotInput input)
     public void WalkTo(ThirdPersonUserControl firefighter, Vector3 position, Vector3 goal, float arriveRadius, float dt)
     {
         var via = AroundTruck(position, goal);
-        WalkAlong(firefighter, walker.Direction(position, via, via == goal ? arriveRadius : 0.1f, dt));
+        WalkAlong(firefighter, walker.Direction(position, via, via == goal ? arriveRadius : 0.3f, dt));
     }
 
     /// <summary>
@@ -228,44 +232,91 @@ public sealed class HosePilot(PilotInput input)
     /// </summary>
     public Vector3 AroundTruck(Vector3 from, Vector3 goal)
     {
-        if (Truck is null || !Truck.GameObject.ActiveInHierarchy || !Footprint(1.0f, out var min, out var max))
+        if (Truck is null || !Truck.GameObject.ActiveInHierarchy || !Footprint(1.2f, out var min, out var max))
         {
             return goal;
         }
 
-        // Just out of the cab the firefighter stands inside the footprint's margin: step straight
-        // out of it through the nearest side first, away from the truck.
-        if (Inside(from, min, max) && !Inside(goal, min, max))
+        // A way round, once planned, is kept until the goal or the truck moves: planning afresh
+        // at every corner would turn the firefighter back and forth on the spot.
+        var truckAt = Truck.Transform.Position;
+        if (!(Flat(goal - plannedFor).Length() <= 1f) || !(Flat(truckAt - plannedAround).Length() <= 1f))
         {
-            return OutOf(from, min, max);
+            plannedFor = goal;
+            plannedAround = truckAt;
+            Plan(from, goal, min, max);
         }
 
-        if (Inside(from, min, max) || Inside(goal, min, max) || !Crosses(from, goal, min, max))
+        while (wayCount > 0 && Flat(way[0] - from).Length() < 0.6f)
         {
-            return goal;
+            Array.Copy(way, 1, way, 0, --wayCount);
         }
 
-        var best = goal;
-        var bestLength = float.MaxValue;
-        for (var i = 0; i < 4; i++)
-        {
-            var corner = new Vector3((i & 1) == 0 ? min.X : max.X, from.Y, (i & 2) == 0 ? min.Z : max.Z);
+        return wayCount > 0 ? way[0] : goal;
+    }
 
-            // A corner already reached is a step done: the way goes on from it to the next.
-            if (Flat(corner - from).Length() < 0.6f || Crosses(from, corner, min, max))
+    /// <summary>
+    /// The corners of the truck's footprint to walk by, in the shorter direction round it, up to the
+    /// first from which the goal can be walked to straight; first a step out of the margin when the
+    /// firefighter stands in it.
+    /// </summary>
+    private void Plan(Vector3 from, Vector3 goal, Vector3 min, Vector3 max)
+    {
+        wayCount = 0;
+        if (Inside(goal, min, max) || (!Inside(from, min, max) && !Crosses(from, goal, min, max)))
+        {
+            return;
+        }
+
+        var start = from;
+        if (Inside(from, min, max))
+        {
+            start = OutOf(from, min, max);
+            way[wayCount++] = start;
+            if (!Crosses(start, goal, min, max))
             {
-                continue;
+                return;
+            }
+        }
+
+        // Corners in order round the footprint.
+        Span<Vector3> corners = [new(min.X, from.Y, min.Z), new(max.X, from.Y, min.Z), new(max.X, from.Y, max.Z), new(min.X, from.Y, max.Z)];
+        var nearest = 0;
+        for (var i = 1; i < 4; i++)
+        {
+            if (Flat(corners[i] - start).Length() < Flat(corners[nearest] - start).Length())
+            {
+                nearest = i;
+            }
+        }
+
+        var bestLength = float.MaxValue;
+        var bestSteps = 0;
+        var bestTurn = 1;
+        foreach (var turn in (ReadOnlySpan<int>)[1, 3])
+        {
+            var length = Flat(corners[nearest] - start).Length();
+            var at = nearest;
+            var steps = 1;
+            while (Crosses(corners[at], goal, min, max) && steps < 4)
+            {
+                var next = (at + turn) % 4;
+                length += Flat(corners[next] - corners[at]).Length();
+                at = next;
+                steps++;
             }
 
-            var length = Flat(corner - from).Length() + Flat(goal - corner).Length();
+            length += Flat(goal - corners[at]).Length();
             if (length < bestLength)
             {
-                best = corner;
-                bestLength = length;
+                (bestLength, bestSteps, bestTurn) = (length, steps, turn);
             }
         }
 
-        return best;
+        for (var k = 0; k < bestSteps && wayCount < way.Length; k++)
+        {
+            way[wayCount++] = corners[(nearest + (k * bestTurn)) % 4];
+        }
     }
 
     private bool Footprint(float margin, out Vector3 min, out Vector3 max)

@@ -403,7 +403,7 @@ public sealed class QuestAutopilot : Behaviour
         {
             var to = car.Transform.Position - t.Position;
             var ahead = Vector3.Dot(to, forward);
-            if (ahead is > 0f and < 14f && MathF.Abs(Vector3.Dot(to, left)) < 3f)
+            if (ahead is > 0f and < 14f && MathF.Abs(Vector3.Dot(to, left)) < 4f)
             {
                 // Round whichever side of the car has more room from the rest of the traffic.
                 var onLeft = car.Transform.Position + (left * 4.5f) + (forward * 9f);
