@@ -15,6 +15,10 @@ public static class CareerGuidance
     private const string RouteColor = "#27c8ffd9";
     private const string Beacon = "#ffd61a";
 
+    /// <summary>A flat disc high over its parent that only the minimap draws.</summary>
+    public static JsonObject MapIcon(string color, double size) =>
+        OnLayer(Shape("MapIcon", "Cylinder", [0, 30, 0], [size, 0.5, size], color, glow: color), MapLayer);
+
     /// <summary>What the world cameras draw: everything but the minimap's icons.</summary>
     public static int WorldMask => WorldOnly;
 

@@ -58,7 +58,8 @@ public static class CityFiresData
         for (var i = 0; i < FireCount; i++)
         {
             var path = $"City Fires/Fire {i + 1}";
-            fires.Add(Inst("Effects/Fire", $"Fire {i + 1}", pos: [0, -50, 0], active: false, overrides: new JsonObject
+            // A red dot on the minimap marks every fire burning.
+            fires.Add(Inst("Effects/Fire", $"Fire {i + 1}", pos: [0, -50, 0], active: false, children: [CareerGuidance.MapIcon("#ff3b1f", 10)], overrides: new JsonObject
             {
                 [""] = new { fields = new { FireScript = new { OnCooling = new[] { Call("City Fires", "FireOut", Ref(path), component: "CityFires") } } } },
             }));

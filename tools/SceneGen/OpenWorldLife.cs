@@ -91,7 +91,8 @@ public static class OpenWorldLife
             for (var i = 0; i < PoliceBands[b]; i++)
             {
                 var name = $"Car {b + 1}.{i + 1}";
-                cars.Add(Inst("OpenWorld/PoliceCar", name, pos: [0, -50, 0]));
+                // A blue dot on the minimap shows where the police are.
+                cars.Add(Inst("OpenWorld/PoliceCar", name, pos: [0, -50, 0], children: [CareerGuidance.MapIcon("#2f6bff", 8)]));
                 refs.Add(Ref("Police/" + name));
             }
 

@@ -59,8 +59,16 @@ public class VehicleAudioMixer : Behaviour
         }
     }
 
+    // Templates are built once per process, so a source's group may belong to another engine's
+    // reading of the same mixer file: the same file and path is the same group.
     private bool RoutedElsewhere(AudioSource source) =>
-        source.OutputGroup is { Parent: not null } own && own.Mixer == Mixer && own != group[0];
+        source.OutputGroup is { Parent: not null } own && SameMixer(own.Mixer, Mixer) && !SameGroup(own, group[0]);
+
+    private static bool SameMixer(AudioMixer? a, AudioMixer? b) =>
+        a == b || (a?.SourceFile is { } file && file == b?.SourceFile);
+
+    private static bool SameGroup(AudioMixerGroup a, AudioMixerGroup b) =>
+        a == b || (SameMixer(a.Mixer, b.Mixer) && a.Path == b.Path);
 
     private void SetMute(bool mute)
     {

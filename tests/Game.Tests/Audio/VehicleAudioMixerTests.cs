@@ -99,4 +99,36 @@ public sealed class VehicleAudioMixerTests
         mixer.PauseCarAudio();
         Assert.True(source.Mute);
     }
+
+    /// <summary>
+    /// Catches the siren taken back onto the driving group when its group and the vehicle audio's
+    /// mixer are two readings of the same mixer file (templates are built once per process, so
+    /// they can come from different engines): the same file and path is the same group.
+    /// </summary>
+    [Fact]
+    public void ASourceOnAnotherGroupOfTheSameMixerFileKeepsItsRouting()
+    {
+        SceneTypes.RegisterGameAssembly(typeof(VehicleAudioMixer).Assembly);
+        // Another engine reads the mixer file first, as a template built under it would.
+        _ = new HeadlessHost(new EngineOptions { Host = new HostEnvironment { AssetRoot = GameAssets.Root } });
+        var theirs = AudioMixer.Load(MixerLevels.MixerPath);
+        var host = new HeadlessHost(new EngineOptions { Host = new HostEnvironment { AssetRoot = GameAssets.Root } });
+        var mine = AudioMixer.Load(MixerLevels.MixerPath);
+        Assert.NotSame(theirs, mine);
+
+        var go = new GameObject("Vehicles");
+        go.SetActive(false);
+        var audio = go.AddComponent<VehicleAudioMixer>();
+        audio.Mixer = mine;
+        var siren = new GameObject("Siren").AddComponent<AudioSource>();
+        siren.OutputGroup = theirs.FindGroup("Master/Sirens");
+        siren.Transform.SetParent(go.Transform, false);
+        var engine = new GameObject("Engine").AddComponent<AudioSource>();
+        engine.Transform.SetParent(go.Transform, false);
+        go.SetActive(true);
+        host.StepSeconds(0.5);
+
+        Assert.Equal("Master/Sirens", siren.OutputGroup?.Path);
+        Assert.Equal("Master/Driving", engine.OutputGroup?.Path);
+    }
 }

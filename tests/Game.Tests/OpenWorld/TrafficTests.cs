@@ -128,6 +128,28 @@ public sealed class TrafficTests
     }
 
     /// <summary>
+    /// Catches traffic making way for every truck that is driven: the light bar shows whenever the
+    /// player drives, so where the scene has a HUD only its siren button puts the siren on.
+    /// </summary>
+    [Theory]
+    [InlineData(false, false, true)]
+    [InlineData(true, false, false)]
+    [InlineData(true, true, true)]
+    public void TheSirenIsTheHudsSirenWhereThereIsAHud(bool hud, bool sirenOn, bool heard)
+    {
+        var town = new TrafficTown(0, seed: 1);
+        var lane = Array.FindIndex(town.Network.Pieces, p => p.IsLane);
+        var truck = town.AddTruck(town.OnLane(lane, 10f, out var heading), heading);
+        truck.GetComponent<VehicleControllerHandler>()!.Sirens[0].SetActive(true);
+        if (hud)
+        {
+            new GameObject("HUD").AddComponent<UIController>().StartSiren = sirenOn;
+        }
+
+        Assert.Equal(heard ? truck.Transform : null, RoadUsers.PlayerSiren());
+    }
+
+    /// <summary>
     /// Catches a car that drives into a truck standing in its lane (or stops short of it by a
     /// whole block), one that is pushed or thrown about when the truck backs into it, and one
     /// that waits for ever once the truck has gone.

@@ -70,6 +70,14 @@ public sealed class RoadUsers
             return null;
         }
 
+        // The light bar shows whenever the truck is driven; the siren is on only once the HUD's
+        // siren button has turned it on. Without a HUD the lights are all there is to go by.
+        var hud = UIController.instance;
+        if (hud.Alive())
+        {
+            return hud!.StartSiren ? body : null;
+        }
+
         foreach (var siren in zone.Sirens)
         {
             if (siren.Alive() && siren.ActiveInHierarchy)
