@@ -277,6 +277,9 @@ public sealed class QuestBuilder(int index, Quest quest, TownPlan city, List<obj
             refs.Add(Ref($"{StepPath(group)}/Debris {i + 1}"));
         }
 
+        // The route leads to the first piece; the rest lie along the same road.
+        pieces.Add(RouteTo(debris.District, debris.Spots[0].X, debris.Spots[0].Z));
+        refs.Add(Ref($"{StepPath(group)}/Route"));
         children.Add(Obj(group, comps: [Comp("WaveSystem", new { TotalKills = debris.Spots.Length, OnCompleteWave = new[] { QuestLine.HolderCall("NextStep") } })],
             children: pieces));
         return refs;
@@ -374,8 +377,9 @@ public sealed class QuestBuilder(int index, Quest quest, TownPlan city, List<obj
         [
             Ui("BarTop", Top, [0, 0], [4000, 90], comps: [Comp("Image", new { Color = "#000000", RaycastTarget = false })]),
             Ui("BarBottom", Bottom, [0, 0], [4000, 90], comps: [Comp("Image", new { Color = "#000000", RaycastTarget = false })]),
-            Button("Skip", "Watch an ad to skip", TopRight, [-24, 110], [330, 80], [Call(panel, "Showrewarded", component: "cutskip")], font: 24),
-            Button("End", "Skip cutscene", TopRight, [-24, 200], [330, 80], [Call(cutscene, "Skip", component: "Timeline")], active: false,
+            // In the bottom bar, clear of the HUD's own buttons and panels.
+            Button("Skip", "Watch an ad to skip", BottomRight, [-24, -12], [330, 66], [Call(panel, "Showrewarded", component: "cutskip")], font: 24),
+            Button("End", "Skip cutscene", BottomRight, [-374, -12], [300, 66], [Call(cutscene, "Skip", component: "Timeline")], active: false,
                 color: "#ff8a1fe6", font: 26),
         ]));
         return cutscene;
