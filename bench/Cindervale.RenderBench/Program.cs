@@ -13,6 +13,7 @@ public static partial class Program
 {
     private const int GameFrames = 1800;
     private const int MenuFrames = 900;
+    private const int DriveFrames = 600;
     private const int HeadlessFrames = 60 * 60 * 4;
 
     public static int Main(string[] args)
@@ -48,6 +49,10 @@ public static partial class Program
         var play = Play(probe.Samples);
         var times = play.Select(f => f.Milliseconds).ToArray();
         Console.WriteLine($"[game] scene_day in the window: {FrameStats.Times(times)}");
+
+        // The same stretch of play in every run: the drive from the depot, before a slower run's
+        // longer game-time steps carry it on into the spraying and the result screen.
+        Console.WriteLine($"[game] the first {DriveFrames} play frames (the drive): {FrameStats.Times(times.Take(DriveFrames).ToArray())}");
         Console.WriteLine($"[game] allocation in play frames: {FrameStats.Allocation(play)}");
         Console.WriteLine($"[game] gen-0 collections: {play.Sum(f => f.Collections)} in {play.Count} play frames ({times.Sum() / 1000.0:0.0} s), {probe.Samples.Where(f => f.ChangingScene).Sum(f => f.Collections)} while changing scene");
         foreach (var f in Worst(play))

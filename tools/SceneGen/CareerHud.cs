@@ -104,7 +104,8 @@ public static class CareerHud
             Button("Skip", "Skip Level", Top, [0, 470], [480, 96], [HudCall("SkipLevel")]),
             Button("MainMenu", "Main Menu", Top, [0, 590], [300, 80], [HudCall("MainMenu")], font: 26),
         ]);
-        var complete = PanelOf("CompletePanel", Middle, [0, 0], [720, 680], active: false, comps:
+        // To the right of the screen: the firefighter in the middle of the view stays in sight behind the result.
+        var complete = PanelOf("CompletePanel", [1, 0.5], [-60, 0], [720, 680], active: false, comps:
         [
             Comp("StarBadges", new { Stars = new[] { Ref("HUD/CompletePanel/StarLeft", "Image"), Ref("HUD/CompletePanel/StarRight", "Image") } }),
             .. Modal(),

@@ -62,7 +62,11 @@ public static class CareerScene
         List<object?> objects =
         [
             Obj("Sun", rot: [50, -35, 0], comps: [Comp("Light", new { Color = "#fff7e6", Intensity = 1.0 })]),
-            Obj("Sky", comps: [Comp("SceneRenderSettings", new { Fog = true, FogColor = "#bcd5ea", FogDensity = 0.0022, AmbientLight = "#8c99a6" })]),
+            Obj("Sky", comps:
+            [
+                Comp("SceneRenderSettings", new { Fog = true, FogColor = "#bcd5ea", FogDensity = 0.0022, AmbientLight = "#8c99a6" }),
+                Comp("WeatherLook", new { Rain = Ref("Sky/Rain", "ParticleSystem") }),
+            ], children: [Particles("Rain", "Rain", active: false)]),
             Obj("Town", comps:
             [
                 Town.Career.Builder(),
@@ -125,7 +129,8 @@ public static class CareerScene
                 Comp("FieldOfViewFromOptions", new { Offset = 0.0 }),
             ]),
             Obj("HoseAnchor", pos: [sx, 1, sz], comps: [Comp("Relocator")]),
-            Obj("HoseLine", comps: [Comp("LineRenderer", new { StartWidth = 0.12, EndWidth = 0.1, StartColor = "#e8dcc0", EndColor = "#e8dcc0", Unlit = false })]),
+            // The hose: a round tube in the hose's colour, sagging between its points.
+            Obj("HoseLine", comps: [Comp("LineRenderer", new { StartWidth = 0.14, EndWidth = 0.12, StartColor = Palette.Hose, EndColor = Palette.Hose, Unlit = false, Tube = true })]),
             Obj("Effects", children: [Particles("Splash", "Splash", play: false)]),
             Obj("Levels", active: false, children: levelObjects),
             .. CareerGuidance.Build(),

@@ -84,12 +84,12 @@ public static class CareerTable
     /// <summary>Garage order.</summary>
     public static readonly VehicleRow[] Vehicles =
     [
-        new("Rescue Pumper", 0.55, 0.60, 0.60, 0.50, 7.6, 2.4, 1.9, 2.0, 0.55, 4.2, "ladder"),
-        new("City Engine", 0.65, 0.70, 0.60, 0.65, 8.2, 2.5, 2.0, 2.2, 0.55, 4.6, "reel"),
-        new("Rapid Response", 0.85, 0.45, 0.75, 0.55, 5.4, 2.1, 1.5, 1.2, 0.45, 3.3, "bed"),
+        new("Rescue Pumper", 0.55, 0.60, 0.60, 0.50, 7.6, 2.4, 1.9, 2.0, 0.55, 4.2, "reels"),
+        new("City Engine", 0.65, 0.70, 0.60, 0.65, 8.2, 2.5, 2.0, 2.2, 0.55, 4.6, "crewcab"),
+        new("Rapid Response", 0.85, 0.45, 0.75, 0.55, 5.4, 2.1, 1.5, 1.2, 0.45, 3.3, "pickup"),
         new("Heavy Tanker", 0.45, 0.90, 0.55, 0.90, 9.0, 2.5, 2.0, 2.2, 0.6, 5.2, "tank"),
         new("Aerial Ladder", 0.60, 0.85, 0.65, 0.80, 10.0, 2.5, 2.0, 1.8, 0.6, 5.6, "aerial"),
-        new("Crash Tender", 0.70, 1.00, 0.70, 1.00, 9.4, 2.9, 2.4, 2.6, 0.7, 5.0, "turret"),
+        new("Crash Tender", 0.70, 1.00, 0.70, 1.00, 9.4, 2.9, 2.4, 2.6, 0.7, 5.0, "monitor"),
     ];
 
     /// <summary>Cash award by the level counter after completion: 1 pays 500, each level 150 more, 15 pays 2600.</summary>

@@ -38,21 +38,48 @@ public static class CareerTemplates
                 Gun = Ref("Model/Body/Chest/Nozzle"), WaterSensor = Ref("WaterSensor"),
             }),
             Comp("WalkAnimation", new { Animator = Ref("Model") }),
-        ], children: [PersonModel(), sensor]);
+        ], children: [Inst(FirefighterModel, "Model"), sensor]);
         return new JsonObject { ["root"] = root };
     }
 
-    /// <summary>A fire: a solid box the water stream hits, flames over glowing embers, black smoke, white steam while doused, and its label.</summary>
+    /// <summary>The look of the people, shared by the career's firefighter, the town's pedestrians and the menus.</summary>
+    public const string FirefighterModel = "Models/Firefighter";
+
+    public const string CivilianModel = "Models/Civilian";
+
+    public const string HydrantModel = "Models/Hydrant";
+
+    /// <summary>The model templates: people and the hydrant, each drawn from this one description.</summary>
+    public static IEnumerable<(string Path, JsonObject Data)> Models()
+    {
+        yield return (FirefighterModel, new JsonObject { ["root"] = PersonModel(firefighter: true) });
+        yield return (CivilianModel, new JsonObject { ["root"] = PersonModel(firefighter: false) });
+        yield return (HydrantModel, new JsonObject { ["root"] = HydrantLook() });
+    }
+
+    /// <summary>
+    /// A fire: a solid box the water stream hits; layered flames (a blended orange body, an added
+    /// yellow core, sparks) over glowing embers and a flickering glow on the ground; black smoke;
+    /// white steam while it is doused; a bar over it turned to the camera and its label.
+    /// </summary>
     public static JsonObject Fire()
     {
         var root = Obj("Fire", comps:
         [
             Collider([2.0, 2.0, 2.0], [0, 1.0, 0]),
             Comp("FireScript", new { Mesh = Ref("Label"), Smoke = Ref("Steam"), OffTime = 500.0 }),
+            Comp("FireLook", new
+            {
+                Fire = Ref("", "FireScript"),
+                Flames = new List<object?> { Ref("Flames", "ParticleSystem"), Ref("Core", "ParticleSystem"), Ref("Sparks", "ParticleSystem") },
+                Smoke = Ref("Soot", "ParticleSystem"), Bar = Ref("Bar"), Fill = Ref("Bar/Fill"), Glow = Ref("Glow", "MeshRenderer"),
+            }),
             Comp("AudioSource", new { Clip = Asset("sounds/fire_crackle"), Loop = true, SpatialBlend = 1.0, MaxDistance = 45.0, Volume = 0.8 }),
         ], children:
         [
             Shape("Embers", "Cylinder", [0, 0.12, 0], [1.7, 0.24, 1.7], "#ff5a0a", glow: "#ff4d00"),
+            // The fire's light on the ground around it; its flicker is the fire's own.
+            Shape("Glow", "Cylinder", [0, 0.03, 0], [3.8, 0.02, 3.8], "#ff8a3330", glow: "#6b2a08"),
             // Additive flames wash out to white against a sunny wall; solid orange reads by day.
             Particles("Flames", "Fire", pos: [0, 0.2, 0], fields: new
             {
@@ -60,9 +87,15 @@ public static class CareerTemplates
                 ShapeRadius = 0.6,
             }),
             Particles("Core", "Fire", pos: [0, 0.15, 0], fields: new { StartColor = "#ffd64d99", StartSize = new[] { 0.5, 0.9 }, EmissionRate = 40.0 }),
+            Particles("Sparks", "Embers", pos: [0, 0.6, 0]),
             Particles("Soot", "Smoke", pos: [0, 3.2, 0]),
             Particles("Steam", "Steam", pos: [0, 1.2, 0], play: false),
-            Obj("Label", pos: [0, 2.6, 0], comps: [Comp("TextMesh", new { Text = "Fire 100%", Color = "#ffd61a", CharacterSize = 0.5 })]),
+            Obj("Bar", pos: [0, 3.0, 0], children:
+            [
+                Box("Back", [0, 0, 0], [1.9, 0.26, 0.05], "#1f2229"),
+                Box("Fill", [0, 0, 0.03], [1.8, 0.18, 0.05], "#ff7a1a", glow: "#b34d0d"),
+            ]),
+            Obj("Label", pos: [0, 3.5, 0], comps: [Comp("TextMesh", new { Text = "Fire 100%", Color = Helmet, CharacterSize = 0.5 })]),
         ]);
         return new JsonObject { ["root"] = root };
     }
@@ -98,10 +131,7 @@ public static class CareerTemplates
             Comp("checkpoints", new { TagName = "Player" }),
         ], children:
         [
-            Shape("Barrel", "Cylinder", [0, 0.4, 0], [0.32, 0.8, 0.32], Red),
-            Shape("Cap", "Sphere", [0, 0.82, 0], [0.34, 0.22, 0.34], Red),
-            Shape("Collar", "Cylinder", [0, 0.7, 0], [0.4, 0.06, 0.4], Chrome),
-            Shape("Outlet", "Cylinder", [0.2, 0.5, 0], [0.14, 0.16, 0.14], Chrome, rot: [0, 0, 90]),
+            Inst(HydrantModel, "Model"),
             Shape("Ring", "Cylinder", [0, 0.02, 0], [3.0, 0.02, 3.0], "#ffd61a66", glow: "#332b00"),
         ]);
         return new JsonObject { ["root"] = root };
@@ -138,34 +168,57 @@ public static class CareerTemplates
         ]));
     }
 
-    /// <summary>The firefighter: tan turnout gear, yellow helmet, air tank; limbs swing from their joints.</summary>
-    private static JsonObject PersonModel()
+    /// <summary>
+    /// A person, limbs swinging from their joints: the firefighter in tan turnout gear with helmet,
+    /// air tank and the (hidden until hooked up) hose pack and nozzle; a pedestrian in shirt and
+    /// trousers. The shirt (and the firefighter's gear) is the paint a copy may change, the helmet
+    /// or hair the second paint.
+    /// </summary>
+    private static JsonObject PersonModel(bool firefighter)
     {
-        const string tan = "#c29e61", helmet = "#ffd61a", skin = "#edbd99", boot = "#1f1c1a", reflect = "#d9f259";
-        var chest = Obj("Chest", pos: [0, 1.2, 0], children:
+        var clothes = firefighter ? Turnout : Shirt;
+        var legs = firefighter ? Turnout : Trousers;
+        var head = firefighter ? Helmet : Hair;
+        List<object?> chestParts =
         [
-            Box("Torso", [0, 0, 0], [0.5, 0.62, 0.3], tan),
-            Box("Reflector", [0, -0.18, 0], [0.52, 0.06, 0.32], reflect, glow: "#33380d"),
-            Shape("Head", "Sphere", [0, 0.46, 0], [0.27, 0.3, 0.27], skin),
-            Shape("Helmet", "Sphere", [0, 0.55, 0], [0.33, 0.2, 0.35], helmet),
-            Shape("Brim", "Cylinder", [0, 0.51, -0.03], [0.4, 0.03, 0.44], helmet),
-            Shape("Tank", "Capsule", [0, 0, -0.24], [0.2, 0.5, 0.2], Chrome),
-            Limb("LeftArm", [-0.32, 0.26, 0], tan, skin, 0.56, 0.14, false),
-            Limb("RightArm", [0.32, 0.26, 0], tan, skin, 0.56, 0.14, false),
-            Shape("HosePack", "Cylinder", [0, -0.1, -0.42], [0.5, 0.22, 0.5], "#e8dcc0", rot: [90, 0, 0], active: false),
-            Obj("Nozzle", pos: [0.12, -0.05, 0.5], active: false, children:
+            Box("Torso", [0, 0, 0], [0.5, 0.62, 0.3], clothes),
+            Shape("Head", "Sphere", [0, 0.46, 0], [0.27, 0.3, 0.27], Skin),
+            Limb("LeftArm", [-0.32, 0.26, 0], clothes, Skin, 0.56, 0.14, false),
+            Limb("RightArm", [0.32, 0.26, 0], clothes, Skin, 0.56, 0.14, false),
+        ];
+        List<string> primary = ["Body/Chest/Torso", "Body/Chest/LeftArm/Upper", "Body/Chest/RightArm/Upper"];
+        List<string> secondary;
+        if (firefighter)
+        {
+            chestParts.AddRange(
             [
-                Shape("Pipe", "Cylinder", [0, 0, 0], [0.09, 0.5, 0.09], Chrome, rot: [90, 0, 0]),
-                Shape("Tip", "Cylinder", [0, 0, 0.28], [0.13, 0.1, 0.13], "#ffd61a", rot: [90, 0, 0]),
-            ]),
-            Particles("Jet", "WaterJet", pos: [0.12, -0.05, 0.85], play: false, fields: new { Direction = new object[] { 0, 0.12, 1 } }),
-        ]);
+                Box("Reflector", [0, -0.18, 0], [0.52, 0.06, 0.32], Reflective, glow: "#33380d"),
+                Shape("Helmet", "Sphere", [0, 0.55, 0], [0.33, 0.2, 0.35], head),
+                Shape("Brim", "Cylinder", [0, 0.51, -0.03], [0.4, 0.03, 0.44], head),
+                Shape("Tank", "Capsule", [0, 0, -0.24], [0.2, 0.5, 0.2], Chrome),
+                Shape("HosePack", "Cylinder", [0, -0.1, -0.42], [0.5, 0.22, 0.5], Hose, rot: [90, 0, 0], active: false),
+                Obj("Nozzle", pos: [0.12, -0.05, 0.5], active: false, children:
+                [
+                    Shape("Pipe", "Cylinder", [0, 0, 0], [0.09, 0.5, 0.09], Chrome, rot: [90, 0, 0]),
+                    Shape("Tip", "Cylinder", [0, 0, 0.28], [0.13, 0.1, 0.13], Helmet, rot: [90, 0, 0]),
+                ]),
+                Particles("Jet", "WaterJet", pos: [0.12, -0.05, 0.85], play: false, fields: new { Direction = new object[] { 0, 0.12, 1 } }),
+            ]);
+            primary.AddRange(["Body/Hips", "Body/LeftLeg/Upper", "Body/RightLeg/Upper"]);
+            secondary = ["Body/Chest/Helmet", "Body/Chest/Brim"];
+        }
+        else
+        {
+            chestParts.Add(Shape("Hair", "Sphere", [0, 0.52, -0.02], [0.29, 0.22, 0.3], head));
+            secondary = ["Body/Chest/Hair"];
+        }
+
         var body = Obj("Body", children:
         [
-            Box("Hips", [0, 0.88, 0], [0.46, 0.18, 0.28], tan),
-            Limb("LeftLeg", [-0.12, 0.86, 0], tan, boot, 0.78, 0.19, true),
-            Limb("RightLeg", [0.12, 0.86, 0], tan, boot, 0.78, 0.19, true),
-            chest,
+            Box("Hips", [0, 0.88, 0], [0.46, 0.18, 0.28], legs),
+            Limb("LeftLeg", [-0.12, 0.86, 0], legs, Boot, 0.78, 0.19, true),
+            Limb("RightLeg", [0.12, 0.86, 0], legs, Boot, 0.78, 0.19, true),
+            Obj("Chest", pos: [0, 1.2, 0], children: chestParts),
         ]);
         object[] states =
         [
@@ -174,8 +227,32 @@ public static class CareerTemplates
             new { Name = "Run", Clip = "Walk", Speed = 2.6, Amplitude = 50.0 },
             new { Name = "Spray", Clip = "Pose", Layer = 1 },
         ];
-        return Obj("Model", comps: [Comp("Animator", new { States = states })], children: [body]);
+        return Obj("Model", comps:
+        [
+            Comp("Animator", new { States = states }),
+            Comp("ModelPaint", new
+            {
+                Primary = primary.Select(p => (object?)Ref(p, "MeshRenderer")).ToList(),
+                Secondary = secondary.Select(p => (object?)Ref(p, "MeshRenderer")).ToList(),
+            }),
+        ], children: [body]);
     }
+
+    /// <summary>A hydrant that reads as one: barrel, domed bonnet with its nut, chain-hung caps on both outlets and the pumper nozzle in front.</summary>
+    private static JsonObject HydrantLook() => Obj("Model", comps:
+    [
+        Comp("ModelPaint", new { Primary = new[] { "Barrel", "Cap", "Base" }.Select(p => (object?)Ref(p, "MeshRenderer")).ToList() }),
+    ], children:
+    [
+        Shape("Base", "Cylinder", [0, 0.05, 0], [0.5, 0.1, 0.5], Red),
+        Shape("Barrel", "Cylinder", [0, 0.42, 0], [0.32, 0.72, 0.32], Red),
+        Shape("Collar", "Cylinder", [0, 0.72, 0], [0.4, 0.07, 0.4], Chrome),
+        Shape("Cap", "Sphere", [0, 0.8, 0], [0.34, 0.24, 0.34], Red),
+        Shape("Nut", "Cylinder", [0, 0.95, 0], [0.1, 0.08, 0.1], Chrome),
+        Shape("OutletL", "Cylinder", [-0.21, 0.5, 0], [0.13, 0.14, 0.13], Chrome, rot: [0, 0, 90]),
+        Shape("OutletR", "Cylinder", [0.21, 0.5, 0], [0.13, 0.14, 0.13], Chrome, rot: [0, 0, 90]),
+        Shape("Pumper", "Cylinder", [0, 0.46, 0.2], [0.18, 0.14, 0.18], Chrome, rot: [90, 0, 0]),
+    ]);
 
     private static JsonObject Limb(string name, double[] pos, string sleeve, string end, double length, double thick, bool leg)
     {

@@ -82,7 +82,7 @@ public static class DispatchJobs
 
         if (job.Night)
         {
-            comps.Add(Comp("SceneRenderSettings", new { Fog = true, FogColor = "#0b1020", FogDensity = 0.012, AmbientLight = "#262d3d" }));
+            comps.Add(Comp("SceneRenderSettings", new { Fog = true, FogColor = "#0b1020", FogDensity = 0.012, AmbientLight = "#262d3d", Wetness = 1.0 }));
             comps.Add(Comp("NightSky", new
             {
                 Cameras = new[] { Ref("PlayerCamera", "Camera"), Ref("CarCamera", "Camera") }, Sky = "#0a0d17", Sun = Ref("Sun", "Light"), SunIntensity = 0.25,

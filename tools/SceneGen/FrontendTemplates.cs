@@ -97,7 +97,7 @@ public static class FrontendTemplates
             Image(color, 18),
             Comp("Button", new { OnClick = onClick }),
             .. extra ?? [],
-        ], children: [Widgets.Label("Label", caption, font: font, bold: true, fill: true)]);
+        ], children: [Widgets.Label("Label", caption, font: font, bold: true, fill: true, color: Widgets.InkOn(color))]);
 
     // The menu's own buttons sit under the menu's canvas (sort -1): its exit panel, and every panel
     // above it, then covers them as it covers the menu's buttons.

@@ -40,6 +40,8 @@ public static class Generator
         };
         templates.AddRange(CareerTemplates.Props().Select(p => (p.Path, new JsonObject { ["root"] = p.Root })));
         templates.AddRange(CareerTable.Vehicles.Select(v => (VehicleTemplate.PathOf(v), VehicleTemplate.Build(v))));
+        templates.AddRange(CareerTable.Vehicles.Select(v => (VehicleTemplate.ModelPathOf(v), VehicleTemplate.Model(v))));
+        templates.AddRange(CareerTemplates.Models());
         foreach (var (path, data) in templates)
         {
             files[$"prefabs/{path}.prefab"] = Dump(data, CareerHeader);

@@ -11,6 +11,26 @@ public static class Widgets
     public const string Muted = "#9aa4ae";
     public const string White = "#ffffff";
 
+    /// <summary>Dark lettering, for bright buttons that white does not read on.</summary>
+    public const string Ink = "#141a22";
+
+    /// <summary>White, or ink where white would read at less than 4.5:1 on the background.</summary>
+    public static string InkOn(string background) => Contrast(White, background) >= 4.5 ? White : Ink;
+
+    /// <summary>The contrast ratio of two opaque colours ("#rrggbb"), 1 .. 21.</summary>
+    public static double Contrast(string a, string b)
+    {
+        static double Luminance(string hex)
+        {
+            static double Linear(double v) => v <= 0.04045 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
+            double Channel(int at) => Linear(Convert.ToInt32(hex.Substring(at, 2), 16) / 255.0);
+            return (0.2126 * Channel(1)) + (0.7152 * Channel(3)) + (0.0722 * Channel(5));
+        }
+
+        var (la, lb) = (Luminance(a), Luminance(b));
+        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
+    }
+
     public static readonly double[] TopLeft = [0, 0];
     public static readonly double[] TopRight = [1, 0];
     public static readonly double[] BottomRight = [1, 1];
@@ -71,5 +91,5 @@ public static class Widgets
         [
             Comp("Image", new { Color = color, CornerRadius = 18.0 }),
             Comp("Button", new { OnClick = onClick }),
-        ], children: [Label("Label", text, font: font, bold: true, fill: true)]);
+        ], children: [Label("Label", text, font: font, bold: true, fill: true, color: InkOn(color))]);
 }

@@ -48,7 +48,8 @@ public class SettingScriptTovra : Behaviour, ISettingsPanel
 
     public bool CurrentSound = true;
 
-    private static readonly Color Dimmed = new(0.5f, 0.5f, 0.5f, 1f);
+    // Light enough that the dark "OFF" on it still reads at 4.5:1.
+    private static readonly Color Dimmed = new(0.55f, 0.55f, 0.55f, 1f);
 
     // What the game's clock was doing when the panel opened, so closing it goes back to that.
     [NonSerialized]

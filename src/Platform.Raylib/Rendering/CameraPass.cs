@@ -14,7 +14,10 @@ internal static class CameraPass
     private const int CullFront = 0;
     private const int CullBack = 1;
 
-    public static void Begin(in CameraView view)
+    public static void Begin(in CameraView view) => Begin(view, view.Background);
+
+    /// <summary>The same, clearing to another colour (the sky's haze under the horizon).</summary>
+    public static void Begin(in CameraView view, Color background)
     {
         Rlgl.DrawRenderBatchActive();
         var vp = view.Viewport;
@@ -22,7 +25,7 @@ internal static class CameraPass
         // GL counts viewport rows from the bottom of the surface.
         var glY = view.SurfaceHeight - (vp.Y + vp.Height);
         Rlgl.Viewport(vp.X, glY, vp.Width, vp.Height);
-        Clear(view, vp, glY);
+        Clear(view, background, vp, glY);
 
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
@@ -64,7 +67,7 @@ internal static class CameraPass
         Rlgl.Viewport(0, 0, view.SurfaceWidth, view.SurfaceHeight);
     }
 
-    private static void Clear(in CameraView view, PixelRect vp, int glY)
+    private static void Clear(in CameraView view, Color background, PixelRect vp, int glY)
     {
         if (view.ClearFlags == CameraClearFlags.Nothing)
         {
@@ -74,7 +77,7 @@ internal static class CameraPass
         // The scissor keeps the clear inside this camera's rectangle.
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(vp.X, glY, vp.Width, vp.Height);
-        var bg = RaylibSpace.Color(view.Background);
+        var bg = RaylibSpace.Color(background);
         Rlgl.ClearColor(bg.R, bg.G, bg.B, 255);
         if (view.ClearFlags == CameraClearFlags.DepthOnly)
         {

@@ -42,7 +42,16 @@ internal sealed class EffectDrawer
         QuadBatch.Begin(whiteTexture);
         foreach (ref readonly var line in lines)
         {
-            if (view.Shows(line.Layer))
+            if (!view.Shows(line.Layer))
+            {
+                continue;
+            }
+
+            if (line.Tube)
+            {
+                Tube(model, line, view);
+            }
+            else
             {
                 Ribbon(model, line, view);
             }
@@ -156,6 +165,88 @@ internal sealed class EffectDrawer
             var cj = Mix(startColor, endColor, tj);
             QuadBatch.Quad(points[i] + si, ci, points[i] - si, ci, points[j] - sj, cj, points[j] + sj, cj);
         }
+    }
+
+    // A tube is a six-sided prism along its path, each stretch between two points cut into a few
+    // pieces so it can sag; shaded here by the sun and the ambient light the way the lit shader would.
+    private const int TubeSides = 6;
+    private const int TubePieces = 4;
+    private const float TubeSag = 0.12f;
+    private const float MaxSag = 0.45f;
+
+    private static void Tube(RenderModel model, in LineDraw line, in CameraView view)
+    {
+        var points = model.Points(line);
+        var segments = line.Loop ? points.Length : points.Length - 1;
+        var fog = view.Fog && !line.Unlit ? MathF.Exp(-model.FogDensity * Vector3.Distance(points[0], view.Position)) : 1f;
+        for (var s = 0; s < segments; s++)
+        {
+            var a = points[s];
+            var b = points[(s + 1) % points.Length];
+            var ta = s / (float)segments;
+            var tb = (s + 1) / (float)segments;
+            var sag = MathF.Min(Vector3.Distance(a, b) * TubeSag, MaxSag);
+            for (var k = 0; k < TubePieces; k++)
+            {
+                var u0 = k / (float)TubePieces;
+                var u1 = (k + 1) / (float)TubePieces;
+                var r0 = Lerp(line.StartWidth, line.EndWidth, Lerp(ta, tb, u0)) * 0.5f;
+                var r1 = Lerp(line.StartWidth, line.EndWidth, Lerp(ta, tb, u1)) * 0.5f;
+                var p0 = Sagged(a, b, u0, sag, r0);
+                var p1 = Sagged(a, b, u1, sag, r1);
+                var c = Mix(RaylibSpace.Color(line.StartColor), RaylibSpace.Color(line.EndColor), Lerp(ta, tb, (u0 + u1) * 0.5f));
+                TubePiece(model, p0, p1, r0, r1, c, fog, line.Unlit);
+            }
+        }
+    }
+
+    /// <summary>A point of the stretch a..b at u, hanging lower in the middle, its surface kept on or above the ground.</summary>
+    private static Vector3 Sagged(Vector3 a, Vector3 b, float u, float sag, float radius)
+    {
+        var p = Vector3.Lerp(a, b, u);
+        p.Y -= sag * 4f * u * (1f - u);
+        p.Y = MathF.Max(p.Y, radius);
+        return p;
+    }
+
+    private static void TubePiece(RenderModel model, Vector3 p0, Vector3 p1, float r0, float r1, Raylib_cs.Color paint, float fog, bool unlit)
+    {
+        var along = p1 - p0;
+        if (along.LengthSquared() < 1e-8f)
+        {
+            return;
+        }
+
+        along = Vector3.Normalize(along);
+        var side = Vector3.Cross(along, Vector3.UnitY);
+        side = side.LengthSquared() > 1e-6f ? Vector3.Normalize(side) : Vector3.UnitX;
+        var up = Vector3.Cross(side, along);
+        for (var i = 0; i < TubeSides; i++)
+        {
+            var a0 = i * MathF.Tau / TubeSides;
+            var a1 = (i + 1) * MathF.Tau / TubeSides;
+            var n0 = (side * MathF.Cos(a0)) + (up * MathF.Sin(a0));
+            var n1 = (side * MathF.Cos(a1)) + (up * MathF.Sin(a1));
+            var c = unlit ? paint : Shade(model, paint, Vector3.Normalize(n0 + n1));
+            c = FogColour(model, c, fog, additive: false);
+            QuadBatch.Quad(p0 + (n0 * r0), c, p0 + (n1 * r0), c, p1 + (n1 * r1), c, p1 + (n0 * r1), c);
+        }
+    }
+
+    /// <summary>Paint under the sun and the sky-and-ground ambient light, for a face turned along n.</summary>
+    private static Raylib_cs.Color Shade(RenderModel model, Raylib_cs.Color paint, Vector3 n)
+    {
+        var amb = model.AmbientLight;
+        var up = (n.Y * 0.5f) + 0.5f;
+        var ambient = new Vector3(amb.R, amb.G, amb.B) * Vector3.Lerp(new Vector3(0.84f, 0.76f, 0.66f), new Vector3(1.06f, 1.08f, 1.16f), up);
+        var sun = MathF.Max(Vector3.Dot(n, -model.LightDirection), 0f);
+        var light = new Vector3(model.LightColor.R, model.LightColor.G, model.LightColor.B);
+        var total = ambient + (Vector3.Max(light - ambient, Vector3.Zero) * sun);
+        return new Raylib_cs.Color(
+            (byte)Math.Clamp(paint.R * total.X, 0f, 255f),
+            (byte)Math.Clamp(paint.G * total.Y, 0f, 255f),
+            (byte)Math.Clamp(paint.B * total.Z, 0f, 255f),
+            paint.A);
     }
 
     /// <summary>The unit sideways direction of a ribbon at a point: across its path and facing the camera.</summary>

@@ -73,17 +73,21 @@ internal sealed unsafe class InstanceBuffer
     }
 
     /// <summary>Draws <paramref name="count"/> instances from <paramref name="first"/> of a mesh with the current shader.</summary>
-    public void Draw(in Mesh mesh, int first, int count, LitShader shader)
+    public void Draw(in Mesh mesh, int first, int count, LitShader shader) =>
+        Draw(mesh, first, count, shader.InstanceTransformLocation, shader.InstanceColorLocation);
+
+    /// <summary>The same with the current shader's own attribute locations (a colour location below 0 for none).</summary>
+    public void Draw(in Mesh mesh, int first, int count, int transformLocation, int colorLocation)
     {
         Rlgl.EnableVertexArray(mesh.VaoId);
         Rlgl.EnableVertexBuffer(vbo);
         var offset = first * Stride;
         for (var column = 0; column < 4; column++)
         {
-            Attribute(shader.InstanceTransformLocation + column, offset + (column * sizeof(Vector4)));
+            Attribute(transformLocation + column, offset + (column * sizeof(Vector4)));
         }
 
-        Attribute(shader.InstanceColorLocation, offset + sizeof(Matrix4x4));
+        Attribute(colorLocation, offset + sizeof(Matrix4x4));
         if (mesh.Indices is not null)
         {
             Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, count);

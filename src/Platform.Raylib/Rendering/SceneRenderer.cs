@@ -5,7 +5,8 @@ namespace Cindervale.Platform.Raylib;
 /// <summary>
 /// Draws the frame's <see cref="RenderModel"/>: every camera pass in the model's order, into its
 /// render texture or its part of the screen. Within a pass: solid shapes, lines, see-through
-/// shapes farthest first, 3D text, blended particles, then glowing (added) particles.
+/// shapes farthest first, 3D text, blended particles, then glowing (added) particles. A camera
+/// that looks out over the town gets the sky behind it and the sun's shadows on its shapes.
 /// </summary>
 public sealed class SceneRenderer : IRenderStats
 {
@@ -15,6 +16,13 @@ public sealed class SceneRenderer : IRenderStats
     private readonly TextTextures texts = new();
     private readonly EffectDrawer effects = new();
     private readonly ShapeBatches batches = new();
+    private readonly ShadowMap shadows = new();
+
+    /// <summary>The graphics quality level (index into its names): shadows follow it.</summary>
+    public int QualityLevel { get; set; } = ShadowMap.FromQualityLevel;
+
+    /// <summary>True on a software rasteriser: shadows keep to their cheapest form.</summary>
+    public bool SoftwareGl { get; set; } = true;
 
     /// <summary>Instanced draw calls for shapes in the last frame, over every pass.</summary>
     public int DrawCalls => batches.DrawCalls;
@@ -29,6 +37,7 @@ public sealed class SceneRenderer : IRenderStats
         meshes.Load();
         shader.Load();
         effects.Load();
+        shadows.Load(shader.InstanceTransformLocation);
     }
 
     /// <summary>The GPU texture behind a render texture, once a camera has drawn into it.</summary>
@@ -66,6 +75,7 @@ public sealed class SceneRenderer : IRenderStats
         texts.UnloadAll();
         targets.UnloadAll();
         effects.Unload();
+        shadows.Unload();
         shader.Unload();
         meshes.Unload();
     }
@@ -77,9 +87,32 @@ public sealed class SceneRenderer : IRenderStats
             return;
         }
 
-        CameraPass.Begin(view);
+        // The sun's map is drawn from the shapes this pass shows, before the pass itself starts.
+        batches.PrepareOpaque(model, view);
+        var taps = ShadowMap.TapsFor(QualityLevel, SoftwareGl);
+        if (taps > 0 && SkyDrawer.Wanted(view) && shadows.Ensure(ShadowMap.SizeFor(QualityLevel)))
+        {
+            shadows.Aim(view, model.LightDirection);
+            shadows.Begin();
+            batches.DrawDepth(meshes, shadows);
+            shadows.End(view.SurfaceWidth, view.SurfaceHeight);
+            shader.SetShadow(taps, shadows.Texture, shadows.Size, shadows.LightViewProjection);
+        }
+        else
+        {
+            shader.SetShadow(0, 0, 0, default);
+        }
+
+        var sky = SkyDrawer.Wanted(view);
+        CameraPass.Begin(view, sky ? SkyDrawer.Haze(view, model) : view.Background);
+        if (sky)
+        {
+            SkyDrawer.Draw(view, model);
+            Rlgl.EnableDepthTest();
+        }
+
         shader.SetView(view, model);
-        batches.DrawOpaque(model, view, meshes, shader);
+        batches.DrawPrepared(meshes, shader);
         effects.DrawLines(model, view);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();

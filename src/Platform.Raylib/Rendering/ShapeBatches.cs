@@ -20,6 +20,16 @@ internal sealed class ShapeBatches
     private int[] cursors = new int[16];
     private float[] depths = new float[1024];
     private int[] order = new int[1024];
+    private int prepared;
+    private int[] casters = new int[16];
+
+    // Shapes lower than this lying on the ground (roads, lawns, kerbs, markings) cast no shadow
+    // worth its cost: they are most of the pixels of the sun's map. Nor do small ones (windows,
+    // signs, a hub cap), whose corners would cost more than their shadows show.
+    private const float FlatHeight = 0.4f;
+    private const float FlatTop = 0.5f;
+    private const float SmallRadius = 0.3f;
+    private const float AfterCasters = 1e9f;
 
     private readonly record struct BatchKey(PrimitiveKind Kind, string Texture, Color Emissive, bool Unlit)
     {
@@ -42,6 +52,17 @@ internal sealed class ShapeBatches
 
     public void DrawOpaque(RenderModel model, in CameraView view, PrimitiveMeshes meshes, LitShader shader)
     {
+        PrepareOpaque(model, view);
+        DrawPrepared(meshes, shader);
+    }
+
+    /// <summary>
+    /// Groups, sorts and uploads a pass's solid shapes, for <see cref="DrawDepth"/> (the sun's
+    /// shadow map, drawn from the same instances) and then <see cref="DrawPrepared"/>.
+    /// </summary>
+    public void PrepareOpaque(RenderModel model, in CameraView view)
+    {
+        prepared = 0;
         var all = model.Meshes;
         var shown = model.Opaque(view);
         if (shown.Length == 0)
@@ -65,11 +86,28 @@ internal sealed class ShapeBatches
             Array.Resize(ref order, depths.Length);
         }
 
+        for (var b = 0; b < keys.Count; b++)
+        {
+            casters[b] = 0;
+        }
+
         for (var j = 0; j < shown.Length; j++)
         {
             var slot = cursors[batchOf[j]]++ - first;
+            ref readonly var m = ref all[shown[j]];
             order[slot] = shown[j];
-            depths[slot] = Vector3.DistanceSquared(all[shown[j]].Center, view.Position);
+            depths[slot] = Vector3.DistanceSquared(m.Center, view.Position);
+
+            // Shapes that cast no shadow go after those that do: the shadow map takes only the
+            // front of each batch, and the flat ground drawn last is mostly hidden already.
+            if (IsFlatGround(m) || m.Radius < SmallRadius)
+            {
+                depths[slot] += AfterCasters;
+            }
+            else
+            {
+                casters[batchOf[j]]++;
+            }
         }
 
         // Nearest first within each batch: hidden pixels then fail the depth test before they are
@@ -86,13 +124,43 @@ internal sealed class ShapeBatches
         }
 
         instances.Upload(first);
+        prepared = keys.Count;
+    }
+
+    public void DrawPrepared(PrimitiveMeshes meshes, LitShader shader)
+    {
+        if (prepared == 0)
+        {
+            return;
+        }
+
         shader.Begin();
-        for (var b = 0; b < keys.Count; b++)
+        for (var b = 0; b < prepared; b++)
         {
             Draw(keys[b], starts[b], counts[b], meshes, shader);
         }
 
         shader.End();
+    }
+
+    /// <summary>The prepared solid shapes into the shadow map, its depth shader current; glowing and unlit ones cast no shadow.</summary>
+    public void DrawDepth(PrimitiveMeshes meshes, ShadowMap map)
+    {
+        for (var b = 0; b < prepared; b++)
+        {
+            if (keys[b].Unlit)
+            {
+                continue;
+            }
+
+            if (casters[b] == 0)
+            {
+                continue;
+            }
+
+            instances.Draw(meshes.Mesh(keys[b].Kind), starts[b], casters[b], map.InstanceTransformLocation, -1);
+            DrawCalls++;
+        }
     }
 
     public void DrawTransparent(RenderModel model, in CameraView view, PrimitiveMeshes meshes, LitShader shader)
@@ -156,6 +224,14 @@ internal sealed class ShapeBatches
         }
     }
 
+    /// <summary>True for a low shape lying on the ground: its world height is under <see cref="FlatHeight"/>.</summary>
+    private static bool IsFlatGround(in MeshDraw m)
+    {
+        var w = m.World;
+        var height = MathF.Abs(w.M12) + MathF.Abs(w.M22) + MathF.Abs(w.M32);
+        return height < FlatHeight && m.Center.Y < FlatTop;
+    }
+
     private void EnsureBatches(int count)
     {
         if (counts.Length >= count)
@@ -165,6 +241,7 @@ internal sealed class ShapeBatches
 
         var size = counts.Length * 2;
         Array.Resize(ref counts, size);
+        Array.Resize(ref casters, size);
         Array.Resize(ref starts, size);
         Array.Resize(ref cursors, size);
     }

@@ -101,6 +101,7 @@ public sealed class GameWindow : IFrameDrawer
         }
 
         var renderer = GlDriver.RendererName();
+        Renderer.SoftwareGl = renderer.Length == 0 || AntiAliasing.IsSoftware(renderer);
         var wanted = options.Msaa && AntiAliasing.Wanted(renderer, engine.Host.QualityLevel);
         engine.Log.Info($"OpenGL renderer: {(renderer.Length > 0 ? renderer : "unknown")}; anti-aliasing {(wanted ? "on" : "off")}.");
         if (!wanted)
@@ -231,6 +232,7 @@ public sealed class GameWindow : IFrameDrawer
     {
         drawing = true;
         Raylib_cs.Raylib.BeginDrawing();
+        Renderer.QualityLevel = engine.Host.QualityLevel;
         Renderer.Draw(model);
         foreach (var m in modules)
         {

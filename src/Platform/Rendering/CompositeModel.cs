@@ -9,6 +9,9 @@ public sealed class CompositeModel : Behaviour
 {
     public CompositeKind Kind;
 
+    /// <summary>A model template to show instead of the kind's ("Models/Trucks/AerialLadder"); empty for the kind's own.</summary>
+    public string Template = string.Empty;
+
     public Color PrimaryColor = Color.Clear;
 
     public Color SecondaryColor = Color.Clear;
@@ -27,7 +30,14 @@ public sealed class CompositeModel : Behaviour
         // A copy of a built object already carries its parts.
         if (Model is null)
         {
-            ModelBuilder.Build(Kind, Transform, PrimaryColor, SecondaryColor);
+            if (Template.Length > 0)
+            {
+                ModelBuilder.Build(Template, Transform, PrimaryColor, SecondaryColor);
+            }
+            else
+            {
+                ModelBuilder.Build(Kind, Transform, PrimaryColor, SecondaryColor);
+            }
         }
 
         if (State.Length > 0 && Animator is { } animator)

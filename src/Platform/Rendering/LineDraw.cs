@@ -12,5 +12,6 @@ public struct LineDraw
     public Color EndColor;
     public bool Loop;
     public bool Unlit;
+    public bool Tube;
     public int Layer;
 }

@@ -27,6 +27,12 @@ public sealed class LineRenderer : Behaviour
     /// <summary>Ignores fog and light, like a painted route on the map.</summary>
     public bool Unlit = true;
 
+    /// <summary>
+    /// Drawn as a round tube of the line's width instead of a flat ribbon, sagging a little between
+    /// its points towards the ground (never into it): the hose.
+    /// </summary>
+    public bool Tube;
+
     private Vector3[] points = Array.Empty<Vector3>();
     private int pointCount;
 

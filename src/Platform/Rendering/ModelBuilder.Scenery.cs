@@ -35,15 +35,5 @@ public static partial class ModelBuilder
         Part(root, "Step", PrimitiveKind.Box, new Vector3(0f, 0.08f, 2.8f), new Vector3(1.4f, 0.16f, 0.6f), Palette.Chrome);
     }
 
-    private static void Hydrant(Transform root, Color body)
-    {
-        Part(root, "Barrel", PrimitiveKind.Cylinder, new Vector3(0f, 0.4f, 0f), new Vector3(0.32f, 0.8f, 0.32f), body);
-        Part(root, "Cap", PrimitiveKind.Sphere, new Vector3(0f, 0.82f, 0f), new Vector3(0.34f, 0.22f, 0.34f), body);
-        Part(root, "Collar", PrimitiveKind.Cylinder, new Vector3(0f, 0.7f, 0f), new Vector3(0.4f, 0.06f, 0.4f), Palette.Chrome);
-        Part(root, "OutletL", PrimitiveKind.Cylinder, new Vector3(-0.2f, 0.5f, 0f), new Vector3(0.14f, 0.16f, 0.14f), Palette.Chrome, new Vector3(0f, 0f, 90f));
-        Part(root, "OutletR", PrimitiveKind.Cylinder, new Vector3(0.2f, 0.5f, 0f), new Vector3(0.14f, 0.16f, 0.14f), Palette.Chrome, new Vector3(0f, 0f, 90f));
-        Part(root, "Base", PrimitiveKind.Cylinder, new Vector3(0f, 0.04f, 0f), new Vector3(0.46f, 0.08f, 0.46f), body);
-    }
-
     private static Color Shade(Color c, float k) => new(Math.Clamp(c.R * k, 0f, 1f), Math.Clamp(c.G * k, 0f, 1f), Math.Clamp(c.B * k, 0f, 1f), c.A);
 }

@@ -2,36 +2,9 @@ using System.Numerics;
 
 namespace Cindervale.Platform;
 
-/// <summary>Fire trucks and cars: origin on the ground under the middle, nose along +Z.</summary>
+/// <summary>Cars (the fire trucks are model templates, see Models/Trucks/): origin on the ground under the middle, nose along +Z.</summary>
 public static partial class ModelBuilder
 {
-    private static void FireTruck(Transform root, Color body)
-    {
-        Part(root, "Chassis", PrimitiveKind.Box, new Vector3(0f, 0.8f, 0f), new Vector3(2.3f, 0.45f, 7.6f), Palette.Chassis);
-        Part(root, "Cab", PrimitiveKind.Box, new Vector3(0f, 1.95f, 2.65f), new Vector3(2.4f, 1.9f, 2.1f), body);
-        Part(root, "Body", PrimitiveKind.Box, new Vector3(0f, 2.0f, -1.05f), new Vector3(2.4f, 2.0f, 5.1f), body);
-        Part(root, "Stripe", PrimitiveKind.Box, new Vector3(0f, 1.45f, 0.2f), new Vector3(2.44f, 0.22f, 7.3f), Palette.White);
-        Part(root, "Windscreen", PrimitiveKind.Box, new Vector3(0f, 2.4f, 3.7f), new Vector3(2.1f, 0.8f, 0.06f), Palette.Glass);
-        Part(root, "SideWindows", PrimitiveKind.Box, new Vector3(0f, 2.4f, 2.85f), new Vector3(2.44f, 0.7f, 1.2f), Palette.Glass);
-        Part(root, "Bumper", PrimitiveKind.Box, new Vector3(0f, 0.72f, 3.82f), new Vector3(2.5f, 0.3f, 0.18f), Palette.Chrome);
-        Part(root, "Grille", PrimitiveKind.Box, new Vector3(0f, 1.3f, 3.71f), new Vector3(1.2f, 0.55f, 0.04f), Palette.Chrome);
-        Part(root, "HeadlightL", PrimitiveKind.Box, new Vector3(-0.85f, 1.25f, 3.72f), new Vector3(0.35f, 0.22f, 0.05f), Palette.Headlight, emissive: Palette.Headlight);
-        Part(root, "HeadlightR", PrimitiveKind.Box, new Vector3(0.85f, 1.25f, 3.72f), new Vector3(0.35f, 0.22f, 0.05f), Palette.Headlight, emissive: Palette.Headlight);
-        Part(root, "TailLightL", PrimitiveKind.Box, new Vector3(-1.0f, 1.3f, -3.62f), new Vector3(0.25f, 0.3f, 0.05f), Palette.TailLight, emissive: Palette.TailLight);
-        Part(root, "TailLightR", PrimitiveKind.Box, new Vector3(1.0f, 1.3f, -3.62f), new Vector3(0.25f, 0.3f, 0.05f), Palette.TailLight, emissive: Palette.TailLight);
-        LightBar(root, new Vector3(0f, 3.0f, 2.7f), 2.0f, Palette.Amber, Palette.SirenBlue);
-        Part(root, "RearLightBar", PrimitiveKind.Box, new Vector3(0f, 3.05f, -3.45f), new Vector3(1.6f, 0.12f, 0.2f), Palette.Amber, emissive: Palette.Amber);
-        Ladder(root);
-        Part(root, "HoseReel", PrimitiveKind.Cylinder, new Vector3(1.25f, 1.75f, -1.2f), new Vector3(0.9f, 0.14f, 0.9f), Palette.Chrome, new Vector3(0f, 0f, 90f));
-        Wheel(root, "Wheel_FL", new Vector3(-1.1f, 0.55f, 2.55f), 1.1f, 0.45f);
-        Wheel(root, "Wheel_FR", new Vector3(1.1f, 0.55f, 2.55f), 1.1f, 0.45f);
-        Wheel(root, "Wheel_RL", new Vector3(-1.1f, 0.55f, -1.6f), 1.1f, 0.45f);
-        Wheel(root, "Wheel_RR", new Vector3(1.1f, 0.55f, -1.6f), 1.1f, 0.45f);
-        Wheel(root, "Wheel_BL", new Vector3(-1.1f, 0.55f, -2.8f), 1.1f, 0.45f);
-        Wheel(root, "Wheel_BR", new Vector3(1.1f, 0.55f, -2.8f), 1.1f, 0.45f);
-        AddVehicleAnimator(root);
-    }
-
     private static void Car(Transform root, Color body, bool police)
     {
         Part(root, "Body", PrimitiveKind.Box, new Vector3(0f, 0.62f, 0f), new Vector3(1.8f, 0.6f, 4.2f), body);
@@ -62,17 +35,6 @@ public static partial class ModelBuilder
         Part(bar, "Base", PrimitiveKind.Box, Vector3.Zero, new Vector3(width, 0.08f, 0.3f), Palette.Chassis);
         Part(bar, "Left", PrimitiveKind.Box, new Vector3(-width * 0.25f, 0.1f, 0f), new Vector3(width * 0.48f, 0.16f, 0.26f), left, emissive: left);
         Part(bar, "Right", PrimitiveKind.Box, new Vector3(width * 0.25f, 0.1f, 0f), new Vector3(width * 0.48f, 0.16f, 0.26f), right, emissive: right);
-    }
-
-    private static void Ladder(Transform root)
-    {
-        var ladder = Pivot(root, "Ladder", new Vector3(0f, 3.1f, -1.0f));
-        Part(ladder, "RailL", PrimitiveKind.Box, new Vector3(-0.4f, 0f, 0f), new Vector3(0.08f, 0.1f, 4.8f), Palette.Chrome);
-        Part(ladder, "RailR", PrimitiveKind.Box, new Vector3(0.4f, 0f, 0f), new Vector3(0.08f, 0.1f, 4.8f), Palette.Chrome);
-        for (var i = 0; i < 8; i++)
-        {
-            Part(ladder, "Rung", PrimitiveKind.Cylinder, new Vector3(0f, 0f, -2.1f + (i * 0.6f)), new Vector3(0.05f, 0.8f, 0.05f), Palette.Chrome, new Vector3(0f, 0f, 90f));
-        }
     }
 
     /// <summary>A wheel on an axle pivot: the pivot rolls about its X axis.</summary>

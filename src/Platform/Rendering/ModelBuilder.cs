@@ -18,23 +18,48 @@ public static partial class ModelBuilder
     /// </summary>
     public static GameObject Build(CompositeKind kind, Transform? parent, Color primary = default, Color secondary = default)
     {
+        if (TemplateOf(kind) is { } template)
+        {
+            return Build(template, parent, primary, secondary);
+        }
+
         var root = new GameObject(ModelRootName, null);
         switch (kind)
         {
-            case CompositeKind.FireTruck: FireTruck(root.Transform, Pick(primary, Palette.FireRed)); break;
             case CompositeKind.Car: Car(root.Transform, Pick(primary, Palette.CarBlue), police: false); break;
             case CompositeKind.PoliceCar: Car(root.Transform, Pick(primary, Palette.White), police: true); break;
-            case CompositeKind.Person: Person(root.Transform, Pick(primary, Palette.Turnout), Pick(secondary, Palette.HelmetYellow), helmet: true); break;
-            case CompositeKind.Civilian: Person(root.Transform, Pick(primary, Palette.ShirtTeal), Pick(secondary, Palette.HairBrown), helmet: false); break;
             case CompositeKind.Tree: Tree(root.Transform, Pick(primary, Palette.Leaf)); break;
             case CompositeKind.PineTree: PineTree(root.Transform, Pick(primary, Palette.Pine)); break;
             case CompositeKind.House: House(root.Transform, Pick(primary, Palette.WallPink), Pick(secondary, Palette.RoofBrown)); break;
-            case CompositeKind.Hydrant: Hydrant(root.Transform, Pick(primary, Palette.FireRed)); break;
         }
 
         Attach(root, parent);
         return root;
     }
+
+    /// <summary>
+    /// A copy of a model template (its resource path under prefabs/, "Models/Trucks/CityEngine"),
+    /// repainted where it says which parts carry its paints. A template that cannot be loaded is
+    /// reported in the log and gives an empty model, so a scene still builds.
+    /// </summary>
+    public static GameObject Build(string template, Transform? parent, Color primary = default, Color secondary = default)
+    {
+        var root = Resources.Load<GameObject>(template) is { } look ? ObjectCloner.Clone(look) : new GameObject(ModelRootName, null);
+        root.Name = ModelRootName;
+        root.GetComponent<ModelPaint>()?.Apply(primary, secondary);
+        Attach(root, parent);
+        return root;
+    }
+
+    /// <summary>The model template of a kind that is drawn from data; null for the kinds built here.</summary>
+    public static string? TemplateOf(CompositeKind kind) => kind switch
+    {
+        CompositeKind.FireTruck => "Models/Trucks/CityEngine",
+        CompositeKind.Person => "Models/Firefighter",
+        CompositeKind.Civilian => "Models/Civilian",
+        CompositeKind.Hydrant => "Models/Hydrant",
+        _ => null,
+    };
 
     /// <summary>A shape part under a parent, placed in the parent's axes.</summary>
     public static GameObject Part(Transform parent, string name, PrimitiveKind kind, Vector3 position, Vector3 size, Color color, Vector3 eulerDegrees = default, Color emissive = default)

@@ -38,4 +38,5 @@ public static class Palette
     public static readonly Color RoadMarking = new(0.96f, 0.96f, 0.94f);
     public static readonly Color Grass = new(0.42f, 0.7f, 0.32f);
     public static readonly Color Sea = new(0.16f, 0.46f, 0.75f);
+    public static readonly Color Hose = new(0.91f, 0.86f, 0.75f);
 }

@@ -1,6 +1,6 @@
 namespace Cindervale.Platform;
 
-/// <summary>Ready-made effects; a system with a preset takes its values when it wakes.</summary>
+/// <summary>Ready-made effects, each a template under prefabs/Particles/ named after it; a system given a preset takes its values.</summary>
 public enum ParticlePreset
 {
     Custom,
@@ -11,4 +11,6 @@ public enum ParticlePreset
     Splash,
     Rain,
     Confetti,
+    Embers,
+    Droplets,
 }

@@ -32,8 +32,14 @@ public sealed class RenderModel
     /// <summary>The way the sunlight travels (the sun's forward axis), normalised.</summary>
     public Vector3 LightDirection { get; internal set; }
 
-    /// <summary>Sun colour times intensity.</summary>
+    /// <summary>Sun colour times intensity (and the scene's share of sunlight).</summary>
     public Color LightColor { get; internal set; }
+
+    /// <summary>0 dry .. 1 rain.</summary>
+    public float Wetness { get; internal set; }
+
+    /// <summary>The sky overhead; zero alpha for each camera's background.</summary>
+    public Color SkyColor { get; internal set; }
 
     /// <summary>Camera passes in drawing order: cameras into textures first, then by depth.</summary>
     public ReadOnlySpan<CameraView> Views => ViewBuffer.Span;

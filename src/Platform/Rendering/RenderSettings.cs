@@ -1,7 +1,7 @@
 namespace Cindervale.Platform;
 
 /// <summary>
-/// Fog and ambient light as game code reaches them. Each loaded scene starts from the defaults
+/// Fog, ambient light, sky, sun and wet ground as game code reaches them. Each loaded scene starts from the defaults
 /// plus its own <see cref="SceneRenderSettings"/>; game code may change them at any time.
 /// </summary>
 public static class RenderSettings
@@ -30,5 +30,26 @@ public static class RenderSettings
     {
         get => State.AmbientLight;
         set => State.AmbientLight = value;
+    }
+
+    /// <summary>0 dry .. 1 rain: wet roads darken and shine.</summary>
+    public static float Wetness
+    {
+        get => State.Wetness;
+        set => State.Wetness = value;
+    }
+
+    /// <summary>The sky overhead; zero alpha keeps each camera's background.</summary>
+    public static Color SkyColor
+    {
+        get => State.SkyColor;
+        set => State.SkyColor = value;
+    }
+
+    /// <summary>The sun's share of its light, 0 .. 1.</summary>
+    public static float SunLight
+    {
+        get => State.SunLight;
+        set => State.SunLight = value;
     }
 }

@@ -22,6 +22,26 @@ public sealed class RenderSettingsState
 
     public Color AmbientLight { get; set; } = DefaultAmbientLight;
 
+    /// <summary>How wet the ground is, 0 dry .. 1 rain: flat ground darkens and takes a sheen of the sky.</summary>
+    public float Wetness
+    {
+        get => wetness;
+        set => wetness = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+    }
+
+    /// <summary>The sky's colour overhead; zero alpha keeps each camera's own background.</summary>
+    public Color SkyColor { get; set; } = Color.Clear;
+
+    /// <summary>The sun's share of its light, 0 .. 1: a dull rain or a dusk dims it (and hides its disc).</summary>
+    public float SunLight
+    {
+        get => sunLight;
+        set => sunLight = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+    }
+
+    private float wetness;
+    private float sunLight = 1f;
+
     private float fogDensity = DefaultFogDensity;
 
     /// <summary>How much of a surface's own colour survives at a distance (1 near, towards 0 far).</summary>
@@ -33,5 +53,8 @@ public sealed class RenderSettingsState
         FogColor = DefaultFogColor;
         fogDensity = DefaultFogDensity;
         AmbientLight = DefaultAmbientLight;
+        wetness = 0f;
+        SkyColor = Color.Clear;
+        sunLight = 1f;
     }
 }

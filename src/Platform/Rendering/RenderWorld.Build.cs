@@ -30,17 +30,20 @@ public sealed partial class RenderWorld
         model.FogColor = Settings.FogColor;
         model.FogDensity = Settings.FogDensity;
         model.AmbientLight = Settings.AmbientLight;
+        model.Wetness = Settings.Wetness;
+        model.SkyColor = Settings.SkyColor;
+        var share = Settings.SunLight;
         if (lights.Count == 0)
         {
             model.LightDirection = DefaultSunDirection;
-            model.LightColor = new Color(0.9f, 0.9f, 0.88f);
+            model.LightColor = new Color(0.9f * share, 0.9f * share, 0.88f * share);
             return;
         }
 
         var sun = lights[0];
         var forward = sun.Transform.Forward;
         model.LightDirection = forward.LengthSquared() > 1e-12f ? Vector3.Normalize(forward) : DefaultSunDirection;
-        var k = Math.Max(0f, sun.Intensity);
+        var k = Math.Max(0f, sun.Intensity) * share;
         model.LightColor = new Color(sun.Color.R * k, sun.Color.G * k, sun.Color.B * k);
     }
 
@@ -131,6 +134,7 @@ public sealed partial class RenderWorld
             d.EndColor = l.EndColor;
             d.Loop = l.Loop;
             d.Unlit = l.Unlit;
+            d.Tube = l.Tube;
             d.Layer = l.GameObject.Layer;
             if (l.UseWorldSpace)
             {

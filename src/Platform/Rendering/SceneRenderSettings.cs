@@ -1,7 +1,7 @@
 namespace Cindervale.Platform;
 
 /// <summary>
-/// A scene's own fog and ambient light, written in its scene data. Applied when it wakes and
+/// A scene's own fog, ambient light, sky, sun and wet ground, written in its scene data. Applied when it wakes and
 /// again whenever its scene becomes the active one.
 /// </summary>
 public sealed class SceneRenderSettings : Behaviour
@@ -14,12 +14,24 @@ public sealed class SceneRenderSettings : Behaviour
 
     public Color AmbientLight = RenderSettingsState.DefaultAmbientLight;
 
+    /// <summary>0 dry .. 1 rain (see <see cref="RenderSettingsState.Wetness"/>).</summary>
+    public float Wetness;
+
+    /// <summary>The sky overhead; zero alpha keeps the camera's background.</summary>
+    public Color SkyColor = Color.Clear;
+
+    /// <summary>The sun's share of its light, 0 .. 1 (a dusk, a storm).</summary>
+    public float SunLight = 1f;
+
     public void Apply(RenderSettingsState state)
     {
         state.Fog = Fog;
         state.FogColor = FogColor;
         state.FogDensity = FogDensity;
         state.AmbientLight = AmbientLight;
+        state.Wetness = Wetness;
+        state.SkyColor = SkyColor;
+        state.SunLight = SunLight;
     }
 
     protected internal override void OnEnable()

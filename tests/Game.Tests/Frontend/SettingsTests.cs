@@ -90,13 +90,13 @@ public sealed class SettingsTests
 
         game.Click($"{Window}/Sound/Toggle");
         Assert.Equal(0f, AudioListener.Volume);
-        Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 1f), on.Color);
+        Assert.Equal(new Color(0.55f, 0.55f, 0.55f, 1f), on.Color);
         Assert.Equal(Color.White, off.Color);
 
         game.Click($"{Window}/Sound/Toggle");
         Assert.Equal(1f, AudioListener.Volume);
         Assert.Equal(Color.White, on.Color);
-        Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 1f), off.Color);
+        Assert.Equal(new Color(0.55f, 0.55f, 0.55f, 1f), off.Color);
     }
 
     /// <summary>Catches each screen making its own panel (losing the choices) instead of keeping the first for the whole run.</summary>

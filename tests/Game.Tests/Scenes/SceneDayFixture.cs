@@ -30,7 +30,7 @@ internal static class SceneDayFixture
     public static string AssetRoot => Path.Combine(RepositoryRoot, "assets");
 
     /// <summary>A host with the career scene (or its timed twin) loaded and awake, playing the given level with the given truck.</summary>
-    public static HeadlessHost Load(int level, int vehicle = 0, string scenePath = ScenePath)
+    public static HeadlessHost Load(int level, int vehicle = 0, string scenePath = ScenePath, int weather = 0)
     {
         SceneTypes.RegisterGameAssembly(typeof(GameManager).Assembly);
         StandardAssetLoaders.Register();
@@ -40,6 +40,7 @@ internal static class SceneDayFixture
         Prefs.SetInt(AdsManager.InterstitialsSetting, 0);
         ConstantData.CurrentLevel = level;
         ConstantData.CurrentPoliceCar = vehicle;
+        ConstantData.CurrentWeather = weather;
         var scene = SceneManager.LoadSceneFromFile(scenePath);
         Assert.True(scene is not null, Problems(host));
         host.Step();

@@ -89,4 +89,83 @@ public sealed class SceneDayLayoutTests
         Assert.True(Vector3.Dot(truck.Transform.Up, Vector3.UnitY) > 0.9f, "the truck tipped over");
         Assert.InRange(truck.Transform.Position.Y, -0.5f, 1f);
     }
+
+    /// <summary>
+    /// Catches a level that puts someone or something where they would stand in a fire: the
+    /// firefighter's or the truck's start, the hydrant the hose is hooked to, or a gate of the
+    /// route inside (or within a step of) a burning prop or a fire's own body.
+    /// </summary>
+    [Fact]
+    public void NobodyStartsInsideABurningObject()
+    {
+        const float step = 0.8f;
+        var host = SceneDayFixture.Load(0);
+        var levels = GameManager.instance!.GameDataStuff.levelsData;
+        var overlaps = new List<string>();
+        foreach (var data in levels)
+        {
+            var level = data._Level!;
+            var burning = new List<(string Name, BoxCollider Box)>();
+            foreach (var fire in level.GetComponentsInChildren<FireScript>(includeInactive: true))
+            {
+                burning.Add((fire.Name, fire.GameObject.GetComponent<BoxCollider>()!));
+                var props = level.Transform.Find("Props")!;
+                for (var k = 0; k < props.ChildCount; k++)
+                {
+                    var prop = props.GetChild(k);
+                    var box = prop.GameObject.GetComponent<BoxCollider>();
+                    if (box is not null && Inside(box, fire.Transform.Position with { Y = prop.Position.Y + 0.1f }, 0.2f))
+                    {
+                        burning.Add((prop.Name, box));
+                    }
+                }
+            }
+
+            var places = new List<(string Name, Vector3 At)>
+            {
+                ("the firefighter's start", data.StartPosPlayer!.Position),
+                ("the truck's start", data.StartPosVehicle!.Position),
+                ("the hydrant", level.Transform.Find("Hydrant")!.Position),
+            };
+            places.AddRange(level.GetComponentsInChildren<CheckpointCollider>(includeInactive: true).Select(m => (m.Name, m.Transform.Position)));
+            foreach (var (what, box) in burning)
+            {
+                overlaps.AddRange(places.Where(p => Inside(box, p.At, step)).Select(p => $"{level.Name}: {p.Name} is in the burning {what}"));
+            }
+        }
+
+        Assert.Empty(overlaps);
+        Assert.Equal(string.Empty, SceneDayFixture.Problems(host));
+    }
+
+    /// <summary>
+    /// Catches the rain chosen on the mode screen not reaching the level's look: the ground stays
+    /// dry, no rain falls over the camera, the trucks drive without headlights, or clear weather
+    /// gets any of it.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void TheChosenWeatherSetsTheLook(int weather)
+    {
+        var host = SceneDayFixture.Load(0, weather: weather);
+        host.Step(3);
+        var raining = weather > 0;
+        var settings = RenderWorld.Of(host.Engine).Settings;
+        Assert.Equal(raining ? 1f : 0f, settings.Wetness);
+        Assert.Equal(raining, settings.SunLight < 1f);
+        Assert.Equal(raining, SceneDayFixture.Find("Sky/Rain").ActiveInHierarchy);
+        var truck = GameManager.instance!.GameDataStuff.PoliceCars[0];
+        Assert.Equal(raining, truck.Transform.Find("Headlights/BeamL")!.GameObject.ActiveSelf);
+        Assert.Equal(string.Empty, SceneDayFixture.Problems(host));
+    }
+
+    /// <summary>True when a point (its height ignored) lies within a margin of a box collider's footprint.</summary>
+    private static bool Inside(BoxCollider box, Vector3 point, float margin)
+    {
+        var t = box.Transform;
+        var local = Vector3.Transform(point - t.Position, Quaternion.Inverse(t.Rotation)) - box.Center;
+        var half = (box.Size * t.LossyScale * 0.5f) + new Vector3(margin);
+        return MathF.Abs(local.X) <= half.X && MathF.Abs(local.Z) <= half.Z;
+    }
 }

@@ -28,8 +28,8 @@ public sealed class AnimatorTests
         host.Step(9);
 
         var t = person.Transform;
-        var leftArm = PitchDegrees(t.Find("Model/Body/LeftArm")!);
-        var rightArm = PitchDegrees(t.Find("Model/Body/RightArm")!);
+        var leftArm = PitchDegrees(t.Find("Model/Body/Chest/LeftArm")!);
+        var rightArm = PitchDegrees(t.Find("Model/Body/Chest/RightArm")!);
         var leftLeg = PitchDegrees(t.Find("Model/Body/LeftLeg")!);
         var rightLeg = PitchDegrees(t.Find("Model/Body/RightLeg")!);
 
@@ -45,7 +45,7 @@ public sealed class AnimatorTests
     public void LayerWeightBlendsTheSprayPoseWithoutDrift()
     {
         var (host, person, animator) = PersonOnStage();
-        var arm = person.Transform.Find("Model/Body/RightArm")!;
+        var arm = person.Transform.Find("Model/Body/Chest/RightArm")!;
         host.Step(5);
         Assert.Equal(0f, PitchDegrees(arm), 2);
 
@@ -97,7 +97,7 @@ public sealed class AnimatorTests
         var truck = ModelBuilder.Build(CompositeKind.FireTruck, null);
         var animator = truck.GetComponent<Animator>()!;
         var wheels = truck.Transform.ChildList.Where(c => c.Name.StartsWith("Wheel", StringComparison.Ordinal)).ToArray();
-        Assert.Equal(6, wheels.Length);
+        Assert.Equal(4, wheels.Length);
         host.Step(10);
         Assert.All(wheels, w => Assert.Equal(Quaternion.Identity, w.LocalRotation));
 

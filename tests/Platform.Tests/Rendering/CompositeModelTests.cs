@@ -4,7 +4,7 @@ public sealed class CompositeModelTests
 {
     public static TheoryData<CompositeKind, int, bool> Kinds => new()
     {
-        { CompositeKind.FireTruck, 30, true },
+        { CompositeKind.FireTruck, 25, true },
         { CompositeKind.Car, 12, true },
         { CompositeKind.PoliceCar, 15, true },
         { CompositeKind.Person, 12, true },
@@ -61,6 +61,12 @@ public sealed class CompositeModelTests
         host.Step();
 
         Assert.Equal(new Color(0, 1, 0), green.Transform.Find("Cab")!.GameObject.GetComponent<MeshRenderer>()!.Color);
-        Assert.Equal(Palette.FireRed, usual.Transform.Find("Cab")!.GameObject.GetComponent<MeshRenderer>()!.Color);
+        var paint = usual.Transform.Find("Cab")!.GameObject.GetComponent<MeshRenderer>()!.Color;
+        Assert.Equal(Palette.FireRed.R, paint.R, 2);
+        Assert.Equal(Palette.FireRed.G, paint.G, 2);
+
+        // Only the painted panels change: the glass stays glass.
+        var glass = green.Transform.Find("Windscreen")!.GameObject.GetComponent<MeshRenderer>()!.Color;
+        Assert.Equal(Palette.Glass.B, glass.B, 2);
     }
 }
