@@ -8,9 +8,10 @@ using Cindervale.Platform;
 /// The tapping challenge: for 20 seconds every press on its area counts, drops a crosshair where
 /// it landed and bumps the counters (taps in the current group of 20 with its X1/X2 multiplier,
 /// and the total every tenth tap). When the time is up it steps aside for its companion objects
-/// and pays 200, however many taps were made.
+/// and pays 200, however many taps were made. With the player's hold-to-press option on, holding
+/// a press on the area taps at a steady rate instead.
 /// </summary>
-public class treadmillwalker : Behaviour, IPointerDownHandler
+public class treadmillwalker : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
     public const float ChallengeSeconds = 20f;
     public const int Pay = 200;
@@ -44,6 +45,15 @@ public class treadmillwalker : Behaviour, IPointerDownHandler
     public int counter;
     public int interna;
     public float time = 60f;
+
+    [NonSerialized]
+    private readonly HeldTaps held = new();
+
+    [NonSerialized]
+    private bool pointerHeld;
+
+    [NonSerialized]
+    private Vector2 heldAt;
 
     [NonSerialized]
     private readonly TimeDisplay display = new("Time Remaining\n{0:00}:{1:00}");
@@ -80,7 +90,19 @@ public class treadmillwalker : Behaviour, IPointerDownHandler
         SpawnCrossHair(at);
     }
 
-    public void OnPointerDown(PointerEventData eventData) => Tap(eventData.Position);
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        pointerHeld = true;
+        heldAt = eventData.Position;
+
+        // Held presses are counted once a frame, the press itself among them.
+        if (!HoldToPress())
+        {
+            Tap(eventData.Position);
+        }
+    }
+
+    public void OnPointerUp(PointerEventData eventData) => pointerHeld = false;
 
     /// <summary>Ends the challenge early without paying.</summary>
     public void offDuringRuntime()
@@ -103,6 +125,8 @@ public class treadmillwalker : Behaviour, IPointerDownHandler
         SetText(leftIncrease, Numbers[0]);
         SetText(total, Numbers[0]);
         time = ChallengeSeconds;
+        pointerHeld = false;
+        held.Taps(false, 0f, false);
         ShowCompanions(false);
     }
 
@@ -110,6 +134,14 @@ public class treadmillwalker : Behaviour, IPointerDownHandler
     {
         if (time > 0f)
         {
+            if (HoldToPress())
+            {
+                for (var taps = held.Taps(pointerHeld, Time.DeltaTime, true); taps > 0; taps--)
+                {
+                    Tap(heldAt);
+                }
+            }
+
             time -= Time.DeltaTime;
             SetText(timeText, display.Text(time));
             return;
@@ -126,6 +158,8 @@ public class treadmillwalker : Behaviour, IPointerDownHandler
             CashBalance.Add(Pay);
         }
     }
+
+    private bool HoldToPress() => Engine.Host.Options.Current.Accessibility.HoldToPress;
 
     private void ShowCompanions(bool show)
     {

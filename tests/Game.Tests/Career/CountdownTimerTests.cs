@@ -148,6 +148,33 @@ public sealed class CountdownTimerTests
         Assert.Equal(taps % 20, walker.counter);
     }
 
+    /// <summary>
+    /// Catches the hold-to-press option not reaching the challenge (a held press counting once),
+    /// counting the press twice, or taps going on after the release; without the option a held
+    /// press is one tap, as before.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 1, 1)]
+    [InlineData(true, 12, 13)]
+    public void HoldToPressTapsSteadilyWhileThePressIsHeld(bool holdToPress, int least, int most)
+    {
+        var (host, walker, _) = Treadmill();
+        host.Engine.Host.Options.Change(o => o.Accessibility.HoldToPress = holdToPress);
+        var area = walker.GetComponent<RectTransform>()!;
+        (area.AnchorMin, area.AnchorMax, area.SizeDelta) = (Vector2.Zero, Vector2.One, Vector2.Zero);
+        walker.GameObject.AddComponent<Image>();
+        var input = Input.State;
+        input.SetMousePosition(new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f));
+        host.Step(2, 1 / 60.0);
+
+        input.SetMouseButton(MouseButton.Left, true);
+        host.Step(120, 1 / 60.0);
+        input.SetMouseButton(MouseButton.Left, false);
+        host.Step(60, 1 / 60.0);
+
+        Assert.InRange(walker.interna, least, most);
+    }
+
     /// <summary>Catches a challenge that pays by the tap, pays nothing without taps, pays twice, or leaves its companions hidden.</summary>
     [Theory]
     [InlineData(0)]
