@@ -9,6 +9,9 @@ namespace Cindervale.Platform;
 /// </summary>
 public sealed class MeshRenderer : Behaviour
 {
+    /// <summary>Where the render world has this renderer: not at all, drawn, or about to leave its list.</summary>
+    internal RenderEntry Entry;
+
     public PrimitiveKind Kind = PrimitiveKind.Box;
 
     public Vector3 Size = Vector3.One;

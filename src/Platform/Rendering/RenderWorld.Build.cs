@@ -49,6 +49,7 @@ public sealed partial class RenderWorld
 
     private void CollectMeshes(RenderModel model)
     {
+        CompactMeshes();
         foreach (var r in meshes)
         {
             var world = r.Transform.LocalToWorldMatrix;

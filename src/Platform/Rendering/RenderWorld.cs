@@ -17,6 +17,7 @@ public sealed partial class RenderWorld : IEngineSystem
     private readonly List<SceneRenderSettings> sceneSettings = new();
     private Engine? engine;
     private int cameraOrder;
+    private int leavingMeshes;
 
     public RenderSettingsState Settings { get; } = new();
 
@@ -31,7 +32,14 @@ public sealed partial class RenderWorld : IEngineSystem
 
     public int CameraCount => cameras.Count;
 
-    public int MeshRendererCount => meshes.Count;
+    public int MeshRendererCount
+    {
+        get
+        {
+            CompactMeshes();
+            return meshes.Count;
+        }
+    }
 
     /// <summary>The camera tagged "MainCamera", or else the screen camera with the lowest depth.</summary>
     public Camera? MainCamera
@@ -77,9 +85,58 @@ public sealed partial class RenderWorld : IEngineSystem
 
     internal void Remove(Light l) => lights.Remove(l);
 
-    internal void Add(MeshRenderer r) => AddOnce(meshes, r);
+    // A town has many thousands of shapes: a search of the list on every join or leave made
+    // waking or unloading one quadratic. Each renderer knows whether it is in; those that leave
+    // are swept out together, in order, before the list is next read.
+    internal void Add(MeshRenderer r)
+    {
+        switch (r.Entry)
+        {
+            case RenderEntry.Drawn:
+                return;
+            case RenderEntry.Leaving:
+                leavingMeshes--;
+                break;
+            default:
+                meshes.Add(r);
+                break;
+        }
 
-    internal void Remove(MeshRenderer r) => meshes.Remove(r);
+        r.Entry = RenderEntry.Drawn;
+    }
+
+    internal void Remove(MeshRenderer r)
+    {
+        if (r.Entry != RenderEntry.Drawn)
+        {
+            return;
+        }
+
+        r.Entry = RenderEntry.Leaving;
+        leavingMeshes++;
+    }
+
+    private static readonly Predicate<MeshRenderer> Left = r =>
+    {
+        if (r.Entry != RenderEntry.Leaving)
+        {
+            return false;
+        }
+
+        r.Entry = RenderEntry.None;
+        return true;
+    };
+
+    private void CompactMeshes()
+    {
+        if (leavingMeshes == 0)
+        {
+            return;
+        }
+
+        meshes.RemoveAll(Left);
+        leavingMeshes = 0;
+    }
 
     internal void Add(LineRenderer r) => AddOnce(lines, r);
 
@@ -166,4 +223,12 @@ public sealed partial class RenderWorld : IEngineSystem
             list.Add(item);
         }
     }
+}
+
+/// <summary>A renderer's place in the render world's list.</summary>
+internal enum RenderEntry
+{
+    None,
+    Drawn,
+    Leaving,
 }

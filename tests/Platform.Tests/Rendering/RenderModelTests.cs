@@ -292,4 +292,40 @@ public sealed class RenderModelTests
         Near(-Vector3.UnitY, model.LightDirection);
         Assert.Equal(new Color(2, 1, 0.5f), model.LightColor);
     }
+
+    /// <summary>
+    /// Shapes that leave and come back, in one frame or across frames, are drawn once each
+    /// while shown and not at all while hidden; a destroyed one is gone for good.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ShapesThatLeaveAndComeBackAreDrawnOnceWhileShown(bool stepBetween)
+    {
+        var host = new HeadlessHost();
+        var shapes = new[] { AddShape(Vector3.Zero, name: "A"), AddShape(Vector3.One, name: "B"), AddShape(Vector3.UnitX, name: "C") };
+        var world = RenderWorld.Of(host.Engine);
+        Assert.Equal(3, Frame(host).Meshes.Length);
+
+        shapes[1].GameObject.SetActive(false);
+        if (stepBetween)
+        {
+            Assert.Equal(2, Frame(host).Meshes.Length);
+            Assert.Equal(2, world.MeshRendererCount);
+        }
+
+        shapes[1].GameObject.SetActive(true);
+        shapes[1].GameObject.SetActive(false);
+        shapes[1].GameObject.SetActive(true);
+        var model = Frame(host);
+        Assert.Equal(3, model.Meshes.Length);
+        Assert.Equal(3, world.MeshRendererCount);
+        Assert.All(shapes, s => Assert.Single(model.Meshes.ToArray(), m => m.Renderer == s));
+
+        host.Engine.Destroy(shapes[0].GameObject);
+        host.Step();
+        model = Frame(host);
+        Assert.Equal(2, model.Meshes.Length);
+        Assert.DoesNotContain(model.Meshes.ToArray(), m => m.Renderer == shapes[0]);
+    }
 }
