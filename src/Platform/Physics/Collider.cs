@@ -43,6 +43,21 @@ public abstract class Collider : Behaviour
     [NonSerialized]
     internal Vector3 BuiltScale;
 
+    /// <summary>
+    /// A static or trigger collider switched off keeps its own body here, without its shapes in
+    /// the world (they wait in <see cref="ParkedShapes"/>), so switching it on again puts the same
+    /// body back instead of building a new one.
+    /// </summary>
+    [NonSerialized]
+    internal PhysicsBody? Parked;
+
+    [NonSerialized]
+    internal readonly List<RigidBodyShape> ParkedShapes = new();
+
+    /// <summary>The scale the parked shapes were built at.</summary>
+    [NonSerialized]
+    internal Vector3 ParkedScale;
+
     /// <summary>A trigger reports overlaps and pushes nothing.</summary>
     public bool IsTrigger
     {
@@ -113,9 +128,13 @@ public abstract class Collider : Behaviour
 
     protected internal sealed override void OnDisable() => World?.RemoveCollider(this);
 
+    protected internal sealed override void OnDestroy() => World?.DropParked(this);
+
     /// <summary>Rebuilds the collider at the next physics step after one of its settings changed.</summary>
     protected void ShapeChanged()
     {
+        // A body kept from before has the old shape; the next switch-on builds a new one.
+        World?.DropParked(this);
         if (IsActiveAndEnabled)
         {
             World?.MarkPending(this);

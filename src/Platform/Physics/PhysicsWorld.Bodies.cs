@@ -25,7 +25,7 @@ public sealed partial class PhysicsWorld
     internal void RemoveCollider(Collider collider)
     {
         tracker.EndAll(collider);
-        Detach(collider);
+        Park(collider);
         if (collider.Pending)
         {
             collider.Pending = false;
@@ -209,7 +209,11 @@ public sealed partial class PhysicsWorld
         collider.BuiltScale = collider.Transform.LossyScale;
         if (collider.IsTrigger || rigidbody is null)
         {
-            CreateOwnBody(collider);
+            if (!Unpark(collider))
+            {
+                CreateOwnBody(collider);
+            }
+
             return;
         }
 
@@ -260,6 +264,91 @@ public sealed partial class PhysicsWorld
 
         collider.Body = body;
         AddBody(body, collider.IsTrigger ? triggerBodies : staticBodies);
+    }
+
+    /// <summary>
+    /// The collider is switched off: its own body leaves the world's lists and its shapes leave
+    /// the Jitter body, which stays, empty, for the collider to come back to (see <see cref="Unpark"/>).
+    /// A collider in a rigid body's compound, or one whose body changes, is detached as before.
+    /// </summary>
+    private void Park(Collider collider)
+    {
+        var body = collider.Body;
+        if (body is null || body.Kind == PhysicsBodyKind.Dynamic || body.Collider != collider)
+        {
+            Detach(collider);
+            return;
+        }
+
+        DropParked(collider);
+        foreach (var shape in collider.Shapes)
+        {
+            shapeOwners.Remove(shape.ShapeId);
+        }
+
+        WakeNeighbours(body.Jitter);
+        body.Jitter.ClearShapes(MassInertiaUpdateMode.Preserve);
+        RemoveFromList(body, body.IsTrigger ? triggerBodies : staticBodies);
+        collider.ParkedShapes.Clear();
+        collider.ParkedShapes.AddRange(collider.Shapes);
+        collider.Shapes.Clear();
+        collider.ParkedScale = collider.BuiltScale;
+        collider.Parked = body;
+        collider.Body = null;
+    }
+
+    /// <summary>
+    /// Puts a parked body back where the collider now stands, when it is still the body the
+    /// collider would build: same kind, same scale, no shape change since (those drop it).
+    /// </summary>
+    private bool Unpark(Collider collider)
+    {
+        var body = collider.Parked;
+        if (body is null)
+        {
+            return false;
+        }
+
+        var kind = collider.IsTrigger ? PhysicsBodyKind.Trigger : PhysicsBodyKind.Static;
+        if (body.Kind != kind || collider.ParkedScale != collider.BuiltScale)
+        {
+            DropParked(collider);
+            return false;
+        }
+
+        collider.Parked = null;
+        var transform = collider.Transform;
+        var jb = body.Jitter;
+        jb.Position = transform.Position;
+        jb.Orientation = transform.Rotation;
+        jb.Friction = collider.Friction;
+        jb.Restitution = collider.Bounciness;
+        foreach (var shape in collider.ParkedShapes)
+        {
+            jb.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            collider.Shapes.Add(shape);
+            shapeOwners[shape.ShapeId] = collider;
+        }
+
+        collider.ParkedShapes.Clear();
+        body.PoseStamp = TransformStamp.Of(transform);
+        body.MovedStamp = MovedNow;
+        collider.Body = body;
+        AddBody(body, kind == PhysicsBodyKind.Trigger ? triggerBodies : staticBodies);
+        return true;
+    }
+
+    /// <summary>Lets a parked body go for good: the collider's shape changed, or it is destroyed.</summary>
+    internal void DropParked(Collider collider)
+    {
+        if (collider.Parked is not { } body)
+        {
+            return;
+        }
+
+        collider.Parked = null;
+        collider.ParkedShapes.Clear();
+        world.Remove(body.Jitter);
     }
 
     private void Detach(Collider collider)
@@ -433,6 +522,11 @@ public sealed partial class PhysicsWorld
     {
         WakeNeighbours(body.Jitter);
         world.Remove(body.Jitter);
+        RemoveFromList(body, list);
+    }
+
+    private static void RemoveFromList(PhysicsBody body, List<PhysicsBody> list)
+    {
         var last = list.Count - 1;
         var index = body.ListIndex;
         if (index >= 0 && index <= last && list[index] == body)
