@@ -58,6 +58,27 @@ public abstract class Collider : Behaviour
     [NonSerialized]
     internal Vector3 ParkedScale;
 
+    /// <summary>
+    /// The Jitter shapes last built for this collider, for <see cref="PartsScale"/> and
+    /// <see cref="PartsConvex"/>: used again until a setting changes, so switching the collider
+    /// or its rigid body off and on builds nothing.
+    /// </summary>
+    [NonSerialized]
+    internal readonly List<ShapePart> BuiltParts = new();
+
+    [NonSerialized]
+    internal bool PartsValid;
+
+    [NonSerialized]
+    internal Vector3 PartsScale;
+
+    [NonSerialized]
+    internal bool PartsConvex;
+
+    /// <summary>The placed copies of <see cref="BuiltParts"/> a rigid body's compound used last, one per part.</summary>
+    [NonSerialized]
+    internal readonly List<TransformedShape> Placed = new();
+
     /// <summary>A trigger reports overlaps and pushes nothing.</summary>
     public bool IsTrigger
     {
@@ -134,6 +155,7 @@ public abstract class Collider : Behaviour
     protected void ShapeChanged()
     {
         // A body kept from before has the old shape; the next switch-on builds a new one.
+        PartsValid = false;
         World?.DropParked(this);
         if (IsActiveAndEnabled)
         {

@@ -13,6 +13,7 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> pendingColliders = new();
     private readonly List<Rigidbody> pendingRigidbodies = new();
     private readonly List<ShapePart> partScratch = new();
+    private readonly List<Collider> collidersScratch = new(64);
     private readonly Stack<List<Collider>> releasedLists = new([new List<Collider>(64), new List<Collider>(64)]);
     private bool structureDirty;
 
@@ -96,8 +97,40 @@ public sealed partial class PhysicsWorld
 
         released.Clear();
         releasedLists.Push(released);
-        RemoveBody(body, dynamicBodies);
+        Park(rigidbody, body);
         rigidbody.Body = null;
+    }
+
+    /// <summary>
+    /// A rigid body switched off leaves the world's lists and stops moving; its Jitter body stays,
+    /// static and without shapes, for <see cref="CreateDynamicBody"/> to take up again.
+    /// </summary>
+    private void Park(Rigidbody rigidbody, PhysicsBody body)
+    {
+        DropParked(rigidbody);
+        var jb = body.Jitter;
+        WakeNeighbours(jb);
+        jb.ClearShapes(MassInertiaUpdateMode.Preserve);
+        jb.Velocity = JVector.Zero;
+        jb.AngularVelocity = JVector.Zero;
+        jb.MotionType = MotionType.Static;
+        RemoveFromList(body, dynamicBodies);
+        body.Colliders.Clear();
+        body.MoveTarget = null;
+        body.RotateTarget = null;
+        rigidbody.Parked = body;
+    }
+
+    /// <summary>Lets a parked rigid body's Jitter body go for good (the component is destroyed).</summary>
+    internal void DropParked(Rigidbody rigidbody)
+    {
+        if (rigidbody.Parked is not { } body)
+        {
+            return;
+        }
+
+        rigidbody.Parked = null;
+        world.Remove(body.Jitter);
     }
 
     /// <summary>The body of a rigid body, built now if it is still waiting; null when it is not live.</summary>
@@ -173,25 +206,36 @@ public sealed partial class PhysicsWorld
     private void CreateDynamicBody(Rigidbody rigidbody)
     {
         var transform = rigidbody.Transform;
-        var jb = world.CreateRigidBody();
-        var body = new PhysicsBody(PhysicsBodyKind.Dynamic, jb, transform) { Rigidbody = rigidbody };
+        var body = rigidbody.Parked;
+        rigidbody.Parked = null;
+        if (body is null)
+        {
+            body = new PhysicsBody(PhysicsBodyKind.Dynamic, world.CreateRigidBody(), transform) { Rigidbody = rigidbody };
+        }
+
+        var jb = body.Jitter;
         rigidbody.Body = body;
         ApplySettings(rigidbody);
         jb.Position = transform.Position;
         jb.Orientation = transform.Rotation;
+        jb.SetActivationState(true);
         body.PoseStamp = TransformStamp.Of(transform);
         body.MovedStamp = MovedNow;
         body.ShapesDirty = true;
         AddBody(body, dynamicBodies);
 
         // Colliders on this object and below now move with it.
-        foreach (var collider in rigidbody.GetComponentsInChildren<Collider>())
+        collidersScratch.Clear();
+        rigidbody.GameObject.CollectInChildren(collidersScratch, includeInactive: false);
+        foreach (var collider in collidersScratch)
         {
             if (collider.IsActiveAndEnabled)
             {
                 MarkPending(collider);
             }
         }
+
+        collidersScratch.Clear();
     }
 
     private void Attach(Collider collider)
@@ -217,6 +261,7 @@ public sealed partial class PhysicsWorld
             return;
         }
 
+        DropParked(collider);
         var body = rigidbody.Body!;
         body.Colliders.Add(collider);
         body.ShapesDirty = true;
@@ -422,11 +467,12 @@ public sealed partial class PhysicsWorld
             bounce = MathF.Max(bounce, collider.Bounciness);
             var cPos = collider.Transform.Position;
             var cRot = collider.Transform.Rotation;
-            foreach (var part in partScratch)
+            for (var k = 0; k < partScratch.Count; k++)
             {
+                var part = partScratch[k];
                 var localPos = Vector3.Transform(cPos + Vector3.Transform(part.Offset, cRot) - origin, toLocal);
                 var localRot = toLocal * cRot * part.Rotation;
-                var placed = new TransformedShape(part.Shape, localPos, JMatrix.CreateFromQuaternion(localRot));
+                var placed = PlacedShape(collider, k, part.Shape, localPos, JMatrix.CreateFromQuaternion(localRot));
                 placed.CalculateMassInertia(out _, out var com, out var mass);
                 if (mass > 0f && float.IsFinite(mass))
                 {
@@ -463,6 +509,31 @@ public sealed partial class PhysicsWorld
         body.MovedStamp = MovedNow;
     }
 
+    /// <summary>The collider's k-th placed shape from last time, moved to its new place; a new one the first time or for a new shape.</summary>
+    private static TransformedShape PlacedShape(Collider collider, int k, RigidBodyShape shape, Vector3 position, JMatrix rotation)
+    {
+        var kept = collider.Placed;
+        if (k < kept.Count && kept[k].OriginalShape == shape && kept[k].RigidBody is null)
+        {
+            var placed = kept[k];
+            placed.Translation = position;
+            placed.Transformation = rotation;
+            return placed;
+        }
+
+        var made = new TransformedShape(shape, position, rotation);
+        if (k < kept.Count)
+        {
+            kept[k] = made;
+        }
+        else
+        {
+            kept.Add(made);
+        }
+
+        return made;
+    }
+
     private void SetMass(PhysicsBody body, bool fromShapes)
     {
         var mass = body.Rigidbody!.Mass;
@@ -489,16 +560,30 @@ public sealed partial class PhysicsWorld
     private bool TryBuildParts(Collider collider, bool convexOnly)
     {
         partScratch.Clear();
+        var scale = collider.Transform.LossyScale;
+        if (collider.PartsValid && collider.PartsScale == scale && collider.PartsConvex == convexOnly)
+        {
+            partScratch.AddRange(collider.BuiltParts);
+            return partScratch.Count > 0;
+        }
+
+        collider.PartsValid = false;
+        collider.BuiltParts.Clear();
         try
         {
-            collider.BuildShapes(collider.Transform.LossyScale, convexOnly, partScratch);
+            collider.BuildShapes(scale, convexOnly, partScratch);
         }
         catch (Exception ex)
         {
             partScratch.Clear();
             collider.EngineOrNull?.Log.Error($"{collider.GetType().Name} on '{collider.GameObject.Path}' has no usable shape: {ex.Message}");
+            return false;
         }
 
+        collider.BuiltParts.AddRange(partScratch);
+        collider.PartsScale = scale;
+        collider.PartsConvex = convexOnly;
+        collider.PartsValid = true;
         return partScratch.Count > 0;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PhysicsApi = Cindervale.Platform.Physics;
 
 namespace Cindervale.Platform.Tests.Physics;
 
@@ -103,6 +104,56 @@ public sealed class SwitchedColliderTests
         f.Steps(2);
         Assert.Equal(bodies - 1, f.World.JitterWorld.RigidBodies.Count);
         Assert.DoesNotContain(f.Host.LogLines.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    /// <summary>
+    /// Catches a rigid body taken up again with its old speed, its shapes where they were before
+    /// (a box moved while off still where it was, so the body tilts), or one that no longer lands.
+    /// </summary>
+    [Fact]
+    public void RigidBodySwitchedBackOnStartsStillWhereItStandsAndLandsOnBothBoxes()
+    {
+        var f = new PhysicsFixture();
+        PhysicsFixture.Ground();
+        var crate = PhysicsFixture.Box("Crate", new Vector3(0, 3, 0), Vector3.One, rigid: true);
+        var foot = PhysicsFixture.Box("Foot", Vector3.Zero, Vector3.One);
+        foot.Transform.SetParent(crate.Transform, worldPositionStays: false);
+        foot.Transform.LocalPosition = new Vector3(2, 0, 0);
+        var crateLog = crate.AddComponent<ContactRecorder>();
+        var rb = crate.GetComponent<Rigidbody>()!;
+        f.Seconds(2);
+
+        // One enter for each box that lands.
+        Assert.Equal(2, crateLog.Count("CollisionEnter:Ground"));
+        rb.Velocity = new Vector3(30, 0, 0);
+        f.Steps(1);
+        var body = rb.Body!.Jitter;
+
+        crate.SetActive(false);
+        f.Steps(5);
+        crate.Transform.Position = new Vector3(-10, 3, 0);
+        crate.Transform.Rotation = Quaternion.Identity;
+        foot.Transform.LocalPosition = new Vector3(0, 0, 2);
+        crate.SetActive(true);
+        f.Steps(1);
+        Assert.Same(body, rb.Body!.Jitter);
+        Assert.True(MathF.Abs(rb.Velocity.X) < 1f, $"speed {rb.Velocity}");
+
+        f.Seconds(3);
+        Assert.Equal(4, crateLog.Count("CollisionEnter:Ground"));
+        Assert.Equal(0.5f, crate.Transform.Position.Y, 0.05f);
+        Assert.Equal(0.5f, foot.Transform.Position.Y, 0.05f);
+        Assert.Equal(-10f, foot.Transform.Position.X, 0.1f);
+        Assert.Equal(2f, foot.Transform.Position.Z, 0.1f);
+        Assert.True(PhysicsApi.Raycast(new Vector3(-10, 5, 2), -Vector3.UnitY, out var hit, 10f));
+        Assert.Equal("Foot", hit.Collider.Name);
+
+        // Destroyed while off, its kept body leaves the world with it.
+        crate.SetActive(false);
+        var bodies = f.World.JitterWorld.RigidBodies.Count;
+        crate.Scene!.Engine!.Destroy(crate);
+        f.Steps(1);
+        Assert.Equal(bodies - 1, f.World.JitterWorld.RigidBodies.Count);
     }
 
     private static void SetOn(GameObject go, Switch how, bool on)
