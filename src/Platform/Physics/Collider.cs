@@ -23,7 +23,7 @@ public abstract class Collider : Behaviour
 
     /// <summary>The shapes added to <see cref="Body"/> for this collider.</summary>
     [NonSerialized]
-    internal readonly List<RigidBodyShape> Shapes = new();
+    internal List<RigidBodyShape> Shapes = new();
 
     [NonSerialized]
     internal Rigidbody? Attached;
@@ -52,7 +52,7 @@ public abstract class Collider : Behaviour
     internal PhysicsBody? Parked;
 
     [NonSerialized]
-    internal readonly List<RigidBodyShape> ParkedShapes = new();
+    internal List<RigidBodyShape> ParkedShapes = new();
 
     /// <summary>The scale the parked shapes were built at.</summary>
     [NonSerialized]

@@ -110,7 +110,7 @@ public sealed partial class PhysicsWorld
         DropParked(rigidbody);
         var jb = body.Jitter;
         WakeNeighbours(jb);
-        jb.ClearShapes(MassInertiaUpdateMode.Preserve);
+        RemoveShapes(jb);
         jb.Velocity = JVector.Zero;
         jb.AngularVelocity = JVector.Zero;
         jb.MotionType = MotionType.Static;
@@ -332,11 +332,12 @@ public sealed partial class PhysicsWorld
         }
 
         WakeNeighbours(body.Jitter);
-        body.Jitter.ClearShapes(MassInertiaUpdateMode.Preserve);
+        RemoveShapes(body.Jitter);
         RemoveFromList(body, body.IsTrigger ? triggerBodies : staticBodies);
+
+        // The two lists change places: the shapes wait without being copied.
         collider.ParkedShapes.Clear();
-        collider.ParkedShapes.AddRange(collider.Shapes);
-        collider.Shapes.Clear();
+        (collider.Shapes, collider.ParkedShapes) = (collider.ParkedShapes, collider.Shapes);
         collider.ParkedScale = collider.BuiltScale;
         collider.Parked = body;
         collider.Body = null;
@@ -368,14 +369,13 @@ public sealed partial class PhysicsWorld
         jb.Orientation = transform.Rotation;
         jb.Friction = collider.Friction;
         jb.Restitution = collider.Bounciness;
-        foreach (var shape in collider.ParkedShapes)
+        collider.Shapes.Clear();
+        (collider.Shapes, collider.ParkedShapes) = (collider.ParkedShapes, collider.Shapes);
+        foreach (var shape in collider.Shapes)
         {
             jb.AddShape(shape, MassInertiaUpdateMode.Preserve);
-            collider.Shapes.Add(shape);
             shapeOwners[shape.ShapeId] = collider;
         }
-
-        collider.ParkedShapes.Clear();
         body.PoseStamp = TransformStamp.Of(transform);
         body.MovedStamp = MovedNow;
         collider.Body = body;
@@ -445,7 +445,7 @@ public sealed partial class PhysicsWorld
             collider.Shapes.Clear();
         }
 
-        jb.ClearShapes(MassInertiaUpdateMode.Preserve);
+        RemoveShapes(jb);
 
         var origin = body.Transform.Position;
         var rotation = body.Transform.Rotation;
@@ -507,6 +507,15 @@ public sealed partial class PhysicsWorld
         jb.Orientation = rotation;
         body.PoseStamp = TransformStamp.Of(body.Transform);
         body.MovedStamp = MovedNow;
+    }
+
+    /// <summary>Every shape off a Jitter body, one at a time from the last: Jitter's own ClearShapes makes garbage each call.</summary>
+    private static void RemoveShapes(RigidBody jb)
+    {
+        for (var i = jb.Shapes.Count - 1; i >= 0; i--)
+        {
+            jb.RemoveShape(jb.Shapes[i], MassInertiaUpdateMode.Preserve);
+        }
     }
 
     /// <summary>The collider's k-th placed shape from last time, moved to its new place; a new one the first time or for a new shape.</summary>
