@@ -383,6 +383,31 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
+    /// <summary>
+    /// Builds and parks the body of every collider that starts switched off and will stand on its
+    /// own (no rigid body on it or above it): a marker, a hook point or a hidden prop switched on
+    /// in the middle of play then only puts its body back.
+    /// </summary>
+    internal void PrepareSwitchedOff(Collider[] colliders)
+    {
+        foreach (var collider in colliders)
+        {
+            if (collider.IsActiveAndEnabled || collider.Body is not null || collider.Parked is not null
+                || collider.GetComponentInParent<Rigidbody>() is not null)
+            {
+                continue;
+            }
+
+            collider.World = this;
+            collider.BuiltScale = collider.Transform.LossyScale;
+            CreateOwnBody(collider);
+            if (collider.Body is not null)
+            {
+                Park(collider);
+            }
+        }
+    }
+
     /// <summary>Lets a parked body go for good: the collider's shape changed, or it is destroyed.</summary>
     internal void DropParked(Collider collider)
     {

@@ -156,6 +156,35 @@ public sealed class SwitchedColliderTests
         Assert.Equal(bodies - 1, f.World.JitterWorld.RigidBodies.Count);
     }
 
+    /// <summary>
+    /// Catches a zone that starts switched off and still builds its body when switched on in play
+    /// (or misses the crate then), and a collider under a rigid body given a standalone body.
+    /// </summary>
+    [Fact]
+    public void ZoneThatStartsOffIsBuiltAheadAndOnlyPutBackWhenSwitchedOn()
+    {
+        var f = new PhysicsFixture();
+        var zone = PhysicsFixture.Box("Zone", new Vector3(5, 0, 0), new Vector3(2, 2, 2), trigger: true);
+        zone.SetActive(false);
+        var crate = PhysicsFixture.Box("Crate", Vector3.Zero, Vector3.One, rigid: true);
+        crate.GetComponent<Rigidbody>()!.UseGravity = false;
+        var crateLog = crate.AddComponent<ContactRecorder>();
+        var wheel = PhysicsFixture.Box("Wheel", Vector3.Zero, Vector3.One);
+        wheel.Transform.SetParent(crate.Transform);
+        wheel.SetActive(false);
+        f.Steps(1);
+
+        var bodies = f.World.JitterWorld.RigidBodies.Count;
+        f.World.PrepareSwitchedOff([zone.GetComponent<BoxCollider>()!, wheel.GetComponent<BoxCollider>()!]);
+        Assert.Equal(bodies + 1, f.World.JitterWorld.RigidBodies.Count);
+
+        zone.Transform.Position = Vector3.Zero;
+        zone.SetActive(true);
+        f.Steps(2);
+        Assert.Equal(bodies + 1, f.World.JitterWorld.RigidBodies.Count);
+        Assert.Equal(1, crateLog.Count("TriggerEnter:Zone"));
+    }
+
     private static void SetOn(GameObject go, Switch how, bool on)
     {
         if (how == Switch.Deactivate)
