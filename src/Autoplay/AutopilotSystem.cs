@@ -8,8 +8,9 @@ using Cindervale.Platform;
 /// <see cref="AllLevels"/>, goes on level after level (back into the career from the mode screen
 /// it passes) to the end of the career, quitting at the first failed level. A dispatch shift gets a
 /// <see cref="DispatchAutopilot"/>, and the run quits once it has passed its jobs in a row or
-/// failed one. The open world gets a <see cref="CityAutopilot"/> that drives to five districts by
-/// the route line, and the run quits when the tour is over.
+/// failed one. The open world with its quest line gets a <see cref="QuestAutopilot"/>, and the
+/// run quits once the whole line is done; a city without quests gets a <see cref="CityAutopilot"/>
+/// that drives to five districts by the route line, and the run quits when the tour is over.
 /// </summary>
 public sealed class AutopilotSystem : IEngineSystem
 {
@@ -85,6 +86,12 @@ public sealed class AutopilotSystem : IEngineSystem
             return;
         }
 
+        if (IsQuestLine(scene))
+        {
+            new GameObject(ObjectName).AddComponent<QuestAutopilot>().LineEnded = ShiftEnded;
+            return;
+        }
+
         if (IsOpenWorld(scene))
         {
             new GameObject(ObjectName).AddComponent<CityAutopilot>().TourEnded = ShiftEnded;
@@ -137,6 +144,20 @@ public sealed class AutopilotSystem : IEngineSystem
         foreach (var root in scene.GetRootGameObjects())
         {
             if (root.GetComponentInChildren<GameManager1>(includeInactive: true) is not null)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>A scene with the open world's quest line.</summary>
+    public static bool IsQuestLine(Scene scene)
+    {
+        foreach (var root in scene.GetRootGameObjects())
+        {
+            if (root.GetComponentInChildren<QuestDataHolder>(includeInactive: true) is not null)
             {
                 return true;
             }

@@ -15,7 +15,7 @@ public sealed class PilotInput
     public const string VerticalAxis = "Vertical";
     public const string LookAxis = "Look X";
 
-    private static readonly Key[] OwnedKeys = { Key.E, Key.F, Key.Space, Key.W, Key.A, Key.S, Key.D };
+    private static readonly Key[] OwnedKeys = { Key.E, Key.F, Key.Space, Key.W, Key.A, Key.S, Key.D, Key.Enter };
 
     private readonly bool[] held = new bool[OwnedKeys.Length];
     private readonly bool[] tapped = new bool[OwnedKeys.Length];
@@ -234,7 +234,7 @@ public sealed class PilotInput
         var i = Array.IndexOf(OwnedKeys, key);
         if (i < 0)
         {
-            throw new ArgumentOutOfRangeException(nameof(key), key, "The autopilot presses only E, F, Space and W, A, S, D.");
+            throw new ArgumentOutOfRangeException(nameof(key), key, "The autopilot presses only E, F, Space, Enter and W, A, S, D.");
         }
 
         return i;

@@ -96,6 +96,7 @@ public static class OpenWorldScene
         ]);
         objects.Insert(objects.IndexOf(managers) + 1, start);
         objects.InsertRange(objects.IndexOf(start) + 1, [.. OpenWorldLife.Build(), CityFiresData.Build()]);
+        QuestLine.Apply(objects, city);
         return new JsonObject { ["objects"] = objects };
     }
 }

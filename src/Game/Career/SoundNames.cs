@@ -13,5 +13,6 @@ public static class SoundNames
     public const string Wood = "Wood";
     public const string Metal = "Metal";
     public const string Concerete = "Concerete";
+    public const string NextStepTraverse = "NextStepTraverse";
     public const string Success = "success";
 }

@@ -79,6 +79,9 @@ public sealed class CityFiresTests
         var (host, fires) = Load();
         var paths = PathSystem.instance!;
         var player = CarController.instance!.DefaultPlayer!;
+
+        // The first quest takes the route at the start; with it put away the route is the fires' own.
+        QuestDataHolder.instance!.CurrentQuestMission?.ResetEverything();
         host.Step(70, Frame);
         Transform Nearest() => fires.Fires.Where(f => f!.GameObject.ActiveSelf).OrderBy(f => Vector3.Distance(f!.Transform.Position, player.Position)).First()!.Transform;
         Assert.Same(Nearest(), paths.target);

@@ -36,6 +36,10 @@ public sealed class CityTourTests
         var host = SceneDayFixture.Load(level: 0, scenePath: OpenWorldSceneTests.ScenePath);
         var pilot = new GameObject("Autopilot").AddComponent<CityAutopilot>();
         pilot.Tour = [];
+
+        // The first quest takes the route at the start; with it put away the route is the fires' own.
+        host.Step();
+        QuestDataHolder.instance!.CurrentQuestMission?.ResetEverything();
         host.Step(70, 1 / 30.0);
         var fire = PathSystem.instance!.target;
         Assert.NotNull(fire?.GetComponent<FireScript>());
