@@ -80,7 +80,13 @@ public class PlayerKeyboard : Behaviour
     private static bool Shown(GameObject? button) => button.Alive() && button!.ActiveInHierarchy;
 
     /// <summary>Presses a shown button's click event, or runs <paramref name="fallback"/> when it has no button widget.</summary>
-    private static bool Press(GameObject? button, Action fallback)
+    private static bool Press(GameObject? button, Action fallback) => Press(button, static f => f(), fallback);
+
+    /// <summary>
+    /// The same with the fallback on an object of its own: a static lambda and its object, as a
+    /// method of an instance made into an Action would be a new delegate at every key press.
+    /// </summary>
+    private static bool Press<T>(GameObject? button, Action<T> fallback, T on)
     {
         if (!Shown(button))
         {
@@ -93,7 +99,7 @@ public class PlayerKeyboard : Behaviour
         }
         else
         {
-            fallback();
+            fallback(on);
         }
 
         return true;
@@ -107,9 +113,9 @@ public class PlayerKeyboard : Behaviour
             return;
         }
 
-        if (!Press(car!.GetOutBTN, car.DoGetOut))
+        if (!Press(car!.GetOutBTN, static c => c.DoGetOut(), car))
         {
-            Press(car.GetInBTN, car.DoSitIn);
+            Press(car.GetInBTN, static c => c.DoSitIn(), car);
         }
     }
 
@@ -121,7 +127,7 @@ public class PlayerKeyboard : Behaviour
             return;
         }
 
-        if (Press(hose!.AttatchButton, hose.AttatchWaterPump) || Press(hose.DeAttatch, hose.DeAttatchWaterPump))
+        if (Press(hose!.AttatchButton, static h => h.AttatchWaterPump(), hose) || Press(hose.DeAttatch, static h => h.DeAttatchWaterPump(), hose))
         {
             return;
         }

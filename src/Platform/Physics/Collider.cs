@@ -23,7 +23,7 @@ public abstract class Collider : Behaviour
 
     /// <summary>The shapes added to <see cref="Body"/> for this collider.</summary>
     [NonSerialized]
-    internal readonly List<RigidBodyShape> Shapes = new();
+    internal List<RigidBodyShape> Shapes = new();
 
     [NonSerialized]
     internal Rigidbody? Attached;
@@ -42,6 +42,42 @@ public abstract class Collider : Behaviour
 
     [NonSerialized]
     internal Vector3 BuiltScale;
+
+    /// <summary>
+    /// A static or trigger collider switched off keeps its own body here, without its shapes in
+    /// the world (they wait in <see cref="ParkedShapes"/>), so switching it on again puts the same
+    /// body back instead of building a new one.
+    /// </summary>
+    [NonSerialized]
+    internal PhysicsBody? Parked;
+
+    [NonSerialized]
+    internal List<RigidBodyShape> ParkedShapes = new();
+
+    /// <summary>The scale the parked shapes were built at.</summary>
+    [NonSerialized]
+    internal Vector3 ParkedScale;
+
+    /// <summary>
+    /// The Jitter shapes last built for this collider, for <see cref="PartsScale"/> and
+    /// <see cref="PartsConvex"/>: used again until a setting changes, so switching the collider
+    /// or its rigid body off and on builds nothing.
+    /// </summary>
+    [NonSerialized]
+    internal readonly List<ShapePart> BuiltParts = new();
+
+    [NonSerialized]
+    internal bool PartsValid;
+
+    [NonSerialized]
+    internal Vector3 PartsScale;
+
+    [NonSerialized]
+    internal bool PartsConvex;
+
+    /// <summary>The placed copies of <see cref="BuiltParts"/> a rigid body's compound used last, one per part.</summary>
+    [NonSerialized]
+    internal readonly List<TransformedShape> Placed = new();
 
     /// <summary>A trigger reports overlaps and pushes nothing.</summary>
     public bool IsTrigger
@@ -113,9 +149,14 @@ public abstract class Collider : Behaviour
 
     protected internal sealed override void OnDisable() => World?.RemoveCollider(this);
 
+    protected internal sealed override void OnDestroy() => World?.DropParked(this);
+
     /// <summary>Rebuilds the collider at the next physics step after one of its settings changed.</summary>
     protected void ShapeChanged()
     {
+        // A body kept from before has the old shape; the next switch-on builds a new one.
+        PartsValid = false;
+        World?.DropParked(this);
         if (IsActiveAndEnabled)
         {
             World?.MarkPending(this);

@@ -13,6 +13,7 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> pendingColliders = new();
     private readonly List<Rigidbody> pendingRigidbodies = new();
     private readonly List<ShapePart> partScratch = new();
+    private readonly List<Collider> collidersScratch = new(64);
     private readonly Stack<List<Collider>> releasedLists = new([new List<Collider>(64), new List<Collider>(64)]);
     private bool structureDirty;
 
@@ -25,7 +26,7 @@ public sealed partial class PhysicsWorld
     internal void RemoveCollider(Collider collider)
     {
         tracker.EndAll(collider);
-        Detach(collider);
+        Park(collider);
         if (collider.Pending)
         {
             collider.Pending = false;
@@ -96,8 +97,40 @@ public sealed partial class PhysicsWorld
 
         released.Clear();
         releasedLists.Push(released);
-        RemoveBody(body, dynamicBodies);
+        Park(rigidbody, body);
         rigidbody.Body = null;
+    }
+
+    /// <summary>
+    /// A rigid body switched off leaves the world's lists and stops moving; its Jitter body stays,
+    /// static and without shapes, for <see cref="CreateDynamicBody"/> to take up again.
+    /// </summary>
+    private void Park(Rigidbody rigidbody, PhysicsBody body)
+    {
+        DropParked(rigidbody);
+        var jb = body.Jitter;
+        WakeNeighbours(jb);
+        RemoveShapes(jb);
+        jb.Velocity = JVector.Zero;
+        jb.AngularVelocity = JVector.Zero;
+        jb.MotionType = MotionType.Static;
+        RemoveFromList(body, dynamicBodies);
+        body.Colliders.Clear();
+        body.MoveTarget = null;
+        body.RotateTarget = null;
+        rigidbody.Parked = body;
+    }
+
+    /// <summary>Lets a parked rigid body's Jitter body go for good (the component is destroyed).</summary>
+    internal void DropParked(Rigidbody rigidbody)
+    {
+        if (rigidbody.Parked is not { } body)
+        {
+            return;
+        }
+
+        rigidbody.Parked = null;
+        world.Remove(body.Jitter);
     }
 
     /// <summary>The body of a rigid body, built now if it is still waiting; null when it is not live.</summary>
@@ -173,25 +206,36 @@ public sealed partial class PhysicsWorld
     private void CreateDynamicBody(Rigidbody rigidbody)
     {
         var transform = rigidbody.Transform;
-        var jb = world.CreateRigidBody();
-        var body = new PhysicsBody(PhysicsBodyKind.Dynamic, jb, transform) { Rigidbody = rigidbody };
+        var body = rigidbody.Parked;
+        rigidbody.Parked = null;
+        if (body is null)
+        {
+            body = new PhysicsBody(PhysicsBodyKind.Dynamic, world.CreateRigidBody(), transform) { Rigidbody = rigidbody };
+        }
+
+        var jb = body.Jitter;
         rigidbody.Body = body;
         ApplySettings(rigidbody);
         jb.Position = transform.Position;
         jb.Orientation = transform.Rotation;
+        jb.SetActivationState(true);
         body.PoseStamp = TransformStamp.Of(transform);
         body.MovedStamp = MovedNow;
         body.ShapesDirty = true;
         AddBody(body, dynamicBodies);
 
         // Colliders on this object and below now move with it.
-        foreach (var collider in rigidbody.GetComponentsInChildren<Collider>())
+        collidersScratch.Clear();
+        rigidbody.GameObject.CollectInChildren(collidersScratch, includeInactive: false);
+        foreach (var collider in collidersScratch)
         {
             if (collider.IsActiveAndEnabled)
             {
                 MarkPending(collider);
             }
         }
+
+        collidersScratch.Clear();
     }
 
     private void Attach(Collider collider)
@@ -209,10 +253,15 @@ public sealed partial class PhysicsWorld
         collider.BuiltScale = collider.Transform.LossyScale;
         if (collider.IsTrigger || rigidbody is null)
         {
-            CreateOwnBody(collider);
+            if (!Unpark(collider))
+            {
+                CreateOwnBody(collider);
+            }
+
             return;
         }
 
+        DropParked(collider);
         var body = rigidbody.Body!;
         body.Colliders.Add(collider);
         body.ShapesDirty = true;
@@ -260,6 +309,116 @@ public sealed partial class PhysicsWorld
 
         collider.Body = body;
         AddBody(body, collider.IsTrigger ? triggerBodies : staticBodies);
+    }
+
+    /// <summary>
+    /// The collider is switched off: its own body leaves the world's lists and its shapes leave
+    /// the Jitter body, which stays, empty, for the collider to come back to (see <see cref="Unpark"/>).
+    /// A collider in a rigid body's compound, or one whose body changes, is detached as before.
+    /// </summary>
+    private void Park(Collider collider)
+    {
+        var body = collider.Body;
+        if (body is null || body.Kind == PhysicsBodyKind.Dynamic || body.Collider != collider)
+        {
+            Detach(collider);
+            return;
+        }
+
+        DropParked(collider);
+        foreach (var shape in collider.Shapes)
+        {
+            shapeOwners.Remove(shape.ShapeId);
+        }
+
+        WakeNeighbours(body.Jitter);
+        RemoveShapes(body.Jitter);
+        RemoveFromList(body, body.IsTrigger ? triggerBodies : staticBodies);
+
+        // The two lists change places: the shapes wait without being copied.
+        collider.ParkedShapes.Clear();
+        (collider.Shapes, collider.ParkedShapes) = (collider.ParkedShapes, collider.Shapes);
+        collider.ParkedScale = collider.BuiltScale;
+        collider.Parked = body;
+        collider.Body = null;
+    }
+
+    /// <summary>
+    /// Puts a parked body back where the collider now stands, when it is still the body the
+    /// collider would build: same kind, same scale, no shape change since (those drop it).
+    /// </summary>
+    private bool Unpark(Collider collider)
+    {
+        var body = collider.Parked;
+        if (body is null)
+        {
+            return false;
+        }
+
+        var kind = collider.IsTrigger ? PhysicsBodyKind.Trigger : PhysicsBodyKind.Static;
+        if (body.Kind != kind || collider.ParkedScale != collider.BuiltScale)
+        {
+            DropParked(collider);
+            return false;
+        }
+
+        collider.Parked = null;
+        var transform = collider.Transform;
+        var jb = body.Jitter;
+        jb.Position = transform.Position;
+        jb.Orientation = transform.Rotation;
+        jb.Friction = collider.Friction;
+        jb.Restitution = collider.Bounciness;
+        collider.Shapes.Clear();
+        (collider.Shapes, collider.ParkedShapes) = (collider.ParkedShapes, collider.Shapes);
+        foreach (var shape in collider.Shapes)
+        {
+            jb.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            shapeOwners[shape.ShapeId] = collider;
+        }
+        body.PoseStamp = TransformStamp.Of(transform);
+        body.MovedStamp = MovedNow;
+        collider.Body = body;
+        AddBody(body, kind == PhysicsBodyKind.Trigger ? triggerBodies : staticBodies);
+        return true;
+    }
+
+    /// <summary>
+    /// Builds and parks the body of every collider that starts switched off and will stand on its
+    /// own (no rigid body on it or above it): a marker, a hook point or a hidden prop switched on
+    /// in the middle of play then only puts its body back.
+    /// </summary>
+    internal void PrepareSwitchedOff(Collider[] colliders)
+    {
+        foreach (var collider in colliders)
+        {
+            if (collider.IsActiveAndEnabled || collider.Body is not null || collider.Parked is not null
+                || collider.GetComponentInParent<Rigidbody>() is not null)
+            {
+                continue;
+            }
+
+            collider.World = this;
+            collider.BuiltScale = collider.Transform.LossyScale;
+            CreateOwnBody(collider);
+            if (collider.Body is not null)
+            {
+                Park(collider);
+            }
+        }
+    }
+
+    /// <summary>Lets a parked body go for good: the collider's shape changed, or it is destroyed.</summary>
+    internal void DropParked(Collider collider)
+    {
+        if (collider.Parked is not { } body)
+        {
+            return;
+        }
+
+        collider.Parked = null;
+        collider.ParkedShapes.Clear();
+        world.Remove(body.Jitter);
     }
 
     private void Detach(Collider collider)
@@ -311,7 +470,7 @@ public sealed partial class PhysicsWorld
             collider.Shapes.Clear();
         }
 
-        jb.ClearShapes(MassInertiaUpdateMode.Preserve);
+        RemoveShapes(jb);
 
         var origin = body.Transform.Position;
         var rotation = body.Transform.Rotation;
@@ -333,11 +492,12 @@ public sealed partial class PhysicsWorld
             bounce = MathF.Max(bounce, collider.Bounciness);
             var cPos = collider.Transform.Position;
             var cRot = collider.Transform.Rotation;
-            foreach (var part in partScratch)
+            for (var k = 0; k < partScratch.Count; k++)
             {
+                var part = partScratch[k];
                 var localPos = Vector3.Transform(cPos + Vector3.Transform(part.Offset, cRot) - origin, toLocal);
                 var localRot = toLocal * cRot * part.Rotation;
-                var placed = new TransformedShape(part.Shape, localPos, JMatrix.CreateFromQuaternion(localRot));
+                var placed = PlacedShape(collider, k, part.Shape, localPos, JMatrix.CreateFromQuaternion(localRot));
                 placed.CalculateMassInertia(out _, out var com, out var mass);
                 if (mass > 0f && float.IsFinite(mass))
                 {
@@ -374,6 +534,40 @@ public sealed partial class PhysicsWorld
         body.MovedStamp = MovedNow;
     }
 
+    /// <summary>Every shape off a Jitter body, one at a time from the last: Jitter's own ClearShapes makes garbage each call.</summary>
+    private static void RemoveShapes(RigidBody jb)
+    {
+        for (var i = jb.Shapes.Count - 1; i >= 0; i--)
+        {
+            jb.RemoveShape(jb.Shapes[i], MassInertiaUpdateMode.Preserve);
+        }
+    }
+
+    /// <summary>The collider's k-th placed shape from last time, moved to its new place; a new one the first time or for a new shape.</summary>
+    private static TransformedShape PlacedShape(Collider collider, int k, RigidBodyShape shape, Vector3 position, JMatrix rotation)
+    {
+        var kept = collider.Placed;
+        if (k < kept.Count && kept[k].OriginalShape == shape && kept[k].RigidBody is null)
+        {
+            var placed = kept[k];
+            placed.Translation = position;
+            placed.Transformation = rotation;
+            return placed;
+        }
+
+        var made = new TransformedShape(shape, position, rotation);
+        if (k < kept.Count)
+        {
+            kept[k] = made;
+        }
+        else
+        {
+            kept.Add(made);
+        }
+
+        return made;
+    }
+
     private void SetMass(PhysicsBody body, bool fromShapes)
     {
         var mass = body.Rigidbody!.Mass;
@@ -400,16 +594,30 @@ public sealed partial class PhysicsWorld
     private bool TryBuildParts(Collider collider, bool convexOnly)
     {
         partScratch.Clear();
+        var scale = collider.Transform.LossyScale;
+        if (collider.PartsValid && collider.PartsScale == scale && collider.PartsConvex == convexOnly)
+        {
+            partScratch.AddRange(collider.BuiltParts);
+            return partScratch.Count > 0;
+        }
+
+        collider.PartsValid = false;
+        collider.BuiltParts.Clear();
         try
         {
-            collider.BuildShapes(collider.Transform.LossyScale, convexOnly, partScratch);
+            collider.BuildShapes(scale, convexOnly, partScratch);
         }
         catch (Exception ex)
         {
             partScratch.Clear();
             collider.EngineOrNull?.Log.Error($"{collider.GetType().Name} on '{collider.GameObject.Path}' has no usable shape: {ex.Message}");
+            return false;
         }
 
+        collider.BuiltParts.AddRange(partScratch);
+        collider.PartsScale = scale;
+        collider.PartsConvex = convexOnly;
+        collider.PartsValid = true;
         return partScratch.Count > 0;
     }
 
@@ -433,6 +641,11 @@ public sealed partial class PhysicsWorld
     {
         WakeNeighbours(body.Jitter);
         world.Remove(body.Jitter);
+        RemoveFromList(body, list);
+    }
+
+    private static void RemoveFromList(PhysicsBody body, List<PhysicsBody> list)
+    {
         var last = list.Count - 1;
         var index = body.ListIndex;
         if (index >= 0 && index <= last && list[index] == body)

@@ -102,6 +102,14 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
 
     void IEngineSystem.FixedStep(float deltaTime) => Step(deltaTime);
 
+    void IEngineSystem.SceneChanged(Scene scene)
+    {
+        if (scene.Engine is { } engine)
+        {
+            PrepareSwitchedOff(engine.FindObjectsOfType<Collider>(includeInactive: true));
+        }
+    }
+
     /// <summary>One physics step with its callbacks; the engine calls it once per fixed step.</summary>
     public void Step(float deltaTime)
     {

@@ -31,6 +31,10 @@ public sealed class Rigidbody : Behaviour
     [NonSerialized]
     internal bool Pending;
 
+    /// <summary>Switched off, the body waits here, still and shapeless, to be used again when switched on.</summary>
+    [NonSerialized]
+    internal PhysicsBody? Parked;
+
     /// <summary>Mass in kilograms, however big the colliders are.</summary>
     public float Mass
     {
@@ -403,6 +407,8 @@ public sealed class Rigidbody : Behaviour
     }
 
     protected internal override void OnDisable() => World?.RemoveRigidbody(this);
+
+    protected internal override void OnDestroy() => World?.DropParked(this);
 
     private RigidBody? Dynamic() => !isKinematic && CurrentBody is { } body ? body.Jitter : null;
 
