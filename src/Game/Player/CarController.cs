@@ -66,6 +66,12 @@ public class CarController : Behaviour
 
     public VehicleControllerHandler? ctr;
 
+    /// <summary>The firefighter's body while the player is on foot, else null.</summary>
+    public Transform? OnFootBody => DefaultPlayer.Alive() && DefaultPlayer == Player?.Transform ? DefaultPlayer : null;
+
+    /// <summary>The driven vehicle's body while the player drives, else null.</summary>
+    public Transform? DrivenBody => DefaultPlayer.Alive() && DefaultPlayer != Player?.Transform ? DefaultPlayer : null;
+
     /// <summary>
     /// Gets into <see cref="TempCar"/>. Without a truck in reach (no zone entered, or a quest
     /// cleared it) nothing changes.

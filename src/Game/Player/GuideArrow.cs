@@ -15,12 +15,20 @@ public class GuideArrow : Behaviour
 
     protected override void LateUpdate()
     {
-        var body = DrivenBody();
         var target = PathSystem.instance.Alive() && PathSystem.instance!.UsePath ? PathSystem.instance.target : null;
+        Point(this, Model, DrivenBody(), target, Height);
+    }
+
+    /// <summary>
+    /// Shows <paramref name="model"/> only while there is a body and a target, and then keeps
+    /// <paramref name="arrow"/> <paramref name="height"/> metres over the body, turned towards the target.
+    /// </summary>
+    public static void Point(Behaviour arrow, GameObject? model, Transform? body, Transform? target, float height)
+    {
         var show = body is not null && target.Alive();
-        if (Model is not null && Model.ActiveSelf != show)
+        if (model is not null && model.ActiveSelf != show)
         {
-            Model.SetActive(show);
+            model.SetActive(show);
         }
 
         if (!show)
@@ -28,24 +36,14 @@ public class GuideArrow : Behaviour
             return;
         }
 
-        Transform.Position = body!.Position + new Vector3(0f, Height, 0f);
+        arrow.Transform.Position = body!.Position + new Vector3(0f, height, 0f);
         var to = target!.Position - body.Position;
         to.Y = 0f;
         if (to.LengthSquared() > 1f)
         {
-            Transform.Rotation = EulerMath.LookRotation(to, Vector3.UnitY);
+            arrow.Transform.Rotation = EulerMath.LookRotation(to, Vector3.UnitY);
         }
     }
 
-    private static Transform? DrivenBody()
-    {
-        var cars = CarController.instance;
-        if (!cars.Alive())
-        {
-            return null;
-        }
-
-        var body = cars!.DefaultPlayer;
-        return body.Alive() && body != cars.Player?.Transform ? body : null;
-    }
+    private static Transform? DrivenBody() => CarController.instance.Alive() ? CarController.instance!.DrivenBody : null;
 }

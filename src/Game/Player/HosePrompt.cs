@@ -108,15 +108,5 @@ public class HosePrompt : Behaviour
         return target.Alive() && target!.GetComponent<WireHookScript>() is not null ? target : null;
     }
 
-    private static Transform? OnFoot()
-    {
-        var cars = CarController.instance;
-        if (!cars.Alive())
-        {
-            return null;
-        }
-
-        var body = cars!.DefaultPlayer;
-        return body.Alive() && body == cars.Player?.Transform ? body : null;
-    }
+    private static Transform? OnFoot() => CarController.instance.Alive() ? CarController.instance!.OnFootBody : null;
 }

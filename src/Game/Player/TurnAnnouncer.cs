@@ -191,13 +191,13 @@ public class TurnAnnouncer : Behaviour
             return ReadOnlySpan<Vector3>.Empty;
         }
 
-        var body = cars!.DefaultPlayer;
-        if (!body.Alive() || body == cars.Player?.Transform)
+        var body = cars!.DrivenBody;
+        if (body is null)
         {
             return ReadOnlySpan<Vector3>.Empty;
         }
 
-        from = body!.Position;
+        from = body.Position;
         return paths.agent.CornerSpan;
     }
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Cindervale.Platform;
 
 /// <summary>
@@ -29,26 +28,7 @@ public class QuestArrow : Behaviour
     protected override void LateUpdate()
     {
         // At the wheel the guide arrow over the truck points the way; this one is for the firefighter.
-        var cars = CarController.instance;
-        var body = cars.Alive() && cars!.DefaultPlayer.Alive() && cars.DefaultPlayer == cars.Player?.Transform ? cars.DefaultPlayer : null;
-        var target = body is null ? null : Target();
-        var show = target is not null;
-        if (Model is not null && Model.ActiveSelf != show)
-        {
-            Model.SetActive(show);
-        }
-
-        if (!show)
-        {
-            return;
-        }
-
-        Transform.Position = body!.Position + new Vector3(0f, Height, 0f);
-        var to = target!.Position - body.Position;
-        to.Y = 0f;
-        if (to.LengthSquared() > 1f)
-        {
-            Transform.Rotation = EulerMath.LookRotation(to, Vector3.UnitY);
-        }
+        var body = CarController.instance.Alive() ? CarController.instance!.OnFootBody : null;
+        GuideArrow.Point(this, Model, body, body is null ? null : Target(), Height);
     }
 }

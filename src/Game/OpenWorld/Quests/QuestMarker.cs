@@ -40,7 +40,7 @@ public class QuestMarker : Behaviour
             return;
         }
 
-        var onFoot = body == cars.Player?.Transform;
+        var onFoot = body == cars.OnFootBody;
         if ((OnFootOnly && !onFoot) || (InVehicleOnly && onFoot) || (Runner is not null && !Runner.Arrived))
         {
             return;

@@ -39,7 +39,7 @@ public class QuestWatch : Behaviour
     private bool Met()
     {
         var cars = CarController.instance;
-        var driving = cars.Alive() && cars!.DefaultPlayer is { } body && body != cars.Player?.Transform;
+        var driving = cars.Alive() && cars!.DrivenBody is not null;
         return Condition switch
         {
             QuestCondition.InVehicle => driving,
