@@ -87,10 +87,11 @@ public sealed class SceneRenderer : IRenderStats
             return;
         }
 
-        // The sun's map is drawn from the shapes this pass shows, before the pass itself starts.
+        // The sun's map is drawn from the shapes this pass shows, before the pass itself starts;
+        // only on the screen: its frame buffer would take the place of a texture's.
         batches.PrepareOpaque(model, view);
         var taps = ShadowMap.TapsFor(QualityLevel, SoftwareGl);
-        if (taps > 0 && SkyDrawer.Wanted(view) && shadows.Ensure(ShadowMap.SizeFor(QualityLevel)))
+        if (taps > 0 && view.Target is null && SkyDrawer.Wanted(view) && shadows.Ensure(ShadowMap.SizeFor(QualityLevel)))
         {
             shadows.Aim(view, model.LightDirection);
             shadows.Begin();
