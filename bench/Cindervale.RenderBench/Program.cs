@@ -91,9 +91,17 @@ public static partial class Program
     private static void Menus()
     {
         var probe = GameRuns.Window("Splash", MenuFrames, autoplay: false);
-        var times = probe.Samples.Skip(60).Where(f => !f.ChangingScene).Select(f => f.Milliseconds).ToArray();
+        var steady = probe.Samples.Skip(60).Where(f => !f.ChangingScene).ToList();
+        var times = steady.Select(f => f.Milliseconds).ToArray();
         Console.WriteLine($"[menus] pacing: {FrameStats.Pacing(times)}");
         Console.WriteLine($"[menus] {FrameStats.Times(times)}");
+        Console.WriteLine($"[menus] where the time goes (p50 / p99 ms): update {FrameStats.Split(steady, f => f.UpdateMs)}, draw calls {FrameStats.Split(steady, f => f.DrawMs)}, swap and the rest {FrameStats.Split(steady, f => f.SwapMs)}, allocation {FrameStats.Allocation(steady)}");
+
+        Console.WriteLine($"[menus] drawn per frame (mean): {steady.Average(f => f.Load.Views):0.0} camera passes, {steady.Average(f => f.Load.DrawCalls):0} shape draw calls, {steady.Average(f => f.Load.Vertices):0} corners, {steady.Average(f => f.Load.Texts):0} 3D texts");
+
+        // The backdrop's town is woken in one of the first frames, after the splash is up.
+        var longest = probe.Samples.Take(60).Select((f, i) => (f, i)).MaxBy(p => p.f.UpdateMs + p.f.DrawMs);
+        Console.WriteLine($"[menus] longest of the first 60 frames: frame {longest.i}, update {longest.f.UpdateMs:0.0} ms, draw calls {longest.f.DrawMs:0.0} ms");
     }
 
     private static void Headless()

@@ -12,17 +12,21 @@ using Cindervale.Platform;
 /// comes from the real clock, so each screen takes it up where the one before left it; the
 /// texture is the run's one, so a screen reached straight from another opens on that screen's
 /// last picture while its own town is woken. Below Medium quality the town is drawn once, as a
-/// still, and put away again; a still already taken serves the next screens without a town.
+/// still, and put away again; a still already taken serves the next screens without a town. Up
+/// to High the picture is drawn every other frame, above that every frame.
 /// Where nothing draws (the headless host) nothing is built.
 /// </para>
 /// </summary>
 public class MenuFlyover : Behaviour
 {
     /// <summary>Quality levels below this show a still picture instead of the flight.</summary>
-    public const int LiveFromQuality = 2;
+    public int LiveFromQuality = 2;
 
-    /// <summary>From this quality level the picture is drawn every frame; below it every other frame.</summary>
-    public const int EveryFrameFromQuality = 3;
+    /// <summary>
+    /// From this quality level the picture is drawn every frame; below it every other frame. The
+    /// flight is so slow that half the refreshes show next to no difference, for half the cost.
+    /// </summary>
+    public int EveryFrameFromQuality = 4;
 
     /// <summary>A picture drawn this recently (seconds of real time) is still on the player's mind: it is shown at once.</summary>
     public const double WarmSeconds = 8.0;
@@ -48,7 +52,7 @@ public class MenuFlyover : Behaviour
 
     public float Radius = 190f;
 
-    public float Height = 62f;
+    public float Height = 50f;
 
     /// <summary>Seconds of real time for one turn round the town.</summary>
     public float LapSeconds = 360f;
@@ -109,6 +113,17 @@ public class MenuFlyover : Behaviour
         var (aheadSin, aheadCos) = MathF.SinCos(angle + 1.2f);
         var lookAt = Centre + new Vector3(aheadCos * Radius * 0.3f, 0f, aheadSin * Radius * 0.3f);
         return (position, lookAt);
+    }
+
+    /// <summary>A picture the player saw a moment ago on the screen before stays up from this screen's first frame.</summary>
+    protected override void Start()
+    {
+        if (SharedBackdrop.Of(Engine) is { } shared && Picture.Alive()
+            && Engine.Time.RealtimeSinceStartup - shared.DrawnAt < WarmSeconds)
+        {
+            backdrop = shared;
+            Show(fadeIn: false);
+        }
     }
 
     protected override void Update()
