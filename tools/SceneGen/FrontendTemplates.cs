@@ -91,7 +91,7 @@ public static class FrontendTemplates
                 Obj("Sky", comps: [Comp("SceneRenderSettings", new { Fog = true, FogColor = "#bcd5ea", FogDensity = 0.0022, AmbientLight = "#8c99a6" })]),
                 Obj("Camera", comps:
                 [
-                    Comp("Camera", new { FieldOfView = 50, NearClipPlane = 1.0, FarClipPlane = 900, BackgroundColor = "#8cbde6", Depth = -20 }, enabled: false),
+                    Comp("Camera", new { FieldOfView = 50, NearClipPlane = 1.0, FarClipPlane = 650, BackgroundColor = "#8cbde6", Depth = -20 }, enabled: false),
                 ]),
                 Obj("Town", active: false, comps: [town, Comp("CindervaleDistricts")]),
             ]),

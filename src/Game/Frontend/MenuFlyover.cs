@@ -12,8 +12,8 @@ using Cindervale.Platform;
 /// comes from the real clock, so each screen takes it up where the one before left it; the
 /// texture is the run's one, so a screen reached straight from another opens on that screen's
 /// last picture while its own town is woken. Below Medium quality the town is drawn once, as a
-/// still, and put away again; a still already taken serves the next screens without a town. Up
-/// to High the picture is drawn every other frame, above that every frame.
+/// still, and put away again; a still already taken serves the next screens without a town. The
+/// live picture is drawn every other frame.
 /// Where nothing draws (the headless host) nothing is built.
 /// </para>
 /// </summary>
@@ -23,10 +23,11 @@ public class MenuFlyover : Behaviour
     public int LiveFromQuality = 2;
 
     /// <summary>
-    /// From this quality level the picture is drawn every frame; below it every other frame. The
-    /// flight is so slow that half the refreshes show next to no difference, for half the cost.
+    /// The live picture is drawn every this many frames and holds in between. The flight is so
+    /// slow that a refresh every other frame moves the picture by about a pixel, for half the cost
+    /// of a town drawn every frame on a software renderer.
     /// </summary>
-    public int EveryFrameFromQuality = 4;
+    public int RefreshFrames = 2;
 
     /// <summary>A picture drawn this recently (seconds of real time) is still on the player's mind: it is shown at once.</summary>
     public const double WarmSeconds = 8.0;
@@ -52,7 +53,7 @@ public class MenuFlyover : Behaviour
 
     public float Radius = 190f;
 
-    public float Height = 50f;
+    public float Height = 62f;
 
     /// <summary>Seconds of real time for one turn round the town.</summary>
     public float LapSeconds = 360f;
@@ -76,7 +77,7 @@ public class MenuFlyover : Behaviour
     private double fadeFrom = double.NaN;
 
     [NonSerialized]
-    private bool everyFrame = true;
+    private int sinceDrawn;
 
     private enum FlyoverState
     {
@@ -161,7 +162,6 @@ public class MenuFlyover : Behaviour
 
         var quality = Engine.Host.QualityLevel;
         var still = quality < LiveFromQuality;
-        everyFrame = quality >= EveryFrameFromQuality;
         var screenHeight = Math.Max(1, Engine.Host.ScreenHeight);
         var screenWidth = Math.Max(1, Engine.Host.ScreenWidth);
         var height = Math.Max(16, (int)MathF.Round(screenHeight * (still ? StillScale : LiveScale)));
@@ -187,6 +187,7 @@ public class MenuFlyover : Behaviour
         Town!.SetActive(true);
         Place(now);
         View.Enabled = true;
+        sinceDrawn = 0;
         backdrop.DrawnAt = now;
         Show(fadeIn: !warm);
         state = still ? FlyoverState.StillDrawn : FlyoverState.Live;
@@ -196,19 +197,16 @@ public class MenuFlyover : Behaviour
     {
         var now = Engine.Time.RealtimeSinceStartup;
         Place(now);
-        if (everyFrame)
-        {
-            backdrop!.DrawnAt = now;
-            return;
-        }
-
-        // Every other frame: the picture holds in between.
-        var draw = !View!.Enabled;
-        View.Enabled = draw;
+        sinceDrawn++;
+        var draw = sinceDrawn >= Math.Max(1, RefreshFrames);
         if (draw)
         {
+            sinceDrawn = 0;
             backdrop!.DrawnAt = now;
         }
+
+        // The texture keeps the last picture in the frames it is not drawn.
+        View!.Enabled = draw;
     }
 
     /// <summary>The still is in its texture: the camera and the town go to sleep, and the frames cost what a flat screen's do.</summary>

@@ -82,8 +82,7 @@ public sealed class MenuFlyoverTests
     [InlineData(1, 1)]
     [InlineData(2, 5)]
     [InlineData(3, 5)]
-    [InlineData(4, 10)]
-    [InlineData(5, 10)]
+    [InlineData(5, 5)]
     public void TheQualityLevelSetsHowOftenThePictureIsDrawn(int quality, int drawnInTenFrames)
     {
         var game = Drawn();
