@@ -88,10 +88,10 @@ public static class FrontendTemplates
             ], children:
             [
                 Obj("Sun", rot: [50, -35, 0], comps: [Comp("Light", new { Color = "#fff7e6", Intensity = 1.0 })]),
-                Obj("Sky", comps: [Comp("SceneRenderSettings", new { Fog = true, FogColor = "#bcd5ea", FogDensity = 0.0022, AmbientLight = "#8c99a6" })]),
+                Obj("Sky", comps: [Comp("SceneRenderSettings", new { Fog = true, FogColor = "#bcd5ea", FogDensity = 0.0038, AmbientLight = "#8c99a6" })]),
                 Obj("Camera", comps:
                 [
-                    Comp("Camera", new { FieldOfView = 50, NearClipPlane = 1.0, FarClipPlane = 650, BackgroundColor = "#8cbde6", Depth = -20 }, enabled: false),
+                    Comp("Camera", new { FieldOfView = 44, NearClipPlane = 1.0, FarClipPlane = 430, BackgroundColor = "#8cbde6", Depth = -20, MinimumPixelSize = 2.5, MinimumTextPixels = 8 }, enabled: false),
                 ]),
                 Obj("Town", active: false, comps: [town, Comp("CindervaleDistricts")]),
             ]),

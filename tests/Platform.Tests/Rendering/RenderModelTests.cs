@@ -237,6 +237,46 @@ public sealed class RenderModelTests
         Assert.True(model.IsVisible(0, street));
     }
 
+    /// <summary>
+    /// Catches a camera's smallest drawn size that leaves out shapes it should draw (near ones, big
+    /// far ones, anything with no limit set) or keeps the far specks it is there to drop.
+    /// </summary>
+    [Theory]
+    [InlineData(4f, 1f, 100f, true)]
+    [InlineData(4f, 1f, 400f, false)]
+    [InlineData(4f, 10f, 400f, true)]
+    [InlineData(0f, 1f, 400f, true)]
+    public void TheSmallestDrawnSizeLeavesOutOnlyFarSpecks(float minimumPixels, float size, float distance, bool drawn)
+    {
+        // 720 rows at 60 degrees: a 1 m box (1.73 m across its corners) is 4 pixels wide at 270 m.
+        var host = new HeadlessHost();
+        var camera = AddCamera(Vector3.Zero);
+        camera.MinimumPixelSize = minimumPixels;
+        var shape = AddShape(new Vector3(0, 0, distance), size: new Vector3(size));
+
+        Assert.Equal(drawn, Frame(host).IsVisible(0, shape));
+    }
+
+    /// <summary>Catches lettering too small to read still drawn (a texture switch each), or readable lettering dropped.</summary>
+    [Theory]
+    [InlineData(50f, true)]
+    [InlineData(200f, false)]
+    public void TextTooSmallToReadIsLeftOut(float distance, bool drawn)
+    {
+        // 8 pixels at 720 rows and 60 degrees: a 1 m line of text down to 78 m away.
+        var host = new HeadlessHost();
+        var camera = AddCamera(Vector3.Zero);
+        camera.MinimumTextPixels = 8f;
+        var go = new GameObject("Sign");
+        go.Transform.Position = new Vector3(0, 0, distance);
+        var text = go.AddComponent<TextMesh>();
+        text.Text = "BAKERY";
+        text.CharacterSize = 1f;
+
+        var model = Frame(host);
+        Assert.Equal(drawn ? 1 : 0, model.VisibleTexts(model.Views[0]).Length);
+    }
+
     /// <summary>Catches a viewport whose pixels or aspect come from the whole screen instead of its rectangle.</summary>
     [Fact]
     public void ViewportRectGivesPixelsAndAspect()
