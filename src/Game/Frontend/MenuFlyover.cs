@@ -14,6 +14,11 @@ using Cindervale.Platform;
 /// last picture while its own town is woken. Below Medium quality the town is drawn once, as a
 /// still, and put away again; a still already taken serves the next screens without a town. The
 /// live picture is drawn every other frame.
+/// </para>
+/// <para>
+/// There are two textures: the camera draws into one while the screen shows the other, and they
+/// change places in the next frame. A software renderer would otherwise have to finish the
+/// town's picture in the middle of the frame, before the screen could show it.
 /// Where nothing draws (the headless host) nothing is built.
 /// </para>
 /// </summary>
@@ -79,6 +84,9 @@ public class MenuFlyover : Behaviour
     [NonSerialized]
     private int sinceDrawn;
 
+    [NonSerialized]
+    private bool fadeWaiting;
+
     private enum FlyoverState
     {
         Waiting,
@@ -96,8 +104,11 @@ public class MenuFlyover : Behaviour
     /// <summary>Whether the picture is a still, drawn once.</summary>
     public bool IsStill => state is FlyoverState.StillDrawn || (state == FlyoverState.Done && backdrop is { Still: true });
 
-    /// <summary>The texture the picture is drawn into; null until the screen has one.</summary>
-    public RenderTexture? Texture => backdrop?.Texture;
+    /// <summary>The texture the screen shows; null until the screen has one.</summary>
+    public RenderTexture? Texture => backdrop?.Front;
+
+    /// <summary>The texture the next picture is drawn into, the one not shown; null until the screen has one.</summary>
+    public RenderTexture? DrawingInto => backdrop?.Back;
 
     /// <summary>Where the flight is at a moment of real time: the camera's place and the point it looks at.</summary>
     public (Vector3 Position, Vector3 LookAt) PoseAt(double realSeconds)
@@ -119,7 +130,7 @@ public class MenuFlyover : Behaviour
     /// <summary>A picture the player saw a moment ago on the screen before stays up from this screen's first frame.</summary>
     protected override void Start()
     {
-        if (SharedBackdrop.Of(Engine) is { } shared && Picture.Alive()
+        if (SharedBackdrop.Of(Engine) is { FrontDrawn: true } shared && Picture.Alive()
             && Engine.Time.RealtimeSinceStartup - shared.DrawnAt < WarmSeconds)
         {
             backdrop = shared;
@@ -129,6 +140,18 @@ public class MenuFlyover : Behaviour
 
     protected override void Update()
     {
+        // What the camera drew last frame is finished by now: it takes the screen.
+        if (backdrop is { BackPending: true } && Picture.Alive())
+        {
+            backdrop.Flip();
+            Picture!.Sprite = backdrop.FrontSprite;
+            if (fadeWaiting)
+            {
+                fadeWaiting = false;
+                Show(fadeIn: true);
+            }
+        }
+
         switch (state)
         {
             case FlyoverState.Waiting:
@@ -168,8 +191,8 @@ public class MenuFlyover : Behaviour
         var width = Math.Max(16, (int)MathF.Round(height * (screenWidth / (float)screenHeight)));
         var shared = SharedBackdrop.Of(Engine);
         var now = Engine.Time.RealtimeSinceStartup;
-        var reuse = shared is not null && shared.Texture.Width == width && shared.Texture.Height == height;
-        if (reuse && still && shared!.Still)
+        var reuse = shared is not null && shared.Front.Width == width && shared.Front.Height == height;
+        if (reuse && still && shared!.Still && shared.FrontDrawn)
         {
             // The still of an earlier screen: no town needed.
             backdrop = shared;
@@ -178,18 +201,26 @@ public class MenuFlyover : Behaviour
             return;
         }
 
-        backdrop = reuse ? shared! : new Backdrop(new RenderTexture(width, height, $"Menu Flyover {width}x{height}"));
+        backdrop = reuse ? shared! : new Backdrop(width, height);
         SharedBackdrop.Set(Engine, backdrop);
-        var warm = reuse && now - backdrop.DrawnAt < WarmSeconds;
+        var warm = reuse && backdrop.FrontDrawn && now - backdrop.DrawnAt < WarmSeconds;
         backdrop.Still = still;
 
-        View!.TargetTexture = backdrop.Texture;
         Town!.SetActive(true);
         Place(now);
-        View.Enabled = true;
+        DrawNext(now);
         sinceDrawn = 0;
-        backdrop.DrawnAt = now;
-        Show(fadeIn: !warm);
+        if (warm)
+        {
+            Show(fadeIn: false);
+        }
+        else
+        {
+            // Nothing to show until this picture is done: it fades in from the next frame.
+            fadeWaiting = true;
+            SetAlpha(0f);
+        }
+
         state = still ? FlyoverState.StillDrawn : FlyoverState.Live;
     }
 
@@ -198,15 +229,24 @@ public class MenuFlyover : Behaviour
         var now = Engine.Time.RealtimeSinceStartup;
         Place(now);
         sinceDrawn++;
-        var draw = sinceDrawn >= Math.Max(1, RefreshFrames);
-        if (draw)
+        if (sinceDrawn >= Math.Max(1, RefreshFrames))
         {
             sinceDrawn = 0;
-            backdrop!.DrawnAt = now;
+            DrawNext(now);
+            return;
         }
 
-        // The texture keeps the last picture in the frames it is not drawn.
-        View!.Enabled = draw;
+        // The screen keeps the last picture in the frames nothing is drawn.
+        View!.Enabled = false;
+    }
+
+    /// <summary>This frame the camera draws into the texture the screen is not showing.</summary>
+    private void DrawNext(double now)
+    {
+        View!.TargetTexture = backdrop!.Back;
+        View.Enabled = true;
+        backdrop.BackPending = true;
+        backdrop.DrawnAt = now;
     }
 
     /// <summary>The still is in its texture: the camera and the town go to sleep, and the frames cost what a flat screen's do.</summary>
@@ -235,7 +275,7 @@ public class MenuFlyover : Behaviour
 
     private void Show(bool fadeIn)
     {
-        Picture!.Sprite = Sprite.FromPath(backdrop!.Texture.Key);
+        Picture!.Sprite = backdrop!.FrontSprite;
         fadeFrom = fadeIn ? Engine.Time.RealtimeSinceStartup : double.NegativeInfinity;
         SetAlpha(fadeIn ? 0f : 1f);
     }
@@ -261,14 +301,42 @@ public class MenuFlyover : Behaviour
         Picture.Color = new Color(c.R, c.G, c.B, alpha);
     }
 
-    /// <summary>The run's picture behind the front end, kept from screen to screen.</summary>
-    private sealed class Backdrop(RenderTexture texture)
+    /// <summary>The run's two textures behind the front end, kept from screen to screen: one shown, one drawn into.</summary>
+    private sealed class Backdrop
     {
-        public RenderTexture Texture { get; } = texture;
+        public Backdrop(int width, int height)
+        {
+            Front = new RenderTexture(width, height, $"Menu Flyover A {width}x{height}");
+            Back = new RenderTexture(width, height, $"Menu Flyover B {width}x{height}");
+            FrontSprite = Sprite.FromPath(Front.Key);
+            BackSprite = Sprite.FromPath(Back.Key);
+        }
+
+        public RenderTexture Front { get; private set; }
+
+        public RenderTexture Back { get; private set; }
+
+        public Sprite FrontSprite { get; private set; }
+
+        public Sprite BackSprite { get; private set; }
+
+        /// <summary>Whether the front texture holds a finished picture.</summary>
+        public bool FrontDrawn { get; private set; }
+
+        /// <summary>The back texture was drawn into in an earlier frame and waits to be shown.</summary>
+        public bool BackPending { get; set; }
 
         /// <summary>Real time of the last frame the picture was drawn in.</summary>
         public double DrawnAt { get; set; } = double.NegativeInfinity;
 
         public bool Still { get; set; }
+
+        public void Flip()
+        {
+            (Front, Back) = (Back, Front);
+            (FrontSprite, BackSprite) = (BackSprite, FrontSprite);
+            FrontDrawn = true;
+            BackPending = false;
+        }
     }
 }

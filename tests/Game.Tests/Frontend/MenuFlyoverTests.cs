@@ -24,15 +24,22 @@ public sealed class MenuFlyoverTests
         var flyover = game.Get<MenuFlyover>("Flyover");
         Assert.False(flyover.TownWoken);
         Assert.False(game.Get<TownBuilder>("Flyover/Town").IsBuilt);
-        Assert.Null(ViewInto(game, flyover.Texture));
+        Assert.Null(TextureView(game));
         Assert.Equal(0f, Picture(game).Color.A);
 
         game.Host.Step();
         Assert.True(game.Get<TownBuilder>("Flyover/Town").IsBuilt);
-        var view = ViewInto(game, flyover.Texture);
+        var view = TextureView(game);
         Assert.NotNull(view);
         Assert.True(game.Engine.GetSystem<RenderWorld>().Model.Opaque(view!.Value).Length > 500, "the flight's camera sees next to nothing of the town");
-        Assert.Equal(flyover.Texture!.Key, Picture(game).Sprite?.TexturePath);
+
+        // The picture drawn in that frame is shown from the next, while the camera draws the other texture.
+        var drawn = view.Value.Target!;
+        Assert.Null(Picture(game).Sprite);
+        game.Host.Step();
+        Assert.Equal(drawn.Key, Picture(game).Sprite?.TexturePath);
+        Assert.Same(drawn, flyover.Texture);
+        Assert.NotSame(drawn, flyover.DrawingInto);
 
         // The screen's own camera draws nothing of it: the town is drawn once, small.
         var screen = game.Engine.GetSystem<RenderWorld>().Model.Views.ToArray().Single(v => v.Target is null);
@@ -54,7 +61,7 @@ public sealed class MenuFlyoverTests
         game.Load("CountrySelection");
         game.Host.StepSeconds(20);
         var before = game.Get<MenuFlyover>("Flyover");
-        var texture = before.Texture;
+        var textures = new[] { before.Texture!.Key, before.DrawingInto!.Key };
         var from = game.Get<Camera>("Flyover/Camera").Transform.Position;
         Assert.True(Vector3.Distance(from, before.PoseAt(0).Position) > 30f, "the flight has not gone anywhere in 20 s");
 
@@ -62,13 +69,13 @@ public sealed class MenuFlyoverTests
 
         // The new screen shows the last picture at once, while its own town wakes.
         Assert.False(game.Get<MenuFlyover>("Flyover").TownWoken);
-        Assert.Equal(texture!.Key, Picture(game).Sprite?.TexturePath);
+        Assert.Contains(Picture(game).Sprite?.TexturePath, textures);
         Assert.Equal(1f, Picture(game).Color.A);
 
         game.Host.Step();
         var after = game.Get<MenuFlyover>("Flyover");
         var to = game.Get<Camera>("Flyover/Camera").Transform.Position;
-        Assert.Same(texture, after.Texture);
+        Assert.Contains(after.DrawingInto!.Key, textures);
         Assert.True(after.IsLive);
         Assert.InRange(Vector3.Distance(from, to), 0.01f, 3f);
     }
@@ -94,7 +101,7 @@ public sealed class MenuFlyoverTests
         for (var i = 0; i < 10; i++)
         {
             game.Host.Step();
-            drawn += ViewInto(game, flyover.Texture) is null ? 0 : 1;
+            drawn += TextureView(game) is null ? 0 : 1;
         }
 
         Assert.Equal(drawnInTenFrames, drawn);
@@ -144,11 +151,12 @@ public sealed class MenuFlyoverTests
 
     private static Image Picture(FrontendGame game) => game.Get<Image>("Canvas/Background/Picture");
 
-    private static CameraView? ViewInto(FrontendGame game, RenderTexture? texture)
+    /// <summary>The pass the last frame drew into a texture (only the flight's camera draws into one on these screens).</summary>
+    private static CameraView? TextureView(FrontendGame game)
     {
         foreach (var v in game.Engine.GetSystem<RenderWorld>().Model.Views)
         {
-            if (texture is not null && v.Target == texture)
+            if (v.Target is not null)
             {
                 return v;
             }
