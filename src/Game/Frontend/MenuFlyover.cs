@@ -10,16 +10,16 @@ using Cindervale.Platform;
 /// The town is woken only once the screen's first frames are up, so no screen (the splash above
 /// all) waits for it, and the picture fades in over the plain background. Where the flight is
 /// comes from the real clock, so each screen takes it up where the one before left it; the
-/// texture is the run's one, so a screen reached straight from another opens on that screen's
+/// textures are the run's, so a screen reached straight from another opens on that screen's
 /// last picture while its own town is woken. Below Medium quality the town is drawn once, as a
 /// still, and put away again; a still already taken serves the next screens without a town. The
-/// live picture is drawn every other frame.
+/// live picture is drawn every other frame. Where nothing draws (the headless host) nothing is
+/// built.
 /// </para>
 /// <para>
 /// There are two textures: the camera draws into one while the screen shows the other, and they
 /// change places in the next frame. A software renderer would otherwise have to finish the
 /// town's picture in the middle of the frame, before the screen could show it.
-/// Where nothing draws (the headless host) nothing is built.
 /// </para>
 /// </summary>
 public class MenuFlyover : Behaviour
