@@ -174,7 +174,7 @@ public static class CareerHud
             Rect(stretch: Stretch, size: [0, 0]),
             Comp("UIController", hudFields),
             Comp("ControlSchemeView", new { TouchOnly = new[] { Ref("HUD/UniversalControls/Joystick") }, KeyHints = new[] { Ref("HUD/KeyHints") } }),
-            Comp("TurnAnnouncer", new { Banner = Ref("HUD/ObjectiveBar/Text", "Text"), Streets = Ref("Town", "StreetNames") }),
+            Comp("TurnAnnouncer", new { Banner = Ref("HUD/TurnBar/Text", "Text"), Panel = Ref("HUD/TurnBar"), Streets = Ref("Town", "StreetNames") }),
             Comp("HosePrompt", new { Panel = Ref("HUD/HosePrompt"), Label = Ref("HUD/HosePrompt/Text", "Text") }),
         ], children:
         [
@@ -183,6 +183,9 @@ public static class CareerHud
             PanelOf("Timer", TopLeft, [24, 24], [480, 72], [Label("Text", "Time Remaining : 00:00", font: 30, bold: true, fill: true)], radius: 18.0),
             // Under the banner ad that sits at the top centre while a level runs, so the line is never hidden.
             PanelOf("ObjectiveBar", Top, [0, 118], [900, 80], [Label("Text", string.Empty, font: 30, fill: true)], radius: 18.0),
+            // The next turn on a line of its own under the objective, so neither covers the other;
+            // narrower than the objective so it clears the radio at the top right.
+            PanelOf("TurnBar", Top, [0, 206], [740, 60], [Label("Text", string.Empty, font: 28, bold: true, fill: true)], active: false, radius: 16.0),
             // A second press resumes, through the pause panel's own resume button.
             Ui("Pause", TopRight, [-24, 24], [96, 96], comps:
             [

@@ -333,6 +333,14 @@ public sealed class QuestBuilder(int index, Quest quest, TownPlan city, List<obj
         return Row(prime, extra: [Shown(panel, true)]);
     }
 
+    /// <summary>
+    /// The HUD's parts a cutscene clears away, under its bars: the play controls, the map, the
+    /// objective and the panels down the left. The pause button stays (Escape works through it),
+    /// and so do the prompts and banners their own behaviours show and hide.
+    /// </summary>
+    private static readonly string[] CutsceneClears =
+        ["Timer", "ObjectiveBar", "Minimap", "UniversalControls", "KeyHints", "FootControls", "DriveControls", "Actions", "Wanted", "Cash", "NearestFire"];
+
     private string Cutscene(int k, Cutscene cut)
     {
         var name = $"Step {k + 1} Cutscene";
@@ -364,6 +372,7 @@ public sealed class QuestBuilder(int index, Quest quest, TownPlan city, List<obj
                 OnEnd = new[] { Shown(panel, false), Shown(panel + "/End", false), QuestCall("EndTimeLine"), QuestLine.HolderCall("NextStep") },
             }),
             Comp("AudioSource", new { PlayOnAwake = false }),
+            Comp("CutsceneHud", new { Hide = CutsceneClears.Select(p => (object?)Ref("HUD/" + p)).ToList() }),
         ], children:
         [
             Obj("Camera", pos: Around(cut.From), comps:
