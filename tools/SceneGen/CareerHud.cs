@@ -43,7 +43,8 @@ public static class CareerHud
         ]);
         var radio = Inst("Audio/RadioPanel", "Radio", overrides: new JsonObject
         {
-            [""] = new { fields = new { RectTransform = new { AnchoredPosition = new object[] { -24, 140 } } } },
+            // At the top right under the pause button, level with the turn banner and clear of the objective bar above it.
+            [""] = new { fields = new { RectTransform = new { AnchoredPosition = new object[] { -24, 210 } } } },
         });
         var drive = Ui("DriveControls", stretch: Stretch, size: [0, 0], active: false, children:
         [
