@@ -36,8 +36,8 @@ public struct TextDraw
     }
 
     /// <summary>Nearer than this many of its radii the text is not drawn.</summary>
-    public const float NearHidden = 0.6f;
+    public const float NearHidden = 0.8f;
 
     /// <summary>From this many of its radii on the text is drawn in full.</summary>
-    public const float NearFull = 1.2f;
+    public const float NearFull = 1.6f;
 }
