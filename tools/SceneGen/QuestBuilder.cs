@@ -335,11 +335,13 @@ public sealed class QuestBuilder(int index, Quest quest, TownPlan city, List<obj
 
     /// <summary>
     /// The HUD's parts a cutscene clears away, under its bars: the play controls, the map, the
-    /// objective and the panels down the left. The pause button stays (Escape works through it),
-    /// and so do the prompts and banners their own behaviours show and hide.
+    /// objective, the pause button and the panels down the left. The prompts and banners that
+    /// their own behaviours show and hide keep to themselves (the turn banner stays down while a
+    /// cutscene plays).
     /// </summary>
     private static readonly string[] CutsceneClears =
-        ["Timer", "ObjectiveBar", "Minimap", "UniversalControls", "KeyHints", "FootControls", "DriveControls", "Actions", "Wanted", "Cash", "NearestFire"];
+        ["Timer", "ObjectiveBar", "Pause", "Minimap", "UniversalControls", "KeyHints", "FootControls", "DriveControls", "Actions", "Wanted", "Cash", "NearestFire",
+            "Quest/Enemies"];
 
     private string Cutscene(int k, Cutscene cut)
     {

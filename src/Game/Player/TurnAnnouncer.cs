@@ -127,7 +127,9 @@ public class TurnAnnouncer : Behaviour
             return;
         }
 
-        var corners = DrivenRoute(out var from);
+        // A cutscene has the screen: no banner over it, and none left up when it ends.
+        var from = Vector3.Zero;
+        var corners = CutsceneHud.Playing ? ReadOnlySpan<Vector3>.Empty : DrivenRoute(out from);
         if (FindTurn(from, corners, out var distance, out var right, out var street))
         {
             Announce(distance, right, street);

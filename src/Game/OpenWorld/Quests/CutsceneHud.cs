@@ -7,6 +7,13 @@ using Cindervale.Platform;
 /// </summary>
 public class CutsceneHud : Behaviour
 {
+    private static readonly EngineLocal<int> PlayingSlot = new();
+
+    /// <summary>Whether a cutscene of the running engine has the screen now; banners that come and go by themselves keep down meanwhile.</summary>
+    public static bool Playing => PlayingSlot.Value > 0;
+
+    public static bool PlayingIn(Engine engine) => PlayingSlot.Of(engine) > 0;
+
     /// <summary>The HUD's parts to clear away while the cutscene plays.</summary>
     public GameObject[] Hide = Array.Empty<GameObject>();
 
@@ -15,6 +22,7 @@ public class CutsceneHud : Behaviour
 
     protected override void OnEnable()
     {
+        PlayingSlot.Set(Engine, PlayingSlot.Of(Engine) + 1);
         hidden.Clear();
         foreach (var part in Hide)
         {
@@ -28,6 +36,7 @@ public class CutsceneHud : Behaviour
 
     protected override void OnDisable()
     {
+        PlayingSlot.Set(Engine, Math.Max(0, PlayingSlot.Of(Engine) - 1));
         foreach (var part in hidden)
         {
             if (part.Alive())
