@@ -349,7 +349,7 @@ public sealed partial class RenderWorld
         for (var i = 0; i < texts.Length; i++)
         {
             ref readonly var t = ref texts[i];
-            if (view.Shows(t.Layer) && frustum.Sees(t.Position, t.Radius)
+            if (view.Shows(t.Layer) && frustum.Sees(t.Position, t.Radius) && (view.Orthographic || t.NearFade(view.Position) > 0f)
                 && !(smallText > 0f && t.LineHeight * t.LineHeight < smallText * smallText * Vector3.DistanceSquared(t.Position, view.Position)))
             {
                 indices.Add(i);
