@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 
 namespace Cindervale.Platform.Raylib;
@@ -47,6 +48,12 @@ public sealed class GameWindow : IFrameDrawer
 
     /// <summary>Engine frames run so far.</summary>
     public int FramesRun { get; private set; }
+
+    /// <summary>When the last frame was handed to the screen (a <see cref="Stopwatch"/> timestamp): what a frame pacer aims at.</summary>
+    public long LastPresentStart { get; private set; }
+
+    /// <summary>When the swap of the last frame returned (a <see cref="Stopwatch"/> timestamp).</summary>
+    public long LastPresentEnd { get; private set; }
 
     /// <summary>Opens the window and runs until it closes or the game quits; returns the exit code.</summary>
     public int Run()
@@ -251,7 +258,9 @@ public sealed class GameWindow : IFrameDrawer
     /// <summary>Swaps the drawn frame onto the screen (raylib also reads input here).</summary>
     private void Show()
     {
+        LastPresentStart = Stopwatch.GetTimestamp();
         Raylib_cs.Raylib.EndDrawing();
+        LastPresentEnd = Stopwatch.GetTimestamp();
         drawing = false;
     }
 
