@@ -31,9 +31,9 @@ internal static class GameRuns
         TextureCache.AssetRoot = AssetRoot;
         var window = new GameWindow(engine, new WindowOptions { MaxFrames = frames, PauseWhenInactive = false }, BackendModules.Create(engine))
         {
+            FirstScene = scene,
             Ready = () =>
             {
-                SceneManager.LoadScene(scene);
                 engine.AddSystem(probe);
                 attach?.Invoke(engine, probe);
             },
