@@ -90,14 +90,16 @@ public static partial class Program
     /// <summary>The splash and consent screen, paced by the game's own frame pacer to 60 Hz.</summary>
     private static void Menus()
     {
-        var probe = GameRuns.Window("Splash", MenuFrames, autoplay: false);
-        var steady = probe.Samples.Skip(60).Where(f => !f.ChangingScene).ToList();
-        var times = steady.Select(f => f.Milliseconds).ToArray();
-        Console.WriteLine($"[menus] pacing: {FrameStats.Pacing(times)}");
+        var probe = GameRuns.Window("Splash", MenuFrames, autoplay: false, attach: null, out var presents);
+        var times = probe.Samples.Skip(60).Where(f => !f.ChangingScene).Select(f => f.Milliseconds).ToArray();
+        var shown = presents.Periods(60);
+        Console.WriteLine($"[menus] pacing of the presents: {FrameStats.Pacing(shown)}");
+        Console.WriteLine($"[menus] the swap itself (p50 / p99 / max): {FrameStats.Percentile(presents.SwapMs(60), 50):0.00} / {FrameStats.Percentile(presents.SwapMs(60), 99):0.00} / {presents.SwapMs(60).Max():0.00} ms");
+        Console.WriteLine($"[menus] pacing of the frame starts (after the swap, input and sound): {FrameStats.Pacing(times)}");
         Console.WriteLine($"[menus] {FrameStats.Times(times)}");
-        Console.WriteLine($"[menus] where the time goes (p50 / p99 ms): update {FrameStats.Split(steady, f => f.UpdateMs)}, draw calls {FrameStats.Split(steady, f => f.DrawMs)}, swap and the rest {FrameStats.Split(steady, f => f.SwapMs)}, allocation {FrameStats.Allocation(steady)}");
-
-        Console.WriteLine($"[menus] drawn per frame (mean): {steady.Average(f => f.Load.Views):0.0} camera passes, {steady.Average(f => f.Load.DrawCalls):0} shape draw calls, {steady.Average(f => f.Load.Vertices):0} corners, {steady.Average(f => f.Load.Texts):0} 3D texts");
+        var menuFrames = probe.Samples.Skip(60).Where(f => !f.ChangingScene).ToList();
+        Console.WriteLine($"[menus] where the time goes (p50 / p99 ms): update {FrameStats.Split(menuFrames, f => f.UpdateMs)}, draw calls {FrameStats.Split(menuFrames, f => f.DrawMs)}, the wait, swap and the rest {FrameStats.Split(menuFrames, f => f.SwapMs)}");
+        Console.WriteLine($"[menus] drawn per frame (mean): {menuFrames.Average(f => f.Load.Views):0.0} camera passes, {menuFrames.Average(f => f.Load.DrawCalls):0} shape draw calls, {menuFrames.Average(f => f.Load.Vertices):0} corners, {menuFrames.Average(f => f.Load.Texts):0} 3D texts");
 
         // The backdrop's town is woken in one of the first frames, after the splash is up.
         var longest = probe.Samples.Take(60).Select((f, i) => (f, i)).MaxBy(p => p.f.UpdateMs + p.f.DrawMs);
@@ -110,6 +112,11 @@ public static partial class Program
         var play = Play(probe.Samples);
         Console.WriteLine($"[headless] scene_day, {probe.Samples.Count} frames: allocation in play frames: {FrameStats.Allocation(play)}");
         Console.WriteLine($"[headless] gen-0 collections: {play.Sum(f => f.Collections)} in play, {probe.Samples.Where(f => f.ChangingScene).Sum(f => f.Collections)} while changing scene");
+
+        // Game time is fixed at 1/60 s a frame, so 3,600 frames are a minute of play (the level may end sooner); their
+        // wall time is what code still in its first, unoptimised compilation costs.
+        var firstMinute = probe.Samples.Take(3600).Select(f => f.Milliseconds).ToArray();
+        Console.WriteLine($"[headless] the first minute of game time ({firstMinute.Length / 60.0:0.0} s of it before the level ends): {firstMinute.Sum() / 1000.0:0.00} s of wall time, {FrameStats.Times(firstMinute)}");
         foreach (var f in Worst(play))
         {
             Console.WriteLine($"[headless]   allocating frame: {f.Allocated} B in {f.Scene}");
