@@ -22,7 +22,9 @@ internal sealed class BareLoop : IDisposable
     private readonly Dictionary<RenderTexture, RenderTexture2D> targets = new(ReferenceEqualityComparer.Instance);
     private readonly DrawDump dump;
     private readonly Texture2D softDot;
-    private readonly RenderTexture2D[] textStandIns = new RenderTexture2D[64];
+    // The game draws each 3D text from a texture of its own, written once at the text's size and
+    // filtered: so does the bare loop, each written before its first replay.
+    private readonly Dictionary<DrawDump.TextKey, RenderTexture2D> textTextures = new();
     private readonly uint white;
 
     public BareLoop(DrawDump dump)
@@ -33,21 +35,38 @@ internal sealed class BareLoop : IDisposable
         var image = Raylib_cs.Raylib.GenImageGradientRadial(64, 64, 0f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0));
         softDot = Raylib_cs.Raylib.LoadTextureFromImage(image);
         Raylib_cs.Raylib.UnloadImage(image);
-        // The game draws each 3D text from a texture of its own, so each text is a draw call of
-        // its own: as many stand-ins of a typical size, in turn.
-        for (var i = 0; i < textStandIns.Length; i++)
-        {
-            textStandIns[i] = Raylib_cs.Raylib.LoadRenderTexture(256, 64);
-        }
         white = Rlgl.GetTextureIdDefault();
+    }
+
+    /// <summary>Writes the texture of every 3D text of the dump not seen before; call before timing frames.</summary>
+    public void Prepare()
+    {
+        for (var v = 0; v < dump.ViewCount; v++)
+        {
+            foreach (var key in dump.Views[v].TextKeys)
+            {
+                if (textTextures.ContainsKey(key))
+                {
+                    continue;
+                }
+
+                var (width, height) = TextTextures.SizeOf(key.Text, key.FontSize, key.Bold);
+                var target = Raylib_cs.Raylib.LoadRenderTexture(width, height);
+                Raylib_cs.Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+                TextTextures.WriteInto(target, key.Text, key.FontSize, key.Bold);
+                textTextures[key] = target;
+            }
+        }
     }
 
     public void Frame()
     {
+        DrawStages.Start();
         Raylib_cs.Raylib.BeginDrawing();
         Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
         shader.SetFrame(dump.LightDirection, dump.LightColor, dump.Ambient, dump.FogColor);
         instances.Clear();
+        DrawStages.Mark(DrawStage.Prepare);
         for (var v = 0; v < dump.ViewCount; v++)
         {
             var view = dump.Views[v];
@@ -60,9 +79,14 @@ internal sealed class BareLoop : IDisposable
             Raylib_cs.Raylib.BeginTextureMode(Target(view.View.Target));
             DrawView(view);
             Raylib_cs.Raylib.EndTextureMode();
+            DrawStages.Mark(DrawStage.PassEnd);
         }
 
         DrawUi();
+        DrawStages.Mark(DrawStage.UiDraw);
+        Rlgl.DrawRenderBatchActive();
+        GlDriver.Flush();
+        DrawStages.Mark(DrawStage.Flush);
         Raylib_cs.Raylib.EndDrawing();
     }
 
@@ -73,7 +97,7 @@ internal sealed class BareLoop : IDisposable
             Raylib_cs.Raylib.UnloadRenderTexture(t);
         }
 
-        foreach (var t in textStandIns)
+        foreach (var t in textTextures.Values)
         {
             Raylib_cs.Raylib.UnloadRenderTexture(t);
         }
@@ -102,9 +126,18 @@ internal sealed class BareLoop : IDisposable
             return;
         }
 
-        CameraPass.Begin(v.View);
+        var sky = SkyDrawer.Wanted(v.View);
+        CameraPass.Begin(v.View, sky ? SkyDrawer.Haze(v.View, dump.Sky) : v.View.Background);
+        if (sky)
+        {
+            SkyDrawer.Draw(v.View, dump.Sky);
+            Rlgl.EnableDepthTest();
+        }
+
+        DrawStages.Mark(DrawStage.Sky);
         shader.SetView(v.View, dump.FogDensity);
         DrawInstances(v.Solid, v.SolidBatches);
+        DrawStages.Mark(DrawStage.Solids);
         Begin(white);
         foreach (var r in v.Ribbons)
         {
@@ -118,24 +151,29 @@ internal sealed class BareLoop : IDisposable
 
         End();
         Rlgl.DrawRenderBatchActive();
+        DrawStages.Mark(DrawStage.Lines);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         DrawInstances(v.Glass, v.GlassRuns);
+        DrawStages.Mark(DrawStage.Glass);
         for (var i = 0; i < v.TextQuads.Count; i++)
         {
-            Begin(textStandIns[i % textStandIns.Length].Texture.Id);
-            Quad(v.TextQuads[i]);
+            Begin(textTextures[v.TextKeys[i]].Texture.Id);
+            Quad(v.TextQuads[i], v0: 1f, v1: 0f);
             End();
         }
 
+        DrawStages.Mark(DrawStage.Texts);
         DrawQuads(v.Blended);
         Raylib_cs.Raylib.BeginBlendMode(BlendMode.Additive);
         DrawQuads(v.Added);
         Raylib_cs.Raylib.EndBlendMode();
         Rlgl.DrawRenderBatchActive();
+        DrawStages.Mark(DrawStage.Particles);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         CameraPass.End(v.View);
+        DrawStages.Mark(DrawStage.PassEnd);
     }
 
     private void DrawInstances(List<InstanceBuffer.Instance> items, List<DrawDump.Batch> batches)
@@ -225,14 +263,14 @@ internal sealed class BareLoop : IDisposable
         Rlgl.SetTexture(0);
     }
 
-    private static void Quad(in DrawDump.Quad q)
+    private static void Quad(in DrawDump.Quad q, float v0 = 0f, float v1 = 1f)
     {
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.Color4ub(q.Color.R, q.Color.G, q.Color.B, q.Color.A);
-        Vertex(q.Center - q.HalfRight + q.HalfUp, 0f, 0f);
-        Vertex(q.Center - q.HalfRight - q.HalfUp, 0f, 1f);
-        Vertex(q.Center + q.HalfRight - q.HalfUp, 1f, 1f);
-        Vertex(q.Center + q.HalfRight + q.HalfUp, 1f, 0f);
+        Vertex(q.Center - q.HalfRight + q.HalfUp, 0f, v0);
+        Vertex(q.Center - q.HalfRight - q.HalfUp, 0f, v1);
+        Vertex(q.Center + q.HalfRight - q.HalfUp, 1f, v1);
+        Vertex(q.Center + q.HalfRight + q.HalfUp, 1f, v0);
     }
 
     private static void Vertex(System.Numerics.Vector3 game, float u, float v)

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Cindervale.Platform.Raylib;
 
 namespace Cindervale.RenderBench;
 
@@ -45,6 +46,14 @@ public static partial class Program
     /// <summary>scene_day playing itself, uncapped (no pacer in a level opened directly): what the draw costs.</summary>
     private static void Game()
     {
+        // BENCH_STAGES=1 times the draw stage by stage, =finish also waits for the driver after each.
+        var stages = Environment.GetEnvironmentVariable("BENCH_STAGES");
+        if (stages is "1" or "finish")
+        {
+            DrawStages.Sink = new StageTimes();
+            DrawStages.Finish = stages == "finish";
+        }
+
         var probe = GameRuns.Window("scene_day", GameFrames, autoplay: true, (engine, p) => StartDumps(engine, p));
         var play = Play(probe.Samples);
         var times = play.Select(f => f.Milliseconds).ToArray();

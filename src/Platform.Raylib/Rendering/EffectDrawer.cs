@@ -261,7 +261,7 @@ internal sealed class EffectDrawer
         return side.LengthSquared() > 1e-12f ? Vector3.Normalize(side) : view.Right;
     }
 
-    private static (float X, float Y) AnchorShift(TextMeshAnchor anchor) => anchor switch
+    internal static (float X, float Y) AnchorShift(TextMeshAnchor anchor) => anchor switch
     {
         TextMeshAnchor.UpperLeft => (1f, -1f),
         TextMeshAnchor.UpperCenter => (0f, -1f),

@@ -71,12 +71,27 @@ internal sealed class TextTextures
         spare.Clear();
     }
 
+    /// <summary>The texture size a text is written at: its measured extent and a small margin.</summary>
+    public static (int Width, int Height) SizeOf(string text, int fontSize, bool bold)
+    {
+        var measured = Raylib_cs.Raylib.MeasureTextEx(FontCache.Get(fontSize, bold), text, fontSize, 1f);
+        return (Math.Max(1, (int)MathF.Ceiling(measured.X) + (2 * Padding)), Math.Max(1, (int)MathF.Ceiling(measured.Y) + (2 * Padding)));
+    }
+
+    /// <summary>Writes a text into a texture of its size (the caller makes it <see cref="SizeOf"/>).</summary>
+    public static void WriteInto(RenderTexture2D target, string text, int fontSize, bool bold)
+    {
+        Raylib_cs.Raylib.BeginTextureMode(target);
+
+        // Clear to transparent white so filtered edges fade to the text's colour, not to black.
+        Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(255, 255, 255, 0));
+        Raylib_cs.Raylib.DrawTextEx(FontCache.Get(fontSize, bold), text, new Vector2(Padding, Padding), fontSize, 1f, Raylib_cs.Color.White);
+        Raylib_cs.Raylib.EndTextureMode();
+    }
+
     private static void Write(Entry entry, in TextDraw t)
     {
-        var font = FontCache.Get(t.FontSize, t.Bold);
-        var measured = Raylib_cs.Raylib.MeasureTextEx(font, t.Text, t.FontSize, 1f);
-        var width = Math.Max(1, (int)MathF.Ceiling(measured.X) + (2 * Padding));
-        var height = Math.Max(1, (int)MathF.Ceiling(measured.Y) + (2 * Padding));
+        var (width, height) = SizeOf(t.Text, t.FontSize, t.Bold);
         if (entry.Target.Id == 0 || entry.Width != width || entry.Height != height)
         {
             entry.Unload();
@@ -86,12 +101,7 @@ internal sealed class TextTextures
             entry.Height = height;
         }
 
-        Raylib_cs.Raylib.BeginTextureMode(entry.Target);
-
-        // Clear to transparent white so filtered edges fade to the text's colour, not to black.
-        Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(255, 255, 255, 0));
-        Raylib_cs.Raylib.DrawTextEx(font, t.Text, new Vector2(Padding, Padding), t.FontSize, 1f, Raylib_cs.Color.White);
-        Raylib_cs.Raylib.EndTextureMode();
+        WriteInto(entry.Target, t.Text, t.FontSize, t.Bold);
         entry.Text = t.Text;
         entry.FontSize = t.FontSize;
         entry.Bold = t.Bold;

@@ -83,6 +83,8 @@ public sealed class RaylibUiModule : IBackendModule
             LoadFonts(ui);
         }
 
+        DrawStages.Mark(DrawStage.UiLayout);
+
         var list = ui.DrawList;
         for (var i = 0; i < list.Count; i++)
         {
@@ -98,6 +100,7 @@ public sealed class RaylibUiModule : IBackendModule
         }
 
         DrawFocus(ui);
+        DrawStages.Mark(DrawStage.UiDraw);
     }
 
     public void SetSuspended(bool suspended)
