@@ -91,9 +91,10 @@ public sealed class SceneRenderer : IRenderStats
         }
 
         // The sun's map is drawn from the shapes this pass shows, before the pass itself starts.
-        batches.PrepareOpaque(model, view);
         var taps = ShadowMap.TapsFor(QualityLevel, SoftwareGl);
-        if (taps > 0 && SkyDrawer.Wanted(view) && shadows.Ensure(ShadowMap.SizeFor(QualityLevel)))
+        var shadowed = taps > 0 && SkyDrawer.Wanted(view) && shadows.Ensure(ShadowMap.SizeFor(QualityLevel));
+        batches.PrepareOpaque(model, view, castersFirst: shadowed);
+        if (shadowed)
         {
             shadows.Aim(view, model.LightDirection);
             shadows.Begin();

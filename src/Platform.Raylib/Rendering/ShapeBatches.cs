@@ -58,9 +58,10 @@ internal sealed class ShapeBatches
 
     /// <summary>
     /// Groups, sorts and uploads a pass's solid shapes, for <see cref="DrawDepth"/> (the sun's
-    /// shadow map, drawn from the same instances) and then <see cref="DrawPrepared"/>.
+    /// shadow map, drawn from the same instances, when <paramref name="castersFirst"/>) and then
+    /// <see cref="DrawPrepared"/>.
     /// </summary>
-    public void PrepareOpaque(RenderModel model, in CameraView view)
+    public void PrepareOpaque(RenderModel model, in CameraView view, bool castersFirst = false)
     {
         prepared = 0;
         var all = model.Meshes;
@@ -99,7 +100,13 @@ internal sealed class ShapeBatches
             depths[slot] = Vector3.DistanceSquared(m.Center, view.Position);
 
             // Shapes that cast no shadow go after those that do: the shadow map takes only the
-            // front of each batch, and the flat ground drawn last is mostly hidden already.
+            // front of each batch. Without a shadow map the batch stays strictly nearest first,
+            // which hides more pixels early (the roads and lawns are drawn where they stand).
+            if (!castersFirst)
+            {
+                continue;
+            }
+
             if (IsFlatGround(m) || m.Radius < SmallRadius)
             {
                 depths[slot] += AfterCasters;
