@@ -46,14 +46,7 @@ public static partial class Program
     /// <summary>scene_day playing itself, uncapped (no pacer in a level opened directly): what the draw costs.</summary>
     private static void Game()
     {
-        // BENCH_STAGES=1 times the draw stage by stage, =finish also waits for the driver after each.
-        var stages = Environment.GetEnvironmentVariable("BENCH_STAGES");
-        if (stages is "1" or "finish")
-        {
-            DrawStages.Sink = new StageTimes();
-            DrawStages.Finish = stages == "finish";
-        }
-
+        TimeStagesIfAsked();
         var probe = GameRuns.Window("scene_day", GameFrames, autoplay: true, (engine, p) => StartDumps(engine, p));
         var play = Play(probe.Samples);
         var times = play.Select(f => f.Milliseconds).ToArray();
@@ -85,7 +78,14 @@ public static partial class Program
     /// <summary>The open-world city touring itself in the window (the city autopilot), uncapped: what the city's draw costs.</summary>
     private static void City()
     {
-        var probe = GameRuns.Window("openworld", GameFrames, autoplay: true);
+        var stages = TimeStagesIfAsked();
+        var probe = GameRuns.Window("openworld", GameFrames, autoplay: true, (engine, p) => p.AfterSample = n =>
+        {
+            if (n == 61 && stages is not null)
+            {
+                DrawStages.Sink = stages = new StageTimes();
+            }
+        });
         var play = Play(probe.Samples);
         var times = play.Select(f => f.Milliseconds).ToArray();
         Console.WriteLine($"[city] openworld in the window: {FrameStats.Times(times)}");
@@ -94,6 +94,28 @@ public static partial class Program
         {
             Console.WriteLine($"[city]   allocating frame: {f.Allocated} B in {f.Scene}");
         }
+
+        Console.WriteLine($"[city] where the time goes (p50 / p99 ms): update {FrameStats.Split(play, f => f.UpdateMs)}, draw calls {FrameStats.Split(play, f => f.DrawMs)}, swap and the rest {FrameStats.Split(play, f => f.SwapMs)}");
+        Console.WriteLine($"[city] a frame draws: {play.Average(f => f.Load.DrawCalls):0} draw calls, {play.Average(f => f.Load.Vertices):0} corners, {play.Average(f => f.Load.Texts):0} 3D texts in the model, {play.Average(f => f.Load.Particles):0} particles");
+        Console.WriteLine($"[city] {FrameStats.Spikes(play)}");
+        if (stages is not null)
+        {
+            Console.WriteLine($"[city] draw stages{(DrawStages.Finish ? ", each finished by the driver" : "")} (ms a frame): "
+                + string.Join(", ", DrawStages.Names.Select((n, i) => $"{n} {stages.MeanMs(i):0.00}")));
+        }
+    }
+
+    /// <summary>BENCH_STAGES=1 times the draw stage by stage, =finish also waits for the driver after each.</summary>
+    private static StageTimes? TimeStagesIfAsked()
+    {
+        var stages = Environment.GetEnvironmentVariable("BENCH_STAGES");
+        if (stages is not ("1" or "finish"))
+        {
+            return null;
+        }
+
+        DrawStages.Finish = stages == "finish";
+        return DrawStages.Sink = new StageTimes();
     }
 
     /// <summary>The splash and consent screen, paced by the game's own frame pacer to 60 Hz.</summary>
