@@ -85,6 +85,14 @@ public static partial class Program
             {
                 DrawStages.Sink = stages = new StageTimes();
             }
+
+            if (n % 300 == 0 && Environment.GetEnvironmentVariable("BENCH_CITYMIX") == "1")
+            {
+                var meshes = new PrimitiveMeshes();
+                meshes.Load();
+                CityMix.Print(RenderWorld.Of(engine).Model, meshes);
+                meshes.Unload();
+            }
         });
         var play = Play(probe.Samples);
         var times = play.Select(f => f.Milliseconds).ToArray();
@@ -175,4 +183,37 @@ public static partial class Program
     static partial void CompareWithBareLoop(double gameMeanMs);
 
     static partial void Grid();
+}
+
+/// <summary>What a city frame's passes hold: shapes and corners by distance and by size on screen (BENCH_CITYMIX=1).</summary>
+internal static class CityMix
+{
+    public static void Print(RenderModel model, PrimitiveMeshes meshes)
+    {
+        foreach (ref readonly var view in model.Views)
+        {
+            var ppu = view.Orthographic ? view.Viewport.Height * 0.5f / view.OrthographicSize : view.Viewport.Height * 0.5f / MathF.Tan(view.FieldOfView * 0.5f * MathF.PI / 180f);
+            var byDistance = new (int Shapes, long Corners)[6];
+            var bySize = new (int Shapes, long Corners)[6];
+            var byKind = new Dictionary<PrimitiveKind, (int, long)>();
+            foreach (var i in model.Opaque(view))
+            {
+                ref readonly var m = ref model.Meshes[i];
+                var d = System.Numerics.Vector3.Distance(m.Center, view.Position);
+                var px = view.Orthographic ? m.Radius * ppu : m.Radius * ppu / MathF.Max(d, 0.001f);
+                var corners = meshes.DrawnVertices(m.Kind);
+                var db = d < 50 ? 0 : d < 100 ? 1 : d < 200 ? 2 : d < 300 ? 3 : d < 400 ? 4 : 5;
+                var sb = px < 2 ? 0 : px < 4 ? 1 : px < 8 ? 2 : px < 16 ? 3 : px < 64 ? 4 : 5;
+                byDistance[db] = (byDistance[db].Shapes + 1, byDistance[db].Corners + corners);
+                bySize[sb] = (bySize[sb].Shapes + 1, bySize[sb].Corners + corners);
+                byKind.TryGetValue(m.Kind, out var k);
+                byKind[m.Kind] = (k.Item1 + 1, k.Item2 + corners);
+            }
+
+            Console.WriteLine($"[city] pass {view.Camera.GameObject.Name}: {model.Opaque(view).Length} solid, {model.Transparent(view).Length} see-through, {model.VisibleTexts(view).Length} texts");
+            Console.WriteLine($"[city]   by distance <50/100/200/300/400/more m: {string.Join(", ", byDistance.Select(b => $"{b.Shapes} ({b.Corners})"))}");
+            Console.WriteLine($"[city]   by radius on screen <2/4/8/16/64/more px: {string.Join(", ", bySize.Select(b => $"{b.Shapes} ({b.Corners})"))}");
+            Console.WriteLine($"[city]   by mesh: {string.Join(", ", byKind.Select(k => $"{k.Key} {k.Value.Item1} ({k.Value.Item2})"))}");
+        }
+    }
 }
