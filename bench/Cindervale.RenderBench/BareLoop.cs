@@ -22,9 +22,12 @@ internal sealed class BareLoop : IDisposable
     private readonly Dictionary<RenderTexture, RenderTexture2D> targets = new(ReferenceEqualityComparer.Instance);
     private readonly DrawDump dump;
     private readonly Texture2D softDot;
-    // The game draws each 3D text from a texture of its own, written once at the text's size and
-    // filtered: so does the bare loop, each written before its first replay.
-    private readonly Dictionary<DrawDump.TextKey, RenderTexture2D> textTextures = new();
+    // The game draws its 3D texts from one filtered atlas, each written once at its size: so does
+    // the bare loop, each written before its first replay (all again when the atlas is full).
+    private const int AtlasSize = 2048;
+    private readonly Dictionary<DrawDump.TextKey, AtlasRect> textPlaces = new();
+    private readonly TextAtlas atlas = new(AtlasSize, AtlasSize);
+    private RenderTexture2D atlasTexture;
     private readonly uint white;
 
     public BareLoop(DrawDump dump)
@@ -41,22 +44,52 @@ internal sealed class BareLoop : IDisposable
     /// <summary>Writes the texture of every 3D text of the dump not seen before; call before timing frames.</summary>
     public void Prepare()
     {
-        for (var v = 0; v < dump.ViewCount; v++)
+        if (atlasTexture.Id == 0)
+        {
+            atlasTexture = Raylib_cs.Raylib.LoadRenderTexture(AtlasSize, AtlasSize);
+            Raylib_cs.Raylib.SetTextureFilter(atlasTexture.Texture, TextureFilter.Bilinear);
+        }
+
+        if (!PlaceTexts())
+        {
+            textPlaces.Clear();
+            atlas.Clear();
+            PlaceTexts();
+        }
+    }
+
+    private bool PlaceTexts()
+    {
+        Raylib_cs.Raylib.BeginTextureMode(atlasTexture);
+        if (textPlaces.Count == 0)
+        {
+            Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(255, 255, 255, 0));
+        }
+
+        var placed = true;
+        for (var v = 0; v < dump.ViewCount && placed; v++)
         {
             foreach (var key in dump.Views[v].TextKeys)
             {
-                if (textTextures.ContainsKey(key))
+                if (textPlaces.ContainsKey(key))
                 {
                     continue;
                 }
 
                 var (width, height) = TextTextures.SizeOf(key.Text, key.FontSize, key.Bold);
-                var target = Raylib_cs.Raylib.LoadRenderTexture(width, height);
-                Raylib_cs.Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-                TextTextures.WriteInto(target, key.Text, key.FontSize, key.Bold);
-                textTextures[key] = target;
+                if (!atlas.TryPlace(width, height, out var place))
+                {
+                    placed = false;
+                    break;
+                }
+
+                TextTextures.WriteAt(AtlasSize, place.X, place.Y, place.Span, place.Height, key.Text, key.FontSize, key.Bold);
+                textPlaces[key] = place;
             }
         }
+
+        Raylib_cs.Raylib.EndTextureMode();
+        return placed;
     }
 
     public void Frame()
@@ -97,9 +130,9 @@ internal sealed class BareLoop : IDisposable
             Raylib_cs.Raylib.UnloadRenderTexture(t);
         }
 
-        foreach (var t in textTextures.Values)
+        if (atlasTexture.Id != 0)
         {
-            Raylib_cs.Raylib.UnloadRenderTexture(t);
+            Raylib_cs.Raylib.UnloadRenderTexture(atlasTexture);
         }
 
         Raylib_cs.Raylib.UnloadTexture(softDot);
@@ -156,10 +189,21 @@ internal sealed class BareLoop : IDisposable
         Rlgl.DisableDepthMask();
         DrawInstances(v.Glass, v.GlassRuns);
         DrawStages.Mark(DrawStage.Glass);
-        for (var i = 0; i < v.TextQuads.Count; i++)
+        if (v.TextQuads.Count > 0)
         {
-            Begin(textTextures[v.TextKeys[i]].Texture.Id);
-            Quad(v.TextQuads[i], v0: 1f, v1: 0f);
+            Begin(atlasTexture.Texture.Id);
+            for (var i = 0; i < v.TextQuads.Count; i++)
+            {
+                if (!textPlaces.TryGetValue(v.TextKeys[i], out var r))
+                {
+                    // Wider than the whole atlas: the game gives it a texture of its own.
+                    continue;
+                }
+
+                var uv = new System.Numerics.Vector4(r.X / (float)AtlasSize, 1f - (r.Y / (float)AtlasSize), (r.X + r.Width) / (float)AtlasSize, 1f - ((r.Y + r.Height) / (float)AtlasSize));
+                QuadBatch.Quad(v.TextQuads[i].Center, v.TextQuads[i].HalfRight, v.TextQuads[i].HalfUp, v.TextQuads[i].Color, uv);
+            }
+
             End();
         }
 
@@ -263,14 +307,14 @@ internal sealed class BareLoop : IDisposable
         Rlgl.SetTexture(0);
     }
 
-    private static void Quad(in DrawDump.Quad q, float v0 = 0f, float v1 = 1f)
+    private static void Quad(in DrawDump.Quad q)
     {
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.Color4ub(q.Color.R, q.Color.G, q.Color.B, q.Color.A);
-        Vertex(q.Center - q.HalfRight + q.HalfUp, 0f, v0);
-        Vertex(q.Center - q.HalfRight - q.HalfUp, 0f, v1);
-        Vertex(q.Center + q.HalfRight - q.HalfUp, 1f, v1);
-        Vertex(q.Center + q.HalfRight + q.HalfUp, 1f, v0);
+        Vertex(q.Center - q.HalfRight + q.HalfUp, 0f, 0f);
+        Vertex(q.Center - q.HalfRight - q.HalfUp, 0f, 1f);
+        Vertex(q.Center + q.HalfRight - q.HalfUp, 1f, 1f);
+        Vertex(q.Center + q.HalfRight + q.HalfUp, 1f, 0f);
     }
 
     private static void Vertex(System.Numerics.Vector3 game, float u, float v)
