@@ -235,7 +235,7 @@ internal sealed class BareLoop : IDisposable
         {
             var texture = b.Key.Texture.Length == 0 ? white : TextureCache.Get(b.Key.Texture).Id;
             shader.SetSurface(b.Key.Emissive, b.Key.Unlit, texture);
-            instances.Draw(meshes.Mesh(b.Key.Kind), first + b.First, b.Count, shader);
+            instances.Draw(meshes.Mesh(b.Key.Kind, b.Key.Far), first + b.First, b.Count, shader);
         }
 
         shader.End();

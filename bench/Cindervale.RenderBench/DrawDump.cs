@@ -40,7 +40,7 @@ internal sealed class DrawDump
 
     public int CodepointCount { get; private set; }
 
-    public readonly record struct BatchKey(PrimitiveKind Kind, string Texture, Color Emissive, bool Unlit);
+    public readonly record struct BatchKey(PrimitiveKind Kind, string Texture, Color Emissive, bool Unlit, bool Far = false);
 
     public readonly record struct Batch(BatchKey Key, int First, int Count);
 
@@ -127,10 +127,13 @@ internal sealed class DrawDump
         }
 
         // Group number in the high half, distance in the low: one sort gives the groups, nearest first in each.
+        // Small round shapes take the far mesh, as the game's do.
+        var pixelScale = PrimitiveMeshes.PixelScale(view);
         for (var j = 0; j < shown.Length; j++)
         {
             ref readonly var m = ref all[shown[j]];
-            var key = new BatchKey(m.Kind, m.Texture, m.Emissive, m.Unlit);
+            var far = PrimitiveMeshes.UsesFar(m.Kind, m.Radius, Vector3.Distance(m.Center, view.Position), view, pixelScale);
+            var key = new BatchKey(m.Kind, m.Texture, m.Emissive, m.Unlit, far);
             var b = keys.IndexOf(key);
             if (b < 0)
             {

@@ -9,7 +9,35 @@ namespace Cindervale.Platform.Raylib;
 /// </summary>
 internal sealed unsafe class PrimitiveMeshes
 {
-    private readonly Mesh[] meshes = new Mesh[Enum.GetValues<PrimitiveKind>().Length];
+    /// <summary>A round shape whose bounding sphere covers fewer pixels' radius than this is drawn with its far mesh.</summary>
+    public const float FarPixelRadius = 6f;
+
+    private static readonly int KindCount = Enum.GetValues<PrimitiveKind>().Length;
+
+    // The near mesh of each kind, then the far one (the same mesh where a kind has no far form).
+    private readonly Mesh[] meshes = new Mesh[KindCount * 2];
+
+    /// <summary>Pixels one metre covers at a metre's depth in a perspective view (anywhere in an orthographic one).</summary>
+    public static float PixelScale(in CameraView view)
+    {
+        var half = view.Orthographic ? view.OrthographicSize : MathF.Tan(view.FieldOfView * 0.5f * MathF.PI / 180f);
+        return view.Viewport.Height * 0.5f / MathF.Max(half, 1e-6f);
+    }
+
+    /// <summary>
+    /// True for a cylinder, cone or ball so small on screen that a mesh of half its corners or
+    /// fewer looks the same: at a few pixels the facets are below what a pixel shows.
+    /// </summary>
+    public static bool UsesFar(PrimitiveKind kind, float radius, float distance, in CameraView view, float pixelScale)
+    {
+        if (kind is not (PrimitiveKind.Cylinder or PrimitiveKind.Cone or PrimitiveKind.Sphere))
+        {
+            return false;
+        }
+
+        var pixels = view.Orthographic ? radius * pixelScale : radius * pixelScale / MathF.Max(distance, 1e-3f);
+        return pixels < FarPixelRadius;
+    }
 
     public void Load()
     {
@@ -21,28 +49,44 @@ internal sealed unsafe class PrimitiveMeshes
 
         // Capsules reach the renderer as a cylinder and two spheres; this slot is never drawn.
         meshes[(int)PrimitiveKind.Capsule] = meshes[(int)PrimitiveKind.Cylinder];
+        for (var k = 0; k < KindCount; k++)
+        {
+            meshes[KindCount + k] = meshes[k];
+        }
+
+        meshes[KindCount + (int)PrimitiveKind.Sphere] = Upload(LowPolyMesh.FarSphere());
+        meshes[KindCount + (int)PrimitiveKind.Cylinder] = Upload(LowPolyMesh.FarCylinder());
+        meshes[KindCount + (int)PrimitiveKind.Cone] = Upload(LowPolyMesh.FarCone());
+        meshes[KindCount + (int)PrimitiveKind.Capsule] = meshes[KindCount + (int)PrimitiveKind.Cylinder];
     }
 
-    public ref readonly Mesh Mesh(PrimitiveKind kind) => ref meshes[(int)kind];
+    public ref readonly Mesh Mesh(PrimitiveKind kind, bool far = false) => ref meshes[Slot(kind, far)];
 
     /// <summary>Corners drawn for one instance of a shape.</summary>
-    public int DrawnVertices(PrimitiveKind kind)
+    public int DrawnVertices(PrimitiveKind kind, bool far = false)
     {
-        ref readonly var m = ref meshes[(int)kind];
+        ref readonly var m = ref meshes[Slot(kind, far)];
         return m.Indices is null ? m.VertexCount : m.TriangleCount * 3;
     }
 
+    private static int Slot(PrimitiveKind kind, bool far) => (far ? KindCount : 0) + (int)kind;
+
     public void Unload()
     {
-        foreach (var kind in Enum.GetValues<PrimitiveKind>())
+        foreach (var far in new[] { true, false })
         {
-            if (kind != PrimitiveKind.Capsule && meshes[(int)kind].VertexCount > 0)
+            foreach (var kind in Enum.GetValues<PrimitiveKind>())
             {
-                Raylib_cs.Raylib.UnloadMesh(meshes[(int)kind]);
+                var slot = Slot(kind, far);
+                var shared = kind == PrimitiveKind.Capsule || (far && meshes[slot].VaoId == meshes[Slot(kind, false)].VaoId);
+                if (!shared && meshes[slot].VertexCount > 0)
+                {
+                    Raylib_cs.Raylib.UnloadMesh(meshes[slot]);
+                }
             }
-
-            meshes[(int)kind] = default;
         }
+
+        Array.Clear(meshes);
     }
 
     private static Mesh Upload(LowPolyMesh shape)
