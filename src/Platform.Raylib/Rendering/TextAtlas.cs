@@ -8,7 +8,7 @@ namespace Cindervale.Platform.Raylib;
 /// </summary>
 internal sealed class TextAtlas
 {
-    private readonly List<Shelf> shelves = new();
+    private readonly List<Shelf> shelves = new(64);
     private int usedHeight;
 
     public TextAtlas(int width, int height)
@@ -65,7 +65,7 @@ internal sealed class TextAtlas
     private sealed class Shelf(int y, int height, int width)
     {
         // Free stretches of the row as (x, width), in no particular order.
-        private readonly List<(int X, int Width)> free = new() { (0, width) };
+        private readonly List<(int X, int Width)> free = new(16) { (0, width) };
 
         // A stretch left over by less than this is given with the text, not kept as a sliver.
         private const int Sliver = 16;

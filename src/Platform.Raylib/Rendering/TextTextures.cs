@@ -35,6 +35,18 @@ internal sealed class TextTextures
     {
         frame++;
         var all = model.Texts;
+        if (all.Length > entries.Count + spare.Count)
+        {
+            // Room for every text the model holds, made when a scene brings them (behind its
+            // loading panel), so texts coming into view in play take an entry and make no garbage.
+            entries.EnsureCapacity(all.Length);
+            pending.EnsureCapacity(all.Length);
+            for (var i = entries.Count + spare.Count; i < all.Length; i++)
+            {
+                spare.Push(new Entry());
+            }
+        }
+
         foreach (ref readonly var view in model.Views)
         {
             foreach (var index in model.VisibleTexts(view))
