@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 
 namespace Cindervale.Platform.Raylib;
@@ -89,25 +90,53 @@ internal sealed unsafe class PrimitiveMeshes
         Array.Clear(meshes);
     }
 
+    /// <summary>
+    /// Uploads a shape as indexed triangles, each distinct corner (place, normal and texture
+    /// coordinate alike) once: the two triangles of a flat side and the fan of a cap share their
+    /// corners, so a software rasteriser runs the vertex shader about half as often for a post.
+    /// </summary>
     private static Mesh Upload(LowPolyMesh shape)
     {
-        var mesh = new Mesh(shape.VertexCount, shape.VertexCount / 3);
+        var corners = new Dictionary<(Vector3, Vector3, Vector2), ushort>();
+        var unique = new List<int>();
+        var indices = new ushort[shape.VertexCount];
+        for (var i = 0; i < shape.VertexCount; i++)
+        {
+            var key = (shape.Positions[i], shape.Normals[i], shape.TexCoords[i]);
+            if (!corners.TryGetValue(key, out var index))
+            {
+                index = (ushort)unique.Count;
+                corners[key] = index;
+                unique.Add(i);
+            }
+
+            indices[i] = index;
+        }
+
+        var mesh = new Mesh(unique.Count, shape.VertexCount / 3);
         mesh.AllocVertices();
         mesh.AllocNormals();
         mesh.AllocTexCoords();
-        for (var i = 0; i < shape.VertexCount; i++)
+        mesh.AllocIndices();
+        for (var v = 0; v < unique.Count; v++)
         {
+            var i = unique[v];
             var p = shape.Positions[i];
             var n = shape.Normals[i];
             var t = shape.TexCoords[i];
-            mesh.Vertices[(i * 3) + 0] = p.X;
-            mesh.Vertices[(i * 3) + 1] = p.Y;
-            mesh.Vertices[(i * 3) + 2] = p.Z;
-            mesh.Normals[(i * 3) + 0] = n.X;
-            mesh.Normals[(i * 3) + 1] = n.Y;
-            mesh.Normals[(i * 3) + 2] = n.Z;
-            mesh.TexCoords[(i * 2) + 0] = t.X;
-            mesh.TexCoords[(i * 2) + 1] = t.Y;
+            mesh.Vertices[(v * 3) + 0] = p.X;
+            mesh.Vertices[(v * 3) + 1] = p.Y;
+            mesh.Vertices[(v * 3) + 2] = p.Z;
+            mesh.Normals[(v * 3) + 0] = n.X;
+            mesh.Normals[(v * 3) + 1] = n.Y;
+            mesh.Normals[(v * 3) + 2] = n.Z;
+            mesh.TexCoords[(v * 2) + 0] = t.X;
+            mesh.TexCoords[(v * 2) + 1] = t.Y;
+        }
+
+        for (var i = 0; i < indices.Length; i++)
+        {
+            mesh.Indices[i] = indices[i];
         }
 
         Raylib_cs.Raylib.UploadMesh(ref mesh, false);
