@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Cindervale.Platform.Raylib;
 
 namespace Cindervale.RenderBench;
 
@@ -45,6 +46,7 @@ public static partial class Program
     /// <summary>scene_day playing itself, uncapped (no pacer in a level opened directly): what the draw costs.</summary>
     private static void Game()
     {
+        TimeStagesIfAsked();
         var probe = GameRuns.Window("scene_day", GameFrames, autoplay: true, (engine, p) => StartDumps(engine, p));
         var play = Play(probe.Samples);
         var times = play.Select(f => f.Milliseconds).ToArray();
@@ -76,7 +78,22 @@ public static partial class Program
     /// <summary>The open-world city touring itself in the window (the city autopilot), uncapped: what the city's draw costs.</summary>
     private static void City()
     {
-        var probe = GameRuns.Window("openworld", GameFrames, autoplay: true);
+        var stages = TimeStagesIfAsked();
+        var probe = GameRuns.Window("openworld", GameFrames, autoplay: true, (engine, p) => p.AfterSample = n =>
+        {
+            if (n == 61 && stages is not null)
+            {
+                DrawStages.Sink = stages = new StageTimes();
+            }
+
+            if (n % 300 == 0 && Environment.GetEnvironmentVariable("BENCH_CITYMIX") == "1")
+            {
+                var meshes = new PrimitiveMeshes();
+                meshes.Load();
+                CityMix.Print(RenderWorld.Of(engine).Model, meshes);
+                meshes.Unload();
+            }
+        });
         var play = Play(probe.Samples);
         var times = play.Select(f => f.Milliseconds).ToArray();
         Console.WriteLine($"[city] openworld in the window: {FrameStats.Times(times)}");
@@ -85,6 +102,28 @@ public static partial class Program
         {
             Console.WriteLine($"[city]   allocating frame: {f.Allocated} B in {f.Scene}");
         }
+
+        Console.WriteLine($"[city] where the time goes (p50 / p99 ms): update {FrameStats.Split(play, f => f.UpdateMs)}, draw calls {FrameStats.Split(play, f => f.DrawMs)}, swap and the rest {FrameStats.Split(play, f => f.SwapMs)}");
+        Console.WriteLine($"[city] a frame draws: {play.Average(f => f.Load.DrawCalls):0} draw calls, {play.Average(f => f.Load.Vertices):0} corners, {play.Average(f => f.Load.Texts):0} 3D texts in the model, {play.Average(f => f.Load.Particles):0} particles");
+        Console.WriteLine($"[city] {FrameStats.Spikes(play)}");
+        if (stages is not null)
+        {
+            Console.WriteLine($"[city] draw stages{(DrawStages.Finish ? ", each finished by the driver" : "")} (ms a frame): "
+                + string.Join(", ", DrawStages.Names.Select((n, i) => $"{n} {stages.MeanMs(i):0.00}")));
+        }
+    }
+
+    /// <summary>BENCH_STAGES=1 times the draw stage by stage, =finish also waits for the driver after each.</summary>
+    private static StageTimes? TimeStagesIfAsked()
+    {
+        var stages = Environment.GetEnvironmentVariable("BENCH_STAGES");
+        if (stages is not ("1" or "finish"))
+        {
+            return null;
+        }
+
+        DrawStages.Finish = stages == "finish";
+        return DrawStages.Sink = new StageTimes();
     }
 
     /// <summary>The splash and consent screen, paced by the game's own frame pacer to 60 Hz.</summary>
@@ -159,4 +198,37 @@ public static partial class Program
     static partial void CompareWithBareLoop(double gameMeanMs);
 
     static partial void Grid();
+}
+
+/// <summary>What a city frame's passes hold: shapes and corners by distance and by size on screen (BENCH_CITYMIX=1).</summary>
+internal static class CityMix
+{
+    public static void Print(RenderModel model, PrimitiveMeshes meshes)
+    {
+        foreach (ref readonly var view in model.Views)
+        {
+            var ppu = view.Orthographic ? view.Viewport.Height * 0.5f / view.OrthographicSize : view.Viewport.Height * 0.5f / MathF.Tan(view.FieldOfView * 0.5f * MathF.PI / 180f);
+            var byDistance = new (int Shapes, long Corners)[6];
+            var bySize = new (int Shapes, long Corners)[6];
+            var byKind = new Dictionary<PrimitiveKind, (int, long)>();
+            foreach (var i in model.Opaque(view))
+            {
+                ref readonly var m = ref model.Meshes[i];
+                var d = System.Numerics.Vector3.Distance(m.Center, view.Position);
+                var px = view.Orthographic ? m.Radius * ppu : m.Radius * ppu / MathF.Max(d, 0.001f);
+                var corners = meshes.DrawnVertices(m.Kind);
+                var db = d < 50 ? 0 : d < 100 ? 1 : d < 200 ? 2 : d < 300 ? 3 : d < 400 ? 4 : 5;
+                var sb = px < 2 ? 0 : px < 4 ? 1 : px < 8 ? 2 : px < 16 ? 3 : px < 64 ? 4 : 5;
+                byDistance[db] = (byDistance[db].Shapes + 1, byDistance[db].Corners + corners);
+                bySize[sb] = (bySize[sb].Shapes + 1, bySize[sb].Corners + corners);
+                byKind.TryGetValue(m.Kind, out var k);
+                byKind[m.Kind] = (k.Item1 + 1, k.Item2 + corners);
+            }
+
+            Console.WriteLine($"[city] pass {view.Camera.GameObject.Name}: {model.Opaque(view).Length} solid, {model.Transparent(view).Length} see-through, {model.VisibleTexts(view).Length} texts");
+            Console.WriteLine($"[city]   by distance <50/100/200/300/400/more m: {string.Join(", ", byDistance.Select(b => $"{b.Shapes} ({b.Corners})"))}");
+            Console.WriteLine($"[city]   by radius on screen <2/4/8/16/64/more px: {string.Join(", ", bySize.Select(b => $"{b.Shapes} ({b.Corners})"))}");
+            Console.WriteLine($"[city]   by mesh: {string.Join(", ", byKind.Select(k => $"{k.Key} {k.Value.Item1} ({k.Value.Item2})"))}");
+        }
+    }
 }

@@ -278,6 +278,7 @@ public sealed class GameWindow : IFrameDrawer
 
         Rlgl.DrawRenderBatchActive();
         GlDriver.Flush();
+        DrawStages.Mark(DrawStage.Flush);
     }
 
     /// <summary>Swaps the drawn frame onto the screen (raylib also reads input here).</summary>

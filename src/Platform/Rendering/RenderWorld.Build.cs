@@ -297,7 +297,7 @@ public sealed partial class RenderWorld
 
     private void Cull(RenderModel model, ref CameraView view)
     {
-        var frustum = new ViewFrustum(view);
+        var frustum = new ViewFrustum(view, model.FogDensity);
         var meshes = model.MeshBuffer.Span;
         var indices = model.IndexBuffer;
         var speck = SpeckRatio(view, view.Camera.MinimumPixelSize);

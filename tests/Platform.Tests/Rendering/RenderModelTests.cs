@@ -140,6 +140,36 @@ public sealed class RenderModelTests
         Assert.True(visible == Frame(host).IsVisible(0, shape), where);
     }
 
+    public static TheoryData<string, float, bool, bool> FogCullingCases => new()
+    {
+        // A ball 0.2 m across 90 m off covers 1.2 pixels' radius: kept in clear air.
+        { "no fog", 0f, true, true },
+        { "thin fog leaves most of it", 0.002f, true, true },
+        { "thick fog leaves under a pixel of it", 0.01f, true, false },
+        { "a camera that shows no fog", 0.01f, false, true },
+    };
+
+    /// <summary>Catches fog left out of the small-shape test, or applied to a camera that draws no fog.</summary>
+    [Theory]
+    [MemberData(nameof(FogCullingCases))]
+    public void FogFadedSpecksAreLeftOut(string what, float density, bool cameraShowsFog, bool visible)
+    {
+        var host = new HeadlessHost();
+        var world = RenderWorld.Of(host.Engine);
+        world.Settings.Fog = density > 0f;
+        world.Settings.FogDensity = density;
+        var camera = AddCamera(Vector3.Zero);
+        camera.FieldOfView = 60f;
+        camera.FarClipPlane = 200f;
+        camera.ShowFog = cameraShowsFog;
+        var ball = AddShape(new Vector3(0, 0, 90), PrimitiveKind.Sphere, new Vector3(0.2f));
+        var house = AddShape(new Vector3(3, 0, 90), PrimitiveKind.Box, new Vector3(6f));
+
+        var model = Frame(host);
+        Assert.True(visible == model.IsVisible(0, ball), what);
+        Assert.True(model.IsVisible(0, house), what);
+    }
+
     public static TheoryData<string, Vector3, float, bool> TextCullingCases => new()
     {
         { "a sign ahead", new Vector3(0, 2, 20), 0.5f, true },
