@@ -385,6 +385,15 @@ public sealed partial class RenderWorld
         return width * width < ratio * ratio * Vector3.DistanceSquared(m.Center, eye);
     }
 
+    private void ReserveSort(int count)
+    {
+        if (sortKeys.Length < count)
+        {
+            Array.Resize(ref sortKeys, count);
+            Array.Resize(ref sortItems, count);
+        }
+    }
+
     private void PushSortItem(int at, int item, float key)
     {
         if (at == sortKeys.Length)
