@@ -392,6 +392,10 @@ public sealed partial class RenderWorld
             Array.Resize(ref sortKeys, count);
             Array.Resize(ref sortItems, count);
         }
+
+        // The runtime makes its sorter for these arrays at their first real sort: make it now,
+        // not when the first see-through shape (smoke, glass) comes into view.
+        Array.Sort(sortKeys, sortItems, 0, 2);
     }
 
     private void PushSortItem(int at, int item, float key)

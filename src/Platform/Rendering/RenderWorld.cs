@@ -204,7 +204,10 @@ public sealed partial class RenderWorld : IEngineSystem
             return;
         }
 
-        var drawables = Reserve(meshes) + Reserve(lines) + Reserve(particles) + Reserve(texts);
+        var textCount = Reserve(texts);
+        var drawables = Reserve(meshes) + Reserve(lines) + Reserve(particles) + textCount;
+        Model.TextsInScene = textCount;
+        Model.TextBuffer.EnsureCapacity(textCount);
         Reserve(lights);
         var views = Reserve(cameras);
 
