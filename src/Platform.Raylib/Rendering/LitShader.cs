@@ -52,8 +52,15 @@ internal sealed unsafe class LitShader
             // raylib's meshes put v = 0 at the bottom of a face; images keep their top row first.
             fragTexCoord = vec2(vertexTexCoord.x, 1.0 - vertexTexCoord.y);
             // Stretched shapes need the inverse transpose to keep their faces' normals square on.
-            mat3 normalMatrix = transpose(inverse(mat3(instanceTransform)));
-            vec3 n = normalize(normalMatrix * vertexNormal);
+            // Up to a factor of 1 / det it is the matrix of cofactors, three cross products of the
+            // columns; the normalize drops the factor's size, and its sign (a mirrored shape) is
+            // put back. A full inverse per corner costs a software rasteriser far more.
+            vec3 c0 = instanceTransform[0].xyz;
+            vec3 c1 = instanceTransform[1].xyz;
+            vec3 c2 = instanceTransform[2].xyz;
+            vec3 x12 = cross(c1, c2);
+            mat3 cofactors = mat3(x12, cross(c2, c0), cross(c0, c1));
+            vec3 n = normalize(cofactors * vertexNormal) * sign(dot(c0, x12));
             float sun = max(dot(n, -lightDir), 0.0);
 
             // Faces in shadow get the ambient light (more of the sky's on top, the ground's
