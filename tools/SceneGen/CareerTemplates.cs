@@ -60,7 +60,7 @@ public static class CareerTemplates
 
     /// <summary>
     /// A fire: a solid box the water stream hits; layered flames (a blended orange body, an added
-    /// yellow core, sparks) over glowing embers and a flickering glow on the ground; black smoke;
+    /// yellow core, sparks) over glowing embers, a flickering glow and an orange light; black smoke;
     /// white steam while it is doused; a bar over it turned to the camera and its label.
     /// </summary>
     public static JsonObject Fire()
@@ -74,6 +74,7 @@ public static class CareerTemplates
                 Fire = Ref("", "FireScript"),
                 Flames = new List<object?> { Ref("Flames", "ParticleSystem"), Ref("Core", "ParticleSystem"), Ref("Sparks", "ParticleSystem") },
                 Smoke = Ref("Soot", "ParticleSystem"), Bar = Ref("Bar"), Fill = Ref("Bar/Fill"), Glow = Ref("Glow", "MeshRenderer"),
+                Light = Ref("Light", "Light"),
             }),
             Comp("AudioSource", new { Clip = Asset("sounds/fire_crackle"), Loop = true, SpatialBlend = 1.0, MaxDistance = 45.0, Volume = 0.8 }),
         ], children:
@@ -81,6 +82,8 @@ public static class CareerTemplates
             Shape("Embers", "Cylinder", [0, 0.12, 0], [1.7, 0.24, 1.7], "#ff5a0a", glow: "#ff4d00"),
             // The fire's light on the ground around it; its flicker is the fire's own.
             Shape("Glow", "Cylinder", [0, 0.03, 0], [3.8, 0.02, 3.8], "#ff8a3330", glow: "#6b2a08"),
+            // Its light on the ground, walls and trucks around it, flickering and shrinking with it.
+            Obj("Light", pos: [0, 1.4, 0], comps: [Comp("Light", new { Type = "Point", Color = "#ff8c40", Intensity = 1.8, Range = 9.0 })]),
             // Additive flames wash out to white against a sunny wall; solid orange reads by day.
             Particles("Flames", "Fire", pos: [0, 0.2, 0], fields: new
             {

@@ -82,7 +82,7 @@ public static class DispatchJobs
 
         if (job.Night)
         {
-            comps.Add(Comp("SceneRenderSettings", new { Fog = true, FogColor = "#0b1020", FogDensity = 0.012, AmbientLight = "#262d3d", Wetness = 1.0 }));
+            comps.Add(Comp("SceneRenderSettings", new { Fog = true, FogColor = "#0b1020", FogDensity = 0.012, AmbientLight = "#262d3d", Wetness = 1.0, LampsLit = true }));
             comps.Add(Comp("NightSky", new
             {
                 Cameras = new[] { Ref("PlayerCamera", "Camera"), Ref("CarCamera", "Camera") }, Sky = "#0a0d17", Sun = Ref("Sun", "Light"), SunIntensity = 0.25,
@@ -92,6 +92,12 @@ public static class DispatchJobs
                 var ((x, z), _) = StopPlace(job.Stops[k]);
                 children.Add(Particles($"Rain {k + 1}", "Rain", pos: [x, 18, z]));
             }
+        }
+
+        if (job.Dusk)
+        {
+            // The evening look while the job runs; the shift's own light comes back when it ends.
+            comps.Add(Comp("SceneRenderSettings", new { Look = "Dusk" }));
         }
 
         return Obj(job.Name, comps: comps, children: children);

@@ -27,11 +27,12 @@ public sealed record Spread(string[] Fires, double After);
 /// fire job: the truck pulls up at its one stop, the hose hooks up at the hydrant and the job is
 /// passed when every fire and spill is out (a Spread lets a patch left burning light the next one).
 /// With a Valve it is passed by shutting that running hydrant with the hose key. A job that Needs a
-/// truck (garage order) cannot be passed with another one, and says so with Unsuited.
+/// truck (garage order) cannot be passed with another one, and says so with Unsuited. A Night job
+/// is dark and wet; a Dusk one is played in the evening light, the lamps lit.
 /// </summary>
 public sealed record Job(string Name, int Difficulty, int Time, string Mission, string Task, JobStop[] Stops, JobProp[] Props,
     (string Who, string Text)[] Talk, bool Night = false, JobProp? Hydrant = null, JobProp? Valve = null, Spread? Spread = null,
-    int? Needs = null, string? Unsuited = null, string? Done = null);
+    int? Needs = null, string? Unsuited = null, string? Done = null, bool Dusk = false);
 
 /// <summary>The dispatch shift's content: its jobs, the voices and faces of their calls, and the fuel.</summary>
 public static class DispatchTable
@@ -149,7 +150,7 @@ public static class DispatchTable
             [("dispatch", "All units, working fire at Warehouse 3, Harbour. Multiple seats of fire."),
                 ("caller", "There's pallets of oil in there, it's getting bigger!"),
                 ("crew", "Engine one, we'll take it door by door.")],
-            Hydrant: HydrantIn("Harbour", 0, 22)),
+            Hydrant: HydrantIn("Harbour", 0, 22), Dusk: true),
         new("Night Storm", 4, 200, "Lightning strike at the Lumber Yard",
             "A storm has set the Lumber Yard's timber alight. It is dark and the rain is heavy: drive carefully, hook up at the hydrant and douse both stacks.",
             [PullUp("Lumber Yard", 0, "Pull up at the Lumber Yard")],
