@@ -83,7 +83,7 @@ public static class CareerTemplates
             // The fire's light on the ground around it; its flicker is the fire's own.
             Shape("Glow", "Cylinder", [0, 0.03, 0], [3.8, 0.02, 3.8], "#ff8a3330", glow: "#6b2a08"),
             // Its light on the ground, walls and trucks around it, flickering and shrinking with it.
-            Obj("Light", pos: [0, 1.4, 0], comps: [Comp("Light", new { Type = "Point", Color = "#ff8c40", Intensity = 1.8, Range = 9.0 })]),
+            Obj("Light", pos: [0, 1.8, 0], comps: [Comp("Light", new { Type = "Point", Color = "#ff8c40", Intensity = 2.6, Range = 11.0 })]),
             // Additive flames wash out to white against a sunny wall; solid orange reads by day.
             Particles("Flames", "Fire", pos: [0, 0.2, 0], fields: new
             {

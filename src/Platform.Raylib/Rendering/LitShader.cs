@@ -218,9 +218,6 @@ internal sealed unsafe class LitShader
     /// <summary>True when the program in use has the shadow lookup.</summary>
     public bool Shadowed => shadowTaps > 0;
 
-    /// <summary>Point lights the program in use adds.</summary>
-    public int PointLights => pointCount;
-
     /// <summary>
     /// Makes the shader current for a run of batches in the pass rlgl has set up: the camera's
     /// view and projection (the instances carry their own world matrices) and texture unit 0.
