@@ -15,6 +15,7 @@ public class SimpleBehaviour : Behaviour, ICivilian
     public const float ReachedDistance = 0.1f;
     public const string WalkState = "Walk";
     public const string IdleState = "Idle";
+    public const string RunState = "Run";
 
     public Animator? anim;
     public NavMeshAgent? agent;
@@ -34,10 +35,14 @@ public class SimpleBehaviour : Behaviour, ICivilian
     /// <summary>Half the width of the way cleared for it, from its centre line, metres.</summary>
     public float ClearWidth = 4f;
 
-    public float StepAsideSpeed = 2.5f;
+    /// <summary>Out of a siren's way they run, m/s.</summary>
+    public float StepAsideSpeed = 3.5f;
 
     [NonSerialized]
     private string playing = string.Empty;
+
+    [NonSerialized]
+    private Gait gait;
 
     public void Die()
     {
@@ -72,6 +77,7 @@ public class SimpleBehaviour : Behaviour, ICivilian
     protected override void OnEnable()
     {
         playing = string.Empty;
+        gait = Gait.Idle;
         RoadUsers.Of(Engine).Add(Transform);
     }
 
@@ -115,7 +121,7 @@ public class SimpleBehaviour : Behaviour, ICivilian
     {
         if (CivilianFollowRoot.Length == 0)
         {
-            Play(IdleState);
+            Pace(0f);
             return;
         }
 
@@ -127,14 +133,14 @@ public class SimpleBehaviour : Behaviour, ICivilian
 
         if (CivilianFollowRoot[count] is not { } target)
         {
-            Play(IdleState);
+            Pace(0f);
             return;
         }
 
         var position = Transform.Position;
         Face(new Vector3(target.Position.X, position.Y, target.Position.Z) - position);
         Transform.Position = position + (Transform.Forward * (walkspeed * dt));
-        Play(WalkState);
+        Pace(walkspeed);
     }
 
     /// <summary>
@@ -182,11 +188,11 @@ public class SimpleBehaviour : Behaviour, ICivilian
 
         if (aside >= ClearWidth)
         {
-            Play(IdleState);
+            Pace(0f);
             return true;
         }
 
-        Step(away, StepAsideSpeed * dt);
+        Step(away, StepAsideSpeed, dt);
         return true;
     }
 
@@ -206,15 +212,15 @@ public class SimpleBehaviour : Behaviour, ICivilian
             return false;
         }
 
-        Step(step / distance, MathF.Min(distance, StepAsideSpeed * dt));
+        Step(step / distance, MathF.Min(distance / MathF.Max(dt, 1e-6f), StepAsideSpeed), dt);
         return true;
     }
 
-    private void Step(Vector3 direction, float distance)
+    private void Step(Vector3 direction, float speed, float dt)
     {
         Face(direction);
-        Transform.Position += direction * distance;
-        Play(WalkState);
+        Transform.Position += direction * (speed * dt);
+        Pace(speed);
     }
 
     private void Face(Vector3 direction)
@@ -228,10 +234,25 @@ public class SimpleBehaviour : Behaviour, ICivilian
         Transform.Rotation = EulerMath.FromEuler(0f, yaw, 0f);
     }
 
-    // Only a change of state restarts a clip, so the stride does not stutter.
-    private void Play(string state)
+    /// <summary>Walks, runs or stands by the speed it moves at this step; the stride keeps pace with it.</summary>
+    private void Pace(float speed)
     {
-        if (anim is null || string.Equals(state, playing, StringComparison.Ordinal))
+        gait = GaitSpeeds.People.Next(gait, speed);
+        if (anim is null)
+        {
+            return;
+        }
+
+        anim.Speed = GaitSpeeds.StrideRate(gait, speed);
+        var state = gait switch
+        {
+            Gait.Run => RunState,
+            Gait.Walk => WalkState,
+            _ => IdleState,
+        };
+
+        // Only a change of state restarts a clip, so the stride does not stutter.
+        if (string.Equals(state, playing, StringComparison.Ordinal))
         {
             return;
         }
