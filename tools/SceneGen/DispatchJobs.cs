@@ -319,9 +319,10 @@ public static class DispatchJobs
             "car" or "timber" => Inst(CareerTemplates.PropTemplate[prop.Kind], name, pos: pos, rot: [0, yaw + (prop.Kind == "car" ? 90 : 0), 0]),
             "person" => Obj(name, pos: pos, rot: rot, comps: [Comp("Carryable", new { HandOverDelay = HandOverSeconds, OnHandedOver = handedOver ?? [] })], children:
             [
-                Box("Body", [0, 0.2, 0], [0.5, 0.3, 1.7], "#3a6ea5"),
+                Box("Body", [0, 0.2, 0.45], [0.5, 0.3, 0.8], "#3a6ea5"),
+                Box("Legs", [0, 0.17, -0.42], [0.42, 0.24, 0.95], "#2b3340"),
                 Shape("Head", "Sphere", [0, 0.22, 0.95], [0.3, 0.3, 0.3], "#edbd99"),
-                Box("Vest", [0, 0.38, 0.2], [0.52, 0.06, 0.7], "#d9f259", glow: "#33380d"),
+                Box("Vest", [0, 0.37, 0.45], [0.52, 0.06, 0.7], "#d9f259", glow: "#33380d"),
             ]),
             "ambulance" => Obj(name, pos: pos, rot: [0, yaw + 90, 0], comps: [Collider([2.4, 2.8, 6.0], [0, 1.4, 0])], children:
             [

@@ -448,7 +448,8 @@ public sealed class QuestBuilder(int index, Quest quest, TownPlan city, List<obj
         children.Add(Obj($"Step {k + 1} Resident", pos: Ground(carry.District, carry.X, carry.Z), rot: [0, yaw, 0], active: false,
             comps: [Comp("Carryable")], children:
             [
-                Box("Body", [0, 0.2, 0], [0.5, 0.3, 1.7], "#3a6ea5"),
+                Box("Body", [0, 0.2, 0.45], [0.5, 0.3, 0.8], "#3a6ea5"),
+                Box("Legs", [0, 0.17, -0.42], [0.42, 0.24, 0.95], "#2b3340"),
                 Shape("Head", "Sphere", [0, 0.22, 0.95], [0.3, 0.3, 0.3], "#edbd99"),
             ]));
         children.Add(Ambulance($"Step {k + 1} Ambulance", Ground(carry.District, carry.AmbulanceX, carry.AmbulanceZ), yaw + 90, null));

@@ -8,7 +8,8 @@ using Cindervale.Platform;
 /// hides the pedestrian. It also makes way for the player's vehicle with its siren on: a
 /// pedestrian in the vehicle's path ahead steps aside out of it, and one near the edge of the
 /// path waits there, until the vehicle has gone by; one standing on a street of the town walks
-/// back to the nearest pavement.
+/// back to the nearest pavement. It runs from the city's fires: coming near one that burns, it
+/// runs off to a safe distance and stays there watching until the fire is out.
 /// </summary>
 public class SimpleBehaviour : Behaviour, ICivilian
 {
@@ -38,11 +39,26 @@ public class SimpleBehaviour : Behaviour, ICivilian
     /// <summary>Out of a siren's way they run, m/s.</summary>
     public float StepAsideSpeed = 3.5f;
 
+    /// <summary>How near a burning city fire a pedestrian takes fright, metres.</summary>
+    public float FearRadius = 12f;
+
+    /// <summary>How far from the fire a frightened pedestrian runs before stopping to watch, metres.</summary>
+    public float SafeDistance = 18f;
+
+    /// <summary>Running from a fire, m/s.</summary>
+    public float FleeSpeed = 4.5f;
+
     [NonSerialized]
     private string playing = string.Empty;
 
     [NonSerialized]
     private Gait gait;
+
+    [NonSerialized]
+    private bool frightened;
+
+    /// <summary>Running from a fire or watching it from a safe distance.</summary>
+    public bool Frightened => frightened;
 
     public void Die()
     {
@@ -86,7 +102,7 @@ public class SimpleBehaviour : Behaviour, ICivilian
     protected override void FixedUpdate()
     {
         var dt = Time.DeltaTime;
-        if (MakeWay(dt))
+        if (MakeWay(dt) || KeepFromFire(dt))
         {
             return;
         }
@@ -193,6 +209,35 @@ public class SimpleBehaviour : Behaviour, ICivilian
         }
 
         Step(away, StepAsideSpeed, dt);
+        return true;
+    }
+
+    /// <summary>
+    /// Runs from a burning city fire that it has come near, then watches it from a safe distance;
+    /// false while no fire burns near, and once the fire it watched is out it goes back to its route.
+    /// </summary>
+    private bool KeepFromFire(float dt)
+    {
+        var fires = RoadUsers.Of(Engine).Fires(Engine);
+        if (fires is null || !RoadUsers.NearestBurning(fires, Transform.Position, out var fire, out var distance)
+            || distance >= SafeDistance + 2f || (!frightened && distance >= FearRadius))
+        {
+            frightened = false;
+            return false;
+        }
+
+        frightened = true;
+        var from = Flat(Transform.Position - fire);
+        if (distance < SafeDistance)
+        {
+            // Right at the fire there is no away: any way will do.
+            var away = distance > 1e-3f ? from / distance : Transform.Forward;
+            Step(away, FleeSpeed, dt);
+            return true;
+        }
+
+        Face(-from);
+        Pace(0f);
         return true;
     }
 

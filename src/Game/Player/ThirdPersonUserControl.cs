@@ -14,7 +14,7 @@ public class ThirdPersonUserControl : Behaviour
     public const int SprayLayer = 1;
 
     /// <summary>Share of the full pace left with someone in the arms: a carrier walks, never runs.</summary>
-    public const float CarryPace = 0.55f;
+    public const float CarryPace = 0.5f;
 
     public const string NoCameraWarning =
         "Warning: no main camera found. Third person character needs a Camera tagged \"MainCamera\", for camera-relative controls.";

@@ -16,6 +16,8 @@ public sealed class RoadUsers
 
     private TownBuilder? town;
     private Scene? searched;
+    private CityFires? fires;
+    private Scene? searchedFires;
 
     private RoadUsers()
     {
@@ -105,6 +107,47 @@ public sealed class RoadUsers
         }
 
         return town.Alive() ? town : null;
+    }
+
+    /// <summary>The city's fires of the running scene, looked for once a scene; null where it has none.</summary>
+    public CityFires? Fires(Engine engine)
+    {
+        if (fires.Alive())
+        {
+            return fires;
+        }
+
+        var scene = engine.ActiveScene;
+        if (!ReferenceEquals(searchedFires, scene))
+        {
+            searchedFires = scene;
+            fires = engine.FindObjectOfType<CityFires>();
+        }
+
+        return fires.Alive() ? fires : null;
+    }
+
+    /// <summary>The burning city fire nearest to <paramref name="at"/> on the ground, or false when none burns.</summary>
+    public static bool NearestBurning(CityFires fires, Vector3 at, out Vector3 fire, out float distance)
+    {
+        fire = default;
+        distance = float.PositiveInfinity;
+        foreach (var f in fires.Fires)
+        {
+            if (f is null || !f.GameObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            var p = f.Transform.Position;
+            var d = MathF.Sqrt(((p.X - at.X) * (p.X - at.X)) + ((p.Z - at.Z) * (p.Z - at.Z)));
+            if (d < distance)
+            {
+                (fire, distance) = (p, d);
+            }
+        }
+
+        return distance < float.PositiveInfinity;
     }
 
     /// <summary>Makes <paramref name="built"/> the town of the running scene (the traffic finds it first).</summary>
