@@ -8,8 +8,8 @@ using Cindervale.Platform;
 /// hides the pedestrian. It also makes way for the player's vehicle with its siren on: a
 /// pedestrian in the vehicle's path ahead steps aside out of it, and one near the edge of the
 /// path waits there, until the vehicle has gone by; one standing on a street of the town walks
-/// back to the nearest pavement. It runs from the city's fires: coming near one that burns, it
-/// runs off to a safe distance and stays there watching until the fire is out.
+/// back to the nearest pavement. It runs from fires: coming near one that burns, it runs off to
+/// a safe distance and stays there watching until the fire is out.
 /// </summary>
 public class SimpleBehaviour : Behaviour, ICivilian
 {
@@ -39,7 +39,7 @@ public class SimpleBehaviour : Behaviour, ICivilian
     /// <summary>Out of a siren's way they run, m/s.</summary>
     public float StepAsideSpeed = 3.5f;
 
-    /// <summary>How near a burning city fire a pedestrian takes fright, metres.</summary>
+    /// <summary>How near a burning fire a pedestrian takes fright, metres.</summary>
     public float FearRadius = 12f;
 
     /// <summary>How far from the fire a frightened pedestrian runs before stopping to watch, metres.</summary>
@@ -218,8 +218,7 @@ public class SimpleBehaviour : Behaviour, ICivilian
     /// </summary>
     private bool KeepFromFire(float dt)
     {
-        var fires = RoadUsers.Of(Engine).Fires(Engine);
-        if (fires is null || !RoadUsers.NearestBurning(fires, Transform.Position, out var fire, out var distance)
+        if (!RoadUsers.Of(Engine).NearestBurning(Transform.Position, out var fire, out var distance)
             || distance >= SafeDistance + 2f || (!frightened && distance >= FearRadius))
         {
             frightened = false;

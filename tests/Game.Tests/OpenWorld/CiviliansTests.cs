@@ -113,7 +113,7 @@ public sealed class CiviliansTests
     }
 
     /// <summary>
-    /// Catches pedestrians who stroll on past a burning house, walk (not run) from it, run off
+    /// Catches pedestrians who stroll on past a burning fire, walk (not run) from it, run off
     /// for ever instead of stopping at a safe distance to watch, or never go back to their route
     /// once it is out; and one who only passes at a distance being frightened off all the same.
     /// </summary>
@@ -122,14 +122,11 @@ public sealed class CiviliansTests
     {
         var host = new HeadlessHost(new EngineOptions { Host = new HostEnvironment { AssetRoot = GameAssets.Root } });
         Assets.ClearCache();
-        var spot = new GameObject("Spot").Transform;
-        spot.Position = new Vector3(0f, 0f, 5f);
         var fire = Inactive("Fire");
-        fire.AddComponent<FireScript>();
-        var city = Inactive("CityFires");
-        var fires = city.AddComponent<CityFires>();
-        (fires.Fires, fires.Spots, fires.MinBurning, fires.MaxBurning) = (new[] { fire.GetComponent<FireScript>() }, new[] { spot }, 1, 1);
-        city.SetActive(true);
+        fire.Transform.Position = new Vector3(0f, 0f, 5f);
+        fire.AddComponent<FireLook>().Fire = fire.AddComponent<FireScript>();
+        fire.SetActive(true);
+        var spot = fire.Transform;
         var near = Pedestrian(new Vector3(0f, 0f, -3f), new Vector3(-40f, 0f, -3f), new Vector3(40f, 0f, -3f));
         var passing = Pedestrian(new Vector3(0f, 0f, 20f), new Vector3(-40f, 0f, 20f), new Vector3(40f, 0f, 20f));
         host.Step(2);

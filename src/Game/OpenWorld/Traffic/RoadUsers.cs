@@ -13,11 +13,10 @@ public sealed class RoadUsers
     private readonly List<Transform> pedestrians = new();
     private readonly List<PoliceChase> police = new();
     private readonly List<VehicleControllerHandler> trucks = new();
+    private readonly List<Transform> burning = new();
 
     private TownBuilder? town;
     private Scene? searched;
-    private CityFires? fires;
-    private Scene? searchedFires;
 
     private RoadUsers()
     {
@@ -109,37 +108,27 @@ public sealed class RoadUsers
         return town.Alive() ? town : null;
     }
 
-    /// <summary>The city's fires of the running scene, looked for once a scene; null where it has none.</summary>
-    public CityFires? Fires(Engine engine)
+    /// <summary>Fires burning now, wherever they come from: the city's, a quest's, a job's.</summary>
+    public IReadOnlyList<Transform> Burning => burning;
+
+    public void AddFire(Transform fire)
     {
-        if (fires.Alive())
+        if (!burning.Contains(fire))
         {
-            return fires;
+            burning.Add(fire);
         }
-
-        var scene = engine.ActiveScene;
-        if (!ReferenceEquals(searchedFires, scene))
-        {
-            searchedFires = scene;
-            fires = engine.FindObjectOfType<CityFires>();
-        }
-
-        return fires.Alive() ? fires : null;
     }
 
-    /// <summary>The burning city fire nearest to <paramref name="at"/> on the ground, or false when none burns.</summary>
-    public static bool NearestBurning(CityFires fires, Vector3 at, out Vector3 fire, out float distance)
+    public void RemoveFire(Transform fire) => burning.Remove(fire);
+
+    /// <summary>The burning fire nearest to <paramref name="at"/> on the ground, or false when none burns.</summary>
+    public bool NearestBurning(Vector3 at, out Vector3 fire, out float distance)
     {
         fire = default;
         distance = float.PositiveInfinity;
-        foreach (var f in fires.Fires)
+        for (var i = 0; i < burning.Count; i++)
         {
-            if (f is null || !f.GameObject.ActiveInHierarchy)
-            {
-                continue;
-            }
-
-            var p = f.Transform.Position;
+            var p = burning[i].Position;
             var d = MathF.Sqrt(((p.X - at.X) * (p.X - at.X)) + ((p.Z - at.Z) * (p.Z - at.Z)));
             if (d < distance)
             {
