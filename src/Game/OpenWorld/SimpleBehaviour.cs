@@ -192,7 +192,7 @@ public class SimpleBehaviour : Behaviour, ICivilian
             return false;
         }
 
-        if (StepOntoPavement(away, dt))
+        if (StepOntoPavement(away, StepAsideSpeed, dt))
         {
             return true;
         }
@@ -231,8 +231,20 @@ public class SimpleBehaviour : Behaviour, ICivilian
         {
             // Right at the fire there is no away: any way will do.
             var away = distance > 1e-3f ? from / distance : Transform.Forward;
-            Step(away, FleeSpeed, dt);
-            return true;
+
+            // Caught on a street it runs for the pavement on the far side from the fire; on the
+            // pavement it runs no further than the kerb, rather than out into the traffic.
+            if (StepOntoPavement(away, FleeSpeed, dt))
+            {
+                return true;
+            }
+
+            var town = RoadUsers.Of(Engine).Town(Engine);
+            if (town is null || !RoadUsers.OnRoad(town, Transform.Position + (away * (FleeSpeed * dt) * 10f)))
+            {
+                Step(away, FleeSpeed, dt);
+                return true;
+            }
         }
 
         Face(-from);
@@ -241,7 +253,7 @@ public class SimpleBehaviour : Behaviour, ICivilian
     }
 
     /// <summary>Walks towards the nearest pavement while standing on a road of the town; false off the road or without a town.</summary>
-    private bool StepOntoPavement(Vector3 away, float dt)
+    private bool StepOntoPavement(Vector3 away, float speed, float dt)
     {
         var town = RoadUsers.Of(Engine).Town(Engine);
         if (town is null || !RoadUsers.NearestPavement(town, Transform.Position, away, out var pavement))
@@ -256,7 +268,7 @@ public class SimpleBehaviour : Behaviour, ICivilian
             return false;
         }
 
-        Step(step / distance, MathF.Min(distance / MathF.Max(dt, 1e-6f), StepAsideSpeed), dt);
+        Step(step / distance, MathF.Min(distance / MathF.Max(dt, 1e-6f), speed), dt);
         return true;
     }
 

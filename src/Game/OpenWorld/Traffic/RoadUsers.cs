@@ -142,6 +142,9 @@ public sealed class RoadUsers
     /// <summary>Makes <paramref name="built"/> the town of the running scene (the traffic finds it first).</summary>
     public void UseTown(TownBuilder built) => town = built;
 
+    /// <summary>Whether <paramref name="at"/> (a point in the world) is on a road of the town.</summary>
+    public static bool OnRoad(TownBuilder town, Vector3 at) => town.Layout.IsOnRoad(town.Transform.InverseTransformPoint(at));
+
     /// <summary>
     /// The nearest point off the road from <paramref name="at"/> (a point in the world), on the
     /// side <paramref name="side"/> points to where the road has one, or false when the point is
