@@ -213,7 +213,7 @@ public class SimpleBehaviour : Behaviour, ICivilian
     }
 
     /// <summary>
-    /// Runs from a burning city fire that it has come near, then watches it from a safe distance;
+    /// Runs from a burning fire that it has come near, then watches it from a safe distance;
     /// false while no fire burns near, and once the fire it watched is out it goes back to its route.
     /// </summary>
     private bool KeepFromFire(float dt)
