@@ -225,7 +225,7 @@ public sealed class ScreenPilot : Behaviour
 
         SetPhase(AutopilotPhase.Driving, dt);
         var n = Route(truck.Position);
-        driver.Drive(truck.Position, truck.Forward, route.AsSpan(0, n), AnnouncedTurn(banner), banner.StartsWith("Pull up", StringComparison.Ordinal), dt);
+        driver.Drive(truck.Position, truck.Forward, route.AsSpan(0, n), AnnouncedTurn(view.TurnBanner), banner.StartsWith("Pull up", StringComparison.Ordinal), dt);
         Keys(driver.Forward, driver.Left, driver.Back, driver.Right);
     }
 

@@ -45,6 +45,9 @@ public sealed class ScreenView
 
     public string Banner => Hud?.Objective?.Text ?? string.Empty;
 
+    /// <summary>The turn banner under the objective line, while it shows ("In 80 m turn right onto ..."); empty otherwise.</summary>
+    public string TurnBanner => Hud?.GetComponent<TurnAnnouncer>() is { Panel: { ActiveInHierarchy: true }, Banner: { } line } ? line.Text : string.Empty;
+
     public bool LevelOver => Hud is not null && (Hud.IsLevelPassed || Hud.onceFailed || CareerWorld.Shown(Hud.CompletePanel) || CareerWorld.Shown(Hud.FailPanel));
 
     public bool Passed => Hud is not null && Hud.IsLevelPassed;

@@ -53,6 +53,9 @@ public static class CareerGuidance
             {
                 Indicator = Ref("Guidance/Indicator"), NavigationSpot = Ref("Guidance/NavigationSpot"), NavOffset = Vec(0, 1.5, 0),
                 line = Ref("Guidance/Route", "LineRenderer"),
+
+                // The driven route runs down the middle of the road, not round the kerbs.
+                KerbClearance = (plan ?? Town.Career).Road * 0.5,
             }),
         ], children:
         [

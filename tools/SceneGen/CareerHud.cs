@@ -43,7 +43,8 @@ public static class CareerHud
         ]);
         var radio = Inst("Audio/RadioPanel", "Radio", overrides: new JsonObject
         {
-            [""] = new { fields = new { RectTransform = new { AnchoredPosition = new object[] { -24, 140 } } } },
+            // At the top right under the pause button, level with the turn banner and clear of the objective bar above it.
+            [""] = new { fields = new { RectTransform = new { AnchoredPosition = new object[] { -24, 210 } } } },
         });
         var drive = Ui("DriveControls", stretch: Stretch, size: [0, 0], active: false, children:
         [
@@ -174,7 +175,7 @@ public static class CareerHud
             Rect(stretch: Stretch, size: [0, 0]),
             Comp("UIController", hudFields),
             Comp("ControlSchemeView", new { TouchOnly = new[] { Ref("HUD/UniversalControls/Joystick") }, KeyHints = new[] { Ref("HUD/KeyHints") } }),
-            Comp("TurnAnnouncer", new { Banner = Ref("HUD/ObjectiveBar/Text", "Text"), Streets = Ref("Town", "StreetNames") }),
+            Comp("TurnAnnouncer", new { Banner = Ref("HUD/TurnBar/Text", "Text"), Panel = Ref("HUD/TurnBar"), Streets = Ref("Town", "StreetNames") }),
             Comp("HosePrompt", new { Panel = Ref("HUD/HosePrompt"), Label = Ref("HUD/HosePrompt/Text", "Text") }),
         ], children:
         [
@@ -183,6 +184,9 @@ public static class CareerHud
             PanelOf("Timer", TopLeft, [24, 24], [480, 72], [Label("Text", "Time Remaining : 00:00", font: 30, bold: true, fill: true)], radius: 18.0),
             // Under the banner ad that sits at the top centre while a level runs, so the line is never hidden.
             PanelOf("ObjectiveBar", Top, [0, 118], [900, 80], [Label("Text", string.Empty, font: 30, fill: true)], radius: 18.0),
+            // The next turn on a line of its own under the objective, so neither covers the other;
+            // narrower than the objective so it clears the radio at the top right.
+            PanelOf("TurnBar", Top, [0, 206], [740, 60], [Label("Text", string.Empty, font: 28, bold: true, fill: true)], active: false, radius: 16.0),
             // A second press resumes, through the pause panel's own resume button.
             Ui("Pause", TopRight, [-24, 24], [96, 96], comps:
             [

@@ -116,7 +116,8 @@ public static class DispatchScene
                 Comp("Image", new { Color = "#ffc21ae6", CornerRadius = 10.0, Type = "Filled", FillMethod = "Horizontal", FillAmount = 1.0 }),
             ]),
         ], radius: 16.0);
-        var nextCall = PanelOf("NextCall", Top, [0, 212], [340, 60],
+        // Below the turn banner, which takes the line under the objective while driving.
+        var nextCall = PanelOf("NextCall", Top, [0, 274], [340, 60],
         [
             Label("Caption", "Next call", [0, 0.5], [16, 0], [180, 44], font: 26, align: "MiddleLeft", color: Muted, pivot: [0, 0.5]),
             Label("Seconds", "[30]", [1, 0.5], [-16, 0], [130, 44], font: 28, align: "MiddleRight", bold: true, pivot: [1, 0.5]),

@@ -75,7 +75,8 @@ public static class OpenWorldLife
         ]);
         var hud = Ui("Wanted", stretch: Stretch, size: [0, 0], children:
         [
-            Ui("Stars", Top, [0, 112], [300, 40], children: stars),
+            // Under the objective bar and the turn banner below it.
+            Ui("Stars", Top, [0, 278], [300, 40], children: stars),
             bribe,
         ]);
         return hud;

@@ -333,6 +333,16 @@ public sealed class QuestBuilder(int index, Quest quest, TownPlan city, List<obj
         return Row(prime, extra: [Shown(panel, true)]);
     }
 
+    /// <summary>
+    /// The HUD's parts a cutscene clears away, under its bars: the play controls, the map, the
+    /// objective, the pause button and the panels down the left. The prompts and banners that
+    /// their own behaviours show and hide keep to themselves (the turn banner stays down while a
+    /// cutscene plays).
+    /// </summary>
+    private static readonly string[] CutsceneClears =
+        ["Timer", "ObjectiveBar", "Pause", "Minimap", "UniversalControls", "KeyHints", "FootControls", "DriveControls", "Actions", "Wanted", "Cash", "NearestFire",
+            "Quest/Enemies"];
+
     private string Cutscene(int k, Cutscene cut)
     {
         var name = $"Step {k + 1} Cutscene";
@@ -364,6 +374,7 @@ public sealed class QuestBuilder(int index, Quest quest, TownPlan city, List<obj
                 OnEnd = new[] { Shown(panel, false), Shown(panel + "/End", false), QuestCall("EndTimeLine"), QuestLine.HolderCall("NextStep") },
             }),
             Comp("AudioSource", new { PlayOnAwake = false }),
+            Comp("CutsceneHud", new { Hide = CutsceneClears.Select(p => (object?)Ref("HUD/" + p)).ToList() }),
         ], children:
         [
             Obj("Camera", pos: Around(cut.From), comps:

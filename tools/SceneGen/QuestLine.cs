@@ -68,7 +68,8 @@ public static class QuestLine
             Label("Line", string.Empty, [0, 0.5], [250, 22], [720, 170], font: 32, align: "MiddleLeft", pivot: [0, 0.5]),
             next,
         ]);
-        var subtitles = PanelOf("Subtitles", Bottom, [0, -60], [1300, 120], active: false, color: "#000000b3", radius: 16.0, children:
+        // Clear of a cutscene's bottom bar (90 high).
+        var subtitles = PanelOf("Subtitles", Bottom, [0, -100], [1300, 120], active: false, color: "#000000b3", radius: 16.0, children:
         [
             Label("Speaker", string.Empty, Top, [0, 10], [1240, 40], font: 28, bold: true, color: Accent),
             Label("Line", string.Empty, Top, [0, 52], [1240, 56], font: 32),

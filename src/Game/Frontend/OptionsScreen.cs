@@ -11,7 +11,7 @@ using static OptionsWidgets;
 public partial class OptionsScreen : Behaviour
 {
     public const float PageX = 60f;
-    public const float PageY = 200f;
+    public const float PageY = 160f;
     public const float PageWidth = 1380f;
     public const float RowHeight = 62f;
     public const float RowGap = 12f;
@@ -130,15 +130,15 @@ public partial class OptionsScreen : Behaviour
 
     private void BuildFrame(GameObject window)
     {
-        Label(window, "Title", "Options", 0f, 30f, 1500f, 80f, 56f, TextAnchor.MiddleCenter, Accent, bold: true);
+        Label(window, "Title", "Options", 0f, 14f, 1500f, 64f, 56f, TextAnchor.MiddleCenter, Accent, bold: true);
         for (var i = 0; i < TabNames.Length; i++)
         {
             var index = i;
-            tabs.Add(Button(window, TabNames[i], TabNames[i], PageX + (i * 350f), 115f, 330f, 66f, () => ShowPage(index), 30f));
+            tabs.Add(Button(window, TabNames[i], TabNames[i], PageX + (i * 350f), 86f, 330f, 62f, () => ShowPage(index), 30f));
         }
 
-        Button(window, "Reset", "Reset to defaults", PageX, 800f, 380f, 72f, ResetToDefaults);
-        Button(window, "Back", "Back", 1500f - PageX - 380f, 800f, 380f, 72f, Close, 32f);
+        Button(window, "Reset", "Reset to defaults", PageX, 760f, 380f, 66f, ResetToDefaults);
+        Button(window, "Back", "Back", 1500f - PageX - 380f, 760f, 380f, 66f, Close, 32f);
     }
 
     private GameObject Page(string name) => Box(Window!, name + " Page", PageX, PageY, PageWidth, 580f);

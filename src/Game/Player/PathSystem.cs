@@ -30,6 +30,14 @@ public class PathSystem : Behaviour
 
     public bool UsePath;
 
+    /// <summary>
+    /// How far the line keeps from the kerb the route turns round, in metres. The way the
+    /// navigation mesh gives hugs the inside of every bend; each turn of the line is moved out
+    /// by this much towards the middle of the road, as far as the mesh (the road) goes. 0 draws
+    /// the corners as they come.
+    /// </summary>
+    public float KerbClearance;
+
     /// <summary>Starts a route to <paramref name="Pos"/>; the markers go there once, the line follows it if it moves.</summary>
     public void AssignPath(Transform Pos)
     {
@@ -68,6 +76,9 @@ public class PathSystem : Behaviour
 
         NavMesh.CalculatePath(body.Position, target.Position, NavMesh.AllAreas, agent);
         var corners = agent.CornerSpan;
+
+        // On foot the way keeps to the pavement's edge, which is where a walker goes.
+        var clearance = CarController.instance is { } cars && cars.Alive() && cars.DrivenBody is not null ? KerbClearance : 0f;
         var n = corners.Length;
         for (var i = 0; i <= n - 2; i++)
         {
@@ -79,9 +90,49 @@ public class PathSystem : Behaviour
             }
 
             line.PositionCount = n - 1;
-            line.SetPosition(i, corners[i]);
+            line.SetPosition(i, i == 0 ? corners[0] : AwayFromKerb(corners[i - 1], corners[i], corners[i + 1], clearance));
         }
     }
+
+    /// <summary>
+    /// A turn of the route moved out of the bend by <paramref name="clearance"/>: both legs kept
+    /// that far from where they met, as far as the ground stays on the navigation mesh (halved
+    /// once, then the corner itself, where the road is narrower).
+    /// </summary>
+    public static Vector3 AwayFromKerb(Vector3 before, Vector3 corner, Vector3 after, float clearance)
+    {
+        var inward = new Vector3(corner.X - before.X, 0f, corner.Z - before.Z);
+        var outward = new Vector3(after.X - corner.X, 0f, after.Z - corner.Z);
+        if (clearance <= 0f || inward.LengthSquared() < 1e-4f || outward.LengthSquared() < 1e-4f)
+        {
+            return corner;
+        }
+
+        var a = Vector3.Normalize(inward);
+        var b = Vector3.Normalize(outward);
+        var away = a - b;
+        if (away.LengthSquared() < 1e-6f)
+        {
+            return corner;
+        }
+
+        // Legs moved sideways by the clearance meet this far out along the bend's bisector.
+        var halfTurnCos = MathF.Sqrt(MathF.Max(0f, (1f + Vector3.Dot(a, b)) * 0.5f));
+        var reach = MathF.Min(clearance / MathF.Max(halfTurnCos, 0.5f), 2f * clearance);
+        var direction = Vector3.Normalize(away);
+        for (var tries = 0; tries < 2; tries++, reach *= 0.5f)
+        {
+            var moved = corner + (direction * reach);
+            if (NavMesh.SamplePosition(moved, out var hit, 1f) && HorizontalDistance(hit.Position, moved) < 0.05f)
+            {
+                return new Vector3(moved.X, hit.Position.Y, moved.Z);
+            }
+        }
+
+        return corner;
+    }
+
+    private static float HorizontalDistance(Vector3 p, Vector3 q) => MathF.Sqrt(((p.X - q.X) * (p.X - q.X)) + ((p.Z - q.Z) * (p.Z - q.Z)));
 
     /// <summary>Corners a route on the town's streets can have; the line makes room for them up front.</summary>
     private const int MostCorners = 128;

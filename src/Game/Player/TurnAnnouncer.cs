@@ -2,17 +2,22 @@ using System.Numerics;
 using Cindervale.Platform;
 
 /// <summary>
-/// Announces the next turn of the route on the objective banner while the player drives: "In
-/// 80 m turn right onto Main Street", then "Turn right onto Main Street" at the junction. Once
-/// the turn is taken the route no longer bends there and the banner moves on; with no turn
-/// ahead it shows the level's own objective line again.
+/// Announces the next turn of the route on a banner of its own, under the objective line, while
+/// the player drives: "In 80 m turn right onto Main Street", then "Turn right onto Main Street"
+/// at the junction. Once the turn is taken the route no longer bends there and the banner moves
+/// on; with no turn ahead it hides. The objective line above is never touched, so both read.
 /// </summary>
 public class TurnAnnouncer : Behaviour
 {
     public const string AheadFormat = "In {0} m turn {1} onto {2}";
     public const string NowFormat = "Turn {0} onto {1}";
 
+    /// <summary>The turn banner's line.</summary>
     public Text? Banner;
+
+    /// <summary>The turn banner itself, shown while a turn is announced.</summary>
+    public GameObject? Panel;
+
     public StreetNames? Streets;
 
     /// <summary>Smallest bend of the route that is a turn rather than a drift across the lane.</summary>
@@ -35,9 +40,6 @@ public class TurnAnnouncer : Behaviour
     private string? shown;
 
     [NonSerialized]
-    private string? objective;
-
-    [NonSerialized]
     private int shownMetres = -1;
 
     [NonSerialized]
@@ -46,8 +48,8 @@ public class TurnAnnouncer : Behaviour
     [NonSerialized]
     private string? shownStreet;
 
-    /// <summary>The level's own line, kept while the banner announces a turn.</summary>
-    public string? Objective => objective;
+    /// <summary>The turn announced now, or null when the banner is down.</summary>
+    public string? Shown => shown;
 
     /// <summary>
     /// The next turn on the corners of a route seen from <paramref name="from"/>: its distance
@@ -125,20 +127,16 @@ public class TurnAnnouncer : Behaviour
             return;
         }
 
-        if (!ReferenceEquals(Banner.Text, shown))
-        {
-            objective = Banner.Text;
-            shown = null;
-        }
-
-        var corners = DrivenRoute(out var from);
+        // A cutscene has the screen: no banner over it, and none left up when it ends.
+        var from = Vector3.Zero;
+        var corners = CutsceneHud.Playing ? ReadOnlySpan<Vector3>.Empty : DrivenRoute(out from);
         if (FindTurn(from, corners, out var distance, out var right, out var street))
         {
             Announce(distance, right, street);
             return;
         }
 
-        RestoreObjective();
+        HideBanner();
     }
 
     private void Announce(float distance, bool right, string street)
@@ -154,6 +152,7 @@ public class TurnAnnouncer : Behaviour
         shownRight = right;
         shownStreet = street;
         Banner!.Text = shown;
+        Panel?.SetActive(true);
     }
 
     private string Text(int metres, bool right, string street)
@@ -169,7 +168,7 @@ public class TurnAnnouncer : Behaviour
         return text;
     }
 
-    private void RestoreObjective()
+    private void HideBanner()
     {
         if (shown is null)
         {
@@ -177,7 +176,8 @@ public class TurnAnnouncer : Behaviour
         }
 
         shown = null;
-        Banner!.Text = objective ?? string.Empty;
+        Banner!.Text = string.Empty;
+        Panel?.SetActive(false);
     }
 
     /// <summary>The corners of the route being driven now; empty on foot or without a route.</summary>

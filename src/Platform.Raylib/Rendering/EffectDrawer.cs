@@ -80,6 +80,10 @@ internal sealed class EffectDrawer
             var (ax, ay) = AnchorShift(t.Anchor);
             var center = t.Position + (right * (ax * halfW)) + (up * (ay * halfH));
             var color = Fogged(model, view, RaylibSpace.Color(t.Color), Vector3.Distance(t.Position, view.Position));
+            if (!view.Orthographic)
+            {
+                color.A = (byte)(color.A * t.NearFade(view.Position));
+            }
 
             // Render textures come out upside down: the top of the text is at v = 1.
             QuadBatch.Begin(target.Texture.Id);

@@ -5,7 +5,8 @@ namespace Cindervale.Platform.Raylib;
 
 /// <summary>
 /// Draws the UI over the 3D view: every canvas in sort order, its images and texts in hierarchy
-/// order, and an accent outline around the widget that has the keyboard or gamepad focus.
+/// order, and an accent outline around the widget that has the keyboard or gamepad focus, drawn
+/// with that widget's canvas so a screen in front covers it.
 /// </summary>
 public sealed class RaylibUiModule : IBackendModule
 {
@@ -84,8 +85,14 @@ public sealed class RaylibUiModule : IBackendModule
         }
 
         var list = ui.DrawList;
+        var focusAt = ui.FocusDrawIndex;
         for (var i = 0; i < list.Count; i++)
         {
+            if (i == focusAt)
+            {
+                DrawFocus(ui);
+            }
+
             switch (list[i])
             {
                 case Image image:
@@ -97,7 +104,10 @@ public sealed class RaylibUiModule : IBackendModule
             }
         }
 
-        DrawFocus(ui);
+        if (focusAt >= list.Count)
+        {
+            DrawFocus(ui);
+        }
     }
 
     public void SetSuspended(bool suspended)

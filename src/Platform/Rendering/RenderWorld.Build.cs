@@ -346,7 +346,7 @@ public sealed partial class RenderWorld
         var texts = model.TextBuffer.Span;
         for (var i = 0; i < texts.Length; i++)
         {
-            if (view.Shows(texts[i].Layer) && frustum.Sees(texts[i].Position, texts[i].Radius))
+            if (view.Shows(texts[i].Layer) && frustum.Sees(texts[i].Position, texts[i].Radius) && (view.Orthographic || texts[i].NearFade(view.Position) > 0f))
             {
                 indices.Add(i);
             }

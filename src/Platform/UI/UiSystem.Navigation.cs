@@ -86,10 +86,46 @@ public sealed partial class UiSystem
         return null;
     }
 
+    /// <summary>
+    /// The draw-list position the focus outline is drawn at: right after the last graphic of the
+    /// focused widget's canvas, so a screen drawn in front covers the outline as it covers the
+    /// widget. -1 without a focus.
+    /// </summary>
+    public int FocusDrawIndex
+    {
+        get
+        {
+            var at = Selected is { } s ? navigables.IndexOf(s) : -1;
+            return at < 0 ? -1 : canvasDrawEnd[navigableCanvas[at]];
+        }
+    }
+
     private bool IsNavigable(Selectable s)
     {
         var at = navigables.IndexOf(s);
-        return at >= 0 && InScope(at, TopModal()) && s.IsInteractable();
+        return at >= 0 && IsCandidate(at, TopModal());
+    }
+
+    private bool IsCandidate(int index, NavigationGroup? modal) =>
+        navigables[index].IsInteractable() && InScope(index, modal) && !IsCovered(index);
+
+    /// <summary>
+    /// Whether a screen drawn in front (a later canvas) catches presses over the widget's centre:
+    /// a click could not reach it there, so neither may the focus.
+    /// </summary>
+    private bool IsCovered(int index)
+    {
+        var centre = CentreOf(navigables[index]);
+        var ownEnd = canvasDrawEnd[navigableCanvas[index]];
+        for (var i = drawList.Count - 1; i >= ownEnd; i--)
+        {
+            if (drawList[i].HitTest(centre))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>The modal group drawn last among the shown ones (the one in front), or null when none is shown.</summary>
@@ -115,7 +151,7 @@ public sealed partial class UiSystem
         var topCanvas = -1;
         for (var i = 0; i < navigables.Count; i++)
         {
-            if (navigables[i].IsInteractable() && InScope(i, modal))
+            if (IsCandidate(i, modal))
             {
                 topCanvas = Math.Max(topCanvas, navigableCanvas[i]);
             }
@@ -123,7 +159,7 @@ public sealed partial class UiSystem
 
         for (var i = 0; i < navigables.Count; i++)
         {
-            if (navigableCanvas[i] == topCanvas && navigables[i].IsInteractable() && InScope(i, modal))
+            if (navigableCanvas[i] == topCanvas && IsCandidate(i, modal))
             {
                 return navigables[i];
             }
@@ -140,7 +176,7 @@ public sealed partial class UiSystem
         for (var k = 1; k <= n; k++)
         {
             var at = (((start + (k * step)) % n) + n) % n;
-            if (navigables[at].IsInteractable() && InScope(at, modal))
+            if (IsCandidate(at, modal))
             {
                 return navigables[at];
             }
@@ -167,7 +203,7 @@ public sealed partial class UiSystem
         for (var i = 0; i < navigables.Count; i++)
         {
             var candidate = navigables[i];
-            if (candidate == from || !candidate.IsInteractable() || !InScope(i, modal))
+            if (candidate == from || !IsCandidate(i, modal))
             {
                 continue;
             }

@@ -19,6 +19,9 @@ public sealed partial class UiSystem : IEngineSystem
     private readonly List<int> navigableCanvas = new();
     private readonly List<NavigationGroup?> navigableModal = new();
 
+    // Per root canvas, in drawing order: the draw-list count once its graphics are in.
+    private readonly List<int> canvasDrawEnd = new();
+
     private Engine? engine;
 
     /// <summary>The live root canvases in drawing order, bottom first.</summary>
@@ -75,6 +78,7 @@ public sealed partial class UiSystem : IEngineSystem
         var canvasCount = engine.FindObjectsOfType<Canvas>(includeInactive: true).Length;
         canvases.EnsureCapacity(canvasCount);
         rootCanvases.EnsureCapacity(canvasCount);
+        canvasDrawEnd.EnsureCapacity(canvasCount);
     }
 
     /// <summary>Lays everything out again without moving time on (before drawing, or in tests).</summary>
@@ -121,11 +125,13 @@ public sealed partial class UiSystem : IEngineSystem
         navigables.Clear();
         navigableCanvas.Clear();
         navigableModal.Clear();
+        canvasDrawEnd.Clear();
         for (var i = 0; i < rootCanvases.Count; i++)
         {
             var canvas = rootCanvases[i];
             var context = new LayoutContext(i, canvas.Navigation);
             Visit(canvas.GameObject, canvas.ScreenFrame(), GroupState.Open, context, isRoot: true);
+            canvasDrawEnd.Add(drawList.Count);
         }
     }
 

@@ -13,7 +13,8 @@ public sealed class TurnBannerTests
     /// past it (the old gates stood before the junction, so the line had already moved on), and
     /// one that keeps telling it after the turn is taken: driven through the shipped level, the
     /// turn's line must show while the truck is still well short of the crossing, still show as
-    /// it reaches it, and be gone once the truck is on the new street.
+    /// it reaches it, and be gone once the truck is on the new street. The turn has a banner of its
+    /// own: the objective line above it keeps the level's words all the while.
     /// </summary>
     [Theory]
     [InlineData(0, 3, 3, "turn right onto Main Street", 25f)]
@@ -31,6 +32,8 @@ public sealed class TurnBannerTests
         var announcedFrom = 0f;
         var atJunction = (string?)null;
         var afterTurn = (string?)null;
+        var announcer = hud.GetComponent<TurnAnnouncer>()!;
+        var overwritten = (string?)null;
 
         // The truck is at the junction once its nose is in the crossing (it is 7.6 m long).
         host.StepUntil(
@@ -38,7 +41,11 @@ public sealed class TurnBannerTests
             {
                 var flat = truck.Position - junction;
                 flat.Y = 0f;
-                var text = hud.Objective!.Text;
+                var text = announcer.Panel!.ActiveInHierarchy ? announcer.Banner!.Text : string.Empty;
+                if (hud.Objective!.Text.StartsWith("In ", StringComparison.Ordinal))
+                {
+                    overwritten ??= hud.Objective.Text;
+                }
                 var reached = atJunction is not null;
                 if (!reached && text.Contains(turn, StringComparison.OrdinalIgnoreCase))
                 {
@@ -64,5 +71,6 @@ public sealed class TurnBannerTests
         Assert.Contains(turn, atJunction ?? "(never reached the crossing)", StringComparison.OrdinalIgnoreCase);
         Assert.DoesNotContain(turn, afterTurn ?? string.Empty, StringComparison.OrdinalIgnoreCase);
         Assert.NotNull(afterTurn);
+        Assert.Null(overwritten);
     }
 }

@@ -46,6 +46,37 @@ public sealed class RewardControlsTests
         Assert.Equal(clicks + 1, GameServices.Of(game.Engine).Clicks);
     }
 
+    /// <summary>
+    /// Catches the keyboard focus slipping from the calendar that pops up over the menu onto the
+    /// menu behind it (the Options button, the menu's own reward button), where its outline was
+    /// drawn over the calendar: every key keeps it on the calendar's own controls.
+    /// </summary>
+    [Fact]
+    public void TheCalendarInFrontKeepsTheFocus()
+    {
+        var game = new FrontendGame(houseAds: true, rewardWaiting: true);
+        Prefs.SetInt("GDPR", 1);
+        game.Load("MainMenu");
+        game.Host.StepSeconds(2.5);
+        var ui = game.Engine.GetSystem<UiSystem>();
+        var panel = game.Find("DailyRewards/Panel");
+        var reached = new HashSet<string>();
+        foreach (var key in new[] { Key.Tab, Key.Down, Key.Down, Key.Right, Key.Up, Key.Left, Key.Left, Key.Tab, Key.Tab, Key.Tab, Key.Down, Key.Right })
+        {
+            var input = game.Engine.GetSystem<InputState>();
+            input.SetKey(key, true);
+            game.Host.Step();
+            input.SetKey(key, false);
+            game.Host.Step();
+            var focus = ui.Selected;
+            Assert.True(focus is not null && focus.Transform.IsChildOf(panel.Transform), $"{key} put the focus on '{focus?.GameObject.Path}'");
+            reached.Add(focus!.GameObject.Name);
+        }
+
+        Assert.Contains("Claim", reached);
+        Assert.Contains("Close", reached);
+    }
+
     /// <summary>Catches the menu's reward buttons drawn over its exit panel, where they could still be pressed.</summary>
     [Fact]
     public void TheExitPanelCoversTheRewardButtons()

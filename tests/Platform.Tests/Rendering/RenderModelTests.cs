@@ -146,9 +146,11 @@ public sealed class RenderModelTests
         { "a sign behind the camera", new Vector3(0, 2, -20), 0.5f, false },
         { "a long street name just off the edge, its letters reaching in", new Vector3(-13, 0, 10), 0.5f, true },
         { "a tiny label far off", new Vector3(0, 0, 90), 0.002f, false },
+        { "a street sign the camera brushes past, its letters filling the view", new Vector3(0.3f, 0, 1.5f), 0.5f, false },
+        { "a street sign a few metres ahead, read in passing", new Vector3(1, 0, 6), 0.5f, true },
     };
 
-    /// <summary>Catches texts drawn whatever the camera sees (they were never culled), or cut while still on screen.</summary>
+    /// <summary>Catches texts drawn whatever the camera sees (they were never culled), cut while still on screen, or drawn over the whole view from right beside the camera.</summary>
     [Theory]
     [MemberData(nameof(TextCullingCases))]
     public void TextsAreCulledLikeShapes(string where, Vector3 position, float size, bool visible)

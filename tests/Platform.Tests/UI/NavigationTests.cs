@@ -67,6 +67,45 @@ public sealed class NavigationTests
         Assert.Equal(0.2f, volume.Value, 4);
     }
 
+    /// <summary>
+    /// Catches the focus wandering onto a screen behind a popup: with a panel drawn in front that
+    /// catches presses over the menu, Tab and every arrow stay on the panel's buttons, a focus
+    /// left on the menu when the panel opens is dropped, and the outline is drawn after the
+    /// panel's canvas (where nothing covers it), not before.
+    /// </summary>
+    [Fact]
+    public void ThePanelInFrontOwnsTheFocus()
+    {
+        var ui = new UiFixture();
+        var menu = ui.AddCanvas("Menu");
+        var options = UiFixture.AddButton(menu, "Options", 400, 200, 200, 80);
+        UiFixture.AddButton(menu, "Exit", 800, 400, 150, 80);
+        ui.KeyTap(Key.Tab);
+        Assert.Same(options, ui.Ui.Selected);
+        var menuEnd = ui.Ui.DrawList.Count;
+        Assert.Equal(menuEnd, ui.Ui.FocusDrawIndex);
+
+        var popup = ui.AddCanvas("Popup", sortOrder: 20);
+        var dimmer = UiFixture.AddRect(popup, "Dimmer", 0, 0, 1000, 500);
+        dimmer.AddComponent<Image>();
+        var close = UiFixture.AddButton(dimmer.GetComponent<RectTransform>()!, "Close", 700, 50, 150, 60);
+        var claim = UiFixture.AddButton(dimmer.GetComponent<RectTransform>()!, "Claim", 400, 350, 200, 80);
+        ui.Host.Step();
+        Assert.Null(ui.Ui.Selected);
+
+        var reached = new HashSet<Selectable>();
+        foreach (var key in new[] { Key.Tab, Key.Down, Key.Right, Key.Down, Key.Left, Key.Up, Key.Tab, Key.Tab, Key.Right, Key.Down })
+        {
+            ui.KeyTap(key);
+            Assert.NotNull(ui.Ui.Selected);
+            reached.Add(ui.Ui.Selected!);
+        }
+
+        Assert.Equal(new HashSet<Selectable> { close, claim }, reached);
+        ui.Ui.RefreshLayout();
+        Assert.Equal(ui.Ui.DrawList.Count, ui.Ui.FocusDrawIndex);
+    }
+
     private static void Pad(UiFixture ui, GamepadButton button)
     {
         ui.Input.SetGamepadButton(button, true);

@@ -1,0 +1,98 @@
+using Cindervale.Platform;
+
+namespace Cindervale.Game.Tests.Frontend;
+
+/// <summary>
+/// The house banners sit over everything else, so whatever lies under one is lost: a button
+/// half under it cannot be pressed there, a window's edge under it looks broken. On every screen
+/// that shows a banner, with its Options window closed and open, no control a press can reach
+/// and no edge of the Options window may come within a few pixels of a shown banner.
+/// </summary>
+public sealed class BannerClearanceTests
+{
+    private const float Gap = 4f;
+
+    /// <summary>Catches the Settings button of the level screen against the top banner, and the Options window under it.</summary>
+    [Theory]
+    [InlineData("MainMenu")]
+    [InlineData("Garage")]
+    [InlineData("ModeSelection")]
+    [InlineData("LevelSelection")]
+    [InlineData("scene_day")]
+    public void NothingToPressLiesUnderABanner(string scene)
+    {
+        var game = new FrontendGame(houseAds: true);
+        game.Load(scene);
+        game.StepUntil(() => false, 0.5);
+        var clashes = Clashes(game, "closed");
+
+        // The screens that offer the Options window (the others open the small settings panel).
+        if (game.Engine.FindObjectOfType<OptionsScreen>() is { Window: { } window } options)
+        {
+            options.Open();
+            game.Host.Step();
+            clashes.AddRange(Clashes(game, "open"));
+            clashes.AddRange(Against(Banners(game), window.GetComponent<RectTransform>()!.ScreenRect, "the Options window"));
+        }
+
+        Assert.True(Banners(game).Count > 0, $"no banner shows on {scene}");
+        Assert.True(clashes.Count == 0, string.Join("\n", clashes));
+    }
+
+    private static List<string> Clashes(FrontendGame game, string when)
+    {
+        var ui = game.Engine.GetSystem<UiSystem>();
+        ui.RefreshLayout();
+        var banners = Banners(game);
+        var found = new List<string>();
+        foreach (var control in game.Engine.FindObjectsOfType<Selectable>())
+        {
+            if (!control.IsInteractable() || IsUnderAny(control.GameObject, banners))
+            {
+                continue;
+            }
+
+            // Only what a press can reach now: a control behind a panel's dimmer is that panel's business.
+            var rect = control.GetComponent<RectTransform>()!.ScreenRect;
+            var hit = ui.Raycast(rect.Center);
+            if (hit is null || !(IsUnder(hit.GameObject, control.GameObject) || IsUnderAny(hit.GameObject, banners)))
+            {
+                continue;
+            }
+
+            found.AddRange(Against(banners, rect, $"'{control.GameObject.Path}' (Options {when})"));
+        }
+
+        return found;
+    }
+
+    private static List<GameObject> Banners(FrontendGame game) =>
+        game.Engine.FindObjectsOfType<HouseBanner>().Where(b => b.GameObject.ActiveInHierarchy).Select(b => b.GameObject).ToList();
+
+    private static IEnumerable<string> Against(List<GameObject> banners, Rect rect, string what)
+    {
+        foreach (var banner in banners)
+        {
+            var b = banner.GetComponent<RectTransform>()!.ScreenRect;
+            if (rect.X < b.XMax + Gap && b.X < rect.XMax + Gap && rect.Y < b.YMax + Gap && b.Y < rect.YMax + Gap)
+            {
+                yield return $"{what} at {rect} meets {banner.Name} at {b}";
+            }
+        }
+    }
+
+    private static bool IsUnderAny(GameObject o, List<GameObject> roots) => roots.Exists(r => IsUnder(o, r));
+
+    private static bool IsUnder(GameObject o, GameObject root)
+    {
+        for (var t = o.Transform; t is not null; t = t.Parent)
+        {
+            if (t.GameObject == root)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}
