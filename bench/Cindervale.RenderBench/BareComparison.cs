@@ -15,6 +15,7 @@ public static partial class Program
     private const int ReplaysPerDump = 3;
 
     private static readonly List<double> BareTimes = new();
+    private static readonly StageTimes BareStages = new();
     // Made in the game's window on first use and left to go with it when the run ends.
     private static BareLoop? bare;
 
@@ -24,6 +25,12 @@ public static partial class Program
         var dump = new DrawDump();
         probe.AfterSample = n =>
         {
+            if (n == 61 && DrawStages.Sink is not null)
+            {
+                // The stages of play only, not of the loading.
+                DrawStages.Sink = new StageTimes();
+            }
+
             if (n <= 60 || n % DumpEvery != 0 || probe.Samples[n - 1].ChangingScene)
             {
                 return;
@@ -44,7 +51,11 @@ public static partial class Program
             }
 
             bare ??= new BareLoop(dump);
+            bare.Prepare();
+            var gameStages = DrawStages.Sink;
+            DrawStages.Sink = gameStages is null ? null : BareStages;
             BareTimes.Add(Time(bare.Frame, ReplaysPerDump));
+            DrawStages.Sink = gameStages;
         };
     }
 
@@ -57,6 +68,11 @@ public static partial class Program
 
         var bareMs = BareTimes.Average();
         Console.WriteLine($"[game] bare raylib loop replaying {BareTimes.Count} dumped draw lists between the game's frames: {bareMs:0.00} ms a frame; game / bare = {gameMeanMs / bareMs:0.00} (goal <= 1.1)");
+        if (DrawStages.Sink is { } game)
+        {
+            Console.WriteLine($"[game] draw stages{(DrawStages.Finish ? ", each finished by the driver" : "")} (ms a frame, game / bare): "
+                + string.Join(", ", DrawStages.Names.Select((n, i) => $"{n} {game.MeanMs(i):0.00} / {BareStages.MeanMs(i):0.00}")));
+        }
     }
 
     /// <summary>2,000 shapes on a grid, engine frame against the replay of its own draw list, big and small window.</summary>
@@ -71,6 +87,7 @@ public static partial class Program
         var dump = new DrawDump();
         dump.Take(grid.Model, grid.Ui);
         using var bare = new BareLoop(dump);
+        bare.Prepare();
         foreach (var (w, h) in new[] { (1280, 720), (320, 180) })
         {
             Raylib_cs.Raylib.SetWindowSize(w, h);

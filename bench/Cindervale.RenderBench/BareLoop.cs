@@ -22,7 +22,12 @@ internal sealed class BareLoop : IDisposable
     private readonly Dictionary<RenderTexture, RenderTexture2D> targets = new(ReferenceEqualityComparer.Instance);
     private readonly DrawDump dump;
     private readonly Texture2D softDot;
-    private readonly RenderTexture2D[] textStandIns = new RenderTexture2D[64];
+    // The game draws its 3D texts from one filtered atlas, each written once at its size: so does
+    // the bare loop, each written before its first replay (all again when the atlas is full).
+    private const int AtlasSize = 2048;
+    private readonly Dictionary<DrawDump.TextKey, AtlasRect> textPlaces = new();
+    private readonly TextAtlas atlas = new(AtlasSize, AtlasSize);
+    private RenderTexture2D atlasTexture;
     private readonly uint white;
 
     public BareLoop(DrawDump dump)
@@ -33,21 +38,68 @@ internal sealed class BareLoop : IDisposable
         var image = Raylib_cs.Raylib.GenImageGradientRadial(64, 64, 0f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0));
         softDot = Raylib_cs.Raylib.LoadTextureFromImage(image);
         Raylib_cs.Raylib.UnloadImage(image);
-        // The game draws each 3D text from a texture of its own, so each text is a draw call of
-        // its own: as many stand-ins of a typical size, in turn.
-        for (var i = 0; i < textStandIns.Length; i++)
-        {
-            textStandIns[i] = Raylib_cs.Raylib.LoadRenderTexture(256, 64);
-        }
         white = Rlgl.GetTextureIdDefault();
+    }
+
+    /// <summary>Writes the texture of every 3D text of the dump not seen before; call before timing frames.</summary>
+    public void Prepare()
+    {
+        if (atlasTexture.Id == 0)
+        {
+            atlasTexture = Raylib_cs.Raylib.LoadRenderTexture(AtlasSize, AtlasSize);
+            Raylib_cs.Raylib.SetTextureFilter(atlasTexture.Texture, TextureFilter.Bilinear);
+        }
+
+        if (!PlaceTexts())
+        {
+            textPlaces.Clear();
+            atlas.Clear();
+            PlaceTexts();
+        }
+    }
+
+    private bool PlaceTexts()
+    {
+        Raylib_cs.Raylib.BeginTextureMode(atlasTexture);
+        if (textPlaces.Count == 0)
+        {
+            Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(255, 255, 255, 0));
+        }
+
+        var placed = true;
+        for (var v = 0; v < dump.ViewCount && placed; v++)
+        {
+            foreach (var key in dump.Views[v].TextKeys)
+            {
+                if (textPlaces.ContainsKey(key))
+                {
+                    continue;
+                }
+
+                var (width, height) = TextTextures.SizeOf(key.Text, key.FontSize, key.Bold);
+                if (!atlas.TryPlace(width, height, out var place))
+                {
+                    placed = false;
+                    break;
+                }
+
+                TextTextures.WriteAt(AtlasSize, place.X, place.Y, place.Span, place.Height, key.Text, key.FontSize, key.Bold);
+                textPlaces[key] = place;
+            }
+        }
+
+        Raylib_cs.Raylib.EndTextureMode();
+        return placed;
     }
 
     public void Frame()
     {
+        DrawStages.Start();
         Raylib_cs.Raylib.BeginDrawing();
         Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
         shader.SetFrame(dump.LightDirection, dump.LightColor, dump.Ambient, dump.FogColor);
         instances.Clear();
+        DrawStages.Mark(DrawStage.Prepare);
         for (var v = 0; v < dump.ViewCount; v++)
         {
             var view = dump.Views[v];
@@ -60,9 +112,14 @@ internal sealed class BareLoop : IDisposable
             Raylib_cs.Raylib.BeginTextureMode(Target(view.View.Target));
             DrawView(view);
             Raylib_cs.Raylib.EndTextureMode();
+            DrawStages.Mark(DrawStage.PassEnd);
         }
 
         DrawUi();
+        DrawStages.Mark(DrawStage.UiDraw);
+        Rlgl.DrawRenderBatchActive();
+        GlDriver.Flush();
+        DrawStages.Mark(DrawStage.Flush);
         Raylib_cs.Raylib.EndDrawing();
     }
 
@@ -73,9 +130,9 @@ internal sealed class BareLoop : IDisposable
             Raylib_cs.Raylib.UnloadRenderTexture(t);
         }
 
-        foreach (var t in textStandIns)
+        if (atlasTexture.Id != 0)
         {
-            Raylib_cs.Raylib.UnloadRenderTexture(t);
+            Raylib_cs.Raylib.UnloadRenderTexture(atlasTexture);
         }
 
         Raylib_cs.Raylib.UnloadTexture(softDot);
@@ -102,9 +159,18 @@ internal sealed class BareLoop : IDisposable
             return;
         }
 
-        CameraPass.Begin(v.View);
+        var sky = SkyDrawer.Wanted(v.View);
+        CameraPass.Begin(v.View, sky ? SkyDrawer.Haze(v.View, dump.Sky) : v.View.Background);
+        if (sky)
+        {
+            SkyDrawer.Draw(v.View, dump.Sky);
+            Rlgl.EnableDepthTest();
+        }
+
+        DrawStages.Mark(DrawStage.Sky);
         shader.SetView(v.View, dump.FogDensity);
         DrawInstances(v.Solid, v.SolidBatches);
+        DrawStages.Mark(DrawStage.Solids);
         Begin(white);
         foreach (var r in v.Ribbons)
         {
@@ -118,24 +184,40 @@ internal sealed class BareLoop : IDisposable
 
         End();
         Rlgl.DrawRenderBatchActive();
+        DrawStages.Mark(DrawStage.Lines);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         DrawInstances(v.Glass, v.GlassRuns);
-        for (var i = 0; i < v.TextQuads.Count; i++)
+        DrawStages.Mark(DrawStage.Glass);
+        if (v.TextQuads.Count > 0)
         {
-            Begin(textStandIns[i % textStandIns.Length].Texture.Id);
-            Quad(v.TextQuads[i]);
+            Begin(atlasTexture.Texture.Id);
+            for (var i = 0; i < v.TextQuads.Count; i++)
+            {
+                if (!textPlaces.TryGetValue(v.TextKeys[i], out var r))
+                {
+                    // Wider than the whole atlas: the game gives it a texture of its own.
+                    continue;
+                }
+
+                var uv = new System.Numerics.Vector4(r.X / (float)AtlasSize, 1f - (r.Y / (float)AtlasSize), (r.X + r.Width) / (float)AtlasSize, 1f - ((r.Y + r.Height) / (float)AtlasSize));
+                QuadBatch.Quad(v.TextQuads[i].Center, v.TextQuads[i].HalfRight, v.TextQuads[i].HalfUp, v.TextQuads[i].Color, uv);
+            }
+
             End();
         }
 
+        DrawStages.Mark(DrawStage.Texts);
         DrawQuads(v.Blended);
         Raylib_cs.Raylib.BeginBlendMode(BlendMode.Additive);
         DrawQuads(v.Added);
         Raylib_cs.Raylib.EndBlendMode();
         Rlgl.DrawRenderBatchActive();
+        DrawStages.Mark(DrawStage.Particles);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         CameraPass.End(v.View);
+        DrawStages.Mark(DrawStage.PassEnd);
     }
 
     private void DrawInstances(List<InstanceBuffer.Instance> items, List<DrawDump.Batch> batches)
@@ -153,7 +235,7 @@ internal sealed class BareLoop : IDisposable
         {
             var texture = b.Key.Texture.Length == 0 ? white : TextureCache.Get(b.Key.Texture).Id;
             shader.SetSurface(b.Key.Emissive, b.Key.Unlit, texture);
-            instances.Draw(meshes.Mesh(b.Key.Kind), first + b.First, b.Count, shader);
+            instances.Draw(meshes.Mesh(b.Key.Kind, b.Key.Far), first + b.First, b.Count, shader);
         }
 
         shader.End();

@@ -24,6 +24,9 @@ internal sealed class DrawDump
     public Color FogColor;
     public float FogDensity;
 
+    /// <summary>The light and sky of the frame, for the sky drawn behind a camera over the town.</summary>
+    public RenderModel Sky { get; } = new();
+
     public List<ViewDump> Views { get; } = new();
 
     public int ViewCount => viewCount;
@@ -37,12 +40,15 @@ internal sealed class DrawDump
 
     public int CodepointCount { get; private set; }
 
-    public readonly record struct BatchKey(PrimitiveKind Kind, string Texture, Color Emissive, bool Unlit);
+    public readonly record struct BatchKey(PrimitiveKind Kind, string Texture, Color Emissive, bool Unlit, bool Far = false);
 
     public readonly record struct Batch(BatchKey Key, int First, int Count);
 
     /// <summary>A camera-facing quad: centre and half extents, colour, additive or blended, plain or soft dot.</summary>
     public readonly record struct Quad(Vector3 Center, Vector3 HalfRight, Vector3 HalfUp, Raylib_cs.Color Color, bool Soft);
+
+    /// <summary>What a 3D text's texture holds: the bare loop writes one texture for each, as the game does.</summary>
+    public readonly record struct TextKey(string Text, int FontSize, bool Bold);
 
     public readonly record struct Ribbon(Vector3 A, Vector3 B, Vector3 C, Vector3 D, Raylib_cs.Color Color);
 
@@ -59,6 +65,7 @@ internal sealed class DrawDump
         public readonly List<Batch> GlassRuns = new(64);
         public readonly List<Ribbon> Ribbons = new(256);
         public readonly List<Quad> TextQuads = new(64);
+        public readonly List<TextKey> TextKeys = new(64);
         public readonly List<Quad> Blended = new(4096);
         public readonly List<Quad> Added = new(4096);
 
@@ -70,6 +77,7 @@ internal sealed class DrawDump
             GlassRuns.Clear();
             Ribbons.Clear();
             TextQuads.Clear();
+            TextKeys.Clear();
             Blended.Clear();
             Added.Clear();
         }
@@ -82,6 +90,10 @@ internal sealed class DrawDump
         Ambient = model.AmbientLight;
         FogColor = model.FogColor;
         FogDensity = model.FogDensity;
+        Sky.SkyColor = model.SkyColor;
+        Sky.FogColor = model.FogColor;
+        Sky.LightDirection = model.LightDirection;
+        Sky.LightColor = model.LightColor;
         viewCount = 0;
         foreach (ref readonly var view in model.Views)
         {
@@ -115,10 +127,13 @@ internal sealed class DrawDump
         }
 
         // Group number in the high half, distance in the low: one sort gives the groups, nearest first in each.
+        // Small round shapes take the far mesh, as the game's do.
+        var pixelScale = PrimitiveMeshes.PixelScale(view);
         for (var j = 0; j < shown.Length; j++)
         {
             ref readonly var m = ref all[shown[j]];
-            var key = new BatchKey(m.Kind, m.Texture, m.Emissive, m.Unlit);
+            var far = PrimitiveMeshes.UsesFar(m.Kind, m.Radius, Vector3.Distance(m.Center, view.Position), view, pixelScale);
+            var key = new BatchKey(m.Kind, m.Texture, m.Emissive, m.Unlit, far);
             var b = keys.IndexOf(key);
             if (b < 0)
             {
@@ -202,11 +217,17 @@ internal sealed class DrawDump
         foreach (var index in model.VisibleTexts(view))
         {
             ref readonly var t = ref all[index];
-            var halfH = t.LineHeight * 0.5f;
-            var halfW = halfH * t.Text.Length * 0.6f;
+            // The quad the game draws: the text's own texture at its line height, placed by its anchor.
+            var (width, height) = TextTextures.SizeOf(t.Text, t.FontSize, t.Bold);
+            var scale = t.LineHeight / t.FontSize;
+            var halfW = width * scale * 0.5f;
+            var halfH = height * scale * 0.5f;
             var right = t.Billboard ? view.Right : Vector3.Transform(-Vector3.UnitX, t.Rotation);
             var up = t.Billboard ? view.Up : Vector3.Transform(Vector3.UnitY, t.Rotation);
-            dump.TextQuads.Add(new Quad(t.Position, right * halfW, up * halfH, RaylibSpace.Color(t.Color), Soft: false));
+            var (ax, ay) = EffectDrawer.AnchorShift(t.Anchor);
+            var center = t.Position + (right * (ax * halfW)) + (up * (ay * halfH));
+            dump.TextQuads.Add(new Quad(center, right * halfW, up * halfH, RaylibSpace.Color(t.Color), Soft: false));
+            dump.TextKeys.Add(new TextKey(t.Text, t.FontSize, t.Bold));
         }
     }
 

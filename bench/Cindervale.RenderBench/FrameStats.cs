@@ -26,7 +26,7 @@ internal static class FrameStats
         var meanError = (ms.Average() - Period60) / Period60 * 100.0;
         var deviation = Percentile(ms.Select(m => Math.Abs(m - Period60)).ToArray(), 99);
         var bursts = ms.Count(m => m < 15.0);
-        return $"mean period {ms.Average():0.000} ms ({meanError:+0.00;-0.00} %), p99 deviation {deviation:0.00} ms, {bursts} frames under 15 ms";
+        return $"mean period {ms.Average():0.000} ms ({meanError:+0.00;-0.00;0.00} %), p99 deviation {deviation:0.00} ms, {bursts} frames under 15 ms";
     }
 
     public static string Allocation(IReadOnlyList<FrameSample> frames)

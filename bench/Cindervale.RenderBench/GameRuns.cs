@@ -19,7 +19,11 @@ internal static class GameRuns
     public static double SoundsTookMs { get; private set; } = double.NaN;
 
     /// <summary>The desktop window's own loop, for <paramref name="frames"/> frames from <paramref name="scene"/>.</summary>
-    public static FrameProbe Window(string scene, int frames, bool autoplay, Action<Engine, FrameProbe>? attach = null)
+    public static FrameProbe Window(string scene, int frames, bool autoplay, Action<Engine, FrameProbe>? attach = null) =>
+        Window(scene, frames, autoplay, attach, out _);
+
+    /// <summary>The same, noting also when each frame went to the screen.</summary>
+    public static FrameProbe Window(string scene, int frames, bool autoplay, Action<Engine, FrameProbe>? attach, out PresentProbe presents)
     {
         var engine = NewEngine(autoplay);
         var probe = new FrameProbe(engine);
@@ -27,14 +31,17 @@ internal static class GameRuns
         TextureCache.AssetRoot = AssetRoot;
         var window = new GameWindow(engine, new WindowOptions { MaxFrames = frames, PauseWhenInactive = false }, BackendModules.Create(engine))
         {
+            FirstScene = scene,
             Ready = () =>
             {
-                SceneManager.LoadScene(scene);
                 engine.AddSystem(probe);
                 attach?.Invoke(engine, probe);
             },
         };
 
+        var shown = new PresentProbe(window);
+        engine.AddSystem(shown);
+        presents = shown;
         window.Run();
         return probe;
     }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Cindervale.Platform.Raylib;
 
 namespace Cindervale.RenderBench;
 
@@ -45,6 +46,7 @@ public static partial class Program
     /// <summary>scene_day playing itself, uncapped (no pacer in a level opened directly): what the draw costs.</summary>
     private static void Game()
     {
+        TimeStagesIfAsked();
         var probe = GameRuns.Window("scene_day", GameFrames, autoplay: true, (engine, p) => StartDumps(engine, p));
         var play = Play(probe.Samples);
         var times = play.Select(f => f.Milliseconds).ToArray();
@@ -76,7 +78,22 @@ public static partial class Program
     /// <summary>The open-world city touring itself in the window (the city autopilot), uncapped: what the city's draw costs.</summary>
     private static void City()
     {
-        var probe = GameRuns.Window("openworld", GameFrames, autoplay: true);
+        var stages = TimeStagesIfAsked();
+        var probe = GameRuns.Window("openworld", GameFrames, autoplay: true, (engine, p) => p.AfterSample = n =>
+        {
+            if (n == 61 && stages is not null)
+            {
+                DrawStages.Sink = stages = new StageTimes();
+            }
+
+            if (n % 300 == 0 && Environment.GetEnvironmentVariable("BENCH_CITYMIX") == "1")
+            {
+                var meshes = new PrimitiveMeshes();
+                meshes.Load();
+                CityMix.Print(RenderWorld.Of(engine).Model, meshes);
+                meshes.Unload();
+            }
+        });
         var play = Play(probe.Samples);
         var times = play.Select(f => f.Milliseconds).ToArray();
         Console.WriteLine($"[city] openworld in the window: {FrameStats.Times(times)}");
@@ -85,15 +102,47 @@ public static partial class Program
         {
             Console.WriteLine($"[city]   allocating frame: {f.Allocated} B in {f.Scene}");
         }
+
+        Console.WriteLine($"[city] where the time goes (p50 / p99 ms): update {FrameStats.Split(play, f => f.UpdateMs)}, draw calls {FrameStats.Split(play, f => f.DrawMs)}, swap and the rest {FrameStats.Split(play, f => f.SwapMs)}");
+        Console.WriteLine($"[city] a frame draws: {play.Average(f => f.Load.DrawCalls):0} draw calls, {play.Average(f => f.Load.Vertices):0} corners, {play.Average(f => f.Load.Texts):0} 3D texts in the model, {play.Average(f => f.Load.Particles):0} particles");
+        Console.WriteLine($"[city] {FrameStats.Spikes(play)}");
+        if (stages is not null)
+        {
+            Console.WriteLine($"[city] draw stages{(DrawStages.Finish ? ", each finished by the driver" : "")} (ms a frame): "
+                + string.Join(", ", DrawStages.Names.Select((n, i) => $"{n} {stages.MeanMs(i):0.00}")));
+        }
+    }
+
+    /// <summary>BENCH_STAGES=1 times the draw stage by stage, =finish also waits for the driver after each.</summary>
+    private static StageTimes? TimeStagesIfAsked()
+    {
+        var stages = Environment.GetEnvironmentVariable("BENCH_STAGES");
+        if (stages is not ("1" or "finish"))
+        {
+            return null;
+        }
+
+        DrawStages.Finish = stages == "finish";
+        return DrawStages.Sink = new StageTimes();
     }
 
     /// <summary>The splash and consent screen, paced by the game's own frame pacer to 60 Hz.</summary>
     private static void Menus()
     {
-        var probe = GameRuns.Window("Splash", MenuFrames, autoplay: false);
+        var probe = GameRuns.Window("Splash", MenuFrames, autoplay: false, attach: null, out var presents);
         var times = probe.Samples.Skip(60).Where(f => !f.ChangingScene).Select(f => f.Milliseconds).ToArray();
-        Console.WriteLine($"[menus] pacing: {FrameStats.Pacing(times)}");
+        var shown = presents.Periods(60);
+        Console.WriteLine($"[menus] pacing of the presents: {FrameStats.Pacing(shown)}");
+        Console.WriteLine($"[menus] the swap itself (p50 / p99 / max): {FrameStats.Percentile(presents.SwapMs(60), 50):0.00} / {FrameStats.Percentile(presents.SwapMs(60), 99):0.00} / {presents.SwapMs(60).Max():0.00} ms");
+        Console.WriteLine($"[menus] pacing of the frame starts (after the swap, input and sound): {FrameStats.Pacing(times)}");
         Console.WriteLine($"[menus] {FrameStats.Times(times)}");
+        var menuFrames = probe.Samples.Skip(60).Where(f => !f.ChangingScene).ToList();
+        Console.WriteLine($"[menus] where the time goes (p50 / p99 ms): update {FrameStats.Split(menuFrames, f => f.UpdateMs)}, draw calls {FrameStats.Split(menuFrames, f => f.DrawMs)}, the wait, swap and the rest {FrameStats.Split(menuFrames, f => f.SwapMs)}");
+        Console.WriteLine($"[menus] drawn per frame (mean): {menuFrames.Average(f => f.Load.Views):0.0} camera passes, {menuFrames.Average(f => f.Load.DrawCalls):0} shape draw calls, {menuFrames.Average(f => f.Load.Vertices):0} corners, {menuFrames.Average(f => f.Load.Texts):0} 3D texts");
+
+        // The backdrop's town is woken in one of the first frames, after the splash is up.
+        var longest = probe.Samples.Take(60).Select((f, i) => (f, i)).MaxBy(p => p.f.UpdateMs + p.f.DrawMs);
+        Console.WriteLine($"[menus] longest of the first 60 frames: frame {longest.i}, update {longest.f.UpdateMs:0.0} ms, draw calls {longest.f.DrawMs:0.0} ms");
     }
 
     private static void Headless()
@@ -102,6 +151,11 @@ public static partial class Program
         var play = Play(probe.Samples);
         Console.WriteLine($"[headless] scene_day, {probe.Samples.Count} frames: allocation in play frames: {FrameStats.Allocation(play)}");
         Console.WriteLine($"[headless] gen-0 collections: {play.Sum(f => f.Collections)} in play, {probe.Samples.Where(f => f.ChangingScene).Sum(f => f.Collections)} while changing scene");
+
+        // Game time is fixed at 1/60 s a frame, so 3,600 frames are a minute of play (the level may end sooner); their
+        // wall time is what code still in its first, unoptimised compilation costs.
+        var firstMinute = probe.Samples.Take(3600).Select(f => f.Milliseconds).ToArray();
+        Console.WriteLine($"[headless] the first minute of game time ({firstMinute.Length / 60.0:0.0} s of it before the level ends): {firstMinute.Sum() / 1000.0:0.00} s of wall time, {FrameStats.Times(firstMinute)}");
         foreach (var f in Worst(play))
         {
             Console.WriteLine($"[headless]   allocating frame: {f.Allocated} B in {f.Scene}");
@@ -144,4 +198,37 @@ public static partial class Program
     static partial void CompareWithBareLoop(double gameMeanMs);
 
     static partial void Grid();
+}
+
+/// <summary>What a city frame's passes hold: shapes and corners by distance and by size on screen (BENCH_CITYMIX=1).</summary>
+internal static class CityMix
+{
+    public static void Print(RenderModel model, PrimitiveMeshes meshes)
+    {
+        foreach (ref readonly var view in model.Views)
+        {
+            var ppu = view.Orthographic ? view.Viewport.Height * 0.5f / view.OrthographicSize : view.Viewport.Height * 0.5f / MathF.Tan(view.FieldOfView * 0.5f * MathF.PI / 180f);
+            var byDistance = new (int Shapes, long Corners)[6];
+            var bySize = new (int Shapes, long Corners)[6];
+            var byKind = new Dictionary<PrimitiveKind, (int, long)>();
+            foreach (var i in model.Opaque(view))
+            {
+                ref readonly var m = ref model.Meshes[i];
+                var d = System.Numerics.Vector3.Distance(m.Center, view.Position);
+                var px = view.Orthographic ? m.Radius * ppu : m.Radius * ppu / MathF.Max(d, 0.001f);
+                var corners = meshes.DrawnVertices(m.Kind);
+                var db = d < 50 ? 0 : d < 100 ? 1 : d < 200 ? 2 : d < 300 ? 3 : d < 400 ? 4 : 5;
+                var sb = px < 2 ? 0 : px < 4 ? 1 : px < 8 ? 2 : px < 16 ? 3 : px < 64 ? 4 : 5;
+                byDistance[db] = (byDistance[db].Shapes + 1, byDistance[db].Corners + corners);
+                bySize[sb] = (bySize[sb].Shapes + 1, bySize[sb].Corners + corners);
+                byKind.TryGetValue(m.Kind, out var k);
+                byKind[m.Kind] = (k.Item1 + 1, k.Item2 + corners);
+            }
+
+            Console.WriteLine($"[city] pass {view.Camera.GameObject.Name}: {model.Opaque(view).Length} solid, {model.Transparent(view).Length} see-through, {model.VisibleTexts(view).Length} texts");
+            Console.WriteLine($"[city]   by distance <50/100/200/300/400/more m: {string.Join(", ", byDistance.Select(b => $"{b.Shapes} ({b.Corners})"))}");
+            Console.WriteLine($"[city]   by radius on screen <2/4/8/16/64/more px: {string.Join(", ", bySize.Select(b => $"{b.Shapes} ({b.Corners})"))}");
+            Console.WriteLine($"[city]   by mesh: {string.Join(", ", byKind.Select(k => $"{k.Key} {k.Value.Item1} ({k.Value.Item2})"))}");
+        }
+    }
 }

@@ -32,11 +32,11 @@ public static class WindowRun
         engine.AddSystem(watchdog);
         var window = new GameWindow(engine, ToWindowOptions(options, engine.Host.Options.EffectiveDisplay), BackendModules.Create(engine))
         {
+            FirstScene = scene,
             Ready = () =>
             {
-                watchdog.Beat("loading the first scene", 0);
+                watchdog.Beat("waking the first scene", 0);
                 watchdog.Start();
-                SceneManager.LoadScene(scene);
             },
         };
 

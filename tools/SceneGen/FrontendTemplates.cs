@@ -65,6 +65,37 @@ public static class FrontendTemplates
         yield return ("Rewards/DailyRewards", CalendarTemplate());
         yield return ("Rewards/PrizeWheel", WheelTemplate());
         yield return ("Services/AdDemoPanel", AdDemoTemplate());
+        yield return ("Frontend/Flyover", FlyoverTemplate());
+    }
+
+    /// <summary>
+    /// The flight over the career town behind the splash, country, mode and level screens: the
+    /// same town the levels play in (its layout, districts, sun and sky), without colliders or a
+    /// navigation mesh, asleep until the screen is up; the camera draws into a texture the
+    /// screen's background shows. A screen sets the picture (MenuFlyover.Picture) on its copy.
+    /// </summary>
+    private static JsonObject FlyoverTemplate()
+    {
+        var town = Town.Career.Builder();
+        var fields = (JsonObject)town["fields"]!;
+        fields["BuildNavigation"] = false;
+        fields["Colliders"] = false;
+        return new JsonObject
+        {
+            ["root"] = Obj("Flyover", comps:
+            [
+                Comp("MenuFlyover", new { Town = Ref("Town"), View = Ref("Camera", "Camera") }),
+            ], children:
+            [
+                Obj("Sun", rot: [50, -35, 0], comps: [Comp("Light", new { Color = "#fff7e6", Intensity = 1.0 })]),
+                Obj("Sky", comps: [Comp("SceneRenderSettings", new { Fog = true, FogColor = "#bcd5ea", FogDensity = 0.0038, AmbientLight = "#8c99a6" })]),
+                Obj("Camera", comps:
+                [
+                    Comp("Camera", new { FieldOfView = 44, NearClipPlane = 1.0, FarClipPlane = 430, BackgroundColor = "#8cbde6", Depth = -20, MinimumPixelSize = 2.5, MinimumTextPixels = 8 }, enabled: false),
+                ]),
+                Obj("Town", active: false, comps: [town, Comp("CindervaleDistricts")]),
+            ]),
+        };
     }
 
     private static object[] HouseAds((string Headline, string Line, string Accent)[] ads) =>

@@ -3,18 +3,18 @@ using Cindervale.Platform;
 
 /// <summary>
 /// Holds the game at a steady frame rate itself: vertical sync off, the engine's own cap lifted,
-/// and at the end of every frame (drawn, not yet shown) a sleep until 10 ms before the deadline,
-/// then a busy wait for the rest, so the picture goes up on the deadline. Deadlines lie on a
-/// fixed grid of frame periods. A frame that misses its deadline is shown at once and the grid
-/// skips the slots it missed: the next deadline is the first slot at least half a period away,
-/// so a slow frame is followed by ordinary ones rather than a burst of short frames catching up.
+/// and at the end of every frame (drawn, not yet shown) a sleep that gives the core away until
+/// just before the deadline (the clock's wake margin, a millisecond), then a short busy wait for
+/// the rest, so the picture goes up on the deadline without a core burnt waiting for it.
+/// Deadlines lie on a fixed grid of frame periods. A frame that misses its deadline, by its own
+/// work or by a wake-up that came late, is shown at once and the grid skips the slots it missed:
+/// the next deadline is the first slot at least half a period away, so a slow frame is followed
+/// by ordinary ones rather than a burst of short frames catching up.
 /// The rate is the player's frame cap (60 unless changed; none when turned off), never above the
 /// refresh rate the player chose, and vertical sync follows the player's choice too.
 /// </summary>
 public class FrameRateManager : Behaviour
 {
-    private const double SpinMargin = 0.01;
-
     private static readonly WaitForEndOfFrame EndOfFrame = new();
 
     public int MaxRate = 9999;
@@ -43,21 +43,20 @@ public class FrameRateManager : Behaviour
 
             var period = 1.0 / TargetFrameRate;
             deadline += period;
-            currentFrameTime = (float)deadline;
-            if (now > deadline)
+            var wake = deadline - clock.WakeMargin;
+            if (now < wake)
             {
-                deadline = Resynchronised(deadline, now, period);
-                currentFrameTime = (float)deadline;
-                continue;
-            }
-
-            var sleep = deadline - now - SpinMargin;
-            if (sleep > 0)
-            {
-                clock.Sleep((int)(sleep * 1000));
+                clock.SleepUntil(wake);
             }
 
             clock.SpinUntil(deadline);
+            now = clock.Now;
+            if (now > deadline)
+            {
+                deadline = Resynchronised(deadline, now, period);
+            }
+
+            currentFrameTime = (float)deadline;
         }
     }
 

@@ -1,16 +1,16 @@
 using System.Diagnostics;
+using Cindervale.Platform;
 
-/// <summary>The machine's high-resolution clock, with a real sleep and a real busy wait.</summary>
+/// <summary>The machine's high-resolution clock, with a fine-grained sleep and a short busy wait.</summary>
 public sealed class SystemPacingClock : IPacingClock
 {
     private readonly long start = Stopwatch.GetTimestamp();
 
     public double Now => Stopwatch.GetElapsedTime(start).TotalSeconds;
 
-    // The frame pacer's sleep: the one place the game gives its thread away on purpose.
-#pragma warning disable RS0030
-    public void Sleep(int milliseconds) => Thread.Sleep(milliseconds);
-#pragma warning restore RS0030
+    public double WakeMargin => PreciseWait.Margin;
+
+    public void SleepUntil(double time) => PreciseWait.Until(start + (long)(time * Stopwatch.Frequency));
 
     public void SpinUntil(double deadline)
     {

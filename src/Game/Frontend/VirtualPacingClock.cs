@@ -6,7 +6,9 @@ public sealed class VirtualPacingClock : IPacingClock
 {
     public double Now { get; private set; }
 
-    public void Sleep(int milliseconds) => Now += milliseconds / 1000.0;
+    public double WakeMargin => 0.001;
+
+    public void SleepUntil(double time) => SpinUntil(time);
 
     public void SpinUntil(double deadline)
     {

@@ -99,7 +99,13 @@ public class GrappleRopeController : Behaviour
         }
     }
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        Instance = this;
+
+        // The hose's line gets its room with the scene: grown on the first attach, it was garbage in play.
+        lineRenderer?.Reserve(points.Length);
+    }
 
     // The line follows its points while it is drawn, so the hose trails the walking firefighter.
     protected override void LateUpdate()

@@ -74,9 +74,16 @@ internal static class CameraPass
             return;
         }
 
-        // The scissor keeps the clear inside this camera's rectangle.
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(vp.X, glY, vp.Width, vp.Height);
+        // The scissor keeps the clear inside this camera's rectangle. A camera over the whole
+        // surface clears without one: a software rasteriser then marks its tiles cleared instead
+        // of filling every pixel.
+        var whole = vp.X <= 0 && glY <= 0 && vp.X + vp.Width >= view.SurfaceWidth && glY + vp.Height >= view.SurfaceHeight;
+        if (!whole)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(vp.X, glY, vp.Width, vp.Height);
+        }
+
         var bg = RaylibSpace.Color(background);
         Rlgl.ClearColor(bg.R, bg.G, bg.B, 255);
         if (view.ClearFlags == CameraClearFlags.DepthOnly)
@@ -91,6 +98,9 @@ internal static class CameraPass
             Rlgl.ClearScreenBuffers();
         }
 
-        Rlgl.DisableScissorTest();
+        if (!whole)
+        {
+            Rlgl.DisableScissorTest();
+        }
     }
 }

@@ -63,10 +63,19 @@ internal sealed class EffectDrawer
     public void DrawTexts(RenderModel model, in CameraView view, TextTextures textures)
     {
         var all = model.Texts;
-        foreach (var index in model.VisibleTexts(view))
+        var shown = model.VisibleTexts(view);
+        if (shown.Length == 0)
+        {
+            return;
+        }
+
+        // All from the shared atlas in one run of quads; a text with a texture of its own breaks it.
+        var current = textures.AtlasId;
+        QuadBatch.Begin(current);
+        foreach (var index in shown)
         {
             ref readonly var t = ref all[index];
-            if (!textures.TryGet(t.Mesh, out var target, out var size))
+            if (!textures.TryGet(t.Mesh, out var texture, out var uv, out var size))
             {
                 continue;
             }
@@ -85,11 +94,17 @@ internal sealed class EffectDrawer
                 color.A = (byte)(color.A * t.NearFade(view.Position));
             }
 
-            // Render textures come out upside down: the top of the text is at v = 1.
-            QuadBatch.Begin(target.Texture.Id);
-            QuadBatch.Quad(center, right * halfW, up * halfH, color, 1f, 0f);
-            QuadBatch.End();
+            if (texture != current)
+            {
+                QuadBatch.End();
+                current = texture;
+                QuadBatch.Begin(current);
+            }
+
+            QuadBatch.Quad(center, right * halfW, up * halfH, color, uv);
         }
+
+        QuadBatch.End();
     }
 
     public void DrawParticles(RenderModel model, in CameraView view, bool additive)
@@ -265,7 +280,7 @@ internal sealed class EffectDrawer
         return side.LengthSquared() > 1e-12f ? Vector3.Normalize(side) : view.Right;
     }
 
-    private static (float X, float Y) AnchorShift(TextMeshAnchor anchor) => anchor switch
+    internal static (float X, float Y) AnchorShift(TextMeshAnchor anchor) => anchor switch
     {
         TextMeshAnchor.UpperLeft => (1f, -1f),
         TextMeshAnchor.UpperCenter => (0f, -1f),

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 
 namespace Cindervale.Platform.Raylib;
@@ -9,7 +10,35 @@ namespace Cindervale.Platform.Raylib;
 /// </summary>
 internal sealed unsafe class PrimitiveMeshes
 {
-    private readonly Mesh[] meshes = new Mesh[Enum.GetValues<PrimitiveKind>().Length];
+    /// <summary>A round shape whose bounding sphere covers fewer pixels' radius than this is drawn with its far mesh.</summary>
+    public const float FarPixelRadius = 6f;
+
+    private static readonly int KindCount = Enum.GetValues<PrimitiveKind>().Length;
+
+    // The near mesh of each kind, then the far one (the same mesh where a kind has no far form).
+    private readonly Mesh[] meshes = new Mesh[KindCount * 2];
+
+    /// <summary>Pixels one metre covers at a metre's depth in a perspective view (anywhere in an orthographic one).</summary>
+    public static float PixelScale(in CameraView view)
+    {
+        var half = view.Orthographic ? view.OrthographicSize : MathF.Tan(view.FieldOfView * 0.5f * MathF.PI / 180f);
+        return view.Viewport.Height * 0.5f / MathF.Max(half, 1e-6f);
+    }
+
+    /// <summary>
+    /// True for a cylinder, cone or ball so small on screen that a mesh of half its corners or
+    /// fewer looks the same: at a few pixels the facets are below what a pixel shows.
+    /// </summary>
+    public static bool UsesFar(PrimitiveKind kind, float radius, float distance, in CameraView view, float pixelScale)
+    {
+        if (kind is not (PrimitiveKind.Cylinder or PrimitiveKind.Cone or PrimitiveKind.Sphere))
+        {
+            return false;
+        }
+
+        var pixels = view.Orthographic ? radius * pixelScale : radius * pixelScale / MathF.Max(distance, 1e-3f);
+        return pixels < FarPixelRadius;
+    }
 
     public void Load()
     {
@@ -21,49 +50,93 @@ internal sealed unsafe class PrimitiveMeshes
 
         // Capsules reach the renderer as a cylinder and two spheres; this slot is never drawn.
         meshes[(int)PrimitiveKind.Capsule] = meshes[(int)PrimitiveKind.Cylinder];
+        for (var k = 0; k < KindCount; k++)
+        {
+            meshes[KindCount + k] = meshes[k];
+        }
+
+        meshes[KindCount + (int)PrimitiveKind.Sphere] = Upload(LowPolyMesh.FarSphere());
+        meshes[KindCount + (int)PrimitiveKind.Cylinder] = Upload(LowPolyMesh.FarCylinder());
+        meshes[KindCount + (int)PrimitiveKind.Cone] = Upload(LowPolyMesh.FarCone());
+        meshes[KindCount + (int)PrimitiveKind.Capsule] = meshes[KindCount + (int)PrimitiveKind.Cylinder];
     }
 
-    public ref readonly Mesh Mesh(PrimitiveKind kind) => ref meshes[(int)kind];
+    public ref readonly Mesh Mesh(PrimitiveKind kind, bool far = false) => ref meshes[Slot(kind, far)];
 
     /// <summary>Corners drawn for one instance of a shape.</summary>
-    public int DrawnVertices(PrimitiveKind kind)
+    public int DrawnVertices(PrimitiveKind kind, bool far = false)
     {
-        ref readonly var m = ref meshes[(int)kind];
+        ref readonly var m = ref meshes[Slot(kind, far)];
         return m.Indices is null ? m.VertexCount : m.TriangleCount * 3;
     }
 
+    private static int Slot(PrimitiveKind kind, bool far) => (far ? KindCount : 0) + (int)kind;
+
     public void Unload()
     {
-        foreach (var kind in Enum.GetValues<PrimitiveKind>())
+        foreach (var far in new[] { true, false })
         {
-            if (kind != PrimitiveKind.Capsule && meshes[(int)kind].VertexCount > 0)
+            foreach (var kind in Enum.GetValues<PrimitiveKind>())
             {
-                Raylib_cs.Raylib.UnloadMesh(meshes[(int)kind]);
+                var slot = Slot(kind, far);
+                var shared = kind == PrimitiveKind.Capsule || (far && meshes[slot].VaoId == meshes[Slot(kind, false)].VaoId);
+                if (!shared && meshes[slot].VertexCount > 0)
+                {
+                    Raylib_cs.Raylib.UnloadMesh(meshes[slot]);
+                }
             }
-
-            meshes[(int)kind] = default;
         }
+
+        Array.Clear(meshes);
     }
 
+    /// <summary>
+    /// Uploads a shape as indexed triangles, each distinct corner (place, normal and texture
+    /// coordinate alike) once: the two triangles of a flat side and the fan of a cap share their
+    /// corners, so a software rasteriser runs the vertex shader about half as often for a post.
+    /// </summary>
     private static Mesh Upload(LowPolyMesh shape)
     {
-        var mesh = new Mesh(shape.VertexCount, shape.VertexCount / 3);
+        var corners = new Dictionary<(Vector3, Vector3, Vector2), ushort>();
+        var unique = new List<int>();
+        var indices = new ushort[shape.VertexCount];
+        for (var i = 0; i < shape.VertexCount; i++)
+        {
+            var key = (shape.Positions[i], shape.Normals[i], shape.TexCoords[i]);
+            if (!corners.TryGetValue(key, out var index))
+            {
+                index = (ushort)unique.Count;
+                corners[key] = index;
+                unique.Add(i);
+            }
+
+            indices[i] = index;
+        }
+
+        var mesh = new Mesh(unique.Count, shape.VertexCount / 3);
         mesh.AllocVertices();
         mesh.AllocNormals();
         mesh.AllocTexCoords();
-        for (var i = 0; i < shape.VertexCount; i++)
+        mesh.AllocIndices();
+        for (var v = 0; v < unique.Count; v++)
         {
+            var i = unique[v];
             var p = shape.Positions[i];
             var n = shape.Normals[i];
             var t = shape.TexCoords[i];
-            mesh.Vertices[(i * 3) + 0] = p.X;
-            mesh.Vertices[(i * 3) + 1] = p.Y;
-            mesh.Vertices[(i * 3) + 2] = p.Z;
-            mesh.Normals[(i * 3) + 0] = n.X;
-            mesh.Normals[(i * 3) + 1] = n.Y;
-            mesh.Normals[(i * 3) + 2] = n.Z;
-            mesh.TexCoords[(i * 2) + 0] = t.X;
-            mesh.TexCoords[(i * 2) + 1] = t.Y;
+            mesh.Vertices[(v * 3) + 0] = p.X;
+            mesh.Vertices[(v * 3) + 1] = p.Y;
+            mesh.Vertices[(v * 3) + 2] = p.Z;
+            mesh.Normals[(v * 3) + 0] = n.X;
+            mesh.Normals[(v * 3) + 1] = n.Y;
+            mesh.Normals[(v * 3) + 2] = n.Z;
+            mesh.TexCoords[(v * 2) + 0] = t.X;
+            mesh.TexCoords[(v * 2) + 1] = t.Y;
+        }
+
+        for (var i = 0; i < indices.Length; i++)
+        {
+            mesh.Indices[i] = indices[i];
         }
 
         Raylib_cs.Raylib.UploadMesh(ref mesh, false);

@@ -34,6 +34,17 @@ internal static class QuadBatch
         Vertex(center + halfRight + halfUp, 1f, v0);
     }
 
+    /// <summary>The same, from a part of a texture: <paramref name="uv"/> holds u left, v top, u right, v bottom.</summary>
+    public static void Quad(Vector3 center, Vector3 halfRight, Vector3 halfUp, Raylib_cs.Color color, Vector4 uv)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Vertex(center - halfRight + halfUp, uv.X, uv.Y);
+        Vertex(center - halfRight - halfUp, uv.X, uv.W);
+        Vertex(center + halfRight - halfUp, uv.Z, uv.W);
+        Vertex(center + halfRight + halfUp, uv.Z, uv.Y);
+    }
+
     /// <summary>Four corners in order, each with its own colour (ribbons of lines).</summary>
     public static void Quad(Vector3 a, Raylib_cs.Color ca, Vector3 b, Raylib_cs.Color cb, Vector3 c, Raylib_cs.Color cc, Vector3 d, Raylib_cs.Color cd)
     {

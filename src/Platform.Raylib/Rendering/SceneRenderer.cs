@@ -51,10 +51,12 @@ public sealed class SceneRenderer : IRenderStats
     /// <summary>Draws the model; call between BeginDrawing and EndDrawing.</summary>
     public void Draw(RenderModel model)
     {
+        DrawStages.Start();
         batches.BeginFrame();
         texts.Prepare(model);
         shader.SetFrame(model);
         Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+        DrawStages.Mark(DrawStage.Prepare);
         foreach (ref readonly var view in model.Views)
         {
             if (view.Target is null)
@@ -66,6 +68,7 @@ public sealed class SceneRenderer : IRenderStats
             Raylib_cs.Raylib.BeginTextureMode(targets.Get(view.Target));
             DrawView(model, view);
             Raylib_cs.Raylib.EndTextureMode();
+            DrawStages.Mark(DrawStage.PassEnd);
         }
     }
 
@@ -87,10 +90,12 @@ public sealed class SceneRenderer : IRenderStats
             return;
         }
 
-        // The sun's map is drawn from the shapes this pass shows, before the pass itself starts.
-        batches.PrepareOpaque(model, view);
+        // The sun's map is drawn from the shapes this pass shows, before the pass itself starts;
+        // only on the screen: its frame buffer would take the place of a texture's.
         var taps = ShadowMap.TapsFor(QualityLevel, SoftwareGl);
-        if (taps > 0 && SkyDrawer.Wanted(view) && shadows.Ensure(ShadowMap.SizeFor(QualityLevel)))
+        var shadowed = taps > 0 && view.Target is null && SkyDrawer.Wanted(view) && shadows.Ensure(ShadowMap.SizeFor(QualityLevel));
+        batches.PrepareOpaque(model, view, castersFirst: shadowed);
+        if (shadowed)
         {
             shadows.Aim(view, model.LightDirection);
             shadows.Begin();
@@ -103,6 +108,7 @@ public sealed class SceneRenderer : IRenderStats
             shader.SetShadow(0, 0, 0, default);
         }
 
+        DrawStages.Mark(DrawStage.Prepare);
         var sky = SkyDrawer.Wanted(view);
         CameraPass.Begin(view, sky ? SkyDrawer.Haze(view, model) : view.Background);
         if (sky)
@@ -111,21 +117,28 @@ public sealed class SceneRenderer : IRenderStats
             Rlgl.EnableDepthTest();
         }
 
+        DrawStages.Mark(DrawStage.Sky);
         shader.SetView(view, model);
         batches.DrawPrepared(meshes, shader);
+        DrawStages.Mark(DrawStage.Solids);
         effects.DrawLines(model, view);
         Rlgl.DrawRenderBatchActive();
+        DrawStages.Mark(DrawStage.Lines);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         batches.DrawTransparent(model, view, meshes, shader);
+        DrawStages.Mark(DrawStage.Glass);
         effects.DrawTexts(model, view, texts);
+        DrawStages.Mark(DrawStage.Texts);
         effects.DrawParticles(model, view, additive: false);
         Raylib_cs.Raylib.BeginBlendMode(BlendMode.Additive);
         effects.DrawParticles(model, view, additive: true);
         Raylib_cs.Raylib.EndBlendMode();
         Rlgl.DrawRenderBatchActive();
+        DrawStages.Mark(DrawStage.Particles);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         CameraPass.End(view);
+        DrawStages.Mark(DrawStage.PassEnd);
     }
 }

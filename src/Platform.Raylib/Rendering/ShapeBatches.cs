@@ -31,9 +31,9 @@ internal sealed class ShapeBatches
     private const float SmallRadius = 0.3f;
     private const float AfterCasters = 1e9f;
 
-    private readonly record struct BatchKey(PrimitiveKind Kind, string Texture, Color Emissive, bool Unlit)
+    private readonly record struct BatchKey(PrimitiveKind Kind, string Texture, Color Emissive, bool Unlit, bool Far = false)
     {
-        public static BatchKey Of(in MeshDraw m) => new(m.Kind, m.Texture, m.Emissive, m.Unlit);
+        public static BatchKey Of(in MeshDraw m, bool far = false) => new(m.Kind, m.Texture, m.Emissive, m.Unlit, far);
     }
 
     public int DrawCalls { get; private set; }
@@ -58,9 +58,10 @@ internal sealed class ShapeBatches
 
     /// <summary>
     /// Groups, sorts and uploads a pass's solid shapes, for <see cref="DrawDepth"/> (the sun's
-    /// shadow map, drawn from the same instances) and then <see cref="DrawPrepared"/>.
+    /// shadow map, drawn from the same instances, when <paramref name="castersFirst"/>) and then
+    /// <see cref="DrawPrepared"/>.
     /// </summary>
-    public void PrepareOpaque(RenderModel model, in CameraView view)
+    public void PrepareOpaque(RenderModel model, in CameraView view, bool castersFirst = false)
     {
         prepared = 0;
         var all = model.Meshes;
@@ -70,7 +71,7 @@ internal sealed class ShapeBatches
             return;
         }
 
-        Group(all, shown);
+        Group(all, shown, view);
         var first = instances.Reserve(shown.Length);
         var next = first;
         for (var b = 0; b < keys.Count; b++)
@@ -99,7 +100,13 @@ internal sealed class ShapeBatches
             depths[slot] = Vector3.DistanceSquared(m.Center, view.Position);
 
             // Shapes that cast no shadow go after those that do: the shadow map takes only the
-            // front of each batch, and the flat ground drawn last is mostly hidden already.
+            // front of each batch. Without a shadow map the batch stays strictly nearest first,
+            // which hides more pixels early (the roads and lawns are drawn where they stand).
+            if (!castersFirst)
+            {
+                continue;
+            }
+
             if (IsFlatGround(m) || m.Radius < SmallRadius)
             {
                 depths[slot] += AfterCasters;
@@ -158,7 +165,7 @@ internal sealed class ShapeBatches
                 continue;
             }
 
-            instances.Draw(meshes.Mesh(keys[b].Kind), starts[b], casters[b], map.InstanceTransformLocation, -1);
+            instances.Draw(meshes.Mesh(keys[b].Kind, keys[b].Far), starts[b], casters[b], map.InstanceTransformLocation, -1);
             DrawCalls++;
         }
     }
@@ -198,8 +205,8 @@ internal sealed class ShapeBatches
 
     public void Unload() => instances.Unload();
 
-    /// <summary>Finds each shape's batch, numbering batches in the order they first appear.</summary>
-    private void Group(ReadOnlySpan<MeshDraw> all, ReadOnlySpan<int> shown)
+    /// <summary>Finds each shape's batch (its mesh near or far by its size on screen), numbering batches in the order they first appear.</summary>
+    private void Group(ReadOnlySpan<MeshDraw> all, ReadOnlySpan<int> shown, in CameraView view)
     {
         keys.Clear();
         if (batchOf.Length < shown.Length)
@@ -207,9 +214,12 @@ internal sealed class ShapeBatches
             Array.Resize(ref batchOf, Math.Max(batchOf.Length * 2, shown.Length));
         }
 
+        var pixelScale = PrimitiveMeshes.PixelScale(view);
         for (var j = 0; j < shown.Length; j++)
         {
-            var key = BatchKey.Of(all[shown[j]]);
+            ref readonly var m = ref all[shown[j]];
+            var far = PrimitiveMeshes.UsesFar(m.Kind, m.Radius, Vector3.Distance(m.Center, view.Position), view, pixelScale);
+            var key = BatchKey.Of(m, far);
             var b = keys.IndexOf(key);
             if (b < 0)
             {
@@ -257,9 +267,9 @@ internal sealed class ShapeBatches
     {
         var texture = key.Texture.Length == 0 ? Rlgl.GetTextureIdDefault() : TextureCache.Get(key.Texture).Id;
         shader.SetSurface(key.Emissive, key.Unlit, texture);
-        instances.Draw(meshes.Mesh(key.Kind), first, count, shader);
+        instances.Draw(meshes.Mesh(key.Kind, key.Far), first, count, shader);
         DrawCalls++;
         Instances += count;
-        Vertices += count * meshes.DrawnVertices(key.Kind);
+        Vertices += count * meshes.DrawnVertices(key.Kind, key.Far);
     }
 }

@@ -18,8 +18,12 @@ internal static class SkyDrawer
     /// <summary>The colour at the horizon and below it: the viewport is cleared to it, and only the sky above is drawn.</summary>
     public static Color Haze(in CameraView view, RenderModel model) => Color.Lerp(Sky(view, model), model.FogColor, 0.6f);
 
+    /// <summary>
+    /// A perspective camera with fog that clears its picture: the screen's, or one drawn into a
+    /// texture (the front end's view over the town); the minimap looks straight down without fog.
+    /// </summary>
     public static bool Wanted(in CameraView view) =>
-        view.Target is null && !view.Orthographic && view.Fog && view.ClearFlags == CameraClearFlags.SolidColor;
+        !view.Orthographic && view.Fog && view.ClearFlags == CameraClearFlags.SolidColor;
 
     public static void Draw(in CameraView view, RenderModel model)
     {
@@ -29,11 +33,12 @@ internal static class SkyDrawer
         var zenith = new Color(sky.R * 0.62f, sky.G * 0.74f, Math.Min(1f, sky.B * 0.98f));
         var haze = Haze(view, model);
 
-        // Straight in clip space: the camera's matrices are put back afterwards.
+        // Straight in clip space: the camera's matrices are put back afterwards. A pass into a
+        // texture is drawn upside down (see CameraPass), so its sky is too.
         Rlgl.DrawRenderBatchActive();
         var projection = Rlgl.GetMatrixProjection();
         var modelView = Rlgl.GetMatrixModelview();
-        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixProjection(view.Target is null ? Matrix4x4.Identity : Matrix4x4.CreateScale(1f, -1f, 1f));
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();

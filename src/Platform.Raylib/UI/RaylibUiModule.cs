@@ -84,6 +84,8 @@ public sealed class RaylibUiModule : IBackendModule
             LoadFonts(ui);
         }
 
+        DrawStages.Mark(DrawStage.UiLayout);
+
         var list = ui.DrawList;
         var focusAt = ui.FocusDrawIndex;
         for (var i = 0; i < list.Count; i++)
@@ -108,6 +110,8 @@ public sealed class RaylibUiModule : IBackendModule
         {
             DrawFocus(ui);
         }
+
+        DrawStages.Mark(DrawStage.UiDraw);
     }
 
     public void SetSuspended(bool suspended)

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 
 namespace Cindervale.Platform.Raylib;
@@ -14,6 +15,7 @@ namespace Cindervale.Platform.Raylib;
 public sealed class GameWindow : IFrameDrawer
 {
     private const int IdleSleepMilliseconds = 50;
+    private static readonly TimeSpan FirstSceneTimeout = TimeSpan.FromSeconds(60);
 
     private readonly Engine engine;
     private readonly WindowOptions options;
@@ -42,23 +44,53 @@ public sealed class GameWindow : IFrameDrawer
 
     public SceneRenderer Renderer { get; } = new();
 
-    /// <summary>Runs once the window and modules are ready, before the first frame (load the first scene here).</summary>
+    /// <summary>Runs once the window and modules are ready, before the first frame.</summary>
     public Action? Ready { get; set; }
+
+    /// <summary>
+    /// The scene to start in. It needs no window to be built, so it is built on another thread
+    /// while this one opens the window (both take tens of milliseconds), and it wakes in the first frame.
+    /// </summary>
+    public string? FirstScene { get; init; }
 
     /// <summary>Engine frames run so far.</summary>
     public int FramesRun { get; private set; }
 
+    /// <summary>When the last frame was handed to the screen (a <see cref="Stopwatch"/> timestamp): what a frame pacer aims at.</summary>
+    public long LastPresentStart { get; private set; }
+
+    /// <summary>When the swap of the last frame returned (a <see cref="Stopwatch"/> timestamp).</summary>
+    public long LastPresentEnd { get; private set; }
+
     /// <summary>Opens the window and runs until it closes or the game quits; returns the exit code.</summary>
     public int Run()
     {
+        Scene? firstScene = null;
+        var scenes = SceneSystem.Of(engine);
+        var building = FirstScene is { } name ? Task.Run(() => firstScene = scenes.Build(name)) : null;
         if (!Open())
         {
+            building?.Wait(FirstSceneTimeout);
             return 2;
         }
 
         try
         {
             Initialize();
+            if (building is not null)
+            {
+                if (!building.Wait(FirstSceneTimeout))
+                {
+                    engine.Log.Error($"The first scene ({FirstScene}) was still being built after {FirstSceneTimeout.TotalSeconds:0} s.");
+                    return 1;
+                }
+
+                if (firstScene is not null)
+                {
+                    scenes.Schedule(firstScene);
+                }
+            }
+
             Ready?.Invoke();
             Loop();
             return 0;
@@ -246,12 +278,15 @@ public sealed class GameWindow : IFrameDrawer
 
         Rlgl.DrawRenderBatchActive();
         GlDriver.Flush();
+        DrawStages.Mark(DrawStage.Flush);
     }
 
     /// <summary>Swaps the drawn frame onto the screen (raylib also reads input here).</summary>
     private void Show()
     {
+        LastPresentStart = Stopwatch.GetTimestamp();
         Raylib_cs.Raylib.EndDrawing();
+        LastPresentEnd = Stopwatch.GetTimestamp();
         drawing = false;
     }
 

@@ -61,6 +61,22 @@ internal static partial class GlDriver
         }
     }
 
+    /// <summary>Waits until the driver has drawn everything asked of it so far (the bench's stage timings).</summary>
+    public static void Finish()
+    {
+        try
+        {
+            GlFinish();
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Nothing to wait for without a system GL.
+        }
+    }
+
+    [LibraryImport(Library, EntryPoint = "glFinish")]
+    private static partial void GlFinish();
+
     [LibraryImport(Library, EntryPoint = "glFlush")]
     private static partial void GlFlush();
 

@@ -211,6 +211,7 @@ public sealed partial class PhysicsWorld
         if (body is null)
         {
             body = new PhysicsBody(PhysicsBodyKind.Dynamic, world.CreateRigidBody(), transform) { Rigidbody = rigidbody };
+            ContactRoom.Reserve(body.Jitter, moving: true);
         }
 
         var jb = body.Jitter;
@@ -292,6 +293,11 @@ public sealed partial class PhysicsWorld
         var transform = collider.Transform;
         var kind = collider.IsTrigger ? PhysicsBodyKind.Trigger : PhysicsBodyKind.Static;
         var jb = world.CreateRigidBody();
+        if (kind == PhysicsBodyKind.Static)
+        {
+            ContactRoom.Reserve(jb, moving: false);
+        }
+
         jb.MotionType = MotionType.Static;
         jb.Position = transform.Position;
         jb.Orientation = transform.Rotation;

@@ -37,6 +37,19 @@ public sealed class Camera : Behaviour
     /// <summary>Object layers this camera shows, one bit per layer.</summary>
     public int CullingMask = -1;
 
+    /// <summary>
+    /// Shapes that would come out smaller than this many pixels across are left out (0 draws them
+    /// all): in a small picture of a whole town the far bins, lamps and chimneys are specks that
+    /// cost as much to draw as a house.
+    /// </summary>
+    public float MinimumPixelSize;
+
+    /// <summary>
+    /// 3D texts whose letters would come out shorter than this many pixels are left out (0 draws
+    /// them all): lettering nobody can read still costs a texture switch each on a software renderer.
+    /// </summary>
+    public float MinimumTextPixels;
+
     /// <summary>Draws into this texture instead of the screen.</summary>
     public RenderTexture? TargetTexture;
 

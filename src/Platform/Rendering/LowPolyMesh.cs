@@ -65,8 +65,11 @@ public sealed class LowPolyMesh
         return mesh;
     }
 
-    /// <summary>An icosahedron split once: 80 nearly equal faces, with no pinched poles.</summary>
-    public static LowPolyMesh Sphere()
+    /// <summary>
+    /// An icosahedron split once: 80 nearly equal faces, with no pinched poles; unsplit (20 faces)
+    /// for a ball too small on screen to show the difference.
+    /// </summary>
+    public static LowPolyMesh Sphere(bool split = true)
     {
         var mesh = new LowPolyMesh();
         var (corners, faces) = Icosahedron();
@@ -75,6 +78,12 @@ public sealed class LowPolyMesh
             var a = corners[i];
             var b = corners[j];
             var c = corners[k];
+            if (!split)
+            {
+                mesh.SphereFace(a, b, c);
+                continue;
+            }
+
             var ab = Vector3.Normalize(a + b);
             var bc = Vector3.Normalize(b + c);
             var ca = Vector3.Normalize(c + a);
@@ -118,6 +127,37 @@ public sealed class LowPolyMesh
             (4, 9, 5), (2, 4, 11), (6, 2, 10), (8, 6, 7), (9, 8, 1),
         ];
         return (corners, faces);
+    }
+
+    /// <summary>Sides of the far cylinders and cones.</summary>
+    public const int FarSides = 6;
+
+    // (ball / icosahedron volume)^(1/3), and (circle / hexagon area)^(1/2).
+    private static readonly float FarSphereScale = MathF.Cbrt(4f / 3f * MathF.PI / (5f / 12f * (3f + MathF.Sqrt(5f)) * MathF.Pow(1f / MathF.Sin(MathF.Tau / 5f), 3f)));
+    private static readonly float FarRoundScale = MathF.Sqrt(MathF.PI / (1.5f * MathF.Sqrt(3f)));
+
+    // The far meshes, for shapes a few pixels across, are widened to the round shape's volume:
+    // the plain icosahedron holds 0.61 of its ball, a six-sided prism 0.83 of its cylinder.
+    public static LowPolyMesh FarSphere() => Sphere(split: false).Scaled(new Vector3(FarSphereScale));
+
+    public static LowPolyMesh FarCylinder() => Cylinder(FarSides).Scaled(new Vector3(FarRoundScale, 1f, FarRoundScale));
+
+    public static LowPolyMesh FarCone() => Cone(FarSides).Scaled(new Vector3(FarRoundScale, 1f, FarRoundScale));
+
+    /// <summary>
+    /// The same faces stretched by <paramref name="scale"/>, each face's normal worked out again
+    /// (a cone's sides tilt when it is widened). A coarser mesh is widened this way to keep the
+    /// round shape's volume, so a far ball or post loses no bulk when it loses corners.
+    /// </summary>
+    public LowPolyMesh Scaled(Vector3 scale)
+    {
+        var mesh = new LowPolyMesh();
+        for (var i = 0; i < positions.Count; i += 3)
+        {
+            mesh.Face(positions[i] * scale, texcoords[i], positions[i + 1] * scale, texcoords[i + 1], positions[i + 2] * scale, texcoords[i + 2]);
+        }
+
+        return mesh;
     }
 
     private void SphereFace(Vector3 a, Vector3 b, Vector3 c) =>

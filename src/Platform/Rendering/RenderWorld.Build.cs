@@ -297,15 +297,17 @@ public sealed partial class RenderWorld
 
     private void Cull(RenderModel model, ref CameraView view)
     {
-        var frustum = new ViewFrustum(view);
+        var frustum = new ViewFrustum(view, model.FogDensity);
         var meshes = model.MeshBuffer.Span;
         var indices = model.IndexBuffer;
+        var speck = SpeckRatio(view, view.Camera.MinimumPixelSize);
+        var smallText = SpeckRatio(view, view.Camera.MinimumTextPixels);
 
         view.OpaqueStart = indices.Count;
         for (var i = 0; i < meshes.Length; i++)
         {
             ref readonly var m = ref meshes[i];
-            if (!m.Transparent && view.Shows(m.Layer) && frustum.Sees(m.Center, m.Radius))
+            if (!m.Transparent && view.Shows(m.Layer) && frustum.Sees(m.Center, m.Radius) && !IsSpeck(m, view.Position, speck))
             {
                 indices.Add(i);
             }
@@ -317,7 +319,7 @@ public sealed partial class RenderWorld
         for (var i = 0; i < meshes.Length; i++)
         {
             ref readonly var m = ref meshes[i];
-            if (m.Transparent && view.Shows(m.Layer) && frustum.Sees(m.Center, m.Radius))
+            if (m.Transparent && view.Shows(m.Layer) && frustum.Sees(m.Center, m.Radius) && !IsSpeck(m, view.Position, speck))
             {
                 PushSortItem(sorted++, i, -Vector3.DistanceSquared(m.Center, view.Position));
             }
@@ -346,13 +348,41 @@ public sealed partial class RenderWorld
         var texts = model.TextBuffer.Span;
         for (var i = 0; i < texts.Length; i++)
         {
-            if (view.Shows(texts[i].Layer) && frustum.Sees(texts[i].Position, texts[i].Radius) && (view.Orthographic || texts[i].NearFade(view.Position) > 0f))
+            ref readonly var t = ref texts[i];
+            if (view.Shows(t.Layer) && frustum.Sees(t.Position, t.Radius) && (view.Orthographic || t.NearFade(view.Position) > 0f)
+                && !(smallText > 0f && t.LineHeight * t.LineHeight < smallText * smallText * Vector3.DistanceSquared(t.Position, view.Position)))
             {
                 indices.Add(i);
             }
         }
 
         view.TextCount = indices.Count - view.TextStart;
+    }
+
+    /// <summary>
+    /// The smallest size over distance a shape or a line of text may have in this view and still be
+    /// drawn, from a smallest size in pixels; 0 where everything is drawn.
+    /// </summary>
+    private static float SpeckRatio(in CameraView view, float min)
+    {
+        if (min <= 0f || view.Orthographic || view.Viewport.Height <= 0)
+        {
+            return 0f;
+        }
+
+        var pixelsPerRatio = view.Viewport.Height / (2f * MathF.Tan(view.FieldOfView * 0.5f * EulerMath.Deg2Rad));
+        return min / pixelsPerRatio;
+    }
+
+    private static bool IsSpeck(in MeshDraw m, Vector3 eye, float ratio)
+    {
+        if (ratio <= 0f)
+        {
+            return false;
+        }
+
+        var width = 2f * m.Radius;
+        return width * width < ratio * ratio * Vector3.DistanceSquared(m.Center, eye);
     }
 
     private void PushSortItem(int at, int item, float key)

@@ -8,7 +8,11 @@ namespace Cindervale.Platform;
 /// </summary>
 internal readonly struct ViewFrustum
 {
-    /// <summary>Shapes whose bounding sphere would cover less than this many pixels' radius are not drawn.</summary>
+    /// <summary>
+    /// Shapes whose bounding sphere would cover less than this many pixels' radius are not drawn;
+    /// in fog, less than this many pixels of their own colour (the radius times the share of it
+    /// the fog leaves at their distance), since a faded speck shows no more than a smaller sharp one.
+    /// </summary>
     public const float MinimumPixelRadius = 0.75f;
 
     private readonly Vector3 position;
@@ -21,9 +25,12 @@ internal readonly struct ViewFrustum
     private readonly Vector2 sideX;
     private readonly Vector2 sideY;
     private readonly float pixelsPerUnit;
+    private readonly float fogDensity;
 
-    public ViewFrustum(in CameraView view)
+    /// <param name="fogDensity">The fog's density where the view shows fog, else 0.</param>
+    public ViewFrustum(in CameraView view, float fogDensity = 0f)
     {
+        this.fogDensity = view.Fog ? MathF.Max(0f, fogDensity) : 0f;
         position = view.Position;
         inverse = Quaternion.Inverse(view.Rotation);
         near = view.NearClip;
@@ -54,8 +61,16 @@ internal readonly struct ViewFrustum
 
     public bool TooSmall(Vector3 center, float radius)
     {
-        var scale = orthographic ? pixelsPerUnit : pixelsPerUnit / MathF.Max(Vector3.Distance(center, position), 1e-3f);
-        return radius * scale < MinimumPixelRadius;
+        var distance = Vector3.Distance(center, position);
+        var scale = orthographic ? pixelsPerUnit : pixelsPerUnit / MathF.Max(distance, 1e-3f);
+        var pixels = radius * scale;
+        if (pixels < MinimumPixelRadius)
+        {
+            return true;
+        }
+
+        // The same colour the shader's fog leaves: exp(-density * distance).
+        return fogDensity > 0f && pixels * MathF.Exp(-fogDensity * distance) < MinimumPixelRadius;
     }
 
     public bool Intersects(Vector3 center, float radius)

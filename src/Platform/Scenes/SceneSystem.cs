@@ -69,6 +69,28 @@ public sealed class SceneSystem : IEngineSystem
         return index < 0 ? null : LoadDirect(BuildList.PathAt(index), index);
     }
 
+    /// <summary>
+    /// Builds the named scene as <see cref="LoadScene"/> does, but only builds it: nothing of the
+    /// engine's frame is touched, so it may run on another thread while the main one does other
+    /// start-up work (the window opening). <see cref="Schedule"/> then makes it the next scene.
+    /// </summary>
+    public Scene? Build(string sceneName)
+    {
+        var index = IndexOrReport(sceneName);
+        return index < 0 ? null : BuildDirect(BuildList.PathAt(index), index);
+    }
+
+    /// <summary>Makes a scene from <see cref="Build"/> replace the active scene at the start of the next frame (main thread).</summary>
+    public void Schedule(Scene scene)
+    {
+        var scheduled = pendingDirect is not null;
+        pendingDirect = scene;
+        if (!scheduled)
+        {
+            Engine.AtStartOfNextFrame(activateDirect);
+        }
+    }
+
     /// <summary>A scene file by path (absolute, or relative to the asset root), loaded as <see cref="LoadScene"/> does.</summary>
     public Scene? LoadSceneFromFile(string path)
     {
@@ -139,6 +161,17 @@ public sealed class SceneSystem : IEngineSystem
 
     private Scene? LoadDirect(string path, int buildIndex)
     {
+        var scene = BuildDirect(path, buildIndex);
+        if (scene is not null)
+        {
+            Schedule(scene);
+        }
+
+        return scene;
+    }
+
+    private Scene? BuildDirect(string path, int buildIndex)
+    {
         var scene = new Scene(AssetPath.SceneName(path), path, buildIndex) { Engine = Engine };
         try
         {
@@ -148,13 +181,6 @@ public sealed class SceneSystem : IEngineSystem
         {
             Engine.Log.Error($"Scene '{scene.Name}' couldn't be loaded: {ex.Message}");
             return null;
-        }
-
-        var scheduled = pendingDirect is not null;
-        pendingDirect = scene;
-        if (!scheduled)
-        {
-            Engine.AtStartOfNextFrame(activateDirect);
         }
 
         return scene;

@@ -24,7 +24,7 @@ public class Button : Selectable, IPointerClickHandler
             return;
         }
 
-        UiSystem.Press(this, OnClick.Invoke);
+        UiSystem.Press(this, static b => b.OnClick.Invoke());
     }
 
     internal override void Submit() => Press();

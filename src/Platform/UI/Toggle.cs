@@ -62,7 +62,7 @@ public class Toggle : Selectable, IPointerClickHandler
             return;
         }
 
-        UiSystem.Press(this, () => IsOn = !IsOn);
+        UiSystem.Press(this, static t => t.IsOn = !t.IsOn);
     }
 
     internal override void Submit() => Press();

@@ -9,13 +9,17 @@ public sealed partial class UiSystem
     /// </summary>
     public event Action<Selectable, bool>? ButtonPressed;
 
-    /// <summary>Runs a widget's press and then tells the listeners.</summary>
-    internal static void Press(Selectable widget, Action press)
+    /// <summary>
+    /// Runs a widget's press and then tells the listeners. The press is a static lambda handed its
+    /// widget: a method group or a lambda over the widget would be a new delegate at every press.
+    /// </summary>
+    internal static void Press<T>(T widget, Action<T> press)
+        where T : Selectable
     {
         var engine = widget.EngineOrNull;
         var audio = engine?.FindSystem<AudioSystem>();
         var startsBefore = audio?.Played.Total ?? 0;
-        press();
+        press(widget);
         var heard = audio is not null && audio.Played.Total > startsBefore;
         engine?.FindSystem<UiSystem>()?.ButtonPressed?.Invoke(widget, heard);
     }

@@ -45,6 +45,9 @@ public sealed partial class TownBuilder : Behaviour
     /// <summary>Registers a navigation mesh of the roads when built.</summary>
     public bool BuildNavigation = true;
 
+    /// <summary>Gives the buildings, walls and land their static colliders (a town only looked at goes without).</summary>
+    public bool Colliders = true;
+
     /// <summary>Puts every block's pavement into the navigation mesh beside the roads.</summary>
     public bool NavigatePavements;
 
@@ -107,7 +110,7 @@ public sealed partial class TownBuilder : Behaviour
 
         built = true;
         var layout = Layout;
-        var kit = new TownKit(Seed);
+        var kit = new TownKit(Seed) { Colliders = Colliders };
         var parts = new[]
         {
             BuildGround(kit, layout),

@@ -26,6 +26,9 @@ public sealed class TownKit
 
     public Random Random { get; }
 
+    /// <summary>Whether solid parts get their collider; a backdrop nothing drives in does without (its boxes are still recorded).</summary>
+    public bool Colliders { get; init; } = true;
+
     /// <summary>
     /// The dice for decoration only (window sizes, chimneys, street furniture): a stream of its
     /// own, so adding a detail never moves a tree, a house or a district's random pieces.
@@ -86,9 +89,13 @@ public sealed class TownKit
     /// <summary>Gives an object a static box collider; a building's box is also recorded.</summary>
     public void MakeSolid(GameObject go, Vector3 size, Vector3 center, bool building = true)
     {
-        var collider = go.AddComponent<BoxCollider>();
-        collider.Size = size;
-        collider.Center = center;
+        if (Colliders)
+        {
+            var collider = go.AddComponent<BoxCollider>();
+            collider.Size = size;
+            collider.Center = center;
+        }
+
         if (!building)
         {
             return;

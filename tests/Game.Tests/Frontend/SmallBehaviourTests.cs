@@ -4,51 +4,71 @@ namespace Cindervale.Game.Tests.Frontend;
 
 public sealed class SmallBehaviourTests
 {
-    /// <summary>A pacing clock a test moves by hand: frame work is added before each frame, waits move it on.</summary>
+    /// <summary>
+    /// A pacing clock a test moves by hand: frame work is added before each frame, waits move it
+    /// on, and a sleep can be told to wake late, as a busy machine's does.
+    /// </summary>
     private sealed class ScriptedClock : IPacingClock
     {
-        public List<int> Sleeps { get; } = new();
+        public List<double> Wakes { get; } = new();
 
         public double Now { get; private set; }
 
+        public double WakeMargin => 0.001;
+
+        /// <summary>How late (seconds) the next sleep wakes.</summary>
+        public double NextSleepLate { get; set; }
+
         public void Work(double seconds) => Now += seconds;
 
-        public void Sleep(int milliseconds)
+        public void SleepUntil(double time)
         {
-            Sleeps.Add(milliseconds);
-            Now += milliseconds / 1000.0;
+            Wakes.Add(Math.Round(time * 60.0, 3));
+            Now = Math.Max(Now, time) + NextSleepLate;
+            NextSleepLate = 0;
         }
 
         public void SpinUntil(double deadline) => Now = Math.Max(Now, deadline);
     }
 
-    public static TheoryData<string, double[], double[], int[]> PacingCases => new()
+    public static TheoryData<string, double[], double[], int, double[], double[]> PacingCases => new()
     {
-        // Work per frame in periods of 1/60 s; frame ends in periods; sleeps in whole milliseconds.
-        { "on time: every frame ends on its slot, sleeping to 10 ms before it", [0.3, 0.3, 0.3], [1, 2, 3], [1, 1, 1] },
+        // Work per frame and late wake-ups, in periods of 1/60 s; the refresh rate chosen (0: the
+        // monitor's); frame ends in periods; what the sleeps asked for, in periods (1 ms = 0.06).
+        { "on time: every frame ends on its slot, sleeping to 1 ms before it", [0.3, 0.3, 0.3], [], 0, [1, 2, 3], [0.94, 1.94, 2.94] },
 
         // The slow frame ends at 2 + 2.7 = 4.7 and is shown at once; slot 5 would leave the next
         // frame 0.3 periods, so the grid moves on to 6 and the frames after it keep the grid.
-        // Frame 4 ends at 5.0 with a whole period to wait: it sleeps 16.7 - 10 = 6 ms.
-        { "a slow frame: shown late, then back on the grid without a burst", [0.3, 0.3, 2.7, 0.3, 0.3, 0.3, 0.3], [1, 2, 4.7, 6, 7, 8, 9], [1, 1, 6, 1, 1, 1] },
+        { "a slow frame: shown late, then back on the grid without a burst", [0.3, 0.3, 2.7, 0.3, 0.3, 0.3, 0.3], [], 0, [1, 2, 4.7, 6, 7, 8, 9], [0.94, 1.94, 5.94, 6.94, 7.94, 8.94] },
 
         // Just over budget every frame: each is shown as soon as it is done, none waits for a slot.
-        { "a steady overrun: frames run at their own pace", [1.05, 1.05, 1.05], [1.05, 2.1, 3.15], [] },
+        { "a steady overrun: frames run at their own pace", [1.05, 1.05, 1.05], [], 0, [1.05, 2.1, 3.15], [] },
 
-        // 6.7 ms left is under the 10 ms margin: a spin, no sleep.
-        { "close to the deadline: spin only", [0.6, 0.6], [1, 2], [] },
+        // 0.05 periods left is under the 1 ms margin: a spin, no sleep.
+        { "close to the deadline: spin only", [0.95, 0.95], [], 0, [1, 2], [] },
+
+        // The second sleep wakes 0.2 periods late: that frame is shown late, the grid stays put.
+        { "a wake-up a little late: the next frames keep the grid", [0.3, 0.3, 0.3, 0.3], [0, 0.26], 0, [1, 2.2, 3, 4], [0.94, 1.94, 2.94, 3.94] },
+
+        // Woken 0.76 periods late (shown at 2.7): slot 3 would leave 0.3 periods, so the grid moves to 4.
+        { "a wake-up late by more than half a period: no short frame after it", [0.3, 0.3, 0.3, 0.3], [0, 0.76], 0, [1, 2.7, 4, 5], [0.94, 1.94, 3.94, 4.94] },
+
+        // A 50 Hz screen under the 60 frames a second cap: the grid is 1.2 periods of 1/60 s.
+        { "the refresh rate below the cap: paced to the screen", [0.3, 0.3, 0.3], [], 50, [1.2, 2.4, 3.6], [1.14, 2.34, 3.54] },
     };
 
     /// <summary>
-    /// Catches a pacer that never pulls its deadline back after a slow frame (a burst of short
-    /// frames follows), one that holds a late frame back for the next slot, one that sleeps into
-    /// the last 10 ms, or one that leaves the engine's cap and vertical sync on.
+    /// Catches a pacer that never pulls its deadline back after a slow frame or a late wake-up (a
+    /// burst of short frames follows), one that holds a late frame back for the next slot, one
+    /// that sleeps into the last millisecond or spins the whole wait, one that runs past a slower
+    /// screen, or one that leaves the engine's cap and vertical sync on.
     /// </summary>
     [Theory]
     [MemberData(nameof(PacingCases))]
-    public void FramesEndOnAFixedGridThatResynchronisesAfterASlowFrame(string what, double[] work, double[] ends, int[] sleeps)
+    public void FramesEndOnAFixedGridThatResynchronisesAfterASlowFrame(string what, double[] work, double[] late, int refresh, double[] ends, double[] wakes)
     {
         var host = new HeadlessHost();
+        host.Engine.Host.Options.Change(o => o.Display.RefreshRate = refresh);
         var clock = new ScriptedClock();
         GameServices.Of(host.Engine).PacingClock = clock;
         new GameObject("pacer").AddComponent<FrameRateManager>();
@@ -56,15 +76,16 @@ public sealed class SmallBehaviourTests
         Assert.Equal(9999, Application.TargetFrameRate);
 
         var seen = new List<double>();
-        foreach (var w in work)
+        for (var i = 0; i < work.Length; i++)
         {
-            clock.Work(w / 60.0);
+            clock.Work(work[i] / 60.0);
+            clock.NextSleepLate = i < late.Length ? late[i] / 60.0 : 0;
             host.Step();
             seen.Add(Math.Round(clock.Now * 60.0, 3));
         }
 
         Assert.True(ends.SequenceEqual(seen), $"{what}: ends {string.Join(", ", seen)}");
-        Assert.True(sleeps.SequenceEqual(clock.Sleeps), $"{what}: sleeps {string.Join(", ", clock.Sleeps)}");
+        Assert.True(wakes.SequenceEqual(clock.Wakes), $"{what}: sleeps until {string.Join(", ", clock.Wakes)}");
     }
 
     /// <summary>Catches the weight changing on an exactly 3:2 screen, or wide and narrow screens matched the wrong way.</summary>

@@ -9,7 +9,10 @@ namespace Cindervale.Game.Tests.Frontend;
 /// ratio of the lighter colour's relative luminance plus 0.05 to the darker's). Behind a text is
 /// the nearest enclosing panel or button, see-through paint laid over what is behind that; a
 /// later sibling that covers the whole parent (a selection veil, shown yet or not) is laid over
-/// the text too, since it is drawn after it; a hidden screen of texts of its own is not. Texts with no panel behind them stand over the 3D view and are left out.
+/// the text too, since it is drawn after it; a hidden screen of texts of its own is not. Texts with
+/// no panel behind them stand over the 3D view: on a screen over the flight across the town they
+/// are read on the screen's veil over the brightest and the darkest the picture can show; elsewhere
+/// they are left out.
 /// </summary>
 public sealed class UiContrastTests
 {
@@ -17,6 +20,9 @@ public sealed class UiContrastTests
 
     // What the window shows behind a screen's panels before anything else is drawn.
     private static readonly double[] Backdrop = [0.063, 0.082, 0.11, 1];
+
+    // The brightest and darkest of the town's picture: a white wall in the sun, a shadow.
+    private static readonly double[][] Extremes = [[1, 1, 1, 1], [0, 0, 0, 1]];
 
     private static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
@@ -34,9 +40,10 @@ public sealed class UiContrastTests
             var name = Path.GetRelativePath(root, file);
             if (doc.RootElement.TryGetProperty("objects", out var objects))
             {
+                var overView = ViewBehind(objects);
                 foreach (var o in objects.EnumerateArray())
                 {
-                    Walk(o, null, [], name, faint);
+                    Walk(o, null, [], name, faint, overView);
                 }
             }
             else if (doc.RootElement.TryGetProperty("root", out var top))
@@ -48,6 +55,35 @@ public sealed class UiContrastTests
         Assert.Empty(faint);
     }
 
+    /// <summary>A veil too light for the texts standing straight over the town (a title, a hint) is caught, however the picture looks.</summary>
+    [Theory]
+    [InlineData("#0b0f15c0", "#c4ccd4", true)]
+    [InlineData("#0b0f15c0", "#ffffff", true)]
+    [InlineData("#0b0f1560", "#ffffff", false)]
+    [InlineData("#0b0f15c0", "#9aa4ae", false)]
+    public void ATextOverTheTownReadsOnItsVeil(string veil, string ink, bool reads)
+    {
+        var scene = """
+            {"objects": [
+              {"template": "Frontend/Flyover", "name": "Flyover"},
+              {"name": "Canvas", "children": [
+                {"name": "Background", "components": [{"type": "RectTransform", "fields": {"AnchorMin": [0, 0], "AnchorMax": [1, 1]}}, {"type": "Image", "fields": {"Color": "#10161f"}}],
+                 "children": [
+                   {"name": "Picture", "components": [{"type": "Image", "fields": {"Color": "#ffffff00"}}]},
+                   {"name": "Shade", "components": [{"type": "Image", "fields": {"Color": "VEIL"}}]}]},
+                {"name": "Title", "components": [{"type": "Text", "fields": {"Text": "Where do you fight fires?", "Color": "INK"}}]}]}]}
+            """.Replace("VEIL", veil, StringComparison.Ordinal).Replace("INK", ink, StringComparison.Ordinal);
+        using var doc = JsonDocument.Parse(scene, Options);
+        var objects = doc.RootElement.GetProperty("objects");
+        var faint = new List<string>();
+        foreach (var o in objects.EnumerateArray())
+        {
+            Walk(o, null, [], "test.scene", faint, ViewBehind(objects));
+        }
+
+        Assert.Equal(reads, faint.Count == 0);
+    }
+
     /// <summary>The ratio itself, against the published figures.</summary>
     [Theory]
     [InlineData("#ffffff", "#000000", 21.0)]
@@ -56,7 +92,32 @@ public sealed class UiContrastTests
     public void ContrastRatioIsTheLuminanceRatio(string a, string b, double ratio) =>
         Assert.Equal(ratio, Contrast(Parse(a)!, Parse(b)!), 2);
 
-    private static void Walk(JsonElement o, double[]? behind, List<double[]> veils, string file, List<string> faint)
+    /// <summary>
+    /// On a screen over the flight across the town, what a text with no panel of its own stands
+    /// on: the screen's veil (the shade over its background) over the picture at its brightest and
+    /// darkest. Null on other screens.
+    /// </summary>
+    private static double[][]? ViewBehind(JsonElement objects)
+    {
+        var roots = objects.EnumerateArray().ToList();
+        if (!roots.Any(o => o.TryGetProperty("template", out var t) && t.GetString() == "Frontend/Flyover"))
+        {
+            return null;
+        }
+
+        var veil = Child(Child(roots.FirstOrDefault(o => Name(o) == "Canvas"), "Background"), "Shade") is { } shade
+            && Colour(Paint(shade, "Image")) is { } c ? c : [0, 0, 0, 0];
+        return [.. Extremes.Select(picture => Over(veil, picture))];
+    }
+
+    private static string? Name(JsonElement o) => o.ValueKind == JsonValueKind.Object && o.TryGetProperty("name", out var n) ? n.GetString() : null;
+
+    private static JsonElement? Child(JsonElement? o, string name) =>
+        o is { ValueKind: JsonValueKind.Object } parent && parent.TryGetProperty("children", out var children)
+            ? children.EnumerateArray().Where(c => Name(c) == name).Select(c => (JsonElement?)c).FirstOrDefault()
+            : null;
+
+    private static void Walk(JsonElement o, double[]? behind, List<double[]> veils, string file, List<string> faint, double[][]? overView = null)
     {
         var here = behind;
         if (Paint(o, "Image") is { } image && !Has(image, "Sprite") && Colour(image) is { } colour)
@@ -64,22 +125,26 @@ public sealed class UiContrastTests
             here = Over(colour, behind ?? Backdrop);
         }
 
-        if (Paint(o, "Text") is { } text && here is not null)
+        var backs = here is not null ? new[] { here } : overView;
+        if (Paint(o, "Text") is { } text && backs is not null)
         {
-            var ink = Colour(text) ?? [1, 1, 1, 1];
-            var seenInk = Over(ink, here);
-            var seenBack = here;
-            foreach (var veil in veils)
+            foreach (var back in backs)
             {
-                seenInk = Over(veil, seenInk);
-                seenBack = Over(veil, seenBack);
-            }
+                var ink = Colour(text) ?? [1, 1, 1, 1];
+                var seenInk = Over(ink, back);
+                var seenBack = back;
+                foreach (var veil in veils)
+                {
+                    seenInk = Over(veil, seenInk);
+                    seenBack = Over(veil, seenBack);
+                }
 
-            var ratio = Contrast(seenInk, seenBack);
-            if (ratio < Needed)
-            {
-                var words = text.TryGetProperty("Text", out var t) ? t.GetString() : string.Empty;
-                faint.Add($"{file}: \"{words}\" on {Hex(seenBack)} at {ratio.ToString("0.00", CultureInfo.InvariantCulture)}:1");
+                var ratio = Contrast(seenInk, seenBack);
+                if (ratio < Needed)
+                {
+                    var words = text.TryGetProperty("Text", out var t) ? t.GetString() : string.Empty;
+                    faint.Add($"{file}: \"{words}\" on {Hex(seenBack)} at {ratio.ToString("0.00", CultureInfo.InvariantCulture)}:1");
+                }
             }
         }
 
@@ -101,7 +166,7 @@ public sealed class UiContrastTests
                 }
             }
 
-            Walk(list[i], here, covering, file, faint);
+            Walk(list[i], here, covering, file, faint, overView);
         }
     }
 

@@ -50,4 +50,40 @@ public sealed class LowPolyMeshTests
         // A closed outward surface encloses a positive volume a little under the round shape's.
         Assert.InRange(volume, roundVolume * 0.85f, roundVolume);
     }
+
+    public static TheoryData<string, float> FarShapes => new()
+    {
+        { "far cylinder", MathF.PI * 0.25f },
+        { "far cone", MathF.PI * 0.25f / 3f },
+        { "far sphere", MathF.PI / 6f },
+    };
+
+    /// <summary>
+    /// Catches a far mesh wound inwards (a hole where a distant post stands) or of another bulk
+    /// than the round shape it stands in for (distant trees thinning or swelling as they recede).
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(FarShapes))]
+    public void FarShapesAreClosedOutwardsAndKeepTheRoundVolume(string shape, float roundVolume)
+    {
+        var mesh = shape switch
+        {
+            "far cylinder" => LowPolyMesh.FarCylinder(),
+            "far cone" => LowPolyMesh.FarCone(),
+            _ => LowPolyMesh.FarSphere(),
+        };
+        var p = mesh.Positions;
+        var volume = 0f;
+        for (var i = 0; i < mesh.VertexCount; i += 3)
+        {
+            var (a, b, c) = (p[i], p[i + 1], p[i + 2]);
+            var wound = Vector3.Cross(b - a, c - a);
+            Assert.True(Vector3.Dot(wound, (a + b + c) / 3f) > 0f, $"{shape}: face {i / 3} faces inwards");
+            Assert.True(Vector3.Dot(mesh.Normals[i], Vector3.Normalize(wound)) > 0.999f, $"{shape}: normal of face {i / 3} is not the face's");
+            volume += Vector3.Dot(a, Vector3.Cross(b, c)) / 6f;
+        }
+
+        Assert.True(mesh.VertexCount * 2 <= Make(shape[4..]).VertexCount, $"{shape}: not half the corners of the near mesh");
+        Assert.InRange(volume, roundVolume * 0.97f, roundVolume * 1.03f);
+    }
 }

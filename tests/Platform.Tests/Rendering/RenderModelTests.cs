@@ -140,6 +140,36 @@ public sealed class RenderModelTests
         Assert.True(visible == Frame(host).IsVisible(0, shape), where);
     }
 
+    public static TheoryData<string, float, bool, bool> FogCullingCases => new()
+    {
+        // A ball 0.2 m across 90 m off covers 1.2 pixels' radius: kept in clear air.
+        { "no fog", 0f, true, true },
+        { "thin fog leaves most of it", 0.002f, true, true },
+        { "thick fog leaves under a pixel of it", 0.01f, true, false },
+        { "a camera that shows no fog", 0.01f, false, true },
+    };
+
+    /// <summary>Catches fog left out of the small-shape test, or applied to a camera that draws no fog.</summary>
+    [Theory]
+    [MemberData(nameof(FogCullingCases))]
+    public void FogFadedSpecksAreLeftOut(string what, float density, bool cameraShowsFog, bool visible)
+    {
+        var host = new HeadlessHost();
+        var world = RenderWorld.Of(host.Engine);
+        world.Settings.Fog = density > 0f;
+        world.Settings.FogDensity = density;
+        var camera = AddCamera(Vector3.Zero);
+        camera.FieldOfView = 60f;
+        camera.FarClipPlane = 200f;
+        camera.ShowFog = cameraShowsFog;
+        var ball = AddShape(new Vector3(0, 0, 90), PrimitiveKind.Sphere, new Vector3(0.2f));
+        var house = AddShape(new Vector3(3, 0, 90), PrimitiveKind.Box, new Vector3(6f));
+
+        var model = Frame(host);
+        Assert.True(visible == model.IsVisible(0, ball), what);
+        Assert.True(model.IsVisible(0, house), what);
+    }
+
     public static TheoryData<string, Vector3, float, bool> TextCullingCases => new()
     {
         { "a sign ahead", new Vector3(0, 2, 20), 0.5f, true },
@@ -237,6 +267,46 @@ public sealed class RenderModelTests
         var model = Frame(host);
         Assert.False(model.IsVisible(0, icon));
         Assert.True(model.IsVisible(0, street));
+    }
+
+    /// <summary>
+    /// Catches a camera's smallest drawn size that leaves out shapes it should draw (near ones, big
+    /// far ones, anything with no limit set) or keeps the far specks it is there to drop.
+    /// </summary>
+    [Theory]
+    [InlineData(4f, 1f, 100f, true)]
+    [InlineData(4f, 1f, 400f, false)]
+    [InlineData(4f, 10f, 400f, true)]
+    [InlineData(0f, 1f, 400f, true)]
+    public void TheSmallestDrawnSizeLeavesOutOnlyFarSpecks(float minimumPixels, float size, float distance, bool drawn)
+    {
+        // 720 rows at 60 degrees: a 1 m box (1.73 m across its corners) is 4 pixels wide at 270 m.
+        var host = new HeadlessHost();
+        var camera = AddCamera(Vector3.Zero);
+        camera.MinimumPixelSize = minimumPixels;
+        var shape = AddShape(new Vector3(0, 0, distance), size: new Vector3(size));
+
+        Assert.Equal(drawn, Frame(host).IsVisible(0, shape));
+    }
+
+    /// <summary>Catches lettering too small to read still drawn (a texture switch each), or readable lettering dropped.</summary>
+    [Theory]
+    [InlineData(50f, true)]
+    [InlineData(200f, false)]
+    public void TextTooSmallToReadIsLeftOut(float distance, bool drawn)
+    {
+        // 8 pixels at 720 rows and 60 degrees: a 1 m line of text down to 78 m away.
+        var host = new HeadlessHost();
+        var camera = AddCamera(Vector3.Zero);
+        camera.MinimumTextPixels = 8f;
+        var go = new GameObject("Sign");
+        go.Transform.Position = new Vector3(0, 0, distance);
+        var text = go.AddComponent<TextMesh>();
+        text.Text = "BAKERY";
+        text.CharacterSize = 1f;
+
+        var model = Frame(host);
+        Assert.Equal(drawn ? 1 : 0, model.VisibleTexts(model.Views[0]).Length);
     }
 
     /// <summary>Catches a viewport whose pixels or aspect come from the whole screen instead of its rectangle.</summary>

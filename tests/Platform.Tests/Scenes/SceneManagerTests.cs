@@ -95,6 +95,38 @@ public sealed class SceneManagerTests
         }
     }
 
+    /// <summary>
+    /// Catches a scene built on another thread (the first scene, while the window opens) that
+    /// wakes before it is scheduled, wakes off the main thread, or is not the scene that follows.
+    /// </summary>
+    [Fact]
+    public void ASceneBuiltOnAnotherThreadWakesOnlyOnceScheduledAndOnTheMainThread()
+    {
+        var host = HostInFirstScene();
+        var old = SceneManager.GetActiveScene();
+        var scenes = SceneSystem.Of(host.Engine);
+        Scene? built = null;
+        var builder = new Thread(() => built = scenes.Build("Slow"));
+        builder.Start();
+        Assert.True(builder.Join(TimeSpan.FromSeconds(30)));
+        Assert.NotNull(built);
+        host.Step(3);
+        Assert.Same(old, SceneManager.GetActiveScene());
+        Assert.Empty(Journal());
+
+        scenes.Schedule(built!);
+        host.Step();
+
+        Assert.Same(built, SceneManager.GetActiveScene());
+        Assert.Equal(
+            new[] { "keeper.OnDestroy", "old.OnDestroy", "early.Awake", "early.OnEnable", "late.Awake", "late.OnEnable", "early.Start", "late.Start" },
+            Journal());
+        lock (FxRecorder.Journal)
+        {
+            Assert.All(FxRecorder.Threads, id => Assert.Equal(Environment.CurrentManagedThreadId, id));
+        }
+    }
+
     private sealed class LoadStarter : Behaviour
     {
         public bool WaitForTheBuild;

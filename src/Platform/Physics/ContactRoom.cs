@@ -1,0 +1,54 @@
+using System.Reflection;
+using Jitter2.Dynamics;
+
+namespace Cindervale.Platform;
+
+/// <summary>
+/// A Jitter body keeps the contacts it is in, and a moving body the moving bodies it touches, in
+/// a set and a list of its own that start without storage and get it on the first touch: the
+/// road under a firefighter who steps out of the truck, or a kerb he walks over, made a few hundred
+/// bytes of garbage in the middle of play. Bodies get the smallest room when they are made, with
+/// the scene. A Jitter that keeps them elsewhere is left as it is.
+/// </summary>
+internal static class ContactRoom
+{
+    // The smallest a set or list grows to on its first entry: what the first touch would have made.
+    private const int FirstRoom = 3;
+    private const int MovingRoom = 8;
+
+    private static readonly FieldInfo[] Sets = Fields(typeof(HashSet<>));
+    private static readonly FieldInfo[] Lists = Fields(typeof(List<>));
+
+    /// <summary>
+    /// Gives <paramref name="body"/> room for its first contacts; a moving body, which touches more
+    /// and touches other moving bodies, gets more room and its list of those too.
+    /// </summary>
+    public static void Reserve(RigidBody body, bool moving)
+    {
+        foreach (var field in Sets)
+        {
+            if (field.GetValue(body) is HashSet<Arbiter> contacts)
+            {
+                contacts.EnsureCapacity(moving ? MovingRoom : FirstRoom);
+            }
+        }
+
+        if (!moving)
+        {
+            return;
+        }
+
+        foreach (var field in Lists)
+        {
+            if (field.GetValue(body) is List<RigidBody> touching)
+            {
+                touching.EnsureCapacity(MovingRoom);
+            }
+        }
+    }
+
+    private static FieldInfo[] Fields(Type generic) =>
+        typeof(RigidBody).GetFields(BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)
+            .Where(f => f.FieldType.IsGenericType && f.FieldType.GetGenericTypeDefinition() == generic)
+            .ToArray();
+}
