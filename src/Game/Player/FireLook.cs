@@ -61,6 +61,11 @@ public class FireLook : Behaviour
     /// <summary>What is left of the fire, 1 untouched .. 0 out.</summary>
     public float Left => Fire is { totall: > 0f } f ? Math.Clamp(f.OffTime / f.totall, 0f, 1f) : 1f;
 
+    // Pedestrians keep away from a fire for as long as it burns, which is as long as it shows.
+    protected override void OnEnable() => RoadUsers.Of(Engine).AddFire(Transform);
+
+    protected override void OnDisable() => RoadUsers.Of(Engine).RemoveFire(Transform);
+
     protected override void Start()
     {
         rates = new float[Flames.Length];
