@@ -294,6 +294,32 @@ internal sealed unsafe class LitShader
         Select();
     }
 
+    /// <summary>
+    /// Compiles now every program a pass of this quality may pick for point lights (a count up to
+    /// <paramref name="most"/>, with the shadow lookup too where shadows are drawn), so the first
+    /// fire or lamp to come into view in play costs no compile and no garbage.
+    /// </summary>
+    public void Prepare(int most, bool shadows)
+    {
+        for (var s = 0; s < (shadows ? 2 : 1); s++)
+        {
+            for (var i = 1; i < PointCounts.Length; i++)
+            {
+                // A count is picked for as many lights as the one below it plus one.
+                if (PointCounts[i - 1] >= most)
+                {
+                    break;
+                }
+
+                var p = programs[(s * PointCounts.Length) + i];
+                if (p.Shader.Id == 0)
+                {
+                    p.Load(s == 1, PointCounts[i], Plain.InstanceTransformLocation, Plain.InstanceColorLocation);
+                }
+            }
+        }
+    }
+
     private void Select()
     {
         var points = Array.IndexOf(PointCounts, pointCount);

@@ -54,6 +54,11 @@ public sealed class SceneRenderer : IRenderStats
         DrawStages.Start();
         batches.BeginFrame();
         texts.Prepare(model);
+        if (model.HasPointLights)
+        {
+            shader.Prepare(LitShader.PointLightsFor(QualityLevel), ShadowMap.TapsFor(QualityLevel, SoftwareGl) > 0);
+        }
+
         shader.SetFrame(model);
         Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
         DrawStages.Mark(DrawStage.Prepare);

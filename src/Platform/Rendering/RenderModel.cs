@@ -48,6 +48,12 @@ public sealed class RenderModel
     /// <summary>The point lights drawn this frame, at most <see cref="RenderWorld.MaxPointLights"/>, nearest the main camera's focus first.</summary>
     public ReadOnlySpan<PointLightDraw> PointLights => PointLightBuffer.Span;
 
+    /// <summary>
+    /// Whether the scene holds any point light, lit or not: a drawer makes ready what lighting
+    /// them needs while the scene is new, not the moment one first comes into view in play.
+    /// </summary>
+    public bool HasPointLights { get; internal set; }
+
     /// <summary>Camera passes in drawing order: cameras into textures first, then by depth.</summary>
     public ReadOnlySpan<CameraView> Views => ViewBuffer.Span;
 

@@ -25,6 +25,16 @@ public sealed partial class RenderWorld
     /// </summary>
     private void CollectPointLights(RenderModel model)
     {
+        model.HasPointLights = false;
+        foreach (var l in lights)
+        {
+            if (l.Type == LightType.Point)
+            {
+                model.HasPointLights = true;
+                break;
+            }
+        }
+
         if (MainCamera is not { } camera)
         {
             return;

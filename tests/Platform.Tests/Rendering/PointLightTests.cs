@@ -70,6 +70,29 @@ public sealed class PointLightTests
         Assert.Equal(new[] { "Fire" }, Drawn(host));
     }
 
+    /// <summary>
+    /// Catches the renderer told of point lights only once one is drawn: by day a street of unlit
+    /// lamps still counts, so the lit programs are compiled as the scene starts, not when the
+    /// first fire comes into view in play.
+    /// </summary>
+    [Fact]
+    public void UnlitLampsStillTellTheRendererToMakeReady()
+    {
+        var host = new HeadlessHost();
+        new GameObject("Camera").AddComponent<Camera>();
+        var model = RenderWorld.Of(host.Engine).Model;
+        host.Step();
+        Assert.False(model.HasPointLights);
+
+        AddLight("Sun", Vector3.Zero, type: LightType.Directional);
+        host.Step();
+        Assert.False(model.HasPointLights);
+
+        AddLight("Lamp", new Vector3(0, 5, 10), range: 12f, afterDark: true);
+        Assert.Empty(Drawn(host));
+        Assert.True(model.HasPointLights);
+    }
+
     /// <summary>Catches a light that still shows at its range or beyond, is not full at its source, or reaches out with no range at all.</summary>
     [Theory]
     [InlineData(0f, 8f, 1f)]
