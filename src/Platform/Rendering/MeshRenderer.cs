@@ -10,6 +10,8 @@ namespace Cindervale.Platform;
 public sealed class MeshRenderer : Behaviour
 {
     /// <summary>Where the render world has this renderer: not at all, drawn, or about to leave its list.</summary>
+    /// <remarks>Not copied with the renderer: a copy of a drawn shape starts outside the list and joins it when it wakes.</remarks>
+    [NonSerialized]
     internal RenderEntry Entry;
 
     public PrimitiveKind Kind = PrimitiveKind.Box;
@@ -20,6 +22,21 @@ public sealed class MeshRenderer : Behaviour
     public Vector3 Offset;
 
     public Material Material = new();
+
+    // The render world's copy of the shape's own matrix and bounds, and what they were worked out
+    // from: a town's still parts reuse them frame after frame instead of redoing the matrix math.
+    [NonSerialized]
+    internal long ShapeToken;
+    [NonSerialized]
+    internal PrimitiveKind ShapeKind;
+    [NonSerialized]
+    internal Vector3 ShapeSize;
+    [NonSerialized]
+    internal Vector3 ShapeOffset;
+    [NonSerialized]
+    internal Matrix4x4 ShapeWorld;
+    [NonSerialized]
+    internal float ShapeRadius;
 
     /// <summary>Shorthand for the material's colour, which game code changes often.</summary>
     public Color Color

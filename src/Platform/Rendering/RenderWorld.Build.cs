@@ -52,17 +52,28 @@ public sealed partial class RenderWorld
         CompactMeshes();
         foreach (var r in meshes)
         {
-            var world = r.Transform.LocalToWorldMatrix;
+            var transform = r.Transform;
             var layer = r.GameObject.Layer;
             var material = r.Material ?? FallbackMaterial;
             if (r.Kind == PrimitiveKind.Capsule)
             {
-                AddCapsule(model, r, material, world, layer);
+                AddCapsule(model, r, material, transform.LocalToWorldMatrix, layer);
                 continue;
             }
 
-            var local = Matrix4x4.CreateScale(SafeSize(r.Kind, r.Size)) * Matrix4x4.CreateTranslation(r.Offset);
-            AddMesh(model, r, material, r.Kind, local * world, layer);
+            var token = transform.WorldToken;
+            if (token != r.ShapeToken || r.Kind != r.ShapeKind || r.Size != r.ShapeSize || r.Offset != r.ShapeOffset)
+            {
+                var local = Matrix4x4.CreateScale(SafeSize(r.Kind, r.Size)) * Matrix4x4.CreateTranslation(r.Offset);
+                r.ShapeWorld = local * transform.LocalToWorldMatrix;
+                r.ShapeRadius = BoundingRadius(r.ShapeWorld);
+                r.ShapeToken = token;
+                r.ShapeKind = r.Kind;
+                r.ShapeSize = r.Size;
+                r.ShapeOffset = r.Offset;
+            }
+
+            AddMesh(model, r, material, r.Kind, r.ShapeWorld, r.ShapeRadius, layer);
         }
     }
 
@@ -87,7 +98,10 @@ public sealed partial class RenderWorld
         AddMesh(model, r, material, PrimitiveKind.Sphere, bottom * world, layer);
     }
 
-    private static void AddMesh(RenderModel model, MeshRenderer r, Material material, PrimitiveKind kind, Matrix4x4 world, int layer)
+    private static void AddMesh(RenderModel model, MeshRenderer r, Material material, PrimitiveKind kind, in Matrix4x4 world, int layer) =>
+        AddMesh(model, r, material, kind, world, BoundingRadius(world), layer);
+
+    private static void AddMesh(RenderModel model, MeshRenderer r, Material material, PrimitiveKind kind, in Matrix4x4 world, float radius, int layer)
     {
         ref var d = ref model.MeshBuffer.Add();
         d.Renderer = r;
@@ -99,7 +113,7 @@ public sealed partial class RenderWorld
         d.Unlit = material.Unlit;
         d.Transparent = material.IsTransparent;
         d.Center = world.Translation;
-        d.Radius = BoundingRadius(world);
+        d.Radius = radius;
         d.Layer = layer;
     }
 
