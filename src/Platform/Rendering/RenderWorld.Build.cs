@@ -115,6 +115,11 @@ public sealed partial class RenderWorld
         d.Center = world.Translation;
         d.Radius = radius;
         d.Layer = layer;
+        ref var b = ref model.BoundsBuffer.Add();
+        b.Center = d.Center;
+        b.Radius = radius;
+        b.Layer = layer;
+        b.Transparent = d.Transparent;
     }
 
     /// <summary>Half the diagonal of the unit cube under the matrix: a sphere around any unit shape.</summary>
@@ -312,16 +317,28 @@ public sealed partial class RenderWorld
     private void Cull(RenderModel model, ref CameraView view)
     {
         var frustum = new ViewFrustum(view, model.FogDensity);
-        var meshes = model.MeshBuffer.Span;
+        var meshes = model.BoundsBuffer.Span;
         var indices = model.IndexBuffer;
         var speck = SpeckRatio(view, view.Camera.MinimumPixelSize);
         var smallText = SpeckRatio(view, view.Camera.MinimumTextPixels);
 
+        // One sweep: solid shapes go straight into the list in the model's order, see-through
+        // ones aside to be sorted.
         view.OpaqueStart = indices.Count;
+        var sorted = 0;
         for (var i = 0; i < meshes.Length; i++)
         {
             ref readonly var m = ref meshes[i];
-            if (!m.Transparent && view.Shows(m.Layer) && frustum.Sees(m.Center, m.Radius) && !IsSpeck(m, view.Position, speck))
+            if (!view.Shows(m.Layer) || !frustum.Sees(m.Center, m.Radius) || IsSpeck(m.Center, m.Radius, view.Position, speck))
+            {
+                continue;
+            }
+
+            if (m.Transparent)
+            {
+                PushSortItem(sorted++, i, -Vector3.DistanceSquared(m.Center, view.Position));
+            }
+            else
             {
                 indices.Add(i);
             }
@@ -329,15 +346,6 @@ public sealed partial class RenderWorld
 
         view.OpaqueCount = indices.Count - view.OpaqueStart;
         view.TransparentStart = indices.Count;
-        var sorted = 0;
-        for (var i = 0; i < meshes.Length; i++)
-        {
-            ref readonly var m = ref meshes[i];
-            if (m.Transparent && view.Shows(m.Layer) && frustum.Sees(m.Center, m.Radius) && !IsSpeck(m, view.Position, speck))
-            {
-                PushSortItem(sorted++, i, -Vector3.DistanceSquared(m.Center, view.Position));
-            }
-        }
 
         // Farthest first, so nearer glass blends over what is behind it.
         Array.Sort(sortKeys, sortItems, 0, sorted);
@@ -388,15 +396,15 @@ public sealed partial class RenderWorld
         return min / pixelsPerRatio;
     }
 
-    private static bool IsSpeck(in MeshDraw m, Vector3 eye, float ratio)
+    private static bool IsSpeck(Vector3 center, float radius, Vector3 eye, float ratio)
     {
         if (ratio <= 0f)
         {
             return false;
         }
 
-        var width = 2f * m.Radius;
-        return width * width < ratio * ratio * Vector3.DistanceSquared(m.Center, eye);
+        var width = 2f * radius;
+        return width * width < ratio * ratio * Vector3.DistanceSquared(center, eye);
     }
 
     private void PushSortItem(int at, int item, float key)
