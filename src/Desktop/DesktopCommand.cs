@@ -22,6 +22,7 @@ public static class DesktopCommand
     private static readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let the game play itself: from the splash through the menus into a level and back, quitting at the menu (with --screenshot-dir, a picture of each screen); with --scene, the current level, quitting with 0 on a pass and 1 on a fail." };
     private static readonly Option<bool> AllLevels = new("--all-levels") { Description = "With --autoplay and --scene: play on through every level to the end of the career." };
     private static readonly Option<int?> Level = new("--level") { Description = "Career level to play in scene_day, 1 to 15.", HelpName = "N" };
+    private static readonly Option<string?> Weather = new("--weather") { Description = "Weather of the career level: 'clear', 'rain' or 'dusk' (as the weather chooser sets it).", HelpName = "KIND" };
     private static readonly Option<string?> Pilot = new("--pilot") { Description = "With --autoplay and --scene: 'scene' (the default) plays from the level's own pieces; 'screen' plays from what the screen shows alone.", HelpName = "KIND" };
     private static readonly Option<DateTime?> Clock = new("--clock") { Description = "Start the calendar (daily reward, prize wheel) at this local date and time, e.g. 2026-12-24T09:00, running on with the game's clock; two headless runs with the same value store the same dates.", HelpName = "DATETIME", CustomParser = ClockStart };
     private static readonly Option<bool> Verbose = new("--verbose") { Description = "Show every log line on the console, not only warnings and errors." };
@@ -31,7 +32,7 @@ public static class DesktopCommand
     {
         var root = new RootCommand("Cindervale Fire Rescue: drive the fire truck, unroll the hose, put the fires out.")
         {
-            Windowed, Fullscreen, Width, Height, Scene, DataDir, ScreenshotAt, ScreenshotDir, Frames, Headless, Autoplay, AllLevels, Verbose, Level, Pilot, Clock,
+            Windowed, Fullscreen, Width, Height, Scene, DataDir, ScreenshotAt, ScreenshotDir, Frames, Headless, Autoplay, AllLevels, Verbose, Level, Weather, Pilot, Clock,
         };
 
         ScreenshotAt.Validators.Add(r =>
@@ -47,6 +48,13 @@ public static class DesktopCommand
             if (r.GetValueOrDefault<int?>() is not (>= 1 and <= GameManager.LastLevel + 1))
             {
                 r.AddError($"--level must be a career level from 1 to {GameManager.LastLevel + 1}.");
+            }
+        });
+        Weather.Validators.Add(r =>
+        {
+            if (WeatherIndex(r.GetValueOrDefault<string?>()) is null)
+            {
+                r.AddError("--weather must be 'clear', 'rain' or 'dusk'.");
             }
         });
         Pilot.Validators.Add(r =>
@@ -122,10 +130,20 @@ public static class DesktopCommand
             AllLevels = r.GetValue(AllLevels),
             Verbose = r.GetValue(Verbose),
             Level = r.GetValue(Level),
+            Weather = WeatherIndex(r.GetValue(Weather)),
             PilotByScreen = r.GetValue(Pilot) == "screen",
             ClockStart = r.GetValue(Clock),
         };
     }
+
+    /// <summary>The weather chooser's value for a --weather name, or null for a name it does not have.</summary>
+    private static int? WeatherIndex(string? name) => name switch
+    {
+        "clear" => global::ConstantData.ClearWeather,
+        "rain" => global::ConstantData.RainWeather,
+        "dusk" => global::ConstantData.DuskWeather,
+        _ => null,
+    };
 
     /// <summary>Only what was typed overrides the saved options; the defaults of --width and --height do not.</summary>
     private static DisplayOverride? DisplayGiven(ParseResult r)

@@ -40,6 +40,9 @@ public sealed record LaunchOptions
     /// <summary>The career level to play, 1 to 15; null for the one stored as current.</summary>
     public int? Level { get; init; }
 
+    /// <summary>--weather: the weather chooser's value (clear, rain, dusk) for the level; null for the chooser's own.</summary>
+    public int? Weather { get; init; }
+
     /// <summary>--pilot screen: the level plays itself from what the screen shows.</summary>
     public bool PilotByScreen { get; init; }
 

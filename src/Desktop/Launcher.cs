@@ -66,12 +66,17 @@ public static class Launcher
         }
     }
 
-    /// <summary>Makes --level the current career level of the run's engine.</summary>
+    /// <summary>Makes --level the current career level of the run's engine, and --weather its weather, as the front end's choosers would.</summary>
     public static void ChooseLevel(LaunchOptions options)
     {
         if (options.Level is { } level)
         {
             global::ConstantData.CurrentLevel = level - 1;
+        }
+
+        if (options.Weather is { } weather)
+        {
+            global::ConstantData.CurrentWeather = weather;
         }
     }
 

@@ -30,6 +30,8 @@ public sealed class CommandLineTests : IDisposable
         { ["--level", "0"], "--level must be a career level from 1 to 15" },
         { ["--level", "16"], "--level must be a career level from 1 to 15" },
         { ["--pilot", "robot"], "--pilot must be 'scene' or 'screen'" },
+        { ["--weather", "snow"], "--weather must be 'clear', 'rain' or 'dusk'" },
+        { ["--weather", "Rain"], "--weather must be 'clear', 'rain' or 'dusk'" },
         { ["--headless", "--autoplay", "--pilot", "screen"], "use it with --autoplay and --scene" },
     };
 
@@ -67,7 +69,7 @@ public sealed class CommandLineTests : IDisposable
         var result = GameProcess.Run(["--help"], TimeSpan.FromSeconds(60), underXvfb: false, dataDir: root);
 
         Assert.Equal(0, result.ExitCode);
-        foreach (var flag in new[] { "--windowed", "--fullscreen", "--width", "--height", "--scene", "--data-dir", "--screenshot-at", "--screenshot-dir", "--frames", "--headless", "--autoplay", "--all-levels", "--verbose", "--level", "--pilot" })
+        foreach (var flag in new[] { "--windowed", "--fullscreen", "--width", "--height", "--scene", "--data-dir", "--screenshot-at", "--screenshot-dir", "--frames", "--headless", "--autoplay", "--all-levels", "--verbose", "--level", "--weather", "--pilot" })
         {
             Assert.Contains(flag, result.Output);
         }

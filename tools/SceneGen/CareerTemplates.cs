@@ -60,7 +60,7 @@ public static class CareerTemplates
 
     /// <summary>
     /// A fire: a solid box the water stream hits; layered flames (a blended orange body, an added
-    /// yellow core, sparks) over glowing embers and a flickering glow on the ground; black smoke;
+    /// yellow core, sparks) over glowing embers, a flickering glow and an orange light; black smoke;
     /// white steam while it is doused; a bar over it turned to the camera and its label.
     /// </summary>
     public static JsonObject Fire()
@@ -74,6 +74,7 @@ public static class CareerTemplates
                 Fire = Ref("", "FireScript"),
                 Flames = new List<object?> { Ref("Flames", "ParticleSystem"), Ref("Core", "ParticleSystem"), Ref("Sparks", "ParticleSystem") },
                 Smoke = Ref("Soot", "ParticleSystem"), Bar = Ref("Bar"), Fill = Ref("Bar/Fill"), Glow = Ref("Glow", "MeshRenderer"),
+                Light = Ref("Light", "Light"),
             }),
             Comp("AudioSource", new { Clip = Asset("sounds/fire_crackle"), Loop = true, SpatialBlend = 1.0, MaxDistance = 45.0, Volume = 0.8 }),
         ], children:
@@ -81,6 +82,8 @@ public static class CareerTemplates
             Shape("Embers", "Cylinder", [0, 0.12, 0], [1.7, 0.24, 1.7], "#ff5a0a", glow: "#ff4d00"),
             // The fire's light on the ground around it; its flicker is the fire's own.
             Shape("Glow", "Cylinder", [0, 0.03, 0], [3.8, 0.02, 3.8], "#ff8a3330", glow: "#6b2a08"),
+            // Its light on the ground, walls and trucks around it, flickering and shrinking with it.
+            Obj("Light", pos: [0, 1.8, 0], comps: [Comp("Light", new { Type = "Point", Color = "#ff8c40", Intensity = 2.6, Range = 11.0 })]),
             // Additive flames wash out to white against a sunny wall; solid orange reads by day.
             Particles("Flames", "Fire", pos: [0, 0.2, 0], fields: new
             {
@@ -187,7 +190,11 @@ public static class CareerTemplates
             Limb("LeftArm", [-0.32, 0.26, 0], clothes, Skin, 0.56, 0.14, false),
             Limb("RightArm", [0.32, 0.26, 0], clothes, Skin, 0.56, 0.14, false),
         ];
-        List<string> primary = ["Body/Chest/Torso", "Body/Chest/LeftArm/Upper", "Body/Chest/RightArm/Upper"];
+        List<string> primary =
+        [
+            "Body/Chest/Torso", "Body/Chest/LeftArm/Upper", "Body/Chest/RightArm/Upper", "Body/Chest/LeftArm/LeftElbow/Lower",
+            "Body/Chest/RightArm/RightElbow/Lower",
+        ];
         List<string> secondary;
         if (firefighter)
         {
@@ -226,8 +233,10 @@ public static class CareerTemplates
         [
             new { Name = "Idle", Clip = "Idle", Speed = 0.4 },
             new { Name = "Walk", Clip = "Walk", Speed = 1.6 },
-            new { Name = "Run", Clip = "Walk", Speed = 2.6, Amplitude = 50.0 },
+            new { Name = "Run", Clip = "Run", Speed = 2.4 },
             new { Name = "Spray", Clip = "Pose", Layer = 1 },
+            new { Name = "Carry", Clip = "Carry", Speed = 1.5 },
+            new { Name = "CarryIdle", Clip = "Carry", Speed = 0.0 },
         ];
         return Obj("Model", comps:
         [
@@ -258,9 +267,19 @@ public static class CareerTemplates
 
     private static JsonObject Limb(string name, double[] pos, string sleeve, string end, double length, double thick, bool leg)
     {
-        var tip = leg
-            ? Box("Boot", [0, -length - 0.03, 0.04], [thick * 1.15, 0.12, 0.3], end)
-            : Shape("Hand", "Sphere", [0, -length - 0.04, 0], [0.11, 0.11, 0.11], end);
-        return Obj(name, pos: pos, children: [Box("Upper", [0, -length * 0.5, 0], [thick, length, thick * 1.1], sleeve), tip]);
+        if (leg)
+        {
+            var boot = Box("Boot", [0, -length - 0.03, 0.04], [thick * 1.15, 0.12, 0.3], end);
+            return Obj(name, pos: pos, children: [Box("Upper", [0, -length * 0.5, 0], [thick, length, thick * 1.1], sleeve), boot]);
+        }
+
+        // An arm bends at the elbow, halfway down, so a runner's and a carrier's forearms can fold up.
+        var half = length * 0.5;
+        var elbow = Obj(name.Replace("Arm", "Elbow", StringComparison.Ordinal), pos: [0, -half, 0], children:
+        [
+            Box("Lower", [0, -half * 0.5, 0], [thick * 0.95, half + 0.02, thick * 1.05], sleeve),
+            Shape("Hand", "Sphere", [0, -half - 0.04, 0], [0.11, 0.11, 0.11], end),
+        ]);
+        return Obj(name, pos: pos, children: [Box("Upper", [0, -half * 0.5, 0], [thick, half + 0.02, thick * 1.1], sleeve), elbow]);
     }
 }

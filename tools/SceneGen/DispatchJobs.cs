@@ -52,7 +52,7 @@ public static class DispatchJobs
                 overrides: new JsonObject { [""] = new { fields = new { CheckpointCollider = fields } } }));
         }
 
-        return JobObject(job, [.. gates, .. job.Props.Select(PropObject)]);
+        return JobObject(job, [.. gates, .. job.Props.Select(p => PropObject(p, HandedOver(path, stops, p)))]);
     }
 
     /// <summary>The job's object: what its start shows and its end takes away, its truck check and, at night, the dark and the rain.</summary>
@@ -82,7 +82,7 @@ public static class DispatchJobs
 
         if (job.Night)
         {
-            comps.Add(Comp("SceneRenderSettings", new { Fog = true, FogColor = "#0b1020", FogDensity = 0.012, AmbientLight = "#262d3d", Wetness = 1.0 }));
+            comps.Add(Comp("SceneRenderSettings", new { Fog = true, FogColor = "#0b1020", FogDensity = 0.012, AmbientLight = "#262d3d", Wetness = 1.0, LampsLit = true }));
             comps.Add(Comp("NightSky", new
             {
                 Cameras = new[] { Ref("PlayerCamera", "Camera"), Ref("CarCamera", "Camera") }, Sky = "#0a0d17", Sun = Ref("Sun", "Light"), SunIntensity = 0.25,
@@ -92,6 +92,12 @@ public static class DispatchJobs
                 var ((x, z), _) = StopPlace(job.Stops[k]);
                 children.Add(Particles($"Rain {k + 1}", "Rain", pos: [x, 18, z]));
             }
+        }
+
+        if (job.Dusk)
+        {
+            // The evening look while the job runs; the shift's own light comes back when it ends.
+            comps.Add(Comp("SceneRenderSettings", new { Look = "Dusk" }));
         }
 
         return Obj(job.Name, comps: comps, children: children);
@@ -201,7 +207,7 @@ public static class DispatchJobs
         }
 
         // The spills are built with the fires: another copy of the pool would stay put as it shrinks.
-        var others = job.Props.Where(p => p.Kind is not ("fire" or "spill")).Select(PropObject);
+        var others = job.Props.Where(p => p.Kind is not ("fire" or "spill")).Select(p => PropObject(p));
         var fireGroup = Obj("Fires", comps: fireComps, children: [.. fires.Select((p, k) => FireObject(job, k, p))]);
 
         // The hose comes off with the job, so it never trails from a hydrant that is gone.
@@ -293,7 +299,21 @@ public static class DispatchJobs
         return (px, prop.Y, pz, Town.DistrictYaw(prop.District!));
     }
 
-    private static JsonObject PropObject(JobProp prop)
+    /// <summary>What follows handing over a casualty carried to a stretcher at a stop: that stop is dealt with.</summary>
+    private static List<object?>? HandedOver(string path, JobStop[] stops, JobProp prop)
+    {
+        for (var k = 0; k < stops.Length; k++)
+        {
+            if (stops[k].Carry is { Onto: not null } carry && carry.Load == prop.Name)
+            {
+                return MovingOn(path, stops, k, stops[k].Clears);
+            }
+        }
+
+        return null;
+    }
+
+    private static JsonObject PropObject(JobProp prop, List<object?>? handedOver = null)
     {
         var name = prop.Name;
         var (x, y, z, yaw) = PropPlace(prop);
@@ -303,11 +323,12 @@ public static class DispatchJobs
             "fire" => Inst("Effects/Fire", name, pos: pos, rot: rot),
             "smoke" => Particles(name, "Smoke", pos: pos),
             "car" or "timber" => Inst(CareerTemplates.PropTemplate[prop.Kind], name, pos: pos, rot: [0, yaw + (prop.Kind == "car" ? 90 : 0), 0]),
-            "person" => Obj(name, pos: pos, rot: rot, children:
+            "person" => Obj(name, pos: pos, rot: rot, comps: [Comp("Carryable", new { HandOverDelay = HandOverSeconds, OnHandedOver = handedOver ?? [] })], children:
             [
-                Box("Body", [0, 0.2, 0], [0.5, 0.3, 1.7], "#3a6ea5"),
+                Box("Body", [0, 0.2, 0.45], [0.5, 0.3, 0.8], "#3a6ea5"),
+                Box("Legs", [0, 0.17, -0.42], [0.42, 0.24, 0.95], "#2b3340"),
                 Shape("Head", "Sphere", [0, 0.22, 0.95], [0.3, 0.3, 0.3], "#edbd99"),
-                Box("Vest", [0, 0.38, 0.2], [0.52, 0.06, 0.7], "#d9f259", glow: "#33380d"),
+                Box("Vest", [0, 0.37, 0.45], [0.52, 0.06, 0.7], "#d9f259", glow: "#33380d"),
             ]),
             "ambulance" => Obj(name, pos: pos, rot: [0, yaw + 90, 0], comps: [Collider([2.4, 2.8, 6.0], [0, 1.4, 0])], children:
             [
@@ -315,6 +336,11 @@ public static class DispatchJobs
                 Box("Cab", [0, 1.1, 2.3], [2.3, 1.6, 1.4], WhitePaint),
                 Box("Stripe", [0, 1.3, -0.4], [2.44, 0.3, 4.64], Red),
                 Box("Beacon", [0, 2.8, 1.2], [1.2, 0.2, 0.3], Blue, glow: Blue),
+                Obj("Stretcher", pos: [0, 0.55, StretcherBack], children:
+                [
+                    Box("Bed", [0, -0.04, 0.1], [0.7, 0.08, 2.0], "#d9dde3"),
+                    Box("Frame", [0, -0.3, 0.1], [0.5, 0.45, 1.6], "#5a5f66"),
+                ]),
             ]),
             "spill" => Obj(name, pos: [x, 0.18, z], children:
             [
@@ -349,16 +375,39 @@ public static class DispatchJobs
         return [.. events, CareerLevels.ClearPath(), Cp(path, "SendObjectiveMessage", "Job done! Head back out on patrol."), Call(path, "CompleteQuest", component: "WaveSystem")];
     }
 
-    /// <summary>The spot a stop's firefighter runs to: reaching it clears the stop and shows the next one.</summary>
+    /// <summary>Where on an ambulance's axis, behind its back doors, the stretcher stands.</summary>
+    private const double StretcherBack = -3.6;
+
+    /// <summary>Seconds from laying a casualty on the stretcher to the paramedics taking over.</summary>
+    private const double HandOverSeconds = 1.5;
+
+    /// <summary>
+    /// The spot a stop's firefighter runs to: reaching it clears the stop and shows the next one.
+    /// Someone carried there is laid on the stretcher, and the job is passed once handed over.
+    /// </summary>
     private static JsonObject OnFootGoal(string path, JobStop[] stops, int k, JobStop stop)
     {
         var goal = stop.OnFoot!;
         var name = $"On Foot {k + 1}";
         var (x, z) = Town.DistrictToTown(stop.District!, goal.X, goal.Z);
-        List<object?> events = [Call(path + "/" + name, "SetActive", false), .. MovingOn(path, stops, k, stop.Clears)];
-        if (k + 1 < stops.Length)
+        List<object?> events = [Call(path + "/" + name, "SetActive", false)];
+        if (stop.Carry is { Onto: { } onto } carry)
         {
-            events.Insert(1, Call(path + "/" + StopName(k + 1), "SetActive", true));
+            events.Add(Call(path + "/" + carry.Load, "PutDown", Ref(path + "/" + onto + "/Stretcher"), component: "Carryable"));
+            events.Add(Cp(path, "SendObjectiveMessage", "Handed over to the paramedics."));
+        }
+        else
+        {
+            if (stop.Carry is { } pickUp)
+            {
+                events.Add(Call(path + "/" + pickUp.Load, "PickUp", component: "Carryable"));
+            }
+
+            events.AddRange(MovingOn(path, stops, k, stop.Clears));
+            if (k + 1 < stops.Length)
+            {
+                events.Insert(1, Call(path + "/" + StopName(k + 1), "SetActive", true));
+            }
         }
 
         var ring = Shape("Ring", "Cylinder", [0, 0.05, 0], [3.0, 0.05, 3.0], "#ffd61a88", glow: "#332b00");

@@ -3,14 +3,18 @@ namespace Cindervale.SceneGen;
 /// <summary>Where a job's firefighter runs once the truck stops (x, z in the stop's district), and the line that says so.</summary>
 public sealed record OnFoot(double X, double Z, string Line);
 
+/// <summary>Carrying at an on-foot stop: the prop picked up there, or the prop put down there on another's stretcher.</summary>
+public sealed record CarryAt(string Load, string? Onto = null);
+
 /// <summary>
 /// A stop of a job: a gate on the front street of a district (x across its front) or between two
 /// crossings; the props the crew deals with there; with OnFoot the truck stops and the firefighter
-/// goes the rest of the way; with GetOut the truck stops and the firefighter gets out there; with
-/// Arrive it is where a fire job's truck pulls up.
+/// goes the rest of the way (and with Carry picks someone up there, or puts them down on a
+/// stretcher, which ends the job once handed over); with GetOut the truck stops and the
+/// firefighter gets out there; with Arrive it is where a fire job's truck pulls up.
 /// </summary>
 public sealed record JobStop(string Line, string[] Clears, string? District = null, double X = 0, string[]? Between = null, OnFoot? OnFoot = null,
-    bool GetOut = false, bool Arrive = false);
+    bool GetOut = false, bool Arrive = false, CarryAt? Carry = null);
 
 /// <summary>
 /// A job's prop: in a district's frame, or at a crossing pair with an offset (Between). A fire or
@@ -27,11 +31,12 @@ public sealed record Spread(string[] Fires, double After);
 /// fire job: the truck pulls up at its one stop, the hose hooks up at the hydrant and the job is
 /// passed when every fire and spill is out (a Spread lets a patch left burning light the next one).
 /// With a Valve it is passed by shutting that running hydrant with the hose key. A job that Needs a
-/// truck (garage order) cannot be passed with another one, and says so with Unsuited.
+/// truck (garage order) cannot be passed with another one, and says so with Unsuited. A Night job
+/// is dark and wet; a Dusk one is played in the evening light, the lamps lit.
 /// </summary>
 public sealed record Job(string Name, int Difficulty, int Time, string Mission, string Task, JobStop[] Stops, JobProp[] Props,
     (string Who, string Text)[] Talk, bool Night = false, JobProp? Hydrant = null, JobProp? Valve = null, Spread? Spread = null,
-    int? Needs = null, string? Unsuited = null, string? Done = null);
+    int? Needs = null, string? Unsuited = null, string? Done = null, bool Dusk = false);
 
 /// <summary>The dispatch shift's content: its jobs, the voices and faces of their calls, and the fuel.</summary>
 public static class DispatchTable
@@ -102,8 +107,11 @@ public static class DispatchTable
             Spread: new(["Patch 1", "Patch 2", "Patch 3"], 25.0)),
         new("Casualty", 3, 180, "Worker hurt at the Rail Yard",
             "A worker fell from a wagon at the Rail Yard. Reach him, then carry him to the ambulance waiting at Market Square.",
-            [At("Rail Yard", -2, "Reach the injured worker at the Rail Yard", "Worker") with { OnFoot = new(-2, 14, "Get out and run to the worker [E]") },
-                At("Market Square", 0, "Got him! Back in the truck [E] and drive him to the ambulance at Market Square", "Ambulance")],
+            [At("Rail Yard", -2, "Reach the injured worker at the Rail Yard") with { OnFoot = new(-2, 14, "Get out and run to the worker [E]"), Carry = new("Worker") },
+                At("Market Square", 0, "Got him! Carry him to the truck [E] and drive to the ambulance at Market Square") with
+                {
+                    OnFoot = new(0, 14, "Get out and carry him to the ambulance's stretcher"), Carry = new("Worker", "Ambulance"),
+                }],
             [In("person", "Worker", "Rail Yard", -2, 14), In("ambulance", "Ambulance", "Market Square", 6, 14)],
             [("caller", "He fell off the wagon roof, he can't stand up!"),
                 ("dispatch", "Ambulance is held up. Bring him to Market Square, they'll meet you there."),
@@ -149,7 +157,7 @@ public static class DispatchTable
             [("dispatch", "All units, working fire at Warehouse 3, Harbour. Multiple seats of fire."),
                 ("caller", "There's pallets of oil in there, it's getting bigger!"),
                 ("crew", "Engine one, we'll take it door by door.")],
-            Hydrant: HydrantIn("Harbour", 0, 22)),
+            Hydrant: HydrantIn("Harbour", 0, 22), Dusk: true),
         new("Night Storm", 4, 200, "Lightning strike at the Lumber Yard",
             "A storm has set the Lumber Yard's timber alight. It is dark and the rain is heavy: drive carefully, hook up at the hydrant and douse both stacks.",
             [PullUp("Lumber Yard", 0, "Pull up at the Lumber Yard")],

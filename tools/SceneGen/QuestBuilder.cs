@@ -211,6 +211,10 @@ public sealed class QuestBuilder(int index, Quest quest, TownPlan city, List<obj
         return hydrant;
     }
 
+    private const string LooterHoodie = "#4a4f5c";
+
+    private const string LooterBag = "#e8c547";
+
     private List<object?> LooterGroup(int k, Looters looters)
     {
         var group = $"Step {k + 1} Looters";
@@ -222,21 +226,35 @@ public sealed class QuestBuilder(int index, Quest quest, TownPlan city, List<obj
         for (var i = 0; i < looters.Spots.Length; i++)
         {
             var (x, z) = looters.Spots[i];
+            // Doused, a looter drops the loot where they stood and runs for it.
+            var runner = $"{StepPath(group)}/Runner {i + 1}";
+            var loot = $"{StepPath(group)}/Loot {i + 1}";
             people.Add(Obj($"Looter {i + 1}", pos: Ground(looters.District, x, z, 0.0), rot: [0, yaw + 180, 0], active: false, comps:
             [
                 Collider([1.0, 1.9, 1.0], [0, 0.95, 0]),
                 Comp("FireScript", new
                 {
                     OffTime = 90.0,
-                    OnCooling = new[] { QuestCall("CountEnemyKill"), Call(StepPath(group), "CountKill", component: "WaveSystem") },
+                    OnCooling = new[]
+                    {
+                        QuestCall("CountEnemyKill"), Call(StepPath(group), "CountKill", component: "WaveSystem"),
+                        Call(runner, "RunFrom", Ref($"{StepPath(group)}/Looter {i + 1}"), component: "Fleeing"),
+                    },
                 }),
+                Comp("CompositeModel", new { Kind = "Civilian", State = "Idle", PrimaryColor = LooterHoodie }),
             ], children:
             [
-                Box("Legs", [0, 0.45, 0], [0.5, 0.9, 0.3], "#2b2b33"),
-                Box("Hoodie", [0, 1.25, 0], [0.6, 0.75, 0.35], "#4a4f5c"),
-                Shape("Head", "Sphere", [0, 1.8, 0], [0.32, 0.32, 0.32], "#c99a7a"),
-                Box("Bag", [0.45, 1.0, 0], [0.35, 0.45, 0.25], "#e8c547"),
+                Box("Bag", [0.45, 1.0, 0], [0.35, 0.45, 0.25], LooterBag),
                 Obj("Label", pos: [0, 2.4, 0], comps: [Comp("TextMesh", new { Text = "Looter", Color = "#ff5a4a", CharacterSize = 0.4 })]),
+            ]));
+            people.Add(Obj($"Runner {i + 1}", active: false, comps:
+            [
+                Comp("CompositeModel", new { Kind = "Civilian", State = "Run", PrimaryColor = LooterHoodie }),
+                Comp("Fleeing", new { Dropped = Ref(loot) }),
+            ]));
+            people.Add(Obj($"Loot {i + 1}", pos: Ground(looters.District, x + 0.5, z, 0.0), rot: [0, yaw + 30, 0], active: false, children:
+            [
+                Box("Bag", [0, 0.12, 0], [0.45, 0.24, 0.35], LooterBag),
             ]));
             refs.Add(Ref($"{StepPath(group)}/Looter {i + 1}"));
         }
@@ -459,7 +477,8 @@ public sealed class QuestBuilder(int index, Quest quest, TownPlan city, List<obj
         children.Add(Obj($"Step {k + 1} Resident", pos: Ground(carry.District, carry.X, carry.Z), rot: [0, yaw, 0], active: false,
             comps: [Comp("Carryable")], children:
             [
-                Box("Body", [0, 0.2, 0], [0.5, 0.3, 1.7], "#3a6ea5"),
+                Box("Body", [0, 0.2, 0.45], [0.5, 0.3, 0.8], "#3a6ea5"),
+                Box("Legs", [0, 0.17, -0.42], [0.42, 0.24, 0.95], "#2b3340"),
                 Shape("Head", "Sphere", [0, 0.22, 0.95], [0.3, 0.3, 0.3], "#edbd99"),
             ]));
         children.Add(Ambulance($"Step {k + 1} Ambulance", Ground(carry.District, carry.AmbulanceX, carry.AmbulanceZ), yaw + 90, null));

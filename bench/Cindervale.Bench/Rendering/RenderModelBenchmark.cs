@@ -6,8 +6,8 @@ namespace Cindervale.Bench.Rendering;
 
 /// <summary>
 /// The drawing model's share of a frame, without a window: 2,000 shapes (a tenth of them
-/// see-through, sorted), two cameras (one into a minimap texture), lines, text and a fire's
-/// particles, rebuilt and culled every frame. The allocation per operation is the figure to
+/// see-through, sorted), two cameras (one into a minimap texture), lines, text, a fire's
+/// particles and light and forty lit street lamps, rebuilt and culled every frame. The allocation per operation is the figure to
 /// watch: 0 B.
 /// </summary>
 [MemoryDiagnoser]
@@ -48,7 +48,22 @@ public class RenderModelBenchmark
         var fire = new GameObject("Fire");
         fire.SetActive(false);
         fire.AddComponent<ParticleSystem>().Preset = ParticlePreset.Fire;
+        var flame = fire.AddComponent<Light>();
+        flame.Type = LightType.Point;
         fire.SetActive(true);
+
+        // Forty lit street lamps besides the fire's light: the frame picks the nearest few.
+        RenderSettings.LampsLit = true;
+        for (var i = 0; i < 40; i++)
+        {
+            var lamp = new GameObject("Lamp");
+            lamp.Transform.Position = new Vector3(((i % 8) * 12f) - 42f, 5f, (i / 8) * 15f);
+            var light = lamp.AddComponent<Light>();
+            light.Type = LightType.Point;
+            light.AfterDark = true;
+            light.Range = 12f;
+        }
+
         host.Step(120);
     }
 

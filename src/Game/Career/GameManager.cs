@@ -97,7 +97,7 @@ public class GameManager : Behaviour
         this.Services.Ads.HideBanner(BannerSlot.Adaptive);
         this.Services.PlayClick();
         LevelsData?.SetActive(true);
-        if (ConstantData.CurrentWeather > 0)
+        if (ConstantData.CurrentWeather == ConstantData.RainWeather)
         {
             this.Services.StartRain();
         }

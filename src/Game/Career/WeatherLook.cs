@@ -2,9 +2,11 @@ using System.Numerics;
 using Cindervale.Platform;
 
 /// <summary>
-/// Puts the weather chosen on the mode screen on the level. In the rain the sky hangs low and
-/// grey, the sun is dim, the roads are wet, rain falls around the camera and the trucks drive
-/// with their headlights on; in clear weather nothing changes.
+/// Puts the weather chosen on the mode screen (or on the command line) on the level. In the rain
+/// the sky hangs low and grey, the sun is dim, the roads are wet, rain falls around the camera,
+/// the street lamps are lit and the trucks drive with their headlights on; at dusk the sun sits
+/// low and warm under an orange-pink sky, with lamps and headlights on; in clear weather the
+/// scene keeps its own look. The trucks' headlights follow the lamps (see <see cref="HeadlightBeams"/>).
 /// </summary>
 public class WeatherLook : Behaviour
 {
@@ -26,26 +28,28 @@ public class WeatherLook : Behaviour
 
     public float RainAhead = 8f;
 
-    public bool IsRaining => ConstantData.CurrentWeather > 0;
+    public bool IsRaining => ConstantData.CurrentWeather == ConstantData.RainWeather;
+
+    public bool IsDusk => ConstantData.CurrentWeather == ConstantData.DuskWeather;
 
     protected override void Start()
     {
         Rain?.GameObject.SetActive(IsRaining);
-        if (!IsRaining)
+        if (IsRaining)
         {
-            return;
+            RenderSettings.SkyColor = RainSky;
+            RenderSettings.FogColor = RainFog;
+            RenderSettings.FogDensity = RainFogDensity;
+            RenderSettings.AmbientLight = RainAmbient;
+            RenderSettings.SunLight = RainSunLight;
+            RenderSettings.Wetness = 1f;
+            RenderSettings.LampsLit = true;
+        }
+        else if (IsDusk)
+        {
+            RenderSettings.ApplyDusk();
         }
 
-        RenderSettings.SkyColor = RainSky;
-        RenderSettings.FogColor = RainFog;
-        RenderSettings.FogDensity = RainFogDensity;
-        RenderSettings.AmbientLight = RainAmbient;
-        RenderSettings.SunLight = RainSunLight;
-        RenderSettings.Wetness = 1f;
-        foreach (var beam in FindObjectsOfType<HeadlightBeams>(includeInactive: true))
-        {
-            beam.SetOn(true);
-        }
     }
 
     protected override void LateUpdate()

@@ -8,13 +8,15 @@ using Cindervale.Platform;
 /// hides the pedestrian. It also makes way for the player's vehicle with its siren on: a
 /// pedestrian in the vehicle's path ahead steps aside out of it, and one near the edge of the
 /// path waits there, until the vehicle has gone by; one standing on a street of the town walks
-/// back to the nearest pavement.
+/// back to the nearest pavement. It runs from fires: coming near one that burns, it runs off to
+/// a safe distance and stays there watching until the fire is out.
 /// </summary>
 public class SimpleBehaviour : Behaviour, ICivilian
 {
     public const float ReachedDistance = 0.1f;
     public const string WalkState = "Walk";
     public const string IdleState = "Idle";
+    public const string RunState = "Run";
 
     public Animator? anim;
     public NavMeshAgent? agent;
@@ -34,10 +36,29 @@ public class SimpleBehaviour : Behaviour, ICivilian
     /// <summary>Half the width of the way cleared for it, from its centre line, metres.</summary>
     public float ClearWidth = 4f;
 
-    public float StepAsideSpeed = 2.5f;
+    /// <summary>Out of a siren's way they run, m/s.</summary>
+    public float StepAsideSpeed = 3.5f;
+
+    /// <summary>How near a burning fire a pedestrian takes fright, metres.</summary>
+    public float FearRadius = 12f;
+
+    /// <summary>How far from the fire a frightened pedestrian runs before stopping to watch, metres.</summary>
+    public float SafeDistance = 18f;
+
+    /// <summary>Running from a fire, m/s.</summary>
+    public float FleeSpeed = 4.5f;
 
     [NonSerialized]
     private string playing = string.Empty;
+
+    [NonSerialized]
+    private Gait gait;
+
+    [NonSerialized]
+    private bool frightened;
+
+    /// <summary>Running from a fire or watching it from a safe distance.</summary>
+    public bool Frightened => frightened;
 
     public void Die()
     {
@@ -72,6 +93,7 @@ public class SimpleBehaviour : Behaviour, ICivilian
     protected override void OnEnable()
     {
         playing = string.Empty;
+        gait = Gait.Idle;
         RoadUsers.Of(Engine).Add(Transform);
     }
 
@@ -80,7 +102,7 @@ public class SimpleBehaviour : Behaviour, ICivilian
     protected override void FixedUpdate()
     {
         var dt = Time.DeltaTime;
-        if (MakeWay(dt))
+        if (MakeWay(dt) || KeepFromFire(dt))
         {
             return;
         }
@@ -115,7 +137,7 @@ public class SimpleBehaviour : Behaviour, ICivilian
     {
         if (CivilianFollowRoot.Length == 0)
         {
-            Play(IdleState);
+            Pace(0f);
             return;
         }
 
@@ -127,14 +149,14 @@ public class SimpleBehaviour : Behaviour, ICivilian
 
         if (CivilianFollowRoot[count] is not { } target)
         {
-            Play(IdleState);
+            Pace(0f);
             return;
         }
 
         var position = Transform.Position;
         Face(new Vector3(target.Position.X, position.Y, target.Position.Z) - position);
         Transform.Position = position + (Transform.Forward * (walkspeed * dt));
-        Play(WalkState);
+        Pace(walkspeed);
     }
 
     /// <summary>
@@ -170,7 +192,7 @@ public class SimpleBehaviour : Behaviour, ICivilian
             return false;
         }
 
-        if (StepOntoPavement(away, dt))
+        if (StepOntoPavement(away, StepAsideSpeed, dt))
         {
             return true;
         }
@@ -182,16 +204,56 @@ public class SimpleBehaviour : Behaviour, ICivilian
 
         if (aside >= ClearWidth)
         {
-            Play(IdleState);
+            Pace(0f);
             return true;
         }
 
-        Step(away, StepAsideSpeed * dt);
+        Step(away, StepAsideSpeed, dt);
+        return true;
+    }
+
+    /// <summary>
+    /// Runs from a burning fire that it has come near, then watches it from a safe distance;
+    /// false while no fire burns near, and once the fire it watched is out it goes back to its route.
+    /// </summary>
+    private bool KeepFromFire(float dt)
+    {
+        if (!RoadUsers.Of(Engine).NearestBurning(Transform.Position, out var fire, out var distance)
+            || distance >= SafeDistance + 2f || (!frightened && distance >= FearRadius))
+        {
+            frightened = false;
+            return false;
+        }
+
+        frightened = true;
+        var from = Flat(Transform.Position - fire);
+        if (distance < SafeDistance)
+        {
+            // Right at the fire there is no away: any way will do.
+            var away = distance > 1e-3f ? from / distance : Transform.Forward;
+
+            // Caught on a street it runs for the pavement on the far side from the fire; on the
+            // pavement it runs no further than the kerb, rather than out into the traffic.
+            if (StepOntoPavement(away, FleeSpeed, dt))
+            {
+                return true;
+            }
+
+            var town = RoadUsers.Of(Engine).Town(Engine);
+            if (town is null || !RoadUsers.OnRoad(town, Transform.Position + (away * (FleeSpeed * dt) * 10f)))
+            {
+                Step(away, FleeSpeed, dt);
+                return true;
+            }
+        }
+
+        Face(-from);
+        Pace(0f);
         return true;
     }
 
     /// <summary>Walks towards the nearest pavement while standing on a road of the town; false off the road or without a town.</summary>
-    private bool StepOntoPavement(Vector3 away, float dt)
+    private bool StepOntoPavement(Vector3 away, float speed, float dt)
     {
         var town = RoadUsers.Of(Engine).Town(Engine);
         if (town is null || !RoadUsers.NearestPavement(town, Transform.Position, away, out var pavement))
@@ -206,15 +268,15 @@ public class SimpleBehaviour : Behaviour, ICivilian
             return false;
         }
 
-        Step(step / distance, MathF.Min(distance, StepAsideSpeed * dt));
+        Step(step / distance, MathF.Min(distance / MathF.Max(dt, 1e-6f), speed), dt);
         return true;
     }
 
-    private void Step(Vector3 direction, float distance)
+    private void Step(Vector3 direction, float speed, float dt)
     {
         Face(direction);
-        Transform.Position += direction * distance;
-        Play(WalkState);
+        Transform.Position += direction * (speed * dt);
+        Pace(speed);
     }
 
     private void Face(Vector3 direction)
@@ -228,10 +290,25 @@ public class SimpleBehaviour : Behaviour, ICivilian
         Transform.Rotation = EulerMath.FromEuler(0f, yaw, 0f);
     }
 
-    // Only a change of state restarts a clip, so the stride does not stutter.
-    private void Play(string state)
+    /// <summary>Walks, runs or stands by the speed it moves at this step; the stride keeps pace with it.</summary>
+    private void Pace(float speed)
     {
-        if (anim is null || string.Equals(state, playing, StringComparison.Ordinal))
+        gait = GaitSpeeds.People.Next(gait, speed);
+        if (anim is null)
+        {
+            return;
+        }
+
+        anim.Speed = GaitSpeeds.StrideRate(gait, speed);
+        var state = gait switch
+        {
+            Gait.Run => RunState,
+            Gait.Walk => WalkState,
+            _ => IdleState,
+        };
+
+        // Only a change of state restarts a clip, so the stride does not stutter.
+        if (string.Equals(state, playing, StringComparison.Ordinal))
         {
             return;
         }

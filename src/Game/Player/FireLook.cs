@@ -3,7 +3,8 @@ using Cindervale.Platform;
 
 /// <summary>
 /// How a fire looks as it burns down: flames, sparks and smoke shrink with what is left of it,
-/// the glow it throws on the ground flickers, and a bar over it, turned to the camera, shows
+/// the glow it throws on the ground and its light on the ground and trucks around it flicker,
+/// and the light's reach shrinks with it, and a bar over it, turned to the camera, shows
 /// what is left at a glance (the label over it says the same in figures).
 /// </summary>
 public class FireLook : Behaviour
@@ -18,6 +19,12 @@ public class FireLook : Behaviour
 
     /// <summary>The glow on the ground around the fire.</summary>
     public MeshRenderer? Glow;
+
+    /// <summary>The fire's own light, an orange point light among the flames.</summary>
+    public Light? Light;
+
+    /// <summary>The shortest reach the light gets, as a share of its full range, just before the fire goes out.</summary>
+    public float SmallestReach = 0.4f;
 
     /// <summary>The smallest a fire's flames get before it goes out, as a share of their full size.</summary>
     public float SmallestFlames = 0.35f;
@@ -43,10 +50,21 @@ public class FireLook : Behaviour
     private float fillWidth;
 
     [NonSerialized]
+    private float lightIntensity;
+
+    [NonSerialized]
+    private float lightRange;
+
+    [NonSerialized]
     private float shown = -1f;
 
     /// <summary>What is left of the fire, 1 untouched .. 0 out.</summary>
     public float Left => Fire is { totall: > 0f } f ? Math.Clamp(f.OffTime / f.totall, 0f, 1f) : 1f;
+
+    // Pedestrians keep away from a fire for as long as it burns, which is as long as it shows.
+    protected override void OnEnable() => RoadUsers.Of(Engine).AddFire(Transform);
+
+    protected override void OnDisable() => RoadUsers.Of(Engine).RemoveFire(Transform);
 
     protected override void Start()
     {
@@ -62,6 +80,8 @@ public class FireLook : Behaviour
         glowScale = Glow?.Transform.LocalScale ?? Vector3.One;
         glowAlpha = Glow?.Material.Color.A ?? 0f;
         fillWidth = Fill?.LocalScale.X ?? 1f;
+        lightIntensity = Light?.Intensity ?? 0f;
+        lightRange = Light?.Range ?? 0f;
     }
 
     protected override void LateUpdate()
@@ -106,19 +126,28 @@ public class FireLook : Behaviour
         {
             Glow.Transform.LocalScale = glowScale * (0.5f + (0.5f * left));
         }
+
+        if (Light is not null)
+        {
+            Light.Range = lightRange * (SmallestReach + ((1f - SmallestReach) * left));
+        }
     }
 
     private void Flicker(float left)
     {
-        if (Glow is null)
-        {
-            return;
-        }
-
-        // Two waves out of step give a flicker that never quite repeats.
+        // Two waves out of step give a flicker that never quite repeats; glow and light share it.
         var t = Time.GameTime * FlickerSpeed;
         var wave = 0.5f + (0.3f * MathF.Sin(t)) + (0.2f * MathF.Sin((t * 2.7f) + 1.3f));
-        Glow.Material.Color = Glow.Material.Color with { A = glowAlpha * (0.55f + (0.45f * wave)) * (0.4f + (0.6f * left)) };
+        var k = (0.55f + (0.45f * wave)) * (0.4f + (0.6f * left));
+        if (Glow is not null)
+        {
+            Glow.Material.Color = Glow.Material.Color with { A = glowAlpha * k };
+        }
+
+        if (Light is not null)
+        {
+            Light.Intensity = lightIntensity * k;
+        }
     }
 
     private void FaceCamera()

@@ -13,6 +13,9 @@ public class ThirdPersonUserControl : Behaviour
     public const int TouchMode = 2;
     public const int SprayLayer = 1;
 
+    /// <summary>Share of the full pace left with someone in the arms: a carrier walks, never runs.</summary>
+    public const float CarryPace = 0.5f;
+
     public const string NoCameraWarning =
         "Warning: no main camera found. Third person character needs a Camera tagged \"MainCamera\", for camera-relative controls.";
 
@@ -45,6 +48,9 @@ public class ThirdPersonUserControl : Behaviour
     public GameObject? Refiller;
     public float h;
     public float v;
+
+    [NonSerialized]
+    private WalkAnimation? gait;
 
     /// <summary>The tank text for a whole level, "999/1000".</summary>
     public static string TankText(int level)
@@ -108,6 +114,7 @@ public class ThirdPersonUserControl : Behaviour
         }
 
         m_Character = GetComponent<CharacterMotor>();
+        gait = GetComponent<WalkAnimation>();
     }
 
     protected override void Update()
@@ -149,6 +156,11 @@ public class ThirdPersonUserControl : Behaviour
         if (Input.GetButton("Walk"))
         {
             m_Move *= 0.5f;
+        }
+
+        if (gait is { Carrying: true })
+        {
+            m_Move *= CarryPace;
         }
 
         m_Character?.Move(m_Move, crouch, m_Jump);

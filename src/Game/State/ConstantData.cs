@@ -41,6 +41,14 @@ public static class ConstantData
         set => CurrentModeSlot.Value = value;
     }
 
+    /// <summary>The weathers a level can be played in, as <see cref="CurrentWeather"/> holds them.</summary>
+    public const int ClearWeather = 0;
+
+    public const int RainWeather = 1;
+
+    public const int DuskWeather = 2;
+
+    /// <summary>The weather of the next level: <see cref="ClearWeather"/>, <see cref="RainWeather"/> or <see cref="DuskWeather"/>.</summary>
     public static int CurrentWeather
     {
         get => CurrentWeatherSlot.Value;

@@ -10,15 +10,17 @@ namespace Cindervale.Platform.Raylib;
 /// </summary>
 internal sealed unsafe class LitShader
 {
-    // Every face is flat (one normal for its three corners), so the light worked out at the
-    // corners is the light of the whole face: it is done per corner, and so is the fog (at the
-    // town's thin fog it is nearly straight between corners). A software rasteriser pays per
-    // pixel for every value handed from corner to pixel, so there are few of them, and per pixel
-    // there is only the paint, the shadow lookup and a mix.
+    // Every face is flat (one normal for its three corners), so the sun's light worked out at the
+    // corners is the light of the whole face: it is done per corner. The fog is not: it follows
+    // the distance, which is not straight across a face as big as a road's. A software
+    // rasteriser pays per pixel for every value handed from corner to pixel, so there are few of
+    // them, and per pixel there is only the paint, the fog, the shadow lookup and a mix.
     //
-    // Two programs from one source: with the sun's shadow map, and without it (shadows off, a
-    // software rasteriser, the minimap). The one without hands two values fewer from corner to
-    // pixel and has no lookup, so a frame without shadows pays nothing for them.
+    // Programs from one source: with the sun's shadow map or without it (shadows off, a software
+    // rasteriser, the minimap), and with none, two or four point lights (fires, lamps). The one
+    // without the map hands two values fewer from corner to pixel and has no lookup, so a frame
+    // without shadows pays nothing for them; the same holds for a frame without point lights.
+
     private const string VertexSource = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -37,7 +39,7 @@ internal sealed unsafe class LitShader
         uniform float fogDensity;   // 0 when the fog is off
         out vec2 fragTexCoord;
         out vec4 fragColor;         // paint; a = its alpha
-        out float fragKeep;         // share of the colour the fog leaves
+        out vec3 fragView;          // from the camera to the corner
         #ifdef SHADOWS
         uniform mat4 lightVP;       // world to the sun's shadow map
         out vec3 fragAmbient;
@@ -46,14 +48,24 @@ internal sealed unsafe class LitShader
         #else
         out vec3 fragLight;         // ambient and sun together
         #endif
+        #ifdef POINTS
+        flat out vec3 fragNormal;   // zero on surfaces that ignore the light
+        #endif
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             // raylib's meshes put v = 0 at the bottom of a face; images keep their top row first.
             fragTexCoord = vec2(vertexTexCoord.x, 1.0 - vertexTexCoord.y);
             // Stretched shapes need the inverse transpose to keep their faces' normals square on.
-            mat3 normalMatrix = transpose(inverse(mat3(instanceTransform)));
-            vec3 n = normalize(normalMatrix * vertexNormal);
+            // Up to a factor of 1 / det it is the matrix of cofactors, three cross products of the
+            // columns; the normalize drops the factor's size, and its sign (a mirrored shape) is
+            // put back. A full inverse per corner costs a software rasteriser more.
+            vec3 c0 = instanceTransform[0].xyz;
+            vec3 c1 = instanceTransform[1].xyz;
+            vec3 c2 = instanceTransform[2].xyz;
+            vec3 x12 = cross(c1, c2);
+            mat3 cofactors = mat3(x12, cross(c2, c0), cross(c0, c1));
+            vec3 n = normalize(cofactors * vertexNormal) * sign(dot(c0, x12));
             float sun = max(dot(n, -lightDir), 0.0);
 
             // Faces in shadow get the ambient light (more of the sky's on top, the ground's
@@ -66,7 +78,7 @@ internal sealed unsafe class LitShader
             // Wet flat ground (roads, pavements, lawns) darkens and takes a little of the sky.
             float wet = wetness * step(0.8, n.y) * (1.0 - emissive.a);
             fragColor = vec4(mix(instanceColor.rgb, skyAmbient, 0.22 * wet) * (1.0 - 0.3 * wet), instanceColor.a);
-            fragKeep = exp(-fogDensity * length(viewPos - world.xyz));
+            fragView = world.xyz - viewPos;
             #ifdef SHADOWS
             fragAmbient = lit;
             fragSun = sunlit;
@@ -77,6 +89,9 @@ internal sealed unsafe class LitShader
             #else
             fragLight = lit + sunlit;
             #endif
+            #ifdef POINTS
+            fragNormal = n * (1.0 - emissive.a);
+            #endif
             gl_Position = mvp * world;
         }
         """;
@@ -84,7 +99,9 @@ internal sealed unsafe class LitShader
     private const string FragmentSource = """
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        in float fragKeep;
+        in vec3 fragView;
+        uniform vec3 viewPos;
+        uniform float fogDensity;
         uniform sampler2D texture0;
         uniform vec4 emissive;
         uniform vec3 fogColor;
@@ -96,6 +113,28 @@ internal sealed unsafe class LitShader
         uniform sampler2D shadowMap;
         #else
         in vec3 fragLight;
+        #endif
+        #ifdef POINTS
+        flat in vec3 fragNormal;
+        uniform vec4 pointPos[POINTS];   // xyz; w = 1 / range²
+        uniform vec3 pointColor[POINTS];
+
+        // A fire's or a lamp's light: turned faces get it, fading as (1 - d²/r²)² to nothing at
+        // the light's range. Worked out per pixel, since the ground is a few big faces.
+        vec3 Points(vec3 world)
+        {
+            vec3 sum = vec3(0.0);
+            for (int i = 0; i < POINTS; i++)
+            {
+                vec3 d = pointPos[i].xyz - world;
+                float d2 = dot(d, d);
+                float near = max(1.0 - d2 * pointPos[i].w, 0.0);
+                float facing = max(dot(fragNormal, d) * inversesqrt(d2 + 1e-4), 0.0);
+                sum += pointColor[i] * (near * near * facing);
+            }
+
+            return sum;
+        }
         #endif
         #ifdef SHADOWS
 
@@ -113,19 +152,33 @@ internal sealed unsafe class LitShader
         {
             vec4 base = texture(texture0, fragTexCoord) * fragColor;
             #ifdef SHADOWS
-            vec3 color = base.rgb * (fragAmbient + fragSun * Lit()) + emissive.rgb;
+            vec3 light = fragAmbient + fragSun * Lit();
             #else
-            vec3 color = base.rgb * fragLight + emissive.rgb;
+            vec3 light = fragLight;
             #endif
-            finalColor = vec4(mix(fogColor, color, fragKeep), base.a);
+            #ifdef POINTS
+            light += Points(fragView + viewPos);
+            #endif
+            vec3 color = base.rgb * light + emissive.rgb;
+            // The fog per pixel: a road is a few faces whose corners lie far off in the haze, and
+            // a fog worked out there and drawn across would haze the road under the truck.
+            float keep = exp(-fogDensity * length(fragView));
+            finalColor = vec4(mix(fogColor, color, keep), base.a);
         }
         """;
 
-    private readonly Program plain = new();
-    private readonly Program shadowed = new();
+    /// <summary>The point lights a pass can take, by quality level: none on Very Low and Low, two on Medium, four above.</summary>
+    public static int PointLightsFor(int qualityLevel) => qualityLevel < 2 ? 0 : qualityLevel == 2 ? 2 : RenderWorld.MaxPointLights;
+
+    // One program for each mix of the shadow lookup and a count of point lights (0, 2 or 4),
+    // compiled the first time a pass asks for it: a pass pays only for what it uses.
+    private static readonly int[] PointCounts = [0, 2, RenderWorld.MaxPointLights];
+
+    private readonly Program[] programs = new Program[2 * PointCounts.Length];
     private Program current;
     private uint shadowTexture;
     private int shadowTaps;
+    private int pointCount;
     private Matrix4x4 lightViewProjection;
 
     // The frame's light, kept so whichever program a pass uses gets it.
@@ -135,23 +188,35 @@ internal sealed unsafe class LitShader
     private Vector3 groundAmbient;
     private Vector3 fogColor;
     private float wetness;
+    private readonly Vector4[] pointPos = new Vector4[RenderWorld.MaxPointLights];
+    private readonly Vector3[] pointColor = new Vector3[RenderWorld.MaxPointLights];
 
-    public LitShader() => current = plain;
+    public LitShader()
+    {
+        for (var i = 0; i < programs.Length; i++)
+        {
+            programs[i] = new Program();
+        }
+
+        current = programs[0];
+    }
+
+    private Program Plain => programs[0];
 
     /// <summary>The program of the next pass: with the shadow lookup while a map is set.</summary>
     public Shader Shader => current.Shader;
 
     /// <summary>
-    /// The first of the four vertex attributes that carry an instance's world matrix; both programs
-    /// keep it (and the colour's) in the same place, since the meshes' vertex arrays remember which
+    /// The first of the four vertex attributes that carry an instance's world matrix; every program
+    /// keeps it (and the colour's) in the same place, since the meshes' vertex arrays remember which
     /// attribute reads the instance buffer.
     /// </summary>
-    public int InstanceTransformLocation => plain.InstanceTransformLocation;
+    public int InstanceTransformLocation => Plain.InstanceTransformLocation;
 
-    public int InstanceColorLocation => plain.InstanceColorLocation;
+    public int InstanceColorLocation => Plain.InstanceColorLocation;
 
-    /// <summary>True when the program with the shadow lookup is the one in use.</summary>
-    public bool Shadowed => current == shadowed;
+    /// <summary>True when the program in use has the shadow lookup.</summary>
+    public bool Shadowed => shadowTaps > 0;
 
     /// <summary>
     /// Makes the shader current for a run of batches in the pass rlgl has set up: the camera's
@@ -179,25 +244,67 @@ internal sealed unsafe class LitShader
     /// <summary>
     /// The shadow map the next passes read (taps above 0), or none with taps 0
     /// (a pass without the sun's map, such as the minimap, or shadows turned off).
-    /// The program with the lookup is built the first time a map is set.
     /// </summary>
     public void SetShadow(int taps, uint texture, int size, in Matrix4x4 lightViewProjection)
     {
         shadowTaps = texture == 0 ? 0 : taps;
         shadowTexture = texture;
         this.lightViewProjection = lightViewProjection;
-        if (shadowTaps == 0)
+        Select();
+    }
+
+    /// <summary>
+    /// The point lights the next passes add: up to <paramref name="most"/> of the frame's, nearest
+    /// the camera's focus first; 0 for a pass without them (the minimap, a low quality level).
+    /// </summary>
+    public void SetPointLights(RenderModel model, int most)
+    {
+        var lights = model.PointLights;
+        var wanted = Math.Min(Math.Max(0, most), lights.Length);
+
+        // The smallest program that holds them; slots it has beyond the lights stay dark.
+        var count = 0;
+        foreach (var c in PointCounts)
         {
-            current = plain;
-            return;
+            count = c;
+            if (c >= wanted)
+            {
+                break;
+            }
         }
 
-        if (shadowed.Shader.Id == 0)
+        wanted = Math.Min(wanted, count);
+        for (var i = 0; i < count; i++)
         {
-            shadowed.Load(shadows: true, plain.InstanceTransformLocation, plain.InstanceColorLocation);
+            if (i < wanted)
+            {
+                var l = lights[i];
+                var p = RaylibSpace.Point(l.Position);
+                pointPos[i] = new Vector4(p, 1f / (l.Range * l.Range));
+                pointColor[i] = Rgb(l.Color);
+            }
+            else
+            {
+                pointPos[i] = new Vector4(0f, -1e4f, 0f, 1f);
+                pointColor[i] = Vector3.Zero;
+            }
         }
 
-        current = shadowed;
+        pointCount = count;
+        Select();
+    }
+
+    private void Select()
+    {
+        var points = Array.IndexOf(PointCounts, pointCount);
+        var index = ((shadowTaps > 0 ? 1 : 0) * PointCounts.Length) + points;
+        var p = programs[index];
+        if (p.Shader.Id == 0)
+        {
+            p.Load(shadowTaps > 0, pointCount, Plain.InstanceTransformLocation, Plain.InstanceColorLocation);
+        }
+
+        current = p;
     }
 
     public void End()
@@ -213,7 +320,7 @@ internal sealed unsafe class LitShader
         Rlgl.DisableShader();
     }
 
-    public void Load() => plain.Load(shadows: false, -1, -1);
+    public void Load() => Plain.Load(shadows: false, points: 0, -1, -1);
 
     /// <summary>Sun, ambient light and fog colour of this frame.</summary>
     public void SetFrame(RenderModel model)
@@ -238,7 +345,8 @@ internal sealed unsafe class LitShader
     /// <summary>
     /// The camera of the next pass: fog distance is measured from where it stands, so this is set
     /// before every pass (a minimap pass would be fogged from the main camera otherwise). Call it
-    /// after <see cref="SetShadow"/>: it hands the frame's light to the program the pass uses.
+    /// after <see cref="SetShadow"/> and <see cref="SetPointLights"/>: it hands the frame's light to
+    /// the program the pass uses.
     /// </summary>
     public void SetView(in CameraView view, RenderModel model) => SetView(view, model.FogDensity);
 
@@ -254,10 +362,27 @@ internal sealed unsafe class LitShader
         Raylib_cs.Raylib.SetShaderValue(s, p.Wetness, wetness, ShaderUniformDataType.Float);
         Raylib_cs.Raylib.SetShaderValue(s, p.ViewPos, RaylibSpace.Point(view.Position), ShaderUniformDataType.Vec3);
         Raylib_cs.Raylib.SetShaderValue(s, p.FogDensity, view.Fog ? fogDensity : 0f, ShaderUniformDataType.Float);
-        if (p == shadowed)
+        if (shadowTaps > 0 || pointCount > 0)
         {
             Rlgl.EnableShader(s.Id);
-            Rlgl.SetUniformMatrix(p.LightVp, lightViewProjection);
+            if (shadowTaps > 0)
+            {
+                Rlgl.SetUniformMatrix(p.LightVp, lightViewProjection);
+            }
+
+            if (pointCount > 0)
+            {
+                fixed (Vector4* pos = pointPos)
+                {
+                    Rlgl.SetUniform(p.PointPos, pos, (int)ShaderUniformDataType.Vec4, pointCount);
+                }
+
+                fixed (Vector3* color = pointColor)
+                {
+                    Rlgl.SetUniform(p.PointColor, color, (int)ShaderUniformDataType.Vec3, pointCount);
+                }
+            }
+
             Rlgl.DisableShader();
         }
     }
@@ -272,9 +397,12 @@ internal sealed unsafe class LitShader
 
     public void Unload()
     {
-        plain.Unload();
-        shadowed.Unload();
-        current = plain;
+        foreach (var p in programs)
+        {
+            p.Unload();
+        }
+
+        current = Plain;
     }
 
     private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
@@ -296,16 +424,20 @@ internal sealed unsafe class LitShader
         public int ViewPos;
         public int FogColor;
         public int FogDensity;
+        public int PointPos;
+        public int PointColor;
         public int InstanceTransformLocation;
         public int InstanceColorLocation;
 
         /// <summary>
         /// Compiles the program; with locations of 0 and up, the instance attributes are pinned to
-        /// them (where the other program has them).
+        /// them (where the first program has them).
         /// </summary>
-        public void Load(bool shadows, int transformLocation, int colorLocation)
+        public void Load(bool shadows, int points, int transformLocation, int colorLocation)
         {
-            var header = shadows ? "#version 330\n#define SHADOWS\n" : "#version 330\n";
+            var header = "#version 330\n"
+                + (shadows ? "#define SHADOWS\n" : string.Empty)
+                + (points > 0 ? "#define POINTS " + points.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n" : string.Empty);
             var vertex = header + VertexSource
                 .Replace("INSTANCE_TRANSFORM", Pin(transformLocation), StringComparison.Ordinal)
                 .Replace("INSTANCE_COLOR", Pin(colorLocation), StringComparison.Ordinal);
@@ -325,6 +457,8 @@ internal sealed unsafe class LitShader
             ViewPos = Raylib_cs.Raylib.GetShaderLocation(shader, "viewPos");
             FogColor = Raylib_cs.Raylib.GetShaderLocation(shader, "fogColor");
             FogDensity = Raylib_cs.Raylib.GetShaderLocation(shader, "fogDensity");
+            PointPos = Raylib_cs.Raylib.GetShaderLocation(shader, "pointPos");
+            PointColor = Raylib_cs.Raylib.GetShaderLocation(shader, "pointColor");
             Shader = shader;
         }
 

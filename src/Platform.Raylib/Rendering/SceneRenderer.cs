@@ -110,6 +110,9 @@ public sealed class SceneRenderer : IRenderStats
 
         DrawStages.Mark(DrawStage.Prepare);
         var sky = SkyDrawer.Wanted(view);
+
+        // Fires and lamps light the town's view, not the minimap.
+        shader.SetPointLights(model, sky ? LitShader.PointLightsFor(QualityLevel) : 0);
         CameraPass.Begin(view, sky ? SkyDrawer.Haze(view, model) : view.Background);
         if (sky)
         {

@@ -6,7 +6,8 @@ namespace Cindervale.Platform.Raylib;
 /// <summary>
 /// The sky behind a camera that looks out over the town: the background colour deepening upwards
 /// from a pale haze at the horizon (the fog's colour, so distant houses melt into it), and the sun
-/// where the light comes from. The viewport is cleared to the haze, and only the part above the
+/// where the light comes from. A scene may name its horizon's colour (an evening's orange): then
+/// the sky runs from it through a pink band to the sky's own colour overhead. The viewport is cleared to the haze, and only the part above the
 /// horizon is drawn over it, flat, before anything else: a software rasteriser fills no more of
 /// the screen than it must.
 /// </summary>
@@ -16,7 +17,8 @@ internal static class SkyDrawer
     private const int SunSides = 20;
 
     /// <summary>The colour at the horizon and below it: the viewport is cleared to it, and only the sky above is drawn.</summary>
-    public static Color Haze(in CameraView view, RenderModel model) => Color.Lerp(Sky(view, model), model.FogColor, 0.6f);
+    public static Color Haze(in CameraView view, RenderModel model) =>
+        model.HorizonColor.A > 0f ? model.HorizonColor with { A = 1f } : Color.Lerp(Sky(view, model), model.FogColor, 0.6f);
 
     /// <summary>
     /// A perspective camera with fog that clears its picture: the screen's, or one drawn into a
@@ -30,7 +32,8 @@ internal static class SkyDrawer
         var tanHalf = MathF.Tan(view.FieldOfView * 0.5f * MathF.PI / 180f);
         var horizon = HorizonY(view, tanHalf);
         var sky = Sky(view, model);
-        var zenith = new Color(sky.R * 0.62f, sky.G * 0.74f, Math.Min(1f, sky.B * 0.98f));
+        var evening = model.HorizonColor.A > 0f;
+        var zenith = evening ? sky : new Color(sky.R * 0.62f, sky.G * 0.74f, Math.Min(1f, sky.B * 0.98f));
         var haze = Haze(view, model);
 
         // Straight in clip space: the camera's matrices are put back afterwards. A pass into a
@@ -48,7 +51,20 @@ internal static class SkyDrawer
         var top = 1f;
         var h = Math.Clamp(horizon, -1f, 1f);
         Rlgl.Begin(DrawMode.Quads);
-        if (h < top)
+        if (h < top && evening)
+        {
+            // Orange at the horizon, a pink band a little above it, then the evening blue.
+            var pink = new Color((haze.R + zenith.R) * 0.5f + 0.2f, (haze.G + zenith.G) * 0.5f - 0.05f, (haze.B + zenith.B) * 0.5f + 0.08f);
+            var mid = Math.Min(top, h + 0.35f);
+            var reach = Math.Clamp((top - horizon) / 1.6f, 0f, 1f);
+            var midColor = Color.Lerp(haze, pink, Math.Clamp((mid - horizon) / 0.35f, 0f, 1f));
+            Band(h, mid, haze, midColor);
+            if (mid < top)
+            {
+                Band(mid, top, midColor, Color.Lerp(pink, zenith, reach));
+            }
+        }
+        else if (h < top)
         {
             Band(h, top, haze, Color.Lerp(haze, zenith, Math.Clamp((top - horizon) / 1.6f, 0f, 1f)));
         }
@@ -111,7 +127,10 @@ internal static class SkyDrawer
             return;
         }
 
-        var core = new Color(1f, 0.98f, 0.88f);
+        // White-yellow by day; a warm sun gives a warm disc.
+        var brightest = Math.Max(light.R, Math.Max(light.G, light.B));
+        var warm = new Color(light.R / brightest, light.G / brightest, light.B / brightest);
+        var core = Color.Lerp(new Color(1f, 0.98f, 0.88f), warm, 0.5f);
         var glow = new Color(Math.Min(1f, light.R), Math.Min(1f, light.G * 0.95f), Math.Min(1f, light.B * 0.8f), 0f);
         Disc(x, y, SunRadius * 2.6f, view.Aspect, core with { A = 0.35f }, glow);
         Disc(x, y, SunRadius, view.Aspect, core, core);

@@ -13,6 +13,27 @@ internal sealed class AnimatorBindings
     private static readonly string[] ArmParts = { "LeftArm", "RightArm" };
     private static readonly string[] BodyPart = { "Body" };
 
+    // Slots 0-3 as for the walk, then the elbows, the chest and the whole body.
+    private static readonly string[] GaitParts = { "LeftArm", "RightArm", "LeftLeg", "RightLeg", "LeftElbow", "RightElbow", "Chest", "Body" };
+
+    /// <summary>How far a runner's chest leans into the run, degrees.</summary>
+    public const float RunLean = 14f;
+
+    /// <summary>A runner's elbows, bent forward, degrees.</summary>
+    public const float RunElbow = 85f;
+
+    /// <summary>How high a runner bounces at each stride, units.</summary>
+    public const float RunBounce = 0.05f;
+
+    /// <summary>A carrier's upper arms, forward of hanging, degrees.</summary>
+    public const float CarryArm = 35f;
+
+    /// <summary>A carrier's elbows, bent up under the load, degrees.</summary>
+    public const float CarryElbow = 60f;
+
+    /// <summary>How far a carrier's chest leans back against the load, degrees.</summary>
+    public const float CarryLean = 4f;
+
     private readonly List<Transform> parts = new();
     private readonly List<(Vector3 Position, Quaternion Rotation, Vector3 Scale)> rest = new();
     private readonly int[][] stateParts;
@@ -78,6 +99,12 @@ internal sealed class AnimatorBindings
                 case ProceduralClip.Pose:
                     Turn(p, Vector3.UnitX, -amplitude * weight);
                     break;
+                case ProceduralClip.Run:
+                    RunPart(p, slots[k], amplitude, time, weight);
+                    break;
+                case ProceduralClip.Carry:
+                    CarryPart(p, slots[k], amplitude, time, weight);
+                    break;
             }
         }
     }
@@ -99,6 +126,61 @@ internal sealed class AnimatorBindings
         }
     }
 
+    // Left arm with right leg, right arm with left leg; each elbow keeps time with its own arm.
+    private static float StridePhase(int slot) => slot switch
+    {
+        1 or 2 or 5 => MathF.PI,
+        _ => 0f,
+    };
+
+    private void RunPart(int part, int slot, float amplitude, float time, float weight)
+    {
+        var swing = MathF.Sin((MathF.Tau * time) + StridePhase(slot));
+        switch (slot)
+        {
+            case 0 or 1:
+                // Arms pump a little forward of hanging, a bit less wide than the legs.
+                Turn(part, Vector3.UnitX, ((amplitude * 0.8f * swing) - 10f) * weight);
+                break;
+            case 2 or 3:
+                Turn(part, Vector3.UnitX, amplitude * swing * weight);
+                break;
+            case 4 or 5:
+                // The forearm folds further up as its arm swings forward.
+                Turn(part, Vector3.UnitX, -(RunElbow + (15f * -swing)) * weight);
+                break;
+            case 6:
+                Turn(part, Vector3.UnitX, RunLean * weight);
+                break;
+            case 7:
+                // Up at each push-off: twice a cycle, once for each foot.
+                offset[part].Y += RunBounce * MathF.Abs(MathF.Sin(MathF.Tau * time)) * weight;
+                break;
+        }
+    }
+
+    private void CarryPart(int part, int slot, float amplitude, float time, float weight)
+    {
+        switch (slot)
+        {
+            case 0 or 1:
+                Turn(part, Vector3.UnitX, -CarryArm * weight);
+                break;
+            case 2 or 3:
+                Turn(part, Vector3.UnitX, amplitude * MathF.Sin((MathF.Tau * time) + StridePhase(slot)) * weight);
+                break;
+            case 4 or 5:
+                Turn(part, Vector3.UnitX, -CarryElbow * weight);
+                break;
+            case 6:
+                Turn(part, Vector3.UnitX, -CarryLean * weight);
+                break;
+            case 7:
+                offset[part].Y += 0.02f * MathF.Abs(MathF.Sin(MathF.Tau * time)) * weight;
+                break;
+        }
+    }
+
     private static float UsualAmplitude(ProceduralClip clip) => clip switch
     {
         ProceduralClip.Idle => 0.03f,
@@ -106,6 +188,8 @@ internal sealed class AnimatorBindings
         ProceduralClip.Swing => 20f,
         ProceduralClip.Pulse => 0.15f,
         ProceduralClip.Pose => 70f,
+        ProceduralClip.Run => 50f,
+        ProceduralClip.Carry => 25f,
         _ => 0f,
     };
 
@@ -171,6 +255,7 @@ internal sealed class AnimatorBindings
         ProceduralClip.Idle => BodyPart,
         ProceduralClip.Walk => LimbParts,
         ProceduralClip.Pose => ArmParts,
+        ProceduralClip.Run or ProceduralClip.Carry => GaitParts,
         _ => null,
     };
 

@@ -1,7 +1,10 @@
 namespace Cindervale.Platform;
 
-/// <summary>Kinds of light; the town is lit by one sun, so only directional light is drawn.</summary>
+/// <summary>Kinds of light: the one sun, and small lights (a fire, a street lamp) that reach a few metres.</summary>
 public enum LightType
 {
     Directional,
+
+    /// <summary>Shines every way from its object's position, fading to nothing at its range.</summary>
+    Point,
 }

@@ -29,4 +29,18 @@ public enum ProceduralClip
 
     /// <summary>A held pose: parts tilt about their X axis (usual parts LeftArm, RightArm; 70° forward).</summary>
     Pose,
+
+    /// <summary>
+    /// A run: legs and arms swing wide in opposition (50°), elbows bent, the chest leaning forward
+    /// and the body bouncing on every stride (usual parts as for <see cref="Carry"/>).
+    /// </summary>
+    Run,
+
+    /// <summary>
+    /// Walking under a load held in both arms: the arms stay forward with the elbows bent under it,
+    /// the legs step (25°) and the chest leans back a little against the weight. Usual parts
+    /// LeftArm, RightArm, LeftLeg, RightLeg, LeftElbow, RightElbow, Chest, Body; at speed 0 it
+    /// stands holding the load.
+    /// </summary>
+    Carry,
 }

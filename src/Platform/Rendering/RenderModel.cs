@@ -20,6 +20,7 @@ public sealed class RenderModel
     internal readonly DrawBuffer<Vector3> PointBuffer = new();
     internal readonly DrawBuffer<ParticleDraw> ParticleBuffer = new();
     internal readonly DrawBuffer<TextDraw> TextBuffer = new();
+    internal readonly DrawBuffer<PointLightDraw> PointLightBuffer = new();
 
     /// <summary>The engine frame the model was built in.</summary>
     public int Frame { get; internal set; }
@@ -43,6 +44,12 @@ public sealed class RenderModel
 
     /// <summary>The sky overhead; zero alpha for each camera's background.</summary>
     public Color SkyColor { get; internal set; }
+
+    /// <summary>The sky at the horizon; zero alpha to mix it from the sky and the fog.</summary>
+    public Color HorizonColor { get; internal set; }
+
+    /// <summary>The point lights drawn this frame, at most <see cref="RenderWorld.MaxPointLights"/>, nearest the main camera's focus first.</summary>
+    public ReadOnlySpan<PointLightDraw> PointLights => PointLightBuffer.Span;
 
     /// <summary>Camera passes in drawing order: cameras into textures first, then by depth.</summary>
     public ReadOnlySpan<CameraView> Views => ViewBuffer.Span;
@@ -141,6 +148,7 @@ public sealed class RenderModel
         PointBuffer.Clear();
         ParticleBuffer.Clear();
         TextBuffer.Clear();
+        PointLightBuffer.Clear();
     }
 }
 

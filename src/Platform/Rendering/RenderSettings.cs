@@ -52,4 +52,14 @@ public static class RenderSettings
         get => State.SunLight;
         set => State.SunLight = value;
     }
+
+    /// <summary>Street lamps and headlights lit: dusk, night or rain.</summary>
+    public static bool LampsLit
+    {
+        get => State.LampsLit;
+        set => State.LampsLit = value;
+    }
+
+    /// <summary>Puts the evening look on the scene (see <see cref="RenderSettingsState.ApplyDusk"/>).</summary>
+    public static void ApplyDusk() => State.ApplyDusk();
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Cindervale.Platform;
 
 /// <summary>
@@ -39,8 +41,27 @@ public sealed class RenderSettingsState
         set => sunLight = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
     }
 
+    /// <summary>The sky's colour at the horizon; zero alpha mixes it from the sky and the fog.</summary>
+    public Color HorizonColor { get; set; } = Color.Clear;
+
+    /// <summary>Multiplies the sun's own colour: a warm evening sun.</summary>
+    public Color SunTint { get; set; } = Color.White;
+
+    /// <summary>The way the sunlight travels, overriding the sun's own axis (a low evening sun); zero keeps the sun's.</summary>
+    public Vector3 SunDirection
+    {
+        get => sunDirection;
+        set => sunDirection = float.IsFinite(value.X) && float.IsFinite(value.Y) && float.IsFinite(value.Z) && value.LengthSquared() > 1e-8f
+            ? Vector3.Normalize(value)
+            : Vector3.Zero;
+    }
+
+    /// <summary>Street lamps (and the trucks' headlights) are lit: dusk, night or rain.</summary>
+    public bool LampsLit { get; set; }
+
     private float wetness;
     private float sunLight = 1f;
+    private Vector3 sunDirection;
 
     private float fogDensity = DefaultFogDensity;
 
@@ -56,5 +77,29 @@ public sealed class RenderSettingsState
         wetness = 0f;
         SkyColor = Color.Clear;
         sunLight = 1f;
+        HorizonColor = Color.Clear;
+        SunTint = Color.White;
+        sunDirection = Vector3.Zero;
+        LampsLit = false;
+    }
+
+    /// <summary>
+    /// The evening look: a warm sun low in the west throwing long shadows, the sky orange at the
+    /// horizon deepening through pink to a dusky blue, a warm haze, dimmer violet shade, and the
+    /// lamps lit.
+    /// </summary>
+    public void ApplyDusk()
+    {
+        Fog = true;
+        FogColor = new Color(0.8f, 0.58f, 0.5f);
+        fogDensity = 0.011f;
+        AmbientLight = new Color(0.34f, 0.3f, 0.38f);
+        wetness = 0f;
+        SkyColor = new Color(0.3f, 0.32f, 0.56f);
+        HorizonColor = new Color(1f, 0.64f, 0.42f);
+        sunLight = 0.8f;
+        SunTint = new Color(1f, 0.66f, 0.4f);
+        SunDirection = new Vector3(0.66f, -0.3f, 0.69f);
+        LampsLit = true;
     }
 }

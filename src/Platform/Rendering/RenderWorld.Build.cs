@@ -22,6 +22,7 @@ public sealed partial class RenderWorld
         CollectParticles(model);
         CollectTexts(model);
         CollectViews(model);
+        CollectPointLights(model);
     }
 
     private void CollectLighting(RenderModel model)
@@ -32,19 +33,35 @@ public sealed partial class RenderWorld
         model.AmbientLight = Settings.AmbientLight;
         model.Wetness = Settings.Wetness;
         model.SkyColor = Settings.SkyColor;
+        model.HorizonColor = Settings.HorizonColor;
         var share = Settings.SunLight;
-        if (lights.Count == 0)
+        var tint = Settings.SunTint;
+        var sun = FirstSun();
+        var direction = DefaultSunDirection;
+        var color = new Color(0.9f, 0.9f, 0.88f);
+        if (sun is not null)
         {
-            model.LightDirection = DefaultSunDirection;
-            model.LightColor = new Color(0.9f * share, 0.9f * share, 0.88f * share);
-            return;
+            var forward = sun.Transform.Forward;
+            direction = forward.LengthSquared() > 1e-12f ? Vector3.Normalize(forward) : DefaultSunDirection;
+            var k = Math.Max(0f, sun.Intensity);
+            color = new Color(sun.Color.R * k, sun.Color.G * k, sun.Color.B * k);
         }
 
-        var sun = lights[0];
-        var forward = sun.Transform.Forward;
-        model.LightDirection = forward.LengthSquared() > 1e-12f ? Vector3.Normalize(forward) : DefaultSunDirection;
-        var k = Math.Max(0f, sun.Intensity) * share;
-        model.LightColor = new Color(sun.Color.R * k, sun.Color.G * k, sun.Color.B * k);
+        model.LightDirection = Settings.SunDirection == Vector3.Zero ? direction : Settings.SunDirection;
+        model.LightColor = new Color(color.R * tint.R * share, color.G * tint.G * share, color.B * tint.B * share);
+    }
+
+    private Light? FirstSun()
+    {
+        foreach (var l in lights)
+        {
+            if (l.Type == LightType.Directional)
+            {
+                return l;
+            }
+        }
+
+        return null;
     }
 
     private void CollectMeshes(RenderModel model)

@@ -23,8 +23,21 @@ public sealed class SceneRenderSettings : Behaviour
     /// <summary>The sun's share of its light, 0 .. 1 (a dusk, a storm).</summary>
     public float SunLight = 1f;
 
+    /// <summary>Street lamps lit (a night scene); the dusk look lights them by itself.</summary>
+    public bool LampsLit;
+
+    /// <summary>A whole look instead of the fields above: <see cref="SceneLook.Dusk"/> for an evening scene.</summary>
+    public SceneLook Look;
+
     public void Apply(RenderSettingsState state)
     {
+        if (Look == SceneLook.Dusk)
+        {
+            state.Reset();
+            state.ApplyDusk();
+            return;
+        }
+
         state.Fog = Fog;
         state.FogColor = FogColor;
         state.FogDensity = FogDensity;
@@ -32,6 +45,10 @@ public sealed class SceneRenderSettings : Behaviour
         state.Wetness = Wetness;
         state.SkyColor = SkyColor;
         state.SunLight = SunLight;
+        state.LampsLit = LampsLit;
+        state.HorizonColor = Color.Clear;
+        state.SunTint = Color.White;
+        state.SunDirection = System.Numerics.Vector3.Zero;
     }
 
     protected internal override void OnEnable()

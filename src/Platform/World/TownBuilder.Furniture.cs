@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Cindervale.Platform;
 
 // Street furniture on the pavements: lamp posts at two corners of every block, leaning out over
-// the road, and on the homes' blocks a bench and a litter bin. Few parts each, in shared
+// the road and lighting it after dark, and on the homes' blocks a bench and a litter bin. Few parts each, in shared
 // colours, so the renderer draws every lamp of the town in one batch per part. No colliders:
 // they stand at the back of the kerb, clear of the traffic lanes.
 public sealed partial class TownBuilder
@@ -15,6 +15,11 @@ public sealed partial class TownBuilder
     private static readonly Color BinGreen = new(0.18f, 0.38f, 0.28f);
 
     private const float LampHeight = 5f;
+
+    /// <summary>How far a street lamp's light reaches: a pool on the road and pavement under it.</summary>
+    public const float LampRange = 12f;
+
+    private static readonly Color LampLight = new(1f, 0.8f, 0.52f);
     private const float KerbInset = 0.6f;
 
     private static void BuildFurniture(TownKit kit, Transform block, float half, bool homes)
@@ -49,6 +54,12 @@ public sealed partial class TownBuilder
         // The arm and the lantern are one long glowing box leaning out from the top of the post.
         var head = foot + new Vector3(0f, LampHeight - 0.05f, 0f) + (outward * 0.8f);
         var size = outward.X != 0f ? new Vector3(1.6f, 0.16f, 0.4f) : new Vector3(0.4f, 0.16f, 1.6f);
-        kit.Box(block, "LampHead", head, size, LampGlass, LampGlow);
+        var lantern = kit.Box(block, "LampHead", head, size, LampGlass, LampGlow);
+        var light = lantern.AddComponent<Light>();
+        light.Type = LightType.Point;
+        light.AfterDark = true;
+        light.Color = LampLight;
+        light.Intensity = 1.6f;
+        light.Range = LampRange;
     }
 }

@@ -1,8 +1,11 @@
+using System.Numerics;
+
 namespace Cindervale.Platform;
 
 /// <summary>
-/// Plays a walking person's idle, walk and run states from how fast its character motor moves,
-/// on the animator's first layer; the other layers (the spraying pose) are left to the game.
+/// Plays a walking person's idle, walk and run states from how fast their character motor really
+/// moves over the ground, on the animator's first layer; while <see cref="Carrying"/> it plays
+/// the carry states instead. The other layers (the spraying pose) are left to the game.
 /// </summary>
 public sealed class WalkAnimation : Behaviour
 {
@@ -16,14 +19,33 @@ public sealed class WalkAnimation : Behaviour
 
     public string RunState = "Run";
 
-    /// <summary>Motor speed (0 standing .. 1 full stick) from which the legs move.</summary>
-    public float WalkFrom = 0.08f;
+    /// <summary>Walking with a load in both arms.</summary>
+    public string CarryState = "Carry";
 
-    /// <summary>Motor speed from which the walk becomes a run.</summary>
-    public float RunFrom = 0.75f;
+    /// <summary>Standing with a load in both arms.</summary>
+    public string CarryIdleState = "CarryIdle";
+
+    /// <summary>Something is held in both arms (a casualty carried out).</summary>
+    public bool Carrying;
 
     [NonSerialized]
     private string playing = string.Empty;
+
+    [NonSerialized]
+    private Gait gait;
+
+    /// <summary>The gait chosen last frame.</summary>
+    public Gait Gait => gait;
+
+    /// <summary>The state a person plays for a gait, with a load in their arms or without.</summary>
+    public string StateFor(Gait of, bool carrying) => carrying
+        ? (of == Gait.Idle ? CarryIdleState : CarryState)
+        : of switch
+        {
+            Gait.Run => RunState,
+            Gait.Walk => WalkState,
+            _ => IdleState,
+        };
 
     protected internal override void Start()
     {
@@ -38,8 +60,13 @@ public sealed class WalkAnimation : Behaviour
             return;
         }
 
-        var speed = Motor.Speed;
-        var wanted = speed >= RunFrom ? RunState : speed >= WalkFrom ? WalkState : IdleState;
+        var velocity = Motor.Body?.Velocity ?? Vector3.Zero;
+        var speed = MathF.Sqrt((velocity.X * velocity.X) + (velocity.Z * velocity.Z));
+        gait = GaitSpeeds.People.Next(gait, speed);
+        var wanted = StateFor(gait, Carrying);
+
+        // A carrier steps at a walk's pace whatever the speed.
+        Animator.Speed = GaitSpeeds.StrideRate(Carrying && gait == Gait.Run ? Gait.Walk : gait, speed);
 
         // Only a change of state restarts a clip, so the stride does not stutter.
         if (!string.Equals(wanted, playing, StringComparison.Ordinal))

@@ -71,12 +71,13 @@ public sealed class LevelSetupTests
         Assert.Equal(0, f.Services.Count("Fx:" + SoundNames.TypeInterpretSound));
     }
 
-    /// <summary>Catches play not opening the level, rain in clear weather (or none in rain), the kitchen fire's hose not counted as attached, or a banner left over the objective line.</summary>
+    /// <summary>Catches play not opening the level, rain in clear weather or at dusk (or none in rain), the kitchen fire's hose not counted as attached, or a banner left over the objective line.</summary>
     [Theory]
-    [InlineData(0, 0, false, false)]
-    [InlineData(1, 0, true, false)]
-    [InlineData(0, 2, false, true)]
-    [InlineData(2, 2, true, true)]
+    [InlineData(ConstantData.ClearWeather, 0, false, false)]
+    [InlineData(ConstantData.RainWeather, 0, true, false)]
+    [InlineData(ConstantData.DuskWeather, 0, false, false)]
+    [InlineData(ConstantData.ClearWeather, 2, false, true)]
+    [InlineData(ConstantData.RainWeather, 2, true, true)]
     public void PlayOpensTheLevelWithRainAndTheKitchenHose(int weather, int level, bool rain, bool hoseAttached)
     {
         var f = new CareerFixture(level, weather: weather);

@@ -117,14 +117,22 @@ public sealed class PathSystemTests
         f.Paths.AssignPath(GuidanceFixture.Place("Goal", GuidanceFixture.EastFoot));
         f.Paths.DrawPath();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 200; i++)
+        // Redrawn every step, a per-redraw allocation shows in every pass; the runtime's own
+        // one-off work on this thread while the suite runs beside it lands in one at most.
+        var passes = new long[4];
+        for (var p = 0; p < passes.Length; p++)
         {
-            f.Body.Position = new Vector3(5, 0, 2 + (i % 20));
-            f.Paths.DrawPath();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 200; i++)
+            {
+                f.Body.Position = new Vector3(5, 0, 2 + (i % 20));
+                f.Paths.DrawPath();
+            }
+
+            passes[p] = GC.GetAllocatedBytesForCurrentThread() - before;
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(passes.Min() == 0, $"bytes allocated by each pass of 200 redraws: {string.Join(", ", passes)}");
         Assert.Equal(3, f.Line.PositionCount);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cindervale.Game.Tests.Audio;
 using Cindervale.Game.Tests.Handling;
 using Cindervale.Platform;
 using static Cindervale.Game.Tests.Career.GameStatics;
@@ -109,6 +110,42 @@ public sealed class CiviliansTests
         Assert.True(aside >= walker.ClearWidth - 0.1f, $"only {aside:0.0} m aside after 3 s");
         Assert.True(walker.GameObject.ActiveSelf, "run down");
         Assert.True(yard.Position.Z > 30f, "the truck never passed");
+    }
+
+    /// <summary>
+    /// Catches pedestrians who stroll on past a burning fire, walk (not run) from it, run off
+    /// for ever instead of stopping at a safe distance to watch, or never go back to their route
+    /// once it is out; and one who only passes at a distance being frightened off all the same.
+    /// </summary>
+    [Fact]
+    public void PedestriansRunFromABurningFireWatchItFromAfarAndWalkOnOnceItIsOut()
+    {
+        var host = new HeadlessHost(new EngineOptions { Host = new HostEnvironment { AssetRoot = GameAssets.Root } });
+        Assets.ClearCache();
+        var fire = Inactive("Fire");
+        fire.Transform.Position = new Vector3(0f, 0f, 5f);
+        fire.AddComponent<FireLook>().Fire = fire.AddComponent<FireScript>();
+        fire.SetActive(true);
+        var spot = fire.Transform;
+        var near = Pedestrian(new Vector3(0f, 0f, -3f), new Vector3(-40f, 0f, -3f), new Vector3(40f, 0f, -3f));
+        var passing = Pedestrian(new Vector3(0f, 0f, 20f), new Vector3(-40f, 0f, 20f), new Vector3(40f, 0f, 20f));
+        host.Step(2);
+        Assert.True(fire.ActiveSelf);
+
+        host.Step(15);
+        Assert.Equal(SimpleBehaviour.RunState, near.anim!.GetCurrentState(0).Name);
+        host.StepSeconds(6);
+        var distance = Vector3.Distance(Flat(near.Transform.Position), Flat(spot.Position));
+        Assert.InRange(distance, near.SafeDistance, near.SafeDistance + 1f);
+        Assert.Equal(SimpleBehaviour.IdleState, near.anim!.GetCurrentState(0).Name);
+        Assert.True(Vector3.Dot(near.Transform.Forward, Vector3.Normalize(Flat(spot.Position - near.Transform.Position))) > 0.95f, "not watching the fire");
+        Assert.False(passing.Frightened);
+        Assert.Equal(SimpleBehaviour.WalkState, passing.anim!.GetCurrentState(0).Name);
+
+        fire.SetActive(false);
+        host.StepSeconds(1);
+        Assert.False(near.Frightened);
+        Assert.Equal(SimpleBehaviour.WalkState, near.anim!.GetCurrentState(0).Name);
     }
 
     private static SimpleBehaviour Shipped(HeadlessHost host, Vector3 at, params Vector3[] route)

@@ -128,6 +128,47 @@ public sealed class TrafficTests
     }
 
     /// <summary>
+    /// Catches pedestrians who run from a fire straight out into the traffic: one on the pavement
+    /// with the fire behind it must stop at the kerb, and one caught on the street must get off it
+    /// on the far side from the fire within three seconds, and stay off it.
+    /// </summary>
+    [Fact]
+    public void PedestriansRunningFromAFireKeepOffTheStreet()
+    {
+        var town = new TrafficTown(0, seed: 3);
+        var lane = Enumerable.Range(0, town.Network.Pieces.Length).First(i => town.Network.Pieces[i].IsLane && town.Network.Pieces[i].Length > 30f);
+        var onLane = town.OnLane(lane, 10f, out var heading);
+        var right = new Vector3(heading.Z, 0f, -heading.X);
+        Assert.True(RoadUsers.NearestPavement(town.Town, onLane, right, out var kerbside));
+        var onPavement = kerbside + (right * 0.6f);
+        Assert.False(town.Layout.IsOnRoad(town.Town.Transform.InverseTransformPoint(onPavement)));
+
+        var kept = Walker(onPavement, heading);
+        var caught = Walker(town.OnLane(lane, 30f, out _), heading);
+        Fire(onPavement + (right * 6f));
+        Fire(town.OnLane(lane, 30f, out _) - (right * 6f));
+
+        var strayed = 0;
+        town.Seconds(3, () => strayed += town.Layout.IsOnRoad(town.Town.Transform.InverseTransformPoint(kept.Transform.Position)) ? 1 : 0);
+        Assert.Equal(0, strayed);
+        Assert.True(kept.Frightened);
+        Assert.False(town.Layout.IsOnRoad(town.Town.Transform.InverseTransformPoint(caught.Transform.Position)), "still on the street after 3 s");
+        Assert.True(Vector3.Dot(caught.Transform.Position - town.OnLane(lane, 30f, out _), right) > 0f, "off the street on the fire's side");
+
+        town.Seconds(5, () => strayed += town.Layout.IsOnRoad(town.Town.Transform.InverseTransformPoint(caught.Transform.Position)) ? 1 : 0);
+        Assert.Equal(0, strayed);
+    }
+
+    private static void Fire(Vector3 at)
+    {
+        var fire = new GameObject("Fire");
+        fire.SetActive(false);
+        fire.Transform.Position = at;
+        fire.AddComponent<FireLook>().Fire = fire.AddComponent<FireScript>();
+        fire.SetActive(true);
+    }
+
+    /// <summary>
     /// Catches traffic making way for every truck that is driven: the light bar shows whenever the
     /// player drives, so where the scene has a HUD only its siren button puts the siren on.
     /// </summary>

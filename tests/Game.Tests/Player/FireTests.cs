@@ -142,4 +142,54 @@ public sealed class FireTests
         Assert.False(near.GameObject.ActiveSelf);
         Assert.Equal(new[] { "Near cooled, active=False" }, log);
     }
+
+    /// <summary>
+    /// Catches a fire's light that does not shrink as the fire burns down, grows brighter than it
+    /// was set, or goes on lighting the ground once the fire is out.
+    /// </summary>
+    [Fact]
+    public void AFiresLightShrinksWithItAndGoesOutWithIt()
+    {
+        var host = new HeadlessHost();
+        new GameObject("Camera").AddComponent<Camera>().Transform.Position = new Vector3(0, 2, -8);
+        var fire = Fire(100f, Vector3.Zero, new List<string>());
+        fire.GameObject.SetActive(false);
+        var look = fire.GameObject.AddComponent<FireLook>();
+        look.Fire = fire;
+        var light = Child("Light", fire.Transform).AddComponent<Light>();
+        light.Type = LightType.Point;
+        light.Range = 9f;
+        light.Intensity = 2f;
+        look.Light = light;
+        fire.GameObject.SetActive(true);
+        host.Step(2);
+
+        var brightest = 0f;
+        for (var i = 0; i < 30; i++)
+        {
+            host.Step();
+            brightest = MathF.Max(brightest, light.Intensity);
+        }
+
+        Assert.InRange(brightest, 0.5f, 2f);
+        Assert.Equal(9f, light.Range, 3);
+        Assert.Equal(light, Assert.Single(RenderWorld.Of(host.Engine).Model.PointLights.ToArray()).Light);
+
+        for (var i = 0; i < 75; i++)
+        {
+            fire.CoolDown();
+        }
+
+        host.Step();
+        Assert.InRange(light.Range, 4f, 6f);
+
+        for (var i = 0; i < 30; i++)
+        {
+            fire.CoolDown();
+        }
+
+        host.Step();
+        Assert.False(fire.GameObject.ActiveSelf);
+        Assert.Empty(RenderWorld.Of(host.Engine).Model.PointLights.ToArray());
+    }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Cindervale.Game.Tests.Scenes;
 using Cindervale.Platform;
 
@@ -14,6 +15,8 @@ public sealed class DispatchPlaythroughTests
     private const int Ladder = 4;
 
     private const int CatJob = 5;
+
+    private const int CasualtyJob = 3;
 
     public static TheoryData<int> Jobs()
     {
@@ -68,6 +71,64 @@ public sealed class DispatchPlaythroughTests
 
         Assert.True(host.StepUntil(() => shift.JobsPassed > 0 || shift.JobsFailed > 0, 60 * 60 * 3, Frame));
         Assert.Equal(1, pilot.Skips);
+    }
+
+    /// <summary>
+    /// Catches the injured worker vanishing when reached instead of being picked up, being
+    /// anywhere but in the firefighter's hands while carried on foot, being left behind when the
+    /// truck drives off with the firefighter, and the job passing before he is laid on the
+    /// ambulance's stretcher (or never passing once he is).
+    /// </summary>
+    [Fact]
+    public void TheCasualtyIsCarriedToTheAmbulanceAndHandedOver()
+    {
+        var (host, shift, all) = OneJobShift(CasualtyJob, vehicle: 0);
+        Assert.Equal("Worker hurt at the Rail Yard", all[CasualtyJob].MissionText);
+        var pilot = new GameObject(AutopilotSystem.ObjectName).AddComponent<DispatchAutopilot>();
+        Assert.True(host.StepUntil(() => shift.TimerStart && shift.TempGo.Alive(), 60 * 60, Frame));
+        var worker = shift.TempGo!.Transform.Find("Worker")!.GetComponent<Carryable>()!;
+        var body = worker.Transform.Find("Body")!.GameObject;
+        var stretcher = shift.TempGo.Transform.Find("Ambulance/Stretcher")!.Position;
+        var cars = CarController.instance!;
+
+        var (onFoot, driving, awayFromHands, shownWhileCarried) = (0, 0, 0, true);
+        var (lastAt, shownAtEnd) = (Vector3.Zero, false);
+        var ended = host.StepUntil(() =>
+        {
+            if (shift.JobsPassed > 0 || shift.JobsFailed > 0)
+            {
+                return true;
+            }
+
+            lastAt = worker.Transform.Position;
+            shownAtEnd = body.ActiveInHierarchy;
+            if (!worker.Carried)
+            {
+                return false;
+            }
+
+            if (cars.OnFootBody is { } carrier)
+            {
+                onFoot++;
+                shownWhileCarried &= body.ActiveInHierarchy;
+                var hands = (carrier.Find(Carryable.LeftHandPath)!.Position + carrier.Find(Carryable.RightHandPath)!.Position) * 0.5f;
+                awayFromHands += Vector3.Distance(hands, worker.Transform.Position) > 0.3f ? 1 : 0;
+            }
+            else if (cars.DrivenBody is not null)
+            {
+                driving++;
+            }
+
+            return false;
+        }, 60 * 60 * 8, Frame);
+
+        Assert.True(ended && shift.JobsPassed == 1, Story(shift, pilot, all[CasualtyJob]));
+        Assert.True(onFoot > 60, $"carried on foot for {onFoot} frames");
+        Assert.True(driving > 60, $"rode in the truck for {driving} frames");
+        Assert.Equal(0, awayFromHands);
+        Assert.True(shownWhileCarried, "out of sight while carried on foot");
+        Assert.InRange(Vector3.Distance(lastAt, stretcher), 0f, 0.01f);
+        Assert.True(shownAtEnd, "not to be seen on the stretcher");
     }
 
     /// <summary>Catches a shift that cannot go on after a job: the second and third calls never come, or their jobs fail.</summary>

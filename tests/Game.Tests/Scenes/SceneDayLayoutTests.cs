@@ -139,24 +139,44 @@ public sealed class SceneDayLayoutTests
     }
 
     /// <summary>
-    /// Catches the rain chosen on the mode screen not reaching the level's look: the ground stays
-    /// dry, no rain falls over the camera, the trucks drive without headlights, or clear weather
-    /// gets any of it.
+    /// Catches the weather chosen on the mode screen (or by --weather) not reaching the level's
+    /// look: the ground stays dry in the rain, no rain falls over the camera, the trucks drive
+    /// without headlights or the street lamps stay dark in the rain or at dusk, the dusk sun stays
+    /// high, or clear weather gets any of it (lamps lit by day).
     /// </summary>
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    public void TheChosenWeatherSetsTheLook(int weather)
+    [InlineData(ConstantData.ClearWeather, false, false)]
+    [InlineData(ConstantData.RainWeather, true, true)]
+    [InlineData(ConstantData.DuskWeather, false, true)]
+    public void TheChosenWeatherSetsTheLook(int weather, bool raining, bool lampsLit)
     {
         var host = SceneDayFixture.Load(0, weather: weather);
         host.Step(3);
-        var raining = weather > 0;
         var settings = RenderWorld.Of(host.Engine).Settings;
         Assert.Equal(raining ? 1f : 0f, settings.Wetness);
-        Assert.Equal(raining, settings.SunLight < 1f);
+        Assert.Equal(weather != ConstantData.ClearWeather, settings.SunLight < 1f);
         Assert.Equal(raining, SceneDayFixture.Find("Sky/Rain").ActiveInHierarchy);
+        Assert.Equal(lampsLit, settings.LampsLit);
         var truck = GameManager.instance!.GameDataStuff.PoliceCars[0];
-        Assert.Equal(raining, truck.Transform.Find("Headlights/BeamL")!.GameObject.ActiveSelf);
+        Assert.Equal(lampsLit, truck.Transform.Find("Headlights/BeamL")!.GameObject.ActiveSelf);
+
+        // A camera looking at one of the town's street lamps: lit, it is among the lights drawn.
+        var world = RenderWorld.Of(host.Engine);
+        var lamp = host.Engine.FindObjectsOfType<Light>(includeInactive: false).First(l => l.AfterDark);
+        var camera = world.MainCamera!.Transform;
+        camera.Rotation = Quaternion.Identity;
+        camera.Position = lamp.Transform.Position - new Vector3(0, 3, RenderWorld.FocusAhead);
+        world.Build(0);
+        var model = world.Model;
+        var lamps = 0;
+        foreach (var light in model.PointLights)
+        {
+            lamps += light.Light.AfterDark ? 1 : 0;
+        }
+
+        Assert.Equal(lampsLit, lamps > 0);
+        var dusk = weather == ConstantData.DuskWeather;
+        Assert.Equal(dusk, model.LightDirection.Y > -0.5f);
         Assert.Equal(string.Empty, SceneDayFixture.Problems(host));
     }
 

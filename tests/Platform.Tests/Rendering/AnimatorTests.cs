@@ -40,6 +40,68 @@ public sealed class AnimatorTests
         Assert.True(animator.GetCurrentState().IsName("Walk"));
     }
 
+    /// <summary>
+    /// Catches a run that is only a faster walk: over a stride its legs must swing wider than the
+    /// walk's, its elbows stay bent, its chest lean forward and the body leave the ground.
+    /// </summary>
+    [Fact]
+    public void RunStridesWiderWithBentElbowsAndAForwardLean()
+    {
+        float Widest(string state, string part, out float lean, out float lowestElbow, out float highestBody)
+        {
+            var (host, person, animator) = PersonOnStage();
+            animator.Play(state);
+            var t = person.Transform;
+            var (widest, leanSeen, elbowSeen, bodySeen) = (0f, 0f, float.MaxValue, 0f);
+            for (var i = 0; i < 40; i++)
+            {
+                host.Step();
+                widest = MathF.Max(widest, MathF.Abs(PitchDegrees(t.Find(part)!)));
+                leanSeen = Vector3.Transform(Vector3.UnitY, t.Find("Model/Body/Chest")!.LocalRotation).Z;
+                elbowSeen = MathF.Min(elbowSeen, PitchDegrees(t.Find("Model/Body/Chest/LeftArm/LeftElbow")!));
+                bodySeen = MathF.Max(bodySeen, t.Find("Model/Body")!.LocalPosition.Y);
+            }
+
+            (lean, lowestElbow, highestBody) = (leanSeen, elbowSeen, bodySeen);
+            return widest;
+        }
+
+        var walk = Widest("Walk", "Model/Body/LeftLeg", out var walkLean, out _, out _);
+        var run = Widest("Run", "Model/Body/LeftLeg", out var runLean, out var elbow, out var bounce);
+
+        Assert.True(run > walk + 10f, $"run stride {run:0}° against the walk's {walk:0}°");
+        Assert.True(runLean > 0.15f && walkLean < 0.01f, $"chest leans {runLean:0.00} running, {walkLean:0.00} walking");
+        Assert.True(elbow > 60f, $"elbow bent only {elbow:0}°");
+        Assert.True(bounce > 0.03f, $"bounce {bounce:0.000}");
+    }
+
+    /// <summary>
+    /// Catches a carry whose arms swing with the stride (they would drop the load) or hang down,
+    /// and a carrier standing still who keeps stepping.
+    /// </summary>
+    [Theory]
+    [InlineData("Carry", true)]
+    [InlineData("CarryIdle", false)]
+    public void CarryHoldsTheArmsForwardWhileTheLegsStep(string state, bool stepping)
+    {
+        var (host, person, animator) = PersonOnStage();
+        animator.Play(state);
+        var t = person.Transform;
+        var (armMin, armMax, legMax) = (float.MaxValue, float.MinValue, 0f);
+        for (var i = 0; i < 40; i++)
+        {
+            host.Step();
+            var arm = PitchDegrees(t.Find("Model/Body/Chest/RightArm")!);
+            (armMin, armMax) = (MathF.Min(armMin, arm), MathF.Max(armMax, arm));
+            legMax = MathF.Max(legMax, MathF.Abs(PitchDegrees(t.Find("Model/Body/RightLeg")!)));
+        }
+
+        Assert.InRange(armMin, 30f, 40f);
+        Assert.Equal(armMin, armMax, 2);
+        Assert.Equal(stepping, legMax > 15f);
+        Assert.True(PitchDegrees(t.Find("Model/Body/Chest/RightArm/RightElbow")!) > 45f);
+    }
+
     /// <summary>Catches a layer that moves parts at weight 0, or a pose that keeps drifting frame by frame.</summary>
     [Fact]
     public void LayerWeightBlendsTheSprayPoseWithoutDrift()

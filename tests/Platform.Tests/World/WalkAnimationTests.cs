@@ -13,12 +13,17 @@ public sealed class WalkAnimationTests
         protected internal override void FixedUpdate() => GetComponent<CharacterMotor>()!.Move(Move, false, false);
     }
 
-    /// <summary>Catches legs that keep still while the firefighter walks, keep walking once stopped, or never break into a run.</summary>
+    /// <summary>
+    /// Catches legs that keep still while the firefighter walks, keep walking once stopped, never
+    /// break into a run, or run with someone in the arms (the load must be carried at a walk).
+    /// </summary>
     [Theory]
-    [InlineData(0f, "Idle")]
-    [InlineData(0.4f, "Walk")]
-    [InlineData(1f, "Run")]
-    public void TheStateFollowsHowFastTheMotorMoves(float stick, string state)
+    [InlineData(0f, false, "Idle")]
+    [InlineData(0.4f, false, "Walk")]
+    [InlineData(1f, false, "Run")]
+    [InlineData(0f, true, "CarryIdle")]
+    [InlineData(1f, true, "Carry")]
+    public void TheStateFollowsHowFastTheMotorMoves(float stick, bool carrying, string state)
     {
         var f = new PhysicsFixture();
         PhysicsFixture.Ground();
@@ -28,7 +33,7 @@ public sealed class WalkAnimationTests
         go.AddComponent<CharacterMotor>();
         var model = ModelBuilder.Build(CompositeKind.Person, go.Transform);
         var walker = go.AddComponent<Walker>();
-        go.AddComponent<WalkAnimation>();
+        go.AddComponent<WalkAnimation>().Carrying = carrying;
         go.SetActive(true);
 
         walker.Move = new Vector3(0, 0, stick);
@@ -36,9 +41,9 @@ public sealed class WalkAnimationTests
 
         Assert.Equal(state, model.GetComponent<Animator>()!.GetCurrentState(0).Name);
 
-        // Standing still again settles back into the idle breathing.
+        // Standing still again settles back into the idle breathing, or the idle hold.
         walker.Move = Vector3.Zero;
         f.Seconds(1.5);
-        Assert.Equal("Idle", model.GetComponent<Animator>()!.GetCurrentState(0).Name);
+        Assert.Equal(carrying ? "CarryIdle" : "Idle", model.GetComponent<Animator>()!.GetCurrentState(0).Name);
     }
 }

@@ -13,6 +13,7 @@ public sealed class RoadUsers
     private readonly List<Transform> pedestrians = new();
     private readonly List<PoliceChase> police = new();
     private readonly List<VehicleControllerHandler> trucks = new();
+    private readonly List<Transform> burning = new();
 
     private TownBuilder? town;
     private Scene? searched;
@@ -107,8 +108,42 @@ public sealed class RoadUsers
         return town.Alive() ? town : null;
     }
 
+    /// <summary>Fires burning now, wherever they come from: the city's, a quest's, a job's.</summary>
+    public IReadOnlyList<Transform> Burning => burning;
+
+    public void AddFire(Transform fire)
+    {
+        if (!burning.Contains(fire))
+        {
+            burning.Add(fire);
+        }
+    }
+
+    public void RemoveFire(Transform fire) => burning.Remove(fire);
+
+    /// <summary>The burning fire nearest to <paramref name="at"/> on the ground, or false when none burns.</summary>
+    public bool NearestBurning(Vector3 at, out Vector3 fire, out float distance)
+    {
+        fire = default;
+        distance = float.PositiveInfinity;
+        for (var i = 0; i < burning.Count; i++)
+        {
+            var p = burning[i].Position;
+            var d = MathF.Sqrt(((p.X - at.X) * (p.X - at.X)) + ((p.Z - at.Z) * (p.Z - at.Z)));
+            if (d < distance)
+            {
+                (fire, distance) = (p, d);
+            }
+        }
+
+        return distance < float.PositiveInfinity;
+    }
+
     /// <summary>Makes <paramref name="built"/> the town of the running scene (the traffic finds it first).</summary>
     public void UseTown(TownBuilder built) => town = built;
+
+    /// <summary>Whether <paramref name="at"/> (a point in the world) is on a road of the town.</summary>
+    public static bool OnRoad(TownBuilder town, Vector3 at) => town.Layout.IsOnRoad(town.Transform.InverseTransformPoint(at));
 
     /// <summary>
     /// The nearest point off the road from <paramref name="at"/> (a point in the world), on the
