@@ -23,21 +23,6 @@ public sealed class MeshRenderer : Behaviour
 
     public Material Material = new();
 
-    // The render world's copy of the shape's own matrix and bounds, and what they were worked out
-    // from: a town's still parts reuse them frame after frame instead of redoing the matrix math.
-    [NonSerialized]
-    internal long ShapeToken;
-    [NonSerialized]
-    internal PrimitiveKind ShapeKind;
-    [NonSerialized]
-    internal Vector3 ShapeSize;
-    [NonSerialized]
-    internal Vector3 ShapeOffset;
-    [NonSerialized]
-    internal Matrix4x4 ShapeWorld;
-    [NonSerialized]
-    internal float ShapeRadius;
-
     /// <summary>Shorthand for the material's colour, which game code changes often.</summary>
     public Color Color
     {

@@ -67,8 +67,9 @@ public sealed partial class RenderWorld
     private void CollectMeshes(RenderModel model)
     {
         CompactMeshes();
-        foreach (var r in meshes)
+        for (var i = 0; i < meshes.Count; i++)
         {
+            var r = meshes[i];
             var transform = r.Transform;
             var layer = r.GameObject.Layer;
             var material = r.Material ?? FallbackMaterial;
@@ -78,19 +79,20 @@ public sealed partial class RenderWorld
                 continue;
             }
 
+            ref var pose = ref poses[i];
             var token = transform.WorldToken;
-            if (token != r.ShapeToken || r.Kind != r.ShapeKind || r.Size != r.ShapeSize || r.Offset != r.ShapeOffset)
+            if (token != pose.Token || r.Kind != pose.Kind || r.Size != pose.Size || r.Offset != pose.Offset)
             {
                 var local = Matrix4x4.CreateScale(SafeSize(r.Kind, r.Size)) * Matrix4x4.CreateTranslation(r.Offset);
-                r.ShapeWorld = local * transform.LocalToWorldMatrix;
-                r.ShapeRadius = BoundingRadius(r.ShapeWorld);
-                r.ShapeToken = token;
-                r.ShapeKind = r.Kind;
-                r.ShapeSize = r.Size;
-                r.ShapeOffset = r.Offset;
+                pose.World = local * transform.LocalToWorldMatrix;
+                pose.Radius = BoundingRadius(pose.World);
+                pose.Token = token;
+                pose.Kind = r.Kind;
+                pose.Size = r.Size;
+                pose.Offset = r.Offset;
             }
 
-            AddMesh(model, r, material, r.Kind, r.ShapeWorld, r.ShapeRadius, layer);
+            AddMesh(model, r, material, r.Kind, pose.World, pose.Radius, layer);
         }
     }
 
