@@ -103,6 +103,10 @@ internal sealed class FrameProbe : IEngineSystem, IFrameDrawer
 
         changing = LoadingManager.instance?.LoadingPanel?.ActiveInHierarchy == true || SceneSystem.Of(engine).PendingLoads > 0;
         sinceChange = changing ? 0 : sinceChange + 1;
+        if (FrameMarks.Log.IsEnabled())
+        {
+            FrameMarks.Log.FrameBegins(samples.Count, !changing && sinceChange > 60 ? 1 : 0);
+        }
         lastTimestamp = Stopwatch.GetTimestamp();
         lastAllocated = GC.GetAllocatedBytesForCurrentThread();
         lastCollections = GC.CollectionCount(0);
@@ -113,6 +117,20 @@ internal sealed class FrameProbe : IEngineSystem, IFrameDrawer
         changing = true;
         sinceChange = 0;
     }
+}
+
+/// <summary>
+/// Where each frame begins and whether it counts as play, for a trace taken beside a run
+/// (dotnet-trace with this provider and the runtime's allocation events) to tell which
+/// allocations fell inside play frames. Costs one check a frame when nobody listens.
+/// </summary>
+[System.Diagnostics.Tracing.EventSource(Name = "Cindervale-Bench")]
+internal sealed class FrameMarks : System.Diagnostics.Tracing.EventSource
+{
+    public static readonly FrameMarks Log = new();
+
+    [System.Diagnostics.Tracing.Event(1)]
+    public void FrameBegins(int frame, int play) => WriteEvent(1, frame, play);
 }
 
 /// <summary>One frame as the probe saw it.</summary>

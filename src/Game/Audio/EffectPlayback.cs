@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Cindervale.Platform;
 
@@ -9,12 +8,12 @@ using Cindervale.Platform;
 internal static class EffectPlayback
 {
     /// <summary>The ambience climbs this much per step, so twenty steps reach full volume.</summary>
-    private const float FadeStepVolume = 0.05f;
+    public const float FadeStepVolume = 0.05f;
 
     /// <summary>Game seconds per fade step: a second from silence to full.</summary>
-    private const double FadeStepSeconds = 0.05;
+    public const double FadeStepSeconds = 0.05;
 
-    private const int FadeSteps = 20;
+    public const int FadeSteps = 20;
 
     /// <summary>Where whatever the player controls stands now: the firefighter, or the truck while driving.</summary>
     public static Vector3 CurrentBody(Component manager)
@@ -50,35 +49,6 @@ internal static class EffectPlayback
         return source;
     }
 
-    /// <summary>
-    /// Raises the ambience from silence in twenty even steps over one second of game time, so a
-    /// paused game keeps it where it is. Steps count from the start of the fade rather than from
-    /// the frame the previous step landed on, so frame rounding never stretches the second.
-    /// </summary>
-    public static IEnumerator FadeIn(AudioSource ambience)
-    {
-        var clock = ambience.Engine.Time;
-        var start = clock.Time;
-        var steps = 0;
-        while (steps < FadeSteps)
-        {
-            yield return null;
-            var due = Math.Min(FadeSteps, (int)Math.Floor(((clock.Time - start) / FadeStepSeconds) + 1e-6));
-            if (due <= steps)
-            {
-                continue;
-            }
-
-            steps = due;
-            if (!ambience.Alive())
-            {
-                yield break;
-            }
-
-            ambience.Volume = steps * FadeStepVolume;
-        }
-    }
-
     /// <summary>With nobody to follow (a menu scene), the sound plays where the listener is, so it is heard in full.</summary>
     private static Vector3 Fallback(Component manager)
     {
@@ -87,7 +57,7 @@ internal static class EffectPlayback
     }
 
     /// <summary>Swaps the ambience and brings it in from silence over a second, as a routine of the manager.</summary>
-    public static void SwapAmbience(Behaviour manager, AudioSource? ambience, AudioClip? clip)
+    public static void SwapAmbience(AmbienceFade fade, AudioSource? ambience, AudioClip? clip)
     {
         if (!ambience.Alive())
         {
@@ -97,7 +67,7 @@ internal static class EffectPlayback
         ambience!.Clip = clip;
         ambience.Volume = 0f;
         ambience.Play();
-        manager.StartCoroutine(FadeIn(ambience));
+        fade.Begin(ambience);
     }
 
     /// <summary>Starts or stops a looping source such as the rain, when there is one.</summary>
@@ -116,5 +86,51 @@ internal static class EffectPlayback
         {
             source!.Stop();
         }
+    }
+}
+
+/// <summary>
+/// Raises the ambience from silence in twenty even steps over one second of game time, so a
+/// paused game keeps it where it is. Steps count from the start of the fade rather than from
+/// the frame the previous step landed on, so frame rounding never stretches the second. Kept by
+/// its sound manager and stepped in its Update, so swapping the ambience in play makes nothing;
+/// a swap during a fade starts it again from silence.
+/// </summary>
+public sealed class AmbienceFade
+{
+    private AudioSource? ambience;
+    private double start;
+    private int steps = EffectPlayback.FadeSteps;
+
+    public void Begin(AudioSource source)
+    {
+        ambience = source;
+        start = source.Engine.Time.Time;
+        steps = 0;
+    }
+
+    public void Step()
+    {
+        if (steps >= EffectPlayback.FadeSteps || ambience is null)
+        {
+            return;
+        }
+
+        var clock = ambience.Engine.Time;
+        var due = Math.Min(EffectPlayback.FadeSteps, (int)Math.Floor(((clock.Time - start) / EffectPlayback.FadeStepSeconds) + 1e-6));
+        if (due <= steps)
+        {
+            return;
+        }
+
+        steps = due;
+        if (!ambience.Alive())
+        {
+            steps = EffectPlayback.FadeSteps;
+            ambience = null;
+            return;
+        }
+
+        ambience.Volume = steps * EffectPlayback.FadeStepVolume;
     }
 }

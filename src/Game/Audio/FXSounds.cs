@@ -8,6 +8,10 @@ using Cindervale.Platform;
 /// </summary>
 public class FXSounds : Behaviour
 {
+    // The ambience fade, made with the manager, so a swap in play makes no routine.
+    [NonSerialized]
+    private readonly AmbienceFade ambienceFade = new();
+
     private static readonly EngineLocal<FXSounds?> InstanceSlot = new();
 
     /// <summary>How long the ice effect stays in the world.</summary>
@@ -186,7 +190,9 @@ public class FXSounds : Behaviour
     }
 
     /// <summary>Swaps the ambience and brings it in from silence over a second.</summary>
-    public void ChangeAmbiance(AudioClip? clip) => EffectPlayback.SwapAmbience(this, Ambiance, clip);
+    public void ChangeAmbiance(AudioClip? clip) => EffectPlayback.SwapAmbience(ambienceFade, Ambiance, clip);
+
+    protected override void Update() => ambienceFade.Step();
 
     public void StartRainSound(bool Toggle) => EffectPlayback.SetPlaying(RainSound, Toggle);
 

@@ -8,6 +8,10 @@ using Cindervale.Platform;
 /// </summary>
 public class SoundManager : Behaviour
 {
+    // The ambience fade, made with the manager, so a swap in play makes no routine.
+    [NonSerialized]
+    private readonly AmbienceFade ambienceFade = new();
+
     private static readonly EngineLocal<SoundManager?> InstanceSlot = new();
 
     /// <summary>The impact kinds a clip can be filed under besides its name.</summary>
@@ -111,7 +115,9 @@ public class SoundManager : Behaviour
     }
 
     /// <summary>Swaps the ambience and brings it in from silence over a second.</summary>
-    public void ChangeAmbiance(AudioClip? clip) => EffectPlayback.SwapAmbience(this, Ambiance, clip);
+    public void ChangeAmbiance(AudioClip? clip) => EffectPlayback.SwapAmbience(ambienceFade, Ambiance, clip);
+
+    protected override void Update() => ambienceFade.Step();
 
     public void StartRainSound(bool Toggle) => EffectPlayback.SetPlaying(RainSound, Toggle);
 

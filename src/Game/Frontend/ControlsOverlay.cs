@@ -106,10 +106,7 @@ public class ControlsOverlay : Behaviour
     {
         hintLeft = 0f;
         Hint?.SetActive(false);
-        if (!Engine.Host.Options.Current.ControlsHintSeen)
-        {
-            Engine.Host.Options.Change(o => o.ControlsHintSeen = true);
-        }
+        Engine.Host.Options.MarkControlsHintSeen();
     }
 
     private static readonly string[] ColumnNames = ["Action", "Keyboard", "Gamepad"];

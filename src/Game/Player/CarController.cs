@@ -181,6 +181,9 @@ public class CarController : Behaviour
     {
         instance = this;
         DefaultPlayer = Player?.Transform;
+
+        // A look at the driven vehicle brings its slot in now, as the scene wakes, not at the first sit-in.
+        _ = PlayerVehicle.Active;
     }
 
     private static void SetFirstSirens(VehicleControllerHandler zone, bool on)

@@ -31,11 +31,15 @@ public class FireLook : Behaviour
 
     public float FlickerSpeed = 11f;
 
-    [NonSerialized]
-    private float[] rates = Array.Empty<float>();
+    // Made with the fire as its scene builds, with room for the flame systems a fire has, so a
+    // fire first lit in the middle of play (Start runs then) makes nothing.
+    private const int UsualFlames = 3;
 
     [NonSerialized]
-    private Vector2[] sizes = Array.Empty<Vector2>();
+    private float[] rates = new float[UsualFlames];
+
+    [NonSerialized]
+    private Vector2[] sizes = new Vector2[UsualFlames];
 
     [NonSerialized]
     private float smokeRate;
@@ -68,8 +72,11 @@ public class FireLook : Behaviour
 
     protected override void Start()
     {
-        rates = new float[Flames.Length];
-        sizes = new Vector2[Flames.Length];
+        if (rates.Length < Flames.Length)
+        {
+            rates = new float[Flames.Length];
+            sizes = new Vector2[Flames.Length];
+        }
         for (var i = 0; i < Flames.Length; i++)
         {
             rates[i] = Flames[i]?.EmissionRate ?? 0f;

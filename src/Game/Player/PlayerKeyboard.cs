@@ -24,6 +24,29 @@ public class PlayerKeyboard : Behaviour
     [NonSerialized]
     private bool spraying;
 
+    // The fallbacks as delegates made with the keyboard, while its scene builds: a lambda's or a
+    // method's cached delegate is otherwise made the first time its key is pressed, in play.
+    [NonSerialized]
+    private readonly Action<Action> invoke = static f => f();
+
+    [NonSerialized]
+    private readonly Action nothing = Nothing;
+
+    [NonSerialized]
+    private readonly Action playGame = PlayGame;
+
+    [NonSerialized]
+    private readonly Action<CarController> getOut = static c => c.DoGetOut();
+
+    [NonSerialized]
+    private readonly Action<CarController> sitIn = static c => c.DoSitIn();
+
+    [NonSerialized]
+    private readonly Action<GrappleRopeController> attach = static h => h.AttatchWaterPump();
+
+    [NonSerialized]
+    private readonly Action<GrappleRopeController> detach = static h => h.DeAttatchWaterPump();
+
     protected override void Start() =>
         Firefighter ??= GetComponent<ThirdPersonUserControl>() ?? FindObjectOfType<ThirdPersonUserControl>();
 
@@ -31,7 +54,7 @@ public class PlayerKeyboard : Behaviour
     {
         if (Input.GetButtonDown(PauseButton))
         {
-            Press(PauseBTN, Nothing);
+            Press(PauseBTN, nothing);
             return;
         }
 
@@ -54,7 +77,7 @@ public class PlayerKeyboard : Behaviour
         UpdateSpray();
     }
 
-    private static void HandleBriefing()
+    private void HandleBriefing()
     {
         var manager = GameManager.instance;
         if (manager.Alive() && manager!.IsTyping)
@@ -69,21 +92,20 @@ public class PlayerKeyboard : Behaviour
 
         if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space))
         {
-            Press(UIController.instance!.PlayBtn, PlayGame);
+            Press(UIController.instance!.PlayBtn, playGame);
         }
     }
 
-    // A static method, not a lambda over the manager: the briefing is looked at every frame it is up,
-    // and a captured local would cost a closure each time.
+    // A static method, not a lambda over the manager: a captured local would cost a closure each time.
     private static void PlayGame() => GameManager.instance?.PlayGame();
 
     private static bool Shown(GameObject? button) => button.Alive() && button!.ActiveInHierarchy;
 
     /// <summary>Presses a shown button's click event, or runs <paramref name="fallback"/> when it has no button widget.</summary>
-    private static bool Press(GameObject? button, Action fallback) => Press(button, static f => f(), fallback);
+    private bool Press(GameObject? button, Action fallback) => Press(button, invoke, fallback);
 
     /// <summary>
-    /// The same with the fallback on an object of its own: a static lambda and its object, as a
+    /// The same with the fallback on an object of its own: a delegate made once and its object, as a
     /// method of an instance made into an Action would be a new delegate at every key press.
     /// </summary>
     private static bool Press<T>(GameObject? button, Action<T> fallback, T on)
@@ -105,7 +127,7 @@ public class PlayerKeyboard : Behaviour
         return true;
     }
 
-    private static void PressVehicleButton()
+    private void PressVehicleButton()
     {
         var car = CarController.instance;
         if (!car.Alive())
@@ -113,13 +135,13 @@ public class PlayerKeyboard : Behaviour
             return;
         }
 
-        if (!Press(car!.GetOutBTN, static c => c.DoGetOut(), car))
+        if (!Press(car!.GetOutBTN, getOut, car))
         {
-            Press(car.GetInBTN, static c => c.DoSitIn(), car);
+            Press(car.GetInBTN, sitIn, car);
         }
     }
 
-    private static void PressHoseButton()
+    private void PressHoseButton()
     {
         var hose = GrappleRopeController.Instance;
         if (!hose.Alive())
@@ -127,7 +149,7 @@ public class PlayerKeyboard : Behaviour
             return;
         }
 
-        if (Press(hose!.AttatchButton, static h => h.AttatchWaterPump(), hose) || Press(hose.DeAttatch, static h => h.DeAttatchWaterPump(), hose))
+        if (Press(hose!.AttatchButton, attach, hose) || Press(hose.DeAttatch, detach, hose))
         {
             return;
         }

@@ -118,6 +118,14 @@ public class TurnAnnouncer : Behaviour
                 Text(metres, right: true, street);
             }
         }
+
+        // A first look-up that finds its key: the runtime makes its comparer for the key's parts
+        // now, as the level starts, not at the first turn announced.
+        foreach (var key in made.Keys)
+        {
+            made.ContainsKey(key);
+            break;
+        }
     }
 
     protected override void LateUpdate()

@@ -16,7 +16,11 @@ internal sealed unsafe class InstanceBuffer
 
     private static readonly int Stride = sizeof(Instance);
 
-    private Instance[] items = new Instance[1024];
+    // Room from the start for every pass of a busy frame (the map's, the street's with its shadows):
+    // a view that sees more of the town in play then writes its instances without growing the list.
+    private const int InstancesAhead = 4096;
+
+    private Instance[] items = new Instance[InstancesAhead];
     private uint vbo;
     private int gpuCapacity;
 

@@ -12,16 +12,21 @@ namespace Cindervale.Platform.Raylib;
 /// </summary>
 internal sealed class ShapeBatches
 {
+    // Room made up front for the batches and shapes of a town in view from any camera (the cab's
+    // sees more kinds and colours than the street's), so a new view in play grows nothing.
+    private const int BatchesAhead = 256;
+    private const int ShapesAhead = 4096;
+
     private readonly InstanceBuffer instances = new();
-    private readonly List<BatchKey> keys = new();
-    private int[] batchOf = new int[1024];
-    private int[] counts = new int[16];
-    private int[] starts = new int[16];
-    private int[] cursors = new int[16];
-    private float[] depths = new float[1024];
-    private int[] order = new int[1024];
+    private readonly List<BatchKey> keys = new(BatchesAhead);
+    private int[] batchOf = new int[ShapesAhead];
+    private int[] counts = new int[BatchesAhead];
+    private int[] starts = new int[BatchesAhead];
+    private int[] cursors = new int[BatchesAhead];
+    private float[] depths = new float[ShapesAhead];
+    private int[] order = new int[ShapesAhead];
     private int prepared;
-    private int[] casters = new int[16];
+    private int[] casters = new int[BatchesAhead];
 
     // Shapes lower than this lying on the ground (roads, lawns, kerbs, markings) cast no shadow
     // worth its cost: they are most of the pixels of the sun's map. Nor do small ones (windows,

@@ -8,13 +8,22 @@ namespace Cindervale.Platform.Raylib;
 /// </summary>
 internal sealed class TextAtlas
 {
-    private readonly List<Shelf> shelves = new(64);
+    // Rows made up front, each with its list of free stretches, so a text of a new height in play
+    // takes a row and makes nothing; a row given back by Clear is kept for the next.
+    private const int RowsMadeAhead = 64;
+
+    private readonly List<Shelf> shelves = new(RowsMadeAhead);
+    private readonly Stack<Shelf> spareRows = new(RowsMadeAhead);
     private int usedHeight;
 
     public TextAtlas(int width, int height)
     {
         Width = width;
         Height = height;
+        for (var i = 0; i < RowsMadeAhead; i++)
+        {
+            spareRows.Push(new Shelf(width));
+        }
     }
 
     public int Width { get; }
@@ -45,7 +54,8 @@ internal sealed class TextAtlas
             return false;
         }
 
-        var added = new Shelf(usedHeight, height, Width);
+        var added = spareRows.Count > 0 ? spareRows.Pop() : new Shelf(Width);
+        added.Reset(usedHeight, height);
         shelves.Add(added);
         usedHeight += height;
         added.TryTake(width, out var first, out var firstSpan);
@@ -58,21 +68,35 @@ internal sealed class TextAtlas
 
     public void Clear()
     {
+        foreach (var shelf in shelves)
+        {
+            spareRows.Push(shelf);
+        }
+
         shelves.Clear();
         usedHeight = 0;
     }
 
-    private sealed class Shelf(int y, int height, int width)
+    private sealed class Shelf(int width)
     {
         // Free stretches of the row as (x, width), in no particular order.
-        private readonly List<(int X, int Width)> free = new(16) { (0, width) };
+        private readonly List<(int X, int Width)> free = new(16);
 
         // A stretch left over by less than this is given with the text, not kept as a sliver.
         private const int Sliver = 16;
 
-        public int Y { get; } = y;
+        public int Y { get; private set; }
 
-        public int Height { get; } = height;
+        public int Height { get; private set; }
+
+        /// <summary>Makes this the empty row at <paramref name="y"/>, <paramref name="height"/> tall.</summary>
+        public void Reset(int y, int height)
+        {
+            Y = y;
+            Height = height;
+            free.Clear();
+            free.Add((0, width));
+        }
 
         public bool TryTake(int width, out int x, out int span)
         {

@@ -35,13 +35,16 @@ internal sealed class TextTextures
     {
         frame++;
         var all = model.Texts;
-        if (all.Length > entries.Count + spare.Count)
+        var room = Math.Max(all.Length, model.TextsInScene);
+        if (room > entries.Count + spare.Count)
         {
-            // Room for every text the model holds, made when a scene brings them (behind its
-            // loading panel), so texts coming into view in play take an entry and make no garbage.
-            entries.EnsureCapacity(all.Length);
-            pending.EnsureCapacity(all.Length);
-            for (var i = entries.Count + spare.Count; i < all.Length; i++)
+            // Room for every text the scene holds, hidden ones too, made when a scene brings them
+            // (behind its loading panel), so texts switched on or coming into view in play take an
+            // entry and make no garbage.
+            entries.EnsureCapacity(room);
+            pending.EnsureCapacity(room);
+            stale.EnsureCapacity(room);
+            for (var i = entries.Count + spare.Count; i < room; i++)
             {
                 spare.Push(new Entry());
             }

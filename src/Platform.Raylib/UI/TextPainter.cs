@@ -7,10 +7,13 @@ namespace Cindervale.Platform.Raylib;
 /// <summary>Draws text labels glyph by glyph from their cached layout, crisp at the UI's pixel size.</summary>
 internal static class TextPainter
 {
+    /// <summary>The least room a label's layout is given: a briefing of a few sentences.</summary>
+    private const int ParagraphGlyphs = 256;
+
     /// <summary>
     /// Gives every label of a scene just woken its layout buffers, hidden ones too, with room for
-    /// twice its text: a panel shown in the middle of a level, or a line typed out letter by
-    /// letter, then draws without allocating.
+    /// twice its text and at least a paragraph: a panel shown in the middle of a level, or a
+    /// briefing typed out letter by letter into an empty label, then draws without allocating.
     /// </summary>
     public static void Prepare(IEnumerable<TextGraphic> labels)
     {
@@ -18,8 +21,8 @@ internal static class TextPainter
         {
             if (label.BackendCache is not TextLayout)
             {
-                var room = Math.Max(64, label.Chars.Length * 2);
-                label.BackendCache = new TextLayout(room, lineRoom: 8);
+                var room = Math.Max(ParagraphGlyphs, label.Chars.Length * 2);
+                label.BackendCache = new TextLayout(room, lineRoom: 16);
             }
         }
     }

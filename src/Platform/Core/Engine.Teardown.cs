@@ -15,6 +15,7 @@ public sealed partial class Engine
         fixedAccumulator = 0;
         next.IsLive = true;
         ReserveFrameLists(next);
+        EngineLocals.Prepare(this);
         foreach (var root in next.RootList.ToArray())
         {
             root.RefreshActivation();

@@ -55,6 +55,22 @@ public sealed class OptionsStore
         Save();
     }
 
+    /// <summary>
+    /// Notes that the first-start controls hint has been seen, and writes it. No setting changes,
+    /// so the listeners (bindings, mixer, window, key hints) are not told: the hint times out in
+    /// the middle of a level, and rebuilding the bindings there would only make garbage.
+    /// </summary>
+    public void MarkControlsHintSeen()
+    {
+        if (Current.ControlsHintSeen)
+        {
+            return;
+        }
+
+        Current.ControlsHintSeen = true;
+        Save();
+    }
+
     /// <summary>Changes the display: a choice made on the Options screen replaces the command line's for the rest of the run.</summary>
     public void ChangeDisplay(Action<DisplayOptions> edit)
     {

@@ -391,15 +391,17 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Builds and parks the body of every collider that starts switched off and will stand on its
-    /// own (no rigid body on it or above it): a marker, a hook point or a hidden prop switched on
+    /// own (a trigger, or no rigid body on it or above it): a marker, a hook point or a hidden prop switched on
     /// in the middle of play then only puts its body back.
     /// </summary>
     internal void PrepareSwitchedOff(Collider[] colliders)
     {
         foreach (var collider in colliders)
         {
+            // A trigger has a body of its own even under a rigid body (as Attach gives it), so the
+            // firefighter's water sensor, first switched on at the fire, is built here too.
             if (collider.IsActiveAndEnabled || collider.Body is not null || collider.Parked is not null
-                || collider.GetComponentInParent<Rigidbody>() is not null)
+                || (!collider.IsTrigger && collider.GetComponentInParent<Rigidbody>() is not null))
             {
                 continue;
             }

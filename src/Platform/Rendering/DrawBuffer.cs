@@ -38,5 +38,14 @@ internal sealed class DrawBuffer<T>
 
     public void Add(T item) => Add() = item;
 
+    /// <summary>Grows now, while a scene changes, to hold <paramref name="capacity"/> without growing in play.</summary>
+    public void EnsureCapacity(int capacity)
+    {
+        if (items.Length < capacity)
+        {
+            Array.Resize(ref items, capacity);
+        }
+    }
+
     public ref T this[int index] => ref items[index];
 }

@@ -180,8 +180,10 @@ public sealed partial class ParticleSystem : Behaviour
 
     protected internal override void OnEnable()
     {
-        // The pool is made as the system comes alive (mostly while its scene loads), not at its first burst.
+        // The pool is made as the system comes alive (mostly while its scene loads), not at its first
+        // burst; so is the engine's seed counter, which a fire first lit in play would otherwise make.
         EnsurePoolSize();
+        SeedCounter.Of(Engine);
         RenderWorld.Of(Engine).Add(this);
         if (PlayOnAwake)
         {

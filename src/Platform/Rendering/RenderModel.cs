@@ -62,6 +62,9 @@ public sealed class RenderModel
 
     public ReadOnlySpan<TextDraw> Texts => TextBuffer.Span;
 
+    /// <summary>How many 3D texts the scene holds, hidden ones too (set as it wakes): what a drawer may make room for up front.</summary>
+    public int TextsInScene { get; internal set; }
+
     /// <summary>Indices into <see cref="Meshes"/> of the solid shapes a view shows.</summary>
     public ReadOnlySpan<int> Opaque(in CameraView view) => IndexBuffer.Span.Slice(view.OpaqueStart, view.OpaqueCount);
 

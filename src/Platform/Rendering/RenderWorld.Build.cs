@@ -426,6 +426,19 @@ public sealed partial class RenderWorld
         return width * width < ratio * ratio * Vector3.DistanceSquared(center, eye);
     }
 
+    private void ReserveSort(int count)
+    {
+        if (sortKeys.Length < count)
+        {
+            Array.Resize(ref sortKeys, count);
+            Array.Resize(ref sortItems, count);
+        }
+
+        // The runtime makes its sorter for these arrays at their first real sort: make it now,
+        // not when the first see-through shape (smoke, glass) comes into view.
+        Array.Sort(sortKeys, sortItems, 0, 2);
+    }
+
     private void PushSortItem(int at, int item, float key)
     {
         if (at == sortKeys.Length)

@@ -222,17 +222,28 @@ public sealed partial class RenderWorld : IEngineSystem
             return;
         }
 
-        Reserve(meshes);
+        var textCount = Reserve(texts);
+        var drawables = Reserve(meshes) + Reserve(lines) + Reserve(particles) + textCount;
         GrowPoses(meshes.Capacity);
-        Reserve(lines);
-        Reserve(particles);
-        Reserve(texts);
+        Model.TextsInScene = textCount;
+        Model.TextBuffer.EnsureCapacity(textCount);
         Reserve(lights);
-        Reserve(cameras);
+        var views = Reserve(cameras);
+
+        // And the model's own lists: the indices every camera may see (a camera switched on in play,
+        // the cab's when the player gets in, sees a different share of the scene), and the sort of
+        // its see-through shapes.
+        Model.IndexBuffer.EnsureCapacity(Math.Max(1, views) * drawables);
+        ReserveSort(drawables);
     }
 
-    private void Reserve<T>(List<T> list)
-        where T : class => list.EnsureCapacity(engine!.FindObjectsOfType<T>(includeInactive: true).Length);
+    private int Reserve<T>(List<T> list)
+        where T : class
+    {
+        var count = engine!.FindObjectsOfType<T>(includeInactive: true).Length;
+        list.EnsureCapacity(count);
+        return count;
+    }
 
     private static void AddOnce<T>(List<T> list, T item)
         where T : class
