@@ -26,6 +26,11 @@ public sealed class Transform : Component
     private Transform? worldParent;
     private long worldParentToken;
 
+    // Set when this transform or anything above it may have moved since the matrix was worked out.
+    // A stale transform's whole subtree is stale too (a refresh refreshes the parents first), so
+    // marking stops at the first stale child and a still town answers from the flag alone.
+    private bool worldStale = true;
+
     public Transform? Parent => parent;
 
     public int ChildCount => children.Count;
@@ -53,7 +58,7 @@ public sealed class Transform : Component
         set
         {
             localPosition = value;
-            Version++;
+            Changed();
         }
     }
 
@@ -63,7 +68,7 @@ public sealed class Transform : Component
         set
         {
             localRotation = Quaternion.Normalize(value);
-            Version++;
+            Changed();
         }
     }
 
@@ -73,7 +78,7 @@ public sealed class Transform : Component
         set
         {
             localScale = value;
-            Version++;
+            Changed();
         }
     }
 
@@ -124,6 +129,19 @@ public sealed class Transform : Component
         {
             RefreshWorld();
             return worldCache;
+        }
+    }
+
+    /// <summary>
+    /// Names the current world matrix: equal tokens mean the same matrix, so whatever is worked
+    /// out from it (a shape's matrix and bounds) can be kept until the token changes.
+    /// </summary>
+    internal long WorldToken
+    {
+        get
+        {
+            RefreshWorld();
+            return worldToken;
         }
     }
 
@@ -292,7 +310,7 @@ public sealed class Transform : Component
             LocalScale = newParent is null ? scale : SafeDivide(scale, newParent.LossyScale);
         }
 
-        Version++;
+        Changed();
         GameObject.OnParentChanged(oldParent);
     }
 
@@ -305,6 +323,11 @@ public sealed class Transform : Component
     /// </summary>
     private void RefreshWorld()
     {
+        if (!worldStale)
+        {
+            return;
+        }
+
         var parentToken = 0L;
         if (parent is not null)
         {
@@ -314,6 +337,7 @@ public sealed class Transform : Component
 
         if (worldOwnVersion == Version && worldParent == parent && worldParentToken == parentToken)
         {
+            worldStale = false;
             return;
         }
 
@@ -323,6 +347,27 @@ public sealed class Transform : Component
         worldParent = parent;
         worldParentToken = parentToken;
         worldToken = Interlocked.Increment(ref worldTokens);
+        worldStale = false;
+    }
+
+    private void Changed()
+    {
+        Version++;
+        MarkWorldStale();
+    }
+
+    private void MarkWorldStale()
+    {
+        if (worldStale)
+        {
+            return;
+        }
+
+        worldStale = true;
+        foreach (var child in children)
+        {
+            child.MarkWorldStale();
+        }
     }
 
     /// <summary>Links a child under a parent without pose changes or callbacks (copies and scene building).</summary>
@@ -330,6 +375,7 @@ public sealed class Transform : Component
     {
         parent = newParent;
         newParent.children.Add(this);
+        MarkWorldStale();
     }
 
     internal void CopyLocalPose(Transform source)
@@ -337,7 +383,7 @@ public sealed class Transform : Component
         localPosition = source.localPosition;
         localRotation = source.localRotation;
         localScale = source.localScale;
-        Version++;
+        Changed();
     }
 
     private static Vector3 SafeDivide(Vector3 a, Vector3 b) => new(

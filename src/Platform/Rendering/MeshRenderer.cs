@@ -10,6 +10,8 @@ namespace Cindervale.Platform;
 public sealed class MeshRenderer : Behaviour
 {
     /// <summary>Where the render world has this renderer: not at all, drawn, or about to leave its list.</summary>
+    /// <remarks>Not copied with the renderer: a copy of a drawn shape starts outside the list and joins it when it wakes.</remarks>
+    [NonSerialized]
     internal RenderEntry Entry;
 
     public PrimitiveKind Kind = PrimitiveKind.Box;

@@ -12,6 +12,9 @@ public sealed class RenderModel
 {
     internal readonly DrawBuffer<CameraView> ViewBuffer = new();
     internal readonly DrawBuffer<MeshDraw> MeshBuffer = new();
+
+    /// <summary>What culling reads of each of <see cref="Meshes"/>, side by side: a town's shapes fit the cache this way.</summary>
+    internal readonly DrawBuffer<MeshBounds> BoundsBuffer = new();
     internal readonly DrawBuffer<int> IndexBuffer = new();
     internal readonly DrawBuffer<LineDraw> LineBuffer = new();
     internal readonly DrawBuffer<Vector3> PointBuffer = new();
@@ -148,6 +151,7 @@ public sealed class RenderModel
     {
         ViewBuffer.Clear();
         MeshBuffer.Clear();
+        BoundsBuffer.Clear();
         IndexBuffer.Clear();
         LineBuffer.Clear();
         PointBuffer.Clear();
@@ -155,4 +159,13 @@ public sealed class RenderModel
         TextBuffer.Clear();
         PointLightBuffer.Clear();
     }
+}
+
+/// <summary>A shape's bounding sphere, layer and blending, as each camera's culling reads them.</summary>
+internal struct MeshBounds
+{
+    public Vector3 Center;
+    public float Radius;
+    public int Layer;
+    public bool Transparent;
 }

@@ -67,19 +67,32 @@ public sealed partial class RenderWorld
     private void CollectMeshes(RenderModel model)
     {
         CompactMeshes();
-        foreach (var r in meshes)
+        for (var i = 0; i < meshes.Count; i++)
         {
-            var world = r.Transform.LocalToWorldMatrix;
+            var r = meshes[i];
+            var transform = r.Transform;
             var layer = r.GameObject.Layer;
             var material = r.Material ?? FallbackMaterial;
             if (r.Kind == PrimitiveKind.Capsule)
             {
-                AddCapsule(model, r, material, world, layer);
+                AddCapsule(model, r, material, transform.LocalToWorldMatrix, layer);
                 continue;
             }
 
-            var local = Matrix4x4.CreateScale(SafeSize(r.Kind, r.Size)) * Matrix4x4.CreateTranslation(r.Offset);
-            AddMesh(model, r, material, r.Kind, local * world, layer);
+            ref var pose = ref poses[i];
+            var token = transform.WorldToken;
+            if (token != pose.Token || r.Kind != pose.Kind || r.Size != pose.Size || r.Offset != pose.Offset)
+            {
+                var local = Matrix4x4.CreateScale(SafeSize(r.Kind, r.Size)) * Matrix4x4.CreateTranslation(r.Offset);
+                pose.World = local * transform.LocalToWorldMatrix;
+                pose.Radius = BoundingRadius(pose.World);
+                pose.Token = token;
+                pose.Kind = r.Kind;
+                pose.Size = r.Size;
+                pose.Offset = r.Offset;
+            }
+
+            AddMesh(model, r, material, r.Kind, pose.World, pose.Radius, layer);
         }
     }
 
@@ -104,7 +117,10 @@ public sealed partial class RenderWorld
         AddMesh(model, r, material, PrimitiveKind.Sphere, bottom * world, layer);
     }
 
-    private static void AddMesh(RenderModel model, MeshRenderer r, Material material, PrimitiveKind kind, Matrix4x4 world, int layer)
+    private static void AddMesh(RenderModel model, MeshRenderer r, Material material, PrimitiveKind kind, in Matrix4x4 world, int layer) =>
+        AddMesh(model, r, material, kind, world, BoundingRadius(world), layer);
+
+    private static void AddMesh(RenderModel model, MeshRenderer r, Material material, PrimitiveKind kind, in Matrix4x4 world, float radius, int layer)
     {
         ref var d = ref model.MeshBuffer.Add();
         d.Renderer = r;
@@ -116,8 +132,13 @@ public sealed partial class RenderWorld
         d.Unlit = material.Unlit;
         d.Transparent = material.IsTransparent;
         d.Center = world.Translation;
-        d.Radius = BoundingRadius(world);
+        d.Radius = radius;
         d.Layer = layer;
+        ref var b = ref model.BoundsBuffer.Add();
+        b.Center = d.Center;
+        b.Radius = radius;
+        b.Layer = layer;
+        b.Transparent = d.Transparent;
     }
 
     /// <summary>Half the diagonal of the unit cube under the matrix: a sphere around any unit shape.</summary>
@@ -315,16 +336,28 @@ public sealed partial class RenderWorld
     private void Cull(RenderModel model, ref CameraView view)
     {
         var frustum = new ViewFrustum(view, model.FogDensity);
-        var meshes = model.MeshBuffer.Span;
+        var meshes = model.BoundsBuffer.Span;
         var indices = model.IndexBuffer;
         var speck = SpeckRatio(view, view.Camera.MinimumPixelSize);
         var smallText = SpeckRatio(view, view.Camera.MinimumTextPixels);
 
+        // One sweep: solid shapes go straight into the list in the model's order, see-through
+        // ones aside to be sorted.
         view.OpaqueStart = indices.Count;
+        var sorted = 0;
         for (var i = 0; i < meshes.Length; i++)
         {
             ref readonly var m = ref meshes[i];
-            if (!m.Transparent && view.Shows(m.Layer) && frustum.Sees(m.Center, m.Radius) && !IsSpeck(m, view.Position, speck))
+            if (!view.Shows(m.Layer) || !frustum.Sees(m.Center, m.Radius) || IsSpeck(m.Center, m.Radius, view.Position, speck))
+            {
+                continue;
+            }
+
+            if (m.Transparent)
+            {
+                PushSortItem(sorted++, i, -Vector3.DistanceSquared(m.Center, view.Position));
+            }
+            else
             {
                 indices.Add(i);
             }
@@ -332,15 +365,6 @@ public sealed partial class RenderWorld
 
         view.OpaqueCount = indices.Count - view.OpaqueStart;
         view.TransparentStart = indices.Count;
-        var sorted = 0;
-        for (var i = 0; i < meshes.Length; i++)
-        {
-            ref readonly var m = ref meshes[i];
-            if (m.Transparent && view.Shows(m.Layer) && frustum.Sees(m.Center, m.Radius) && !IsSpeck(m, view.Position, speck))
-            {
-                PushSortItem(sorted++, i, -Vector3.DistanceSquared(m.Center, view.Position));
-            }
-        }
 
         // Farthest first, so nearer glass blends over what is behind it.
         Array.Sort(sortKeys, sortItems, 0, sorted);
@@ -391,15 +415,15 @@ public sealed partial class RenderWorld
         return min / pixelsPerRatio;
     }
 
-    private static bool IsSpeck(in MeshDraw m, Vector3 eye, float ratio)
+    private static bool IsSpeck(Vector3 center, float radius, Vector3 eye, float ratio)
     {
         if (ratio <= 0f)
         {
             return false;
         }
 
-        var width = 2f * m.Radius;
-        return width * width < ratio * ratio * Vector3.DistanceSquared(m.Center, eye);
+        var width = 2f * radius;
+        return width * width < ratio * ratio * Vector3.DistanceSquared(center, eye);
     }
 
     private void ReserveSort(int count)

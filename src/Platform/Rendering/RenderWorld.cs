@@ -11,6 +11,10 @@ public sealed partial class RenderWorld : IEngineSystem
     private readonly List<Camera> cameras = new();
     private readonly List<Light> lights = new();
     private readonly List<MeshRenderer> meshes = new();
+
+    // Each listed shape's matrix and bounds, side by side with the list, and what they were worked
+    // out from: a town's still parts reuse them frame after frame instead of redoing the matrix math.
+    private ShapePose[] poses = new ShapePose[16];
     private readonly List<LineRenderer> lines = new();
     private readonly List<ParticleSystem> particles = new();
     private readonly List<TextMesh> texts = new();
@@ -99,6 +103,8 @@ public sealed partial class RenderWorld : IEngineSystem
                 break;
             default:
                 meshes.Add(r);
+                GrowPoses(meshes.Count);
+                poses[meshes.Count - 1] = default;
                 break;
         }
 
@@ -116,17 +122,6 @@ public sealed partial class RenderWorld : IEngineSystem
         leavingMeshes++;
     }
 
-    private static readonly Predicate<MeshRenderer> Left = r =>
-    {
-        if (r.Entry != RenderEntry.Leaving)
-        {
-            return false;
-        }
-
-        r.Entry = RenderEntry.None;
-        return true;
-    };
-
     private void CompactMeshes()
     {
         if (leavingMeshes == 0)
@@ -134,8 +129,31 @@ public sealed partial class RenderWorld : IEngineSystem
             return;
         }
 
-        meshes.RemoveAll(Left);
+        var kept = 0;
+        for (var i = 0; i < meshes.Count; i++)
+        {
+            var r = meshes[i];
+            if (r.Entry == RenderEntry.Leaving)
+            {
+                r.Entry = RenderEntry.None;
+                continue;
+            }
+
+            meshes[kept] = r;
+            poses[kept] = poses[i];
+            kept++;
+        }
+
+        meshes.RemoveRange(kept, meshes.Count - kept);
         leavingMeshes = 0;
+    }
+
+    private void GrowPoses(int count)
+    {
+        if (poses.Length < count)
+        {
+            Array.Resize(ref poses, Math.Max(count, poses.Length * 2));
+        }
     }
 
     internal void Add(LineRenderer r) => AddOnce(lines, r);
@@ -206,6 +224,7 @@ public sealed partial class RenderWorld : IEngineSystem
 
         var textCount = Reserve(texts);
         var drawables = Reserve(meshes) + Reserve(lines) + Reserve(particles) + textCount;
+        GrowPoses(meshes.Capacity);
         Model.TextsInScene = textCount;
         Model.TextBuffer.EnsureCapacity(textCount);
         Reserve(lights);
@@ -234,6 +253,17 @@ public sealed partial class RenderWorld : IEngineSystem
             list.Add(item);
         }
     }
+}
+
+/// <summary>A shape's matrix and bounding radius, with the transform state, kind, size and offset they came from.</summary>
+internal struct ShapePose
+{
+    public long Token;
+    public PrimitiveKind Kind;
+    public System.Numerics.Vector3 Size;
+    public System.Numerics.Vector3 Offset;
+    public System.Numerics.Matrix4x4 World;
+    public float Radius;
 }
 
 /// <summary>A renderer's place in the render world's list.</summary>
