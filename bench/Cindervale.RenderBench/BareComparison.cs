@@ -37,6 +37,7 @@ public static partial class Program
             }
 
             dump.Take(RenderWorld.Of(engine).Model, engine.GetSystem<UiSystem>());
+            dump.PointLightsMost = LitShader.PointLightsFor(engine.Host.QualityLevel);
             if (dump.ViewCount == 0)
             {
                 return;

@@ -160,6 +160,7 @@ internal sealed class BareLoop : IDisposable
         }
 
         var sky = SkyDrawer.Wanted(v.View);
+        shader.SetPointLights(CollectionsMarshal.AsSpan(dump.PointLights), sky ? dump.PointLightsMost : 0);
         CameraPass.Begin(v.View, sky ? SkyDrawer.Haze(v.View, dump.Sky) : v.View.Background);
         if (sky)
         {

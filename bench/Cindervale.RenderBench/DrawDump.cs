@@ -24,6 +24,10 @@ internal sealed class DrawDump
     public Color FogColor;
     public float FogDensity;
 
+    /// <summary>The frame's point lights, and how many of them the game's quality level hands the town's passes.</summary>
+    public readonly List<PointLightDraw> PointLights = new(RenderWorld.MaxPointLights);
+    public int PointLightsMost;
+
     /// <summary>The light and sky of the frame, for the sky drawn behind a camera over the town.</summary>
     public RenderModel Sky { get; } = new();
 
@@ -90,6 +94,12 @@ internal sealed class DrawDump
         Ambient = model.AmbientLight;
         FogColor = model.FogColor;
         FogDensity = model.FogDensity;
+        PointLights.Clear();
+        foreach (var l in model.PointLights)
+        {
+            PointLights.Add(l);
+        }
+
         Sky.SkyColor = model.SkyColor;
         Sky.FogColor = model.FogColor;
         Sky.LightDirection = model.LightDirection;

@@ -257,9 +257,11 @@ internal sealed unsafe class LitShader
     /// The point lights the next passes add: up to <paramref name="most"/> of the frame's, nearest
     /// the camera's focus first; 0 for a pass without them (the minimap, a low quality level).
     /// </summary>
-    public void SetPointLights(RenderModel model, int most)
+    public void SetPointLights(RenderModel model, int most) => SetPointLights(model.PointLights, most);
+
+    /// <summary>The same, from a list of lights kept apart from a model (a replay of dumped frames).</summary>
+    public void SetPointLights(ReadOnlySpan<PointLightDraw> lights, int most)
     {
-        var lights = model.PointLights;
         var wanted = Math.Min(Math.Max(0, most), lights.Length);
 
         // The smallest program that holds them; slots it has beyond the lights stay dark.
@@ -371,7 +373,7 @@ internal sealed unsafe class LitShader
     /// <summary>
     /// The camera of the next pass: fog distance is measured from where it stands, so this is set
     /// before every pass (a minimap pass would be fogged from the main camera otherwise). Call it
-    /// after <see cref="SetShadow"/> and <see cref="SetPointLights"/>: it hands the frame's light to
+    /// after <see cref="SetShadow"/> and <see cref="SetPointLights(RenderModel, int)"/>: it hands the frame's light to
     /// the program the pass uses.
     /// </summary>
     public void SetView(in CameraView view, RenderModel model) => SetView(view, model.FogDensity);
