@@ -1,5 +1,4 @@
 using System.Numerics;
-using Cindervale.Game.Tests.Audio;
 using Cindervale.Platform;
 
 namespace Cindervale.Game.Tests.Player;
@@ -9,24 +8,7 @@ public sealed class CarryTests
 {
     private static (HeadlessHost Host, Transform Firefighter, Carryable Casualty) Yard()
     {
-        SceneTypes.RegisterGameAssembly(typeof(CarController).Assembly);
-        var host = new HeadlessHost(new EngineOptions { Host = new HostEnvironment { AssetRoot = GameAssets.Root } });
-        Assets.ClearCache();
-        host.Engine.GetSystem<PhysicsWorld>();
-        var ground = new GameObject("Ground");
-        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(400f, 1f, 400f);
-
-        var person = host.Engine.Instantiate(Resources.Load<GameObject>("Characters/Firefighter")!);
-        person.Transform.Position = new Vector3(0f, 0.05f, 0f);
-
-        var eye = new GameObject("PlayerCamera") { Tag = "MainCamera" };
-        eye.SetActive(false);
-        eye.AddComponent<Camera>();
-        var chase = eye.AddComponent<VehicleCamera>();
-        (chase.Distance, chase.Height, chase.LookHeight, chase.FollowHeading) = (6f, 2.8f, 1.6f, false);
-        chase.Target = person.Transform;
-        eye.SetActive(true);
+        var (host, person, _) = FirefighterYard.Build();
 
         // Lying on the ground as the dispatch worker and the quest's resident do: a body along Z, head forward.
         var casualty = new GameObject("Worker");
@@ -36,7 +18,7 @@ public sealed class CarryTests
         var carry = casualty.AddComponent<Carryable>();
         casualty.SetActive(true);
         host.Step(2, 0.02);
-        return (host, person.Transform, carry);
+        return (host, person, carry);
     }
 
     private static Vector3 Hands(Transform carrier) =>
