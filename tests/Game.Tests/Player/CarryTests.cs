@@ -116,5 +116,28 @@ public sealed class CarryTests
         Assert.Equal(1, handedOver);
     }
 
+    /// <summary>
+    /// Catches a hand-over still counting down while its job is hidden (the clock ran out, the
+    /// shift ended): shown again, the casualty must not pass the job by himself.
+    /// </summary>
+    [Fact]
+    public void HidingTheCasualtyCallsOffAHandOverUnderWay()
+    {
+        var (host, firefighter, casualty) = Yard();
+        var handedOver = 0;
+        casualty.HandOverDelay = 1.5f;
+        casualty.OnHandedOver.AddListener(() => handedOver++);
+        casualty.PickUpBy(firefighter);
+        host.Step(10, 0.02);
+        casualty.PutDown(firefighter);
+        host.Step(30, 0.02);
+
+        casualty.GameObject.SetActive(false);
+        host.Step(10, 0.02);
+        casualty.GameObject.SetActive(true);
+        host.Step(200, 0.02);
+        Assert.Equal(0, handedOver);
+    }
+
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 }

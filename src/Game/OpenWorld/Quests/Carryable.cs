@@ -113,8 +113,13 @@ public class Carryable : Behaviour
 
     protected override void LateUpdate() => Follow();
 
-    // Hidden with its quest or its job, it is no longer in anyone's arms.
-    protected override void OnDisable() => Release();
+    // Hidden with its quest or its job, it is no longer in anyone's arms, and a hand-over under
+    // way is called off: shown again later, it must not pass a job nobody finished.
+    protected override void OnDisable()
+    {
+        handOverIn = -1f;
+        Release();
+    }
 
     private void Release()
     {
