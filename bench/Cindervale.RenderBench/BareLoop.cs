@@ -201,7 +201,7 @@ internal sealed class BareLoop : IDisposable
                     continue;
                 }
 
-                var uv = new System.Numerics.Vector4(r.X / (float)AtlasSize, 1f - (r.Y / (float)AtlasSize), (r.X + r.Width) / (float)AtlasSize, 1f - ((r.Y + r.Height) / (float)AtlasSize));
+                var uv = r.Uv(AtlasSize);
                 QuadBatch.Quad(v.TextQuads[i].Center, v.TextQuads[i].HalfRight, v.TextQuads[i].HalfUp, v.TextQuads[i].Color, uv);
             }
 

@@ -138,7 +138,7 @@ internal sealed class DrawDump
 
         // Group number in the high half, distance in the low: one sort gives the groups, nearest first in each.
         // Small round shapes take the far mesh, as the game's do.
-        var pixelScale = PrimitiveMeshes.PixelScale(view);
+        var pixelScale = ViewFrustum.PixelsPerUnit(view);
         for (var j = 0; j < shown.Length; j++)
         {
             ref readonly var m = ref all[shown[j]];

@@ -76,6 +76,15 @@ public static partial class Program
     }
 
     /// <summary>The open-world city touring itself in the window (the city autopilot), uncapped: what the city's draw costs.</summary>
+    private static PrimitiveMeshes? mixMeshes;
+
+    private static PrimitiveMeshes LoadedMeshes()
+    {
+        var meshes = new PrimitiveMeshes();
+        meshes.Load();
+        return meshes;
+    }
+
     private static void City()
     {
         var stages = TimeStagesIfAsked();
@@ -88,10 +97,9 @@ public static partial class Program
 
             if (n % 300 == 0 && Environment.GetEnvironmentVariable("BENCH_CITYMIX") == "1")
             {
-                var meshes = new PrimitiveMeshes();
-                meshes.Load();
-                CityMix.Print(RenderWorld.Of(engine).Model, meshes);
-                meshes.Unload();
+                // Made once in the game's window, for the corner counts only, and left to go with it.
+                mixMeshes ??= LoadedMeshes();
+                CityMix.Print(RenderWorld.Of(engine).Model, mixMeshes);
             }
         });
         var play = Play(probe.Samples);
@@ -207,7 +215,7 @@ internal static class CityMix
     {
         foreach (ref readonly var view in model.Views)
         {
-            var ppu = view.Orthographic ? view.Viewport.Height * 0.5f / view.OrthographicSize : view.Viewport.Height * 0.5f / MathF.Tan(view.FieldOfView * 0.5f * MathF.PI / 180f);
+            var ppu = ViewFrustum.PixelsPerUnit(view);
             var byDistance = new (int Shapes, long Corners)[6];
             var bySize = new (int Shapes, long Corners)[6];
             var byKind = new Dictionary<PrimitiveKind, (int, long)>();
@@ -216,7 +224,7 @@ internal static class CityMix
                 ref readonly var m = ref model.Meshes[i];
                 var d = System.Numerics.Vector3.Distance(m.Center, view.Position);
                 var px = view.Orthographic ? m.Radius * ppu : m.Radius * ppu / MathF.Max(d, 0.001f);
-                var corners = meshes.DrawnVertices(m.Kind);
+                var corners = meshes.DrawnVertices(m.Kind, PrimitiveMeshes.UsesFar(m.Kind, m.Radius, d, view, ppu));
                 var db = d < 50 ? 0 : d < 100 ? 1 : d < 200 ? 2 : d < 300 ? 3 : d < 400 ? 4 : 5;
                 var sb = px < 2 ? 0 : px < 4 ? 1 : px < 8 ? 2 : px < 16 ? 3 : px < 64 ? 4 : 5;
                 byDistance[db] = (byDistance[db].Shapes + 1, byDistance[db].Corners + corners);

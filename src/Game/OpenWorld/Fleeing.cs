@@ -8,7 +8,7 @@ using Cindervale.Platform;
 /// </summary>
 public class Fleeing : Behaviour
 {
-    public const string RunState = "Run";
+    public const string RunState = SimpleBehaviour.RunState;
 
     /// <summary>Running away, m/s.</summary>
     public float Speed = 5f;

@@ -8,28 +8,20 @@ public class HeadlightBeams : Behaviour
 {
     public GameObject[] Beams = Array.Empty<GameObject>();
 
+    // Null until the first frame has set the beams to the lamps' state.
     [NonSerialized]
-    private bool shown;
-
-    [NonSerialized]
-    private bool known;
-
-    public void SetOn(bool on)
-    {
-        shown = on;
-        known = true;
-        foreach (var beam in Beams)
-        {
-            beam?.SetActive(on);
-        }
-    }
+    private bool? shown;
 
     protected override void LateUpdate()
     {
         var lit = RenderSettings.LampsLit;
-        if (!known || lit != shown)
+        if (shown != lit)
         {
-            SetOn(lit);
+            shown = lit;
+            foreach (var beam in Beams)
+            {
+                beam?.SetActive(lit);
+            }
         }
     }
 }

@@ -18,13 +18,6 @@ internal sealed unsafe class PrimitiveMeshes
     // The near mesh of each kind, then the far one (the same mesh where a kind has no far form).
     private readonly Mesh[] meshes = new Mesh[KindCount * 2];
 
-    /// <summary>Pixels one metre covers at a metre's depth in a perspective view (anywhere in an orthographic one).</summary>
-    public static float PixelScale(in CameraView view)
-    {
-        var half = view.Orthographic ? view.OrthographicSize : MathF.Tan(view.FieldOfView * 0.5f * MathF.PI / 180f);
-        return view.Viewport.Height * 0.5f / MathF.Max(half, 1e-6f);
-    }
-
     /// <summary>
     /// True for a cylinder, cone or ball so small on screen that a mesh of half its corners or
     /// fewer looks the same: at a few pixels the facets are below what a pixel shows.

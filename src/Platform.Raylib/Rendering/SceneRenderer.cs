@@ -18,6 +18,9 @@ public sealed class SceneRenderer : IRenderStats
     private readonly ShapeBatches batches = new();
     private readonly ShadowMap shadows = new();
 
+    // The quality level the point-light programs were compiled for; -1 until a scene has point lights.
+    private int preparedQuality = -1;
+
     /// <summary>The graphics quality level (index into its names): shadows follow it.</summary>
     public int QualityLevel { get; set; } = ShadowMap.FromQualityLevel;
 
@@ -54,8 +57,9 @@ public sealed class SceneRenderer : IRenderStats
         DrawStages.Start();
         batches.BeginFrame();
         texts.Prepare(model);
-        if (model.HasPointLights)
+        if (model.HasPointLights && preparedQuality != QualityLevel)
         {
+            preparedQuality = QualityLevel;
             shader.Prepare(LitShader.PointLightsFor(QualityLevel), ShadowMap.TapsFor(QualityLevel, SoftwareGl) > 0);
         }
 

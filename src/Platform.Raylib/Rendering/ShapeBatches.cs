@@ -219,7 +219,7 @@ internal sealed class ShapeBatches
             Array.Resize(ref batchOf, Math.Max(batchOf.Length * 2, shown.Length));
         }
 
-        var pixelScale = PrimitiveMeshes.PixelScale(view);
+        var pixelScale = ViewFrustum.PixelsPerUnit(view);
         for (var j = 0; j < shown.Length; j++)
         {
             ref readonly var m = ref all[shown[j]];

@@ -152,4 +152,15 @@ internal sealed class TextAtlas
 }
 
 /// <summary>A placed rectangle: where it is, its size, its row, and the width of room it holds (at least its own).</summary>
-internal readonly record struct AtlasRect(int X, int Y, int Width, int Height, int Shelf, int Span);
+internal readonly record struct AtlasRect(int X, int Y, int Width, int Height, int Shelf, int Span)
+{
+    /// <summary>
+    /// The place's texture coordinates in an atlas of <paramref name="atlasSize"/> texels square
+    /// drawn as a render texture: GL keeps its rows bottom first, so the top is at the higher v.
+    /// </summary>
+    public System.Numerics.Vector4 Uv(int atlasSize)
+    {
+        var size = (float)atlasSize;
+        return new System.Numerics.Vector4(X / size, 1f - (Y / size), (X + Width) / size, 1f - ((Y + Height) / size));
+    }
+}

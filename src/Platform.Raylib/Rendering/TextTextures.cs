@@ -102,9 +102,7 @@ internal sealed class TextTextures
             else
             {
                 texture = atlas.Texture.Id;
-                var r = entry.Place;
-                // GL keeps a render texture's rows bottom first: the top of the place is at the higher v.
-                uv = new Vector4(r.X / (float)AtlasSize, 1f - (r.Y / (float)AtlasSize), (r.X + r.Width) / (float)AtlasSize, 1f - ((r.Y + r.Height) / (float)AtlasSize));
+                uv = entry.Place.Uv(AtlasSize);
             }
 
             return true;

@@ -411,8 +411,7 @@ public sealed partial class RenderWorld
             return 0f;
         }
 
-        var pixelsPerRatio = view.Viewport.Height / (2f * MathF.Tan(view.FieldOfView * 0.5f * EulerMath.Deg2Rad));
-        return min / pixelsPerRatio;
+        return min / ViewFrustum.PixelsPerUnit(view);
     }
 
     private static bool IsSpeck(Vector3 center, float radius, Vector3 eye, float ratio)

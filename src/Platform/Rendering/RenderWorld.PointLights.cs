@@ -16,6 +16,9 @@ public sealed partial class RenderWorld
 
     private readonly float[] pointGaps = new float[MaxPointLights];
 
+    // Set when a light joins or leaves, so the frame looks again for point lights among them.
+    private bool lightsChanged = true;
+
     /// <summary>
     /// Picks the lights nearest the main camera's focus: measured to the edge of each light's reach,
     /// so a wide lamp a little farther off wins over a candle beside the camera. Street lamps count
@@ -25,13 +28,18 @@ public sealed partial class RenderWorld
     /// </summary>
     private void CollectPointLights(RenderModel model)
     {
-        model.HasPointLights = false;
-        foreach (var l in lights)
+        // Looked for again only after a light came or went, not every frame.
+        if (lightsChanged)
         {
-            if (l.Type == LightType.Point)
+            lightsChanged = false;
+            model.HasPointLights = false;
+            foreach (var l in lights)
             {
-                model.HasPointLights = true;
-                break;
+                if (l.Type == LightType.Point)
+                {
+                    model.HasPointLights = true;
+                    break;
+                }
             }
         }
 

@@ -85,9 +85,17 @@ public sealed partial class RenderWorld : IEngineSystem
 
     internal void Remove(Camera c) => cameras.Remove(c);
 
-    internal void Add(Light l) => AddOnce(lights, l);
+    internal void Add(Light l)
+    {
+        AddOnce(lights, l);
+        lightsChanged = true;
+    }
 
-    internal void Remove(Light l) => lights.Remove(l);
+    internal void Remove(Light l)
+    {
+        lights.Remove(l);
+        lightsChanged = true;
+    }
 
     // A town has many thousands of shapes: a search of the list on every join or leave made
     // waking or unloading one quadratic. Each renderer knows whether it is in; those that leave

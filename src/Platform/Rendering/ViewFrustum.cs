@@ -39,8 +39,7 @@ internal readonly struct ViewFrustum
         halfHeight = orthographic ? view.OrthographicSize : MathF.Tan(view.FieldOfView * 0.5f * EulerMath.Deg2Rad);
         halfWidth = halfHeight * view.Aspect;
 
-        // Pixels per metre at one metre's depth in perspective, or anywhere in an orthographic view.
-        pixelsPerUnit = view.Viewport.Height * 0.5f / halfHeight;
+        pixelsPerUnit = PixelsPerUnit(view);
 
         // Unit normals of the side planes in (sideways, forward) form: a point is outside when
         // sideways * n.X - forward * n.Y exceeds its radius.
@@ -48,6 +47,13 @@ internal readonly struct ViewFrustum
         var ly = MathF.Sqrt(1f + (halfHeight * halfHeight));
         sideX = new Vector2(1f / lx, halfWidth / lx);
         sideY = new Vector2(1f / ly, halfHeight / ly);
+    }
+
+    /// <summary>Pixels one metre covers at a metre's depth in a perspective view, or anywhere in an orthographic one.</summary>
+    public static float PixelsPerUnit(in CameraView view)
+    {
+        var half = view.Orthographic ? view.OrthographicSize : MathF.Tan(view.FieldOfView * 0.5f * EulerMath.Deg2Rad);
+        return view.Viewport.Height * 0.5f / MathF.Max(half, 1e-6f);
     }
 
     /// <summary>Depth of a point along the camera's forward axis.</summary>
