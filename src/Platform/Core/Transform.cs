@@ -22,9 +22,6 @@ public sealed class Transform : Component
     private static long worldTokens;
     private Matrix4x4 worldCache;
     private long worldToken;
-    private int worldOwnVersion = -1;
-    private Transform? worldParent;
-    private long worldParentToken;
 
     // Set when this transform or anything above it may have moved since the matrix was worked out.
     // A stale transform's whole subtree is stale too (a refresh refreshes the parents first), so
@@ -318,8 +315,8 @@ public sealed class Transform : Component
 
     /// <summary>
     /// Recomputes the cached world matrix when anything it depends on changed. Every recompute
-    /// takes a new process-wide token, so a child can tell its parent's matrix changed without
-    /// comparing matrices, and two different states never share a token.
+    /// takes a new process-wide token, so a reader that keeps a copy (the render world's shape
+    /// matrices) can tell it changed without comparing matrices, and two states never share one.
     /// </summary>
     private void RefreshWorld()
     {
@@ -328,24 +325,10 @@ public sealed class Transform : Component
             return;
         }
 
-        var parentToken = 0L;
-        if (parent is not null)
-        {
-            parent.RefreshWorld();
-            parentToken = parent.worldToken;
-        }
-
-        if (worldOwnVersion == Version && worldParent == parent && worldParentToken == parentToken)
-        {
-            worldStale = false;
-            return;
-        }
-
+        // Only a change here or above marks a transform stale, so a stale one is always worked out again.
+        parent?.RefreshWorld();
         var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
         worldCache = parent is null ? local : local * parent.worldCache;
-        worldOwnVersion = Version;
-        worldParent = parent;
-        worldParentToken = parentToken;
         worldToken = Interlocked.Increment(ref worldTokens);
         worldStale = false;
     }

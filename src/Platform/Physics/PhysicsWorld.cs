@@ -35,38 +35,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         };
         rayFilter = RayFilter;
         sweepFilter = SweepFilter;
-        ReserveDeactivationStack(world);
-    }
-
-    /// <summary>
-    /// Jitter keeps the islands going to sleep on a private stack that starts small and grows the
-    /// first few times many bodies settle at once, a few kilobytes in a frame of play; and it
-    /// makes a new contact object whenever its pool of them is empty, which it is until contacts
-    /// have come and gone, so the first touches of play (a firefighter stepping onto the road)
-    /// made garbage. The stacks get their room and the pool its contacts up front; a Jitter
-    /// without them is simply left as it is.
-    /// </summary>
-    private static void ReserveDeactivationStack(World world)
-    {
-        const int Islands = 1024;
-        const int ContactsPerShard = 16;
-        foreach (var field in typeof(World).GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic))
-        {
-            var type = field.FieldType;
-            if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Stack<>))
-            {
-                type.GetMethod(nameof(Stack<int>.EnsureCapacity))?.Invoke(field.GetValue(world), [Islands]);
-            }
-
-            if (type.IsGenericType && type.Name.StartsWith("ShardedDictionary", StringComparison.Ordinal) &&
-                type.GetField("dictionaries", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)?.GetValue(field.GetValue(world)) is Dictionary<ArbiterKey, Arbiter>[] shards)
-            {
-                foreach (var shard in shards)
-                {
-                    shard.EnsureCapacity(ContactsPerShard);
-                }
-            }
-        }
+        ContactRoom.Reserve(world);
     }
 
     public Vector3 Gravity
