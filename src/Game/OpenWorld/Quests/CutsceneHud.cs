@@ -5,7 +5,7 @@ using Cindervale.Platform;
 /// are hidden, and when it goes they come back, those and only those, so a button that was not
 /// offered before the cutscene is not offered after it.
 /// </summary>
-public class CutsceneHud : Behaviour
+public class CutsceneHud : HudClearance
 {
     private static readonly EngineLocal<int> PlayingSlot = new();
 
@@ -14,37 +14,15 @@ public class CutsceneHud : Behaviour
 
     public static bool PlayingIn(Engine engine) => PlayingSlot.Of(engine) > 0;
 
-    /// <summary>The HUD's parts to clear away while the cutscene plays.</summary>
-    public GameObject[] Hide = Array.Empty<GameObject>();
-
-    [NonSerialized]
-    private readonly List<GameObject> hidden = new();
-
     protected override void OnEnable()
     {
         PlayingSlot.Set(Engine, PlayingSlot.Of(Engine) + 1);
-        hidden.Clear();
-        foreach (var part in Hide)
-        {
-            if (part.Alive() && part.ActiveSelf)
-            {
-                part.SetActive(false);
-                hidden.Add(part);
-            }
-        }
+        base.OnEnable();
     }
 
     protected override void OnDisable()
     {
         PlayingSlot.Set(Engine, Math.Max(0, PlayingSlot.Of(Engine) - 1));
-        foreach (var part in hidden)
-        {
-            if (part.Alive())
-            {
-                part.SetActive(true);
-            }
-        }
-
-        hidden.Clear();
+        base.OnDisable();
     }
 }
