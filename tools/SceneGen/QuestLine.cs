@@ -98,6 +98,18 @@ public static class QuestLine
             }),
         ], children: [enemies, .. parts, subtitles, dialogue, done]);
 
+        // The pause panel's ad banner comes where a cutscene's skip buttons stand: they rest while
+        // paused; so does a line's subtitle, held with the cutscene's voice until the resume.
+        var cuts = parts.Cast<JsonObject>().Select(p => (string)p["name"]!).Where(n => n.StartsWith("Cutscene ", StringComparison.Ordinal));
+        var pauseClears = Component(Find(hud, "PausePanel"), "HudClearance").Object("fields").List("Hide");
+        foreach (var cut in cuts)
+        {
+            pauseClears.Add(Ref($"{QuestHud}/{cut}/Skip"));
+            pauseClears.Add(Ref($"{QuestHud}/{cut}/End"));
+        }
+
+        pauseClears.Add(Ref(QuestHud + "/Subtitles"));
+
         // Under the pause, settings and rate panels, so nothing of a quest can be pressed while paused.
         var children = hud.List("children");
         children.Insert(children.IndexOf(Find(hud, "PausePanel")), quest);
