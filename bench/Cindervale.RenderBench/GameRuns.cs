@@ -84,10 +84,20 @@ internal static class GameRuns
             SoundsTookMs = asked.Elapsed.TotalMilliseconds;
             SoundsReadyAfterStartMs = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         });
+        // Saved to files in a folder of its own, as the game saves: the level's end writes the
+        // progress, the cash and the stars, and the first start marks the controls hint seen.
+        var data = Directory.CreateTempSubdirectory("cindervale-bench-");
         return new EngineOptions
         {
             Log = log,
-            Host = new HostEnvironment { AssetRoot = AssetRoot, Autoplay = autoplay },
+            Prefs = PreferenceStore.Open(Path.Combine(data.FullName, "data"), log, saveInBackground: true),
+            Host = new HostEnvironment
+            {
+                AssetRoot = AssetRoot,
+                Autoplay = autoplay,
+                Options = OptionsStore.Open(Path.Combine(data.FullName, "config"), log),
+                StateDirectory = Path.Combine(data.FullName, "state"),
+            },
         };
     }
 }

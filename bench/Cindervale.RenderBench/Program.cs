@@ -59,7 +59,7 @@ public static partial class Program
         Console.WriteLine($"[game] gen-0 collections: {play.Sum(f => f.Collections)} in {play.Count} play frames ({times.Sum() / 1000.0:0.0} s), {probe.Samples.Where(f => f.ChangingScene).Sum(f => f.Collections)} while changing scene");
         foreach (var f in Worst(play))
         {
-            Console.WriteLine($"[game]   allocating frame: {f.Allocated} B in {f.Scene}, {f.FramesIntoScene} frames in, {f.Load.NewFonts} fonts and {f.Load.NewTextures} textures loaded");
+            Console.WriteLine($"[game]   allocating frame: {f.Allocated} B in {f.Scene}, {f.FramesIntoScene} frames in, {f.Load.NewFonts} fonts and {f.Load.NewTextures} textures loaded{(f.Collections > 0 ? $", {f.Collections} gen-0 collection(s) in it" : "")}");
         }
 
         Console.WriteLine($"[game] where the time goes (p50 / p99 ms): update {FrameStats.Split(play, f => f.UpdateMs)}, draw calls {FrameStats.Split(play, f => f.DrawMs)}, swap and the rest {FrameStats.Split(play, f => f.SwapMs)}");
@@ -108,7 +108,7 @@ public static partial class Program
         Console.WriteLine($"[city] allocation in play frames: {FrameStats.Allocation(play)}");
         foreach (var f in Worst(play))
         {
-            Console.WriteLine($"[city]   allocating frame: {f.Allocated} B in {f.Scene}, {f.FramesIntoScene} frames in, {f.Load.NewFonts} fonts and {f.Load.NewTextures} textures loaded");
+            Console.WriteLine($"[city]   allocating frame: {f.Allocated} B in {f.Scene}, {f.FramesIntoScene} frames in, {f.Load.NewFonts} fonts and {f.Load.NewTextures} textures loaded{(f.Collections > 0 ? $", {f.Collections} gen-0 collection(s) in it" : "")}");
         }
 
         Console.WriteLine($"[city] where the time goes (p50 / p99 ms): update {FrameStats.Split(play, f => f.UpdateMs)}, draw calls {FrameStats.Split(play, f => f.DrawMs)}, swap and the rest {FrameStats.Split(play, f => f.SwapMs)}");
@@ -166,7 +166,7 @@ public static partial class Program
         Console.WriteLine($"[headless] the first minute of game time ({firstMinute.Length / 60.0:0.0} s of it before the level ends): {firstMinute.Sum() / 1000.0:0.00} s of wall time, {FrameStats.Times(firstMinute)}");
         foreach (var f in Worst(play))
         {
-            Console.WriteLine($"[headless]   allocating frame: {f.Allocated} B in {f.Scene}, {f.FramesIntoScene} frames in, {f.Load.NewFonts} fonts and {f.Load.NewTextures} textures loaded");
+            Console.WriteLine($"[headless]   allocating frame: {f.Allocated} B in {f.Scene}, {f.FramesIntoScene} frames in, {f.Load.NewFonts} fonts and {f.Load.NewTextures} textures loaded{(f.Collections > 0 ? $", {f.Collections} gen-0 collection(s) in it" : "")}");
         }
     }
 
@@ -199,7 +199,7 @@ public static partial class Program
     /// <summary>Frames of play: not while the scene changes, nor in the first second after (first uses of what the level brought).</summary>
     private static List<FrameSample> Play(IReadOnlyList<FrameSample> samples) => samples.Where(f => !f.ChangingScene && f.FramesIntoScene > 60).ToList();
 
-    private static IEnumerable<FrameSample> Worst(List<FrameSample> frames) => frames.Where(f => f.Allocated > 0).OrderByDescending(f => f.Allocated).Take(5);
+    private static IEnumerable<FrameSample> Worst(List<FrameSample> frames) => frames.Where(f => f.Allocated > 0 || f.Collections > 0).OrderByDescending(f => f.Allocated).Take(5);
 
     static partial void StartDumps(Engine engine, FrameProbe probe);
 
