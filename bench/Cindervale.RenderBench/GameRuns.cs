@@ -47,11 +47,11 @@ internal static class GameRuns
     }
 
     /// <summary>The headless host on its fixed 1/60 s clock, waiting for background builds as the desktop's headless run does.</summary>
-    public static FrameProbe Headless(string scene, int frames)
+    public static FrameProbe Headless(string scene, int frames, bool allLevels = false)
     {
         var host = new HeadlessHost(Options(autoplay: true));
         var engine = host.Engine;
-        AutopilotSystem.InstallIfWanted(engine);
+        AutopilotSystem.InstallIfWanted(engine, allLevels);
         var probe = new FrameProbe(engine);
         SceneManager.LoadScene(scene);
         engine.AddSystem(probe);

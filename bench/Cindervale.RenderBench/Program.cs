@@ -29,6 +29,7 @@ public static partial class Program
             case "startup-child": StartupChild(); break;
             case "grid": Grid(); break;
             case "city": City(); break;
+            case "levels": Levels(); break;
             case "all":
                 Game();
                 Menus();
@@ -36,7 +37,7 @@ public static partial class Program
                 Startup();
                 break;
             default:
-                Console.Error.WriteLine($"Unknown mode '{mode}': game, menus, headless, startup, grid or city.");
+                Console.Error.WriteLine($"Unknown mode '{mode}': game, menus, headless, startup, grid, city or levels.");
                 return 2;
         }
 
@@ -167,6 +168,44 @@ public static partial class Program
         foreach (var f in Worst(play))
         {
             Console.WriteLine($"[headless]   allocating frame: {f.Allocated} B in {f.Scene}, {f.FramesIntoScene} frames in, {f.Load.NewFonts} fonts and {f.Load.NewTextures} textures loaded{(f.Collections > 0 ? $", {f.Collections} gen-0 collection(s) in it" : "")}");
+        }
+    }
+
+    /// <summary>The whole career headless, level after level as the autopilot plays on: allocation and collections in each level's play.</summary>
+    private static void Levels()
+    {
+        var probe = GameRuns.Headless("scene_day", 15 * 60 * 100, allLevels: true);
+
+        // A level is the run of frames between two changes of scene.
+        var level = 0;
+        var wasChanging = true;
+        var levelOf = new int[probe.Samples.Count];
+        for (var i = 0; i < probe.Samples.Count; i++)
+        {
+            var f = probe.Samples[i];
+            if (wasChanging && !f.ChangingScene && f.Scene == "scene_day")
+            {
+                level++;
+            }
+
+            wasChanging = f.ChangingScene;
+            levelOf[i] = level;
+        }
+
+        var indexed = probe.Samples.Select((f, i) => (f, Level: levelOf[i])).Where(p => !p.f.ChangingScene && p.f.FramesIntoScene > 60 && p.f.Scene == "scene_day").ToList();
+        var play = indexed.Select(p => p.f).ToList();
+        Console.WriteLine($"[levels] {level} levels played in {probe.Samples.Count} frames: allocation in play frames: {FrameStats.Allocation(play)}");
+        Console.WriteLine($"[levels] gen-0 collections: {play.Sum(f => f.Collections)} in play, {probe.Samples.Where(f => f.ChangingScene).Sum(f => f.Collections)} while changing scene");
+        foreach (var group in indexed.GroupBy(p => p.Level))
+        {
+            var bytes = group.Sum(p => p.f.Allocated);
+            var frames = group.Count(p => p.f.Allocated > 0);
+            Console.WriteLine($"[levels]   level {group.Key}: {group.Count()} play frames, {bytes} B in {frames} frames, {group.Sum(p => p.f.Collections)} collections");
+        }
+
+        foreach (var (f, lv) in indexed.Where(p => p.f.Allocated > 0 || p.f.Collections > 0).OrderByDescending(p => p.f.Allocated).Take(12))
+        {
+            Console.WriteLine($"[levels]   allocating frame: {f.Allocated} B in level {lv}, {f.FramesIntoScene} frames in{(f.Collections > 0 ? $", {f.Collections} gen-0 collection(s) in it" : "")}");
         }
     }
 
