@@ -14,8 +14,8 @@ public static class CareerHud
     public static readonly string[] ResultClears =
         ["Actions", "DriveControls", "FootControls", "UniversalControls", "KeyHints", "HosePrompt", "TurnBar", "Pause"];
 
-    /// <summary>What the pause panel clears away: the buttons in the bottom right, where its ad banner comes.</summary>
-    public static readonly string[] PauseClears = ["Actions", "DriveControls"];
+    /// <summary>What the pause panel clears away; the open world adds what its quests put where the banner comes.</summary>
+    public static readonly string[] PauseClears = [];
 
     public static JsonObject Build(string sceneName)
     {
@@ -85,8 +85,7 @@ public static class CareerHud
         List<object?> Modal() => [Comp("NavigationGroup", new { Modal = true })];
 
         // A result ends the play: its controls go while the panel is up, and so does all that sat
-        // where the result's ad banner comes, bottom right. The pause panel's banner comes there
-        // too, so the buttons under it rest while the game is paused.
+        // where the result's ad banner comes, bottom right.
         JsonObject Clears(string[] parts) => Comp("HudClearance", new { Hide = parts.Select(p => (object?)Ref("HUD/" + p)).ToList() });
         var intro = PanelOf("ObjectivePanel", Middle, [0, 0], [980, 560], active: false, comps: Modal(), children:
         [

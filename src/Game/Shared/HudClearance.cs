@@ -5,7 +5,8 @@ using Cindervale.Platform;
 /// something shows again meanwhile goes again before the frame is drawn, and when the object
 /// goes they come back, those and only those, so a button that was not offered before is not
 /// offered after. A level's result panels carry one for the play controls the result ends, the
-/// pause panel one for the buttons its ad banner would lie over, a cutscene one for the HUD.
+/// open world's pause panel one for what of a cutscene its ad banner would lie over, a cutscene
+/// one for the HUD.
 /// </summary>
 public class HudClearance : Behaviour
 {

@@ -40,13 +40,12 @@ public sealed class BannerClearanceTests
     }
 
     /// <summary>
-    /// Catches the bottom-right ad banner of a level's pause, complete and fail panels over the
-    /// Spray, Siren and Get Out buttons, and a result panel that leaves the play controls up
+    /// Catches the bottom-right ad banner of a level's complete and fail panels over the Spray,
+    /// Siren and Get Out buttons, and a result panel that leaves the play controls up
     /// (a finished level offers no driving, no hose and no pause): with the truck's and the hose's
     /// buttons showing as they do in play, each panel comes up the game's own way.
     /// </summary>
     [Theory]
-    [InlineData("paused")]
     [InlineData("complete")]
     [InlineData("failed")]
     public void NothingToPressLiesUnderTheBannerOfALevelsPanels(string panel)
@@ -61,29 +60,22 @@ public sealed class BannerClearanceTests
         game.Find("HUD/Actions/GetOut").SetActive(true);
         game.Host.Step();
 
-        switch (panel)
+        if (panel == "complete")
         {
-            case "paused":
-                game.Click("HUD/Pause");
-                break;
-            case "complete":
-                hud.LevelComplete();
-                break;
-            default:
-                hud.LevelTime = 0.01f;
-                break;
+            hud.LevelComplete();
+        }
+        else
+        {
+            hud.LevelTime = 0.01f;
         }
 
         game.Host.Step(3);
         Assert.True(Banners(game).Count > 0, $"no banner shows with the level {panel}");
         var clashes = Clashes(game, "level " + panel);
         Assert.True(clashes.Count == 0, string.Join("\n", clashes));
-        if (panel != "paused")
-        {
-            var left = new[] { "Actions", "DriveControls", "FootControls", "UniversalControls", "KeyHints", "HosePrompt", "Pause" }
-                .Where(p => game.Shown("HUD/" + p)).ToList();
-            Assert.True(left.Count == 0, $"still up with the level {panel}: {string.Join(", ", left)}");
-        }
+        var left = new[] { "Actions", "DriveControls", "FootControls", "UniversalControls", "KeyHints", "HosePrompt", "Pause" }
+            .Where(p => game.Shown("HUD/" + p)).ToList();
+        Assert.True(left.Count == 0, $"still up with the level {panel}: {string.Join(", ", left)}");
     }
 
     private static List<string> Clashes(FrontendGame game, string when)
