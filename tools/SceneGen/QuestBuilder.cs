@@ -307,7 +307,8 @@ public sealed class QuestBuilder(int index, Quest quest, TownPlan city, List<obj
     {
         var name = $"Countdown {index + 1}";
         countdown = $"{QuestHud}/{name}";
-        hudParts.Add(PanelOf(name, TopLeft, [24, 196], [480, 72], active: false, radius: 18.0, comps:
+        // The top corner, as the enemy count, which no quest shows during a countdown.
+        hudParts.Add(PanelOf(name, TopLeft, [24, 24], [480, 72], active: false, radius: 18.0, comps:
         [
             Comp("Timer", new
             {

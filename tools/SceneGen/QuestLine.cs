@@ -74,7 +74,9 @@ public static class QuestLine
             Label("Speaker", string.Empty, Top, [0, 10], [1240, 40], font: 28, bold: true, color: Accent),
             Label("Line", string.Empty, Top, [0, 52], [1240, 56], font: 32),
         ]);
-        var enemies = PanelOf("Enemies", TopLeft, [24, 112], [360, 64], active: false, radius: 16.0, children:
+        // In the top corner, free in the city (the career's countdown stands there), clear of the
+        // tank gauge, the cash and the way to the nearest fire down the left side.
+        var enemies = PanelOf("Enemies", TopLeft, [24, 24], [360, 64], active: false, radius: 16.0, children:
         [
             Label("Count", string.Empty, font: 30, bold: true, fill: true),
         ]);
