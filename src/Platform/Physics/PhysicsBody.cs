@@ -64,6 +64,9 @@ internal sealed class PhysicsBody
 
     public Quaternion? RotateTarget;
 
+    /// <summary>A non-finite value was refused or undone for this body and logged; later ones are not logged again.</summary>
+    public bool NonFiniteReported;
+
     /// <summary>Index in the world's list of bodies of this kind, for removal by swapping.</summary>
     public int ListIndex = -1;
 }

@@ -20,7 +20,10 @@ public sealed partial class PhysicsWorld
         int layerMask = Physics.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
         Raycast(origin, direction, out hit, maxDistance, layerMask, triggers, ignore: null);
 
-    /// <summary>The nearest hit along the ray, skipping the colliders of <paramref name="ignore"/>.</summary>
+    /// <summary>
+    /// The nearest hit along the ray, skipping the colliders of <paramref name="ignore"/>. One the
+    /// ray starts inside is hit at distance 0, its normal facing back along the ray.
+    /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask,
         QueryTriggerInteraction triggers, Rigidbody? ignore)
     {
@@ -56,10 +59,13 @@ public sealed partial class PhysicsWorld
             return false;
         }
 
+        // From inside a shape Jitter reports the start point with no normal at all; a zero normal
+        // would turn every sum made from it (a wheel's tyre axes, a bounce) into NaN.
+        Vector3 n = normal;
         hit = new RaycastHit
         {
             Point = origin + (dir * lambda),
-            Normal = normal,
+            Normal = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : -dir,
             Distance = lambda,
             Collider = collider,
         };

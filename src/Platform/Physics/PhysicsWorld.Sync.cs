@@ -41,6 +41,13 @@ public sealed partial class PhysicsWorld
         }
 
         body.PoseStamp = stamp;
+        if (!IsFinite(transform.Position) || !IsFinite(transform.Rotation))
+        {
+            // The body stays where it was: one bad pose in the broad phase breaks every later step.
+            ReportNonFinite(body, "pose from its transform");
+            return;
+        }
+
         var collider = body.Collider!;
         if (transform.LossyScale != collider.BuiltScale)
         {
@@ -68,9 +75,17 @@ public sealed partial class PhysicsWorld
 
         var jb = body.Jitter;
         var transform = body.Transform;
+        var stamp = TransformStamp.Of(transform);
+        if (stamp != body.PoseStamp && (!IsFinite(transform.Position) || !IsFinite(transform.Rotation)))
+        {
+            // Game code placed the object nowhere: it stays where the body is.
+            ReportNonFinite(body, "pose from its transform");
+            WritePose(body);
+            stamp = body.PoseStamp;
+        }
+
         if (!body.ShapesDirty)
         {
-            var stamp = TransformStamp.Of(transform);
             if (stamp != body.PoseStamp)
             {
                 // Game code placed the object: the body jumps there and keeps its velocity.
@@ -82,6 +97,7 @@ public sealed partial class PhysicsWorld
             }
         }
 
+        KeepFinite(body);
         if (jb.MotionType == MotionType.Kinematic)
         {
             StartKinematicMove(body);
@@ -140,6 +156,11 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
+            if (!KeepFinite(body))
+            {
+                continue;
+            }
+
             var rotation = (Quaternion)jb.Orientation;
             var transform = body.Transform;
             transform.SetPositionAndRotation((Vector3)jb.Position - Vector3.Transform(body.CenterOfMass, rotation), rotation);
@@ -155,4 +176,68 @@ public sealed partial class PhysicsWorld
         body.Transform.SetPositionAndRotation((Vector3)body.Jitter.Position - Vector3.Transform(body.CenterOfMass, rotation), rotation);
         body.PoseStamp = TransformStamp.Of(body.Transform);
     }
+
+    /// <summary>
+    /// A body whose pose, velocity or pending force is no longer a number would spread it to all
+    /// it touches and break the broad phase for good. It goes back to the last pose its transform
+    /// had (or keeps its own when the transform is the bad one), standing still. False when it had
+    /// to be put back.
+    /// </summary>
+    private bool KeepFinite(PhysicsBody body)
+    {
+        var jb = body.Jitter;
+        if (IsFinite(jb.Position) && IsFinite(jb.Orientation) && IsFinite(jb.Velocity) && IsFinite(jb.AngularVelocity)
+            && IsFinite(jb.Force) && IsFinite(jb.Torque))
+        {
+            return true;
+        }
+
+        ReportNonFinite(body, "pose or velocity");
+        var transform = body.Transform;
+        Vector3 position;
+        Quaternion rotation;
+        if (IsFinite(transform.Position) && IsFinite(transform.Rotation))
+        {
+            (position, rotation) = (transform.Position, transform.Rotation);
+        }
+        else if (IsFinite(jb.Position) && IsFinite(jb.Orientation))
+        {
+            rotation = jb.Orientation;
+            position = (Vector3)jb.Position - Vector3.Transform(body.CenterOfMass, rotation);
+        }
+        else
+        {
+            (position, rotation) = (Vector3.Zero, Quaternion.Identity);
+        }
+
+        jb.Position = position + Vector3.Transform(body.CenterOfMass, rotation);
+        jb.Orientation = rotation;
+        jb.Velocity = Vector3.Zero;
+        jb.AngularVelocity = Vector3.Zero;
+        jb.Force = Vector3.Zero;
+        jb.Torque = Vector3.Zero;
+        body.MoveTarget = null;
+        body.RotateTarget = null;
+        transform.SetPositionAndRotation(position, rotation);
+        body.PoseStamp = TransformStamp.Of(transform);
+        body.MovedStamp = MovedNow;
+        return false;
+    }
+
+    /// <summary>Logs, once per body, that it was handed or came to a value that is not a number.</summary>
+    internal static void ReportNonFinite(PhysicsBody body, string what)
+    {
+        if (body.NonFiniteReported)
+        {
+            return;
+        }
+
+        body.NonFiniteReported = true;
+        var owner = (Component?)body.Rigidbody ?? body.Collider;
+        owner?.EngineOrNull?.Log.Error($"Physics body of '{body.Transform.GameObject.Path}': a non-finite {what} was dropped; the body stays at its last good pose");
+    }
+
+    internal static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    internal static bool IsFinite(Quaternion q) => float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
 }

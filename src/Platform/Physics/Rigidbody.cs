@@ -149,7 +149,7 @@ public sealed class Rigidbody : Behaviour
         get => CurrentBody is { } body ? body.Jitter.Velocity : Vector3.Zero;
         set
         {
-            if (CurrentBody is { } body && !isKinematic)
+            if (CurrentBody is { } body && !isKinematic && !Refused(body, PhysicsWorld.IsFinite(value), "velocity"))
             {
                 body.Jitter.Velocity = value;
             }
@@ -161,7 +161,7 @@ public sealed class Rigidbody : Behaviour
         get => CurrentBody is { } body ? body.Jitter.AngularVelocity : Vector3.Zero;
         set
         {
-            if (CurrentBody is { } body && !isKinematic)
+            if (CurrentBody is { } body && !isKinematic && !Refused(body, PhysicsWorld.IsFinite(value), "angular velocity"))
             {
                 body.Jitter.AngularVelocity = value;
             }
@@ -182,6 +182,11 @@ public sealed class Rigidbody : Behaviour
                 return;
             }
 
+            if (Refused(body, PhysicsWorld.IsFinite(value), "position"))
+            {
+                return;
+            }
+
             body.Jitter.Position = value + Vector3.Transform(body.CenterOfMass, body.Jitter.Orientation);
             World!.WritePose(body);
         }
@@ -198,8 +203,13 @@ public sealed class Rigidbody : Behaviour
                 return;
             }
 
-            var origin = Position;
             value = Quaternion.Normalize(value);
+            if (Refused(body, PhysicsWorld.IsFinite(value), "rotation"))
+            {
+                return;
+            }
+
+            var origin = Position;
             body.Jitter.Orientation = value;
             body.Jitter.Position = origin + Vector3.Transform(body.CenterOfMass, value);
             World!.WritePose(body);
@@ -236,6 +246,11 @@ public sealed class Rigidbody : Behaviour
             return;
         }
 
+        if (Refused(body, PhysicsWorld.IsFinite(position), "position"))
+        {
+            return;
+        }
+
         if (isKinematic)
         {
             body.MoveTarget = position;
@@ -253,9 +268,15 @@ public sealed class Rigidbody : Behaviour
             return;
         }
 
+        rotation = Quaternion.Normalize(rotation);
+        if (Refused(body, PhysicsWorld.IsFinite(rotation), "rotation"))
+        {
+            return;
+        }
+
         if (isKinematic)
         {
-            body.RotateTarget = Quaternion.Normalize(rotation);
+            body.RotateTarget = rotation;
         }
         else
         {
@@ -265,7 +286,7 @@ public sealed class Rigidbody : Behaviour
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
-        if (Dynamic() is not { } jb)
+        if (Dynamic(PhysicsWorld.IsFinite(force), "force") is not { } jb)
         {
             return;
         }
@@ -294,7 +315,7 @@ public sealed class Rigidbody : Behaviour
     /// <summary>A force applied at a world point, which also turns the body.</summary>
     public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force)
     {
-        if (Dynamic() is not { } jb)
+        if (Dynamic(PhysicsWorld.IsFinite(force) && PhysicsWorld.IsFinite(position), "force or point of force") is not { } jb)
         {
             return;
         }
@@ -320,7 +341,7 @@ public sealed class Rigidbody : Behaviour
     /// <summary>A torque in world axes (newton-metres for <see cref="ForceMode.Force"/>).</summary>
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
-        if (Dynamic() is not { } jb)
+        if (Dynamic(PhysicsWorld.IsFinite(torque), "torque") is not { } jb)
         {
             return;
         }
@@ -411,6 +432,22 @@ public sealed class Rigidbody : Behaviour
     protected internal override void OnDestroy() => World?.DropParked(this);
 
     private RigidBody? Dynamic() => !isKinematic && CurrentBody is { } body ? body.Jitter : null;
+
+    /// <summary>The dynamic body to push, unless it is not dynamic or the push is not a number.</summary>
+    private RigidBody? Dynamic(bool finite, string what) =>
+        !isKinematic && CurrentBody is { } body && !Refused(body, finite, what) ? body.Jitter : null;
+
+    /// <summary>A value that is not a number would poison the body and all it touches: it is dropped and logged once.</summary>
+    private static bool Refused(PhysicsBody body, bool finite, string what)
+    {
+        if (finite)
+        {
+            return false;
+        }
+
+        PhysicsWorld.ReportNonFinite(body, what);
+        return true;
+    }
 
     private float PhysicsStep() => World?.StepDelta ?? GameTime.DefaultFixedDeltaTime;
 

@@ -19,12 +19,14 @@ public sealed class RaycastTests
         { "dynamic body hit", new Vector3(40, 10, 0), -Vector3.UnitY, 100f, PhysicsApi.DefaultRaycastLayers, QueryTriggerInteraction.UseGlobal, "Crate", 9f },
         { "flat mesh deck, exact triangles", new Vector3(52, 10, 1), -Vector3.UnitY, 100f, PhysicsApi.DefaultRaycastLayers, QueryTriggerInteraction.UseGlobal, "Deck", 8f },
         { "beside the deck falls to the ground", new Vector3(56, 10, 0), -Vector3.UnitY, 100f, PhysicsApi.DefaultRaycastLayers, QueryTriggerInteraction.UseGlobal, "Ground", 10f },
+        { "starting inside the crate", new Vector3(40, 0.5f, 0), Vector3.UnitX, 100f, PhysicsApi.DefaultRaycastLayers, QueryTriggerInteraction.UseGlobal, "Crate", 0f },
         { "pointing away", new Vector3(0, 10, 0), Vector3.UnitY, 100f, PhysicsApi.DefaultRaycastLayers, QueryTriggerInteraction.UseGlobal, null, 0f },
     };
 
     /// <summary>
     /// Catches rays that hit the wrong collider (not the nearest, a trigger or a masked layer),
-    /// report the wrong distance or point, or hit beyond their length.
+    /// report the wrong distance or point, hit beyond their length, or come back without a unit
+    /// normal facing them (a ray from inside a shape gets none from Jitter).
     /// </summary>
     [Theory]
     [MemberData(nameof(Cases))]
@@ -57,6 +59,7 @@ public sealed class RaycastTests
         Assert.Equal(distance, hit.Distance, 2);
         Assert.True(Vector3.Distance(origin + (Vector3.Normalize(direction) * distance), hit.Point) < 0.01f, name);
         Assert.True(Vector3.Dot(hit.Normal, direction) < 0f, "the normal faces the ray");
+        Assert.Equal(1f, hit.Normal.Length(), 3);
         Assert.Equal(expected == "Crate" ? crate.GetComponent<Rigidbody>() : null, hit.Rigidbody);
     }
 

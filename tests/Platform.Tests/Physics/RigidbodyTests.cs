@@ -247,6 +247,64 @@ public sealed class RigidbodyTests
         Assert.Equal(0f, crate.Transform.Position.X, 1);
     }
 
+    public enum BadValue
+    {
+        Impulse,
+        Velocity,
+        ZeroRotation,
+        TransformPosition,
+        KinematicMove,
+        BodyVelocity,
+    }
+
+    /// <summary>
+    /// Catches one value that is not a number poisoning the physics for good: the body it reached
+    /// must stay where it was and the world must go on stepping (a crate dropped next to it still
+    /// lands), with one error naming the body however often the value comes.
+    /// </summary>
+    [Theory]
+    [InlineData(BadValue.Impulse)]
+    [InlineData(BadValue.Velocity)]
+    [InlineData(BadValue.ZeroRotation)]
+    [InlineData(BadValue.TransformPosition)]
+    [InlineData(BadValue.KinematicMove)]
+    [InlineData(BadValue.BodyVelocity)]
+    public void ANonFiniteValueLeavesTheBodyWhereItWasAndTheWorldStepping(BadValue bad)
+    {
+        var f = new PhysicsFixture();
+        PhysicsFixture.Ground();
+        var crate = PhysicsFixture.Box("Crate", new Vector3(0, 0.5f, 0), Vector3.One, rigid: true);
+        var rb = crate.GetComponent<Rigidbody>()!;
+        rb.IsKinematic = bad == BadValue.KinematicMove;
+        f.Seconds(1);
+        var rest = crate.Transform.Position;
+        var other = PhysicsFixture.Box("Other", new Vector3(1.2f, 3f, 0), Vector3.One, rigid: true);
+
+        var nan = new Vector3(float.NaN, 0, 0);
+        for (var i = 0; i < 3; i++)
+        {
+            switch (bad)
+            {
+                case BadValue.Impulse: rb.AddForceAtPosition(nan, rb.WorldCenterOfMass, ForceMode.Impulse); break;
+                case BadValue.Velocity: rb.Velocity = nan; break;
+                case BadValue.ZeroRotation: rb.Rotation = default; break;
+                case BadValue.TransformPosition: crate.Transform.Position = nan; break;
+                case BadValue.KinematicMove: rb.MovePosition(nan); break;
+                case BadValue.BodyVelocity: rb.Body!.Jitter.Velocity = nan; break;
+            }
+
+            f.Steps(5);
+        }
+
+        f.Seconds(2);
+
+        Assert.True(Vector3.Distance(rest, crate.Transform.Position) < 0.05f, $"{bad}: the crate is at {crate.Transform.Position}");
+        Assert.InRange(other.Transform.Position.Y, 0.4f, 0.6f);
+        var errors = f.Host.LogLines.Lines.Where(l => l.Level >= LogLevel.Error).Select(l => l.Message).ToList();
+        Assert.Single(errors);
+        Assert.Contains("'Crate'", errors[0]);
+    }
+
     private static readonly int[] CubeTriangles =
     {
         0, 1, 2, 0, 2, 3, 4, 6, 5, 4, 7, 6, 0, 4, 5, 0, 5, 1, 1, 5, 6, 1, 6, 2, 2, 6, 7, 2, 7, 3, 3, 7, 4, 3, 4, 0,

@@ -275,6 +275,33 @@ public sealed class VehicleControllerTests
         Assert.Equal(4, truck.GroundedWheels);
     }
 
+    /// <summary>
+    /// Catches a truck that turns to NaN on getting back in when a wheel's ray starts inside
+    /// something: a car that pulled in under the parked truck's rear wheel arch while the driver was out.
+    /// </summary>
+    [Fact]
+    public void DrivesOffACarThatPulledInUnderAWheelArch()
+    {
+        var f = VehicleFixture.Yard();
+        var truck = VehicleFixture.Truck("Pumper", new Vector3(0, 0.3f, 0)).Ready();
+        var body = truck.GetComponent<Rigidbody>()!;
+        f.Seconds(2);
+        body.IsKinematic = true;
+
+        // Around the rear left wheel's mount (-1, 0.7, -2), just under the truck's own box.
+        Cindervale.Platform.Tests.Physics.PhysicsFixture.Box("Police car", new Vector3(-1.8f, 0.39f, -2f), new Vector3(2f, 0.78f, 1.6f));
+        f.Steps(10);
+        body.IsKinematic = false;
+        truck.SetInput(1f, 0f);
+        f.Seconds(2);
+
+        var at = truck.Transform.Position;
+        Assert.True(float.IsFinite(at.X) && float.IsFinite(at.Y) && float.IsFinite(at.Z), $"the truck is at {at}");
+        Assert.Empty(f.Host.LogLines.Lines.Where(l => l.Level >= LogLevel.Error).Select(l => l.Message));
+        Assert.True(at.Z > 3f, $"it drives off, to {at}");
+        Assert.InRange(truck.Tilt(), 0f, 10f);
+    }
+
     /// <summary>Catches driving that differs between two runs of the same input (hash order, timing).</summary>
     [Fact]
     public void SameDriveEndsInTheSamePlace()
