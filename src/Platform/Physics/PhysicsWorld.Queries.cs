@@ -65,7 +65,7 @@ public sealed partial class PhysicsWorld
         hit = new RaycastHit
         {
             Point = origin + (dir * lambda),
-            Normal = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : -dir,
+            Normal = n.LengthSquared() > 1e-12f ? n : -dir,
             Distance = lambda,
             Collider = collider,
         };
