@@ -14,8 +14,11 @@ public static class CareerHud
     public static readonly string[] ResultClears =
         ["Actions", "DriveControls", "FootControls", "UniversalControls", "KeyHints", "HosePrompt", "TurnBar", "Pause"];
 
-    /// <summary>What the pause panel clears away; the open world adds what its quests put where the banner comes.</summary>
-    public static readonly string[] PauseClears = [];
+    /// <summary>
+    /// What the pause panel clears away: the buttons in the bottom right, where its ad banner comes,
+    /// whose keys would otherwise still act while paused. The open world adds what its quests put there.
+    /// </summary>
+    public static readonly string[] PauseClears = ["Actions", "DriveControls"];
 
     public static JsonObject Build(string sceneName)
     {
@@ -85,7 +88,8 @@ public static class CareerHud
         List<object?> Modal() => [Comp("NavigationGroup", new { Modal = true })];
 
         // A result ends the play: its controls go while the panel is up, and so does all that sat
-        // where the result's ad banner comes, bottom right.
+        // where the result's ad banner comes, bottom right. The pause panel's banner comes there
+        // too, so the buttons under it rest while the game is paused.
         JsonObject Clears(string[] parts) => Comp("HudClearance", new { Hide = parts.Select(p => (object?)Ref("HUD/" + p)).ToList() });
         var intro = PanelOf("ObjectivePanel", Middle, [0, 0], [980, 560], active: false, comps: Modal(), children:
         [

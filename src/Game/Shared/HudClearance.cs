@@ -5,8 +5,9 @@ using Cindervale.Platform;
 /// something shows again meanwhile goes again before the frame is drawn, and when the object
 /// goes they come back, those and only those, so a button that was not offered before is not
 /// offered after. A level's result panels carry one for the play controls the result ends, the
-/// open world's pause panel one for what of a cutscene its ad banner would lie over, a cutscene
-/// one for the HUD.
+/// pause panel one for the buttons its ad banner would lie over (in the open world also what of a
+/// cutscene lies there), so nothing under it can be pressed or keyed while paused, a cutscene one
+/// for the HUD.
 /// </summary>
 public class HudClearance : Behaviour
 {

@@ -40,12 +40,13 @@ public sealed class BannerClearanceTests
     }
 
     /// <summary>
-    /// Catches the bottom-right ad banner of a level's complete and fail panels over the Spray,
-    /// Siren and Get Out buttons, and a result panel that leaves the play controls up
+    /// Catches the bottom-right ad banner of a level's pause, complete and fail panels over the
+    /// Spray, Siren and Get Out buttons, and a result panel that leaves the play controls up
     /// (a finished level offers no driving, no hose and no pause): with the truck's and the hose's
     /// buttons showing as they do in play, each panel comes up the game's own way.
     /// </summary>
     [Theory]
+    [InlineData("paused")]
     [InlineData("complete")]
     [InlineData("failed")]
     public void NothingToPressLiesUnderTheBannerOfALevelsPanels(string panel)
@@ -60,22 +61,36 @@ public sealed class BannerClearanceTests
         game.Find("HUD/Actions/GetOut").SetActive(true);
         game.Host.Step();
 
-        if (panel == "complete")
+        switch (panel)
         {
-            hud.LevelComplete();
-        }
-        else
-        {
-            hud.LevelTime = 0.01f;
+            case "paused":
+                game.Click("HUD/Pause");
+                break;
+            case "complete":
+                hud.LevelComplete();
+                break;
+            default:
+                hud.LevelTime = 0.01f;
+                break;
         }
 
         game.Host.Step(3);
         Assert.True(Banners(game).Count > 0, $"no banner shows with the level {panel}");
         var clashes = Clashes(game, "level " + panel);
         Assert.True(clashes.Count == 0, string.Join("\n", clashes));
-        var left = new[] { "Actions", "DriveControls", "FootControls", "UniversalControls", "KeyHints", "HosePrompt", "Pause" }
-            .Where(p => game.Shown("HUD/" + p)).ToList();
-        Assert.True(left.Count == 0, $"still up with the level {panel}: {string.Join(", ", left)}");
+        if (panel != "paused")
+        {
+            var left = new[] { "Actions", "DriveControls", "FootControls", "UniversalControls", "KeyHints", "HosePrompt", "Pause" }
+                .Where(p => game.Shown("HUD/" + p)).ToList();
+            Assert.True(left.Count == 0, $"still up with the level {panel}: {string.Join(", ", left)}");
+            return;
+        }
+
+        // What rested under the pause banner is back as it was once play goes on.
+        game.Click("HUD/PausePanel/Resume");
+        game.Host.Step(2);
+        var gone = new[] { "Actions/Spray", "Actions/GetOut", "DriveControls" }.Where(p => !game.Shown("HUD/" + p)).ToList();
+        Assert.True(gone.Count == 0, $"not back after resuming: {string.Join(", ", gone)}");
     }
 
     private static List<string> Clashes(FrontendGame game, string when)

@@ -37,6 +37,8 @@ public sealed class RandomPlayTests
     /// A player with little plan: new sticks every half second or so, a key or a HUD button now and
     /// then. On foot it mostly heads for the truck and gets in when offered; at the wheel it mostly
     /// keeps the pedal down and gets out only now and then, so most of the run is spent driving.
+    /// At the pause panel there is nothing to steer: it tries a key or a button each time, as a
+    /// player looking for the way back would, so a pause lasts seconds rather than minutes.
     /// </summary>
     private sealed class RandomPlayer : Behaviour
     {
@@ -45,6 +47,8 @@ public sealed class RandomPlayTests
             "HUD/DriveControls/Horn", "HUD/DriveControls/Siren", "HUD/NearestFire", "HUD/Wanted/Bribe/Ad", "HUD/Wanted/Bribe/Cash",
             "HUD/Pause", "HUD/PausePanel/Resume", "HUD/DriveControls/Radio/Next", "HUD/DriveControls/Radio/Power",
         ];
+
+        private static readonly Key[] Keys = [Key.E, Key.F, Key.Space];
 
         private readonly PilotInput input = new();
         private readonly Random random = new(20270103);
@@ -71,6 +75,20 @@ public sealed class RandomPlayTests
             }
 
             next = 0.3f + ((float)random.NextDouble() * 1.2f);
+            if (Shown("HUD/PausePanel"))
+            {
+                if (random.Next(3) == 0)
+                {
+                    Tap(Keys[random.Next(Keys.Length)]);
+                }
+                else
+                {
+                    PressAButton();
+                }
+
+                return;
+            }
+
             var cars = CarController.instance;
             var onFoot = cars?.Player is { } player && cars.DefaultPlayer == player.Transform;
             input.Drive(((float)random.NextDouble() * 1.4f) - 0.4f, Signed());
@@ -127,15 +145,21 @@ public sealed class RandomPlayTests
 
         private void PressAButton()
         {
-            var path = Buttons[random.Next(Buttons.Length)];
-            var slash = path.IndexOf('/');
-            var root = SceneManager.GetActiveScene().GetRootGameObjects().FirstOrDefault(r => r.Name == path[..slash]);
-            var button = root?.Transform.Find(path[(slash + 1)..])?.GetComponent<Button>();
+            var button = Find(Buttons[random.Next(Buttons.Length)])?.GetComponent<Button>();
             if (button is not null && button.GameObject.ActiveInHierarchy)
             {
                 button.Press();
                 Presses++;
             }
+        }
+
+        private static bool Shown(string path) => Find(path) is { ActiveInHierarchy: true };
+
+        private static GameObject? Find(string path)
+        {
+            var slash = path.IndexOf('/');
+            var root = SceneManager.GetActiveScene().GetRootGameObjects().FirstOrDefault(r => r.Name == path[..slash]);
+            return root?.Transform.Find(path[(slash + 1)..])?.GameObject;
         }
     }
 }
