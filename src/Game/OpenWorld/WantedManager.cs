@@ -102,6 +102,15 @@ public partial class WantedManager : Behaviour
         instance = this;
         internatCounter = 0;
         ReservedPoint.Clear();
+
+        // The pools' cars are built while the city wakes, so placing one in a chase only shows it.
+        foreach (var band in MaintainWantedLevel)
+        {
+            foreach (var car in band?.StarBasedWanted ?? [])
+            {
+                CompositeModel.BuildAhead(car?.GameObject);
+            }
+        }
     }
 
     private void PopulateCars()
