@@ -10,10 +10,12 @@ using Cindervale.Platform;
 /// </summary>
 public sealed class RoadUsers
 {
-    private readonly List<Transform> pedestrians = new();
-    private readonly List<PoliceChase> police = new();
-    private readonly List<VehicleControllerHandler> trucks = new();
-    private readonly List<Transform> burning = new();
+    // Room for all the city has of each (its 200 pedestrians, 14 police cars, the trucks and the
+    // fires a quest lights), so one more coming out in play does not grow a list.
+    private readonly List<Transform> pedestrians = new(256);
+    private readonly List<PoliceChase> police = new(32);
+    private readonly List<VehicleControllerHandler> trucks = new(16);
+    private readonly List<Transform> burning = new(64);
 
     private TownBuilder? town;
     private Scene? searched;
