@@ -77,7 +77,11 @@ public sealed class CiviliansTests
         });
 
         Assert.False(walker.GameObject.ActiveSelf);
-        var doll = yard.Host.Engine.ActiveScene.GetRootGameObjects().Single(o => o.Name.StartsWith("Civilian Ragdoll", StringComparison.Ordinal));
+        // The one doll shown: the spares made ahead stay hidden under their holder.
+        var doll = yard.Host.Engine.ActiveScene.GetRootGameObjects()
+            .SelectMany(o => o.GetComponentsInChildren<Transform>())
+            .Select(t => t.GameObject)
+            .Single(o => o.Name.StartsWith("Civilian Ragdoll", StringComparison.Ordinal));
         var body = doll.Transform.Find("Body")!;
         Assert.InRange(Vector3.Distance(Flat(at), Flat(doll.Transform.Position)), 0f, 0.5f);
         Assert.True(Vector3.Dot(body.Up, Vector3.UnitY) < 0.5f, $"the ragdoll still stands (up {body.Up})");
