@@ -8,7 +8,7 @@ namespace Cindervale.RenderBench;
 /// the headless host: career frames with the bare-loop comparison, real-frame allocation and
 /// collections, pacing in the menus, and cold start. A plain stopwatch harness: BenchmarkDotNet
 /// runs its work in child processes, which cannot share the window.
-/// Modes: game, menus, headless, startup, grid; none runs them all.
+/// Modes: game, menus, headless, startup, grid, city, city-headless; none runs game to startup.
 /// </summary>
 public static partial class Program
 {
@@ -29,6 +29,7 @@ public static partial class Program
             case "startup-child": StartupChild(); break;
             case "grid": Grid(); break;
             case "city": City(); break;
+            case "city-headless": CityHeadless(); break;
             case "all":
                 Game();
                 Menus();
@@ -36,7 +37,7 @@ public static partial class Program
                 Startup();
                 break;
             default:
-                Console.Error.WriteLine($"Unknown mode '{mode}': game, menus, headless, startup, grid or city.");
+                Console.Error.WriteLine($"Unknown mode '{mode}': game, menus, headless, startup, grid, city or city-headless.");
                 return 2;
         }
 
@@ -167,6 +168,19 @@ public static partial class Program
         foreach (var f in Worst(play))
         {
             Console.WriteLine($"[headless]   allocating frame: {f.Allocated} B in {f.Scene}, {f.FramesIntoScene} frames in, {f.Load.NewFonts} fonts and {f.Load.NewTextures} textures loaded");
+        }
+    }
+
+    /// <summary>The open world touring itself on the headless host (the city autopilot) for four minutes of game time.</summary>
+    private static void CityHeadless()
+    {
+        var probe = GameRuns.Headless("openworld", HeadlessFrames);
+        var play = Play(probe.Samples);
+        Console.WriteLine($"[city-headless] openworld, {probe.Samples.Count} frames: allocation in play frames: {FrameStats.Allocation(play)}");
+        Console.WriteLine($"[city-headless] gen-0 collections: {play.Sum(f => f.Collections)} in play, {probe.Samples.Where(f => f.ChangingScene).Sum(f => f.Collections)} while changing scene");
+        foreach (var f in Worst(play))
+        {
+            Console.WriteLine($"[city-headless]   allocating frame: {f.Allocated} B in {f.Scene}, {f.FramesIntoScene} frames in");
         }
     }
 

@@ -91,6 +91,58 @@ public sealed class CiviliansTests
     }
 
     /// <summary>
+    /// Catches the city's made-ahead ragdolls going wrong: spares made per pedestrian instead of
+    /// once per doll, spares left unbuilt (no model until the frame one is shown) or shown before
+    /// anyone is hit, a doll not placed where its pedestrian stood, a doll taken twice, and hits
+    /// past the spares leaving nothing.
+    /// </summary>
+    [Fact]
+    public void RunOverPedestriansEachLeaveTheirOwnDollWhereTheyStoodPastTheSparesToo()
+    {
+        var host = new HeadlessHost(new EngineOptions { Host = new HostEnvironment { AssetRoot = GameAssets.Root } });
+        var holder = Inactive("Route");
+        var template = Resources.Load<GameObject>("OpenWorld/Civilian")!;
+        var walkers = Enumerable.Range(0, DeathDolls.Spares + 2).Select(i =>
+        {
+            var go = host.Engine.Instantiate(template, holder.Transform);
+            go.Transform.Position = new Vector3(i * 3f, 0, 10);
+            return go.GetComponent<SimpleBehaviour>()!;
+        }).ToList();
+        holder.SetActive(true);
+        host.Step();
+
+        var dolls = DeathDolls.For(host.Engine);
+        var doll = walkers[0].DeathDoll!;
+        Assert.Equal(DeathDolls.Spares, dolls.SparesOf(doll));
+        Assert.Equal(DeathDolls.Spares, dolls.Transform.ChildCount);
+        Assert.All(Enumerable.Range(0, dolls.Transform.ChildCount).Select(dolls.Transform.GetChild), t =>
+        {
+            Assert.False(t.GameObject.ActiveSelf);
+            Assert.NotNull(t.Find("Body")!.GetComponent<CompositeModel>()!.Model);
+        });
+
+        var left = new List<GameObject>();
+        foreach (var walker in walkers)
+        {
+            var at = walker.Transform.Position;
+            walker.Die();
+            var shown = host.Engine.ActiveScene.GetRootGameObjects()
+                .SelectMany(o => o.GetComponentsInChildren<Transform>())
+                .Select(t => t.GameObject)
+                .Where(o => o.Name.StartsWith("Civilian Ragdoll", StringComparison.Ordinal))
+                .Except(left)
+                .ToList();
+            var single = Assert.Single(shown);
+            Assert.Equal(at, single.Transform.Position);
+            left.Add(single);
+        }
+
+        Assert.Equal(0, dolls.SparesOf(doll));
+        host.Step(30, 1.0 / 60.0);
+        Assert.All(left, d => Assert.True(d.ActiveInHierarchy));
+    }
+
+    /// <summary>
     /// Catches pedestrians that ignore a siren, step the wrong way (into the rest of the road),
     /// take longer than three seconds to clear the truck's path, or are run down anyway. Where the
     /// pedestrian stands across the road, then the side it must end up on.
