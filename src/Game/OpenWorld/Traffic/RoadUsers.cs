@@ -10,10 +10,10 @@ using Cindervale.Platform;
 /// </summary>
 public sealed class RoadUsers
 {
-    // Room for all the city has of each (its 200 pedestrians, 14 police cars, the trucks and the
-    // fires a quest lights), so one more coming out in play does not grow a list.
+    // Room up front for all the city has (its 200 pedestrians, 14 police cars): the first fire or
+    // walker to show up must not grow a list.
     private readonly List<Transform> pedestrians = new(256);
-    private readonly List<PoliceChase> police = new(32);
+    private readonly List<PoliceChase> police = new(16);
     private readonly List<VehicleControllerHandler> trucks = new(16);
     private readonly List<Transform> burning = new(64);
 
