@@ -237,8 +237,9 @@ public sealed partial class RenderWorld : IEngineSystem
         Model.TextsInScene = textCount;
         Model.TextBuffer.EnsureCapacity(textCount);
 
-        // One draw per running effect: a quest's fires and smoke lit together do not grow it.
-        Model.ParticleBuffer.EnsureCapacity(particleCount);
+        // One draw per running effect: a quest's fires and smoke lit together do not grow it, nor
+        // do effects copied in after the scene woke (a fire that spreads, a job's own fires).
+        Model.ParticleBuffer.EnsureCapacity((particleCount * 2) + 32);
         Reserve(lights);
         var views = Reserve(cameras);
 
