@@ -21,6 +21,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     private readonly List<PhysicsBody> staticBodies = new();
     private readonly List<PhysicsBody> triggerBodies = new();
     private readonly List<PhysicsBody> dynamicBodies = new();
+    private readonly ContactRoom room;
     private int nextColliderId = 1;
     private int stepStamp;
     private float stepDelta = GameTime.DefaultFixedDeltaTime;
@@ -35,7 +36,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         };
         rayFilter = RayFilter;
         sweepFilter = SweepFilter;
-        ContactRoom.Reserve(world);
+        room = new ContactRoom(world);
     }
 
     public Vector3 Gravity
@@ -89,6 +90,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     {
         if (scene.Engine is { } engine)
         {
+            room.ReportMissing(engine.Log);
             PrepareSwitchedOff(engine.FindObjectsOfType<Collider>(includeInactive: true));
         }
     }
@@ -113,6 +115,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
             return;
         }
 
+        FitRoom();
         world.Step(deltaTime, multiThread: false);
         PullPoses();
         PushTriggerPoses();
@@ -120,6 +123,24 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         DetectTriggers();
         CollectContacts();
         tracker.Finish(stepStamp);
+    }
+
+    /// <summary>Room in Jitter's tables for what the bodies now in the world can touch at once; nothing to do unless bodies were added.</summary>
+    private void FitRoom()
+    {
+        var shapes = 0;
+        var swept = 0;
+        foreach (var body in dynamicBodies)
+        {
+            var count = body.Jitter.Shapes.Count;
+            shapes += count;
+            swept += body.Jitter.EnableCcd ? count : 0;
+        }
+
+        room.Fit(dynamicBodies.Count, shapes, swept);
+
+        // Our own pairs: every Jitter contact can be one, and a trigger touches a few bodies at a time.
+        tracker.Reserve(room.Contacts + (4 * triggerBodies.Count));
     }
 
     /// <summary>Takes every moved transform into its body now instead of at the next step.</summary>
