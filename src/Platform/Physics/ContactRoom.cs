@@ -81,7 +81,7 @@ internal sealed class ContactRoom
 
     // The most the room was fitted to.
     private int fittedBodies;
-    private int fittedProxies;
+    private int fittedTree;
     private int fittedContacts;
     private int fittedMoving;
     private int fittedSweeps;
@@ -122,29 +122,31 @@ internal sealed class ContactRoom
     }
 
     /// <summary>
-    /// Gives the world room for what its bodies can do at once, when bodies or shapes were
-    /// added since the last time. <paramref name="movingShapes"/> and <paramref name="sweptShapes"/>
-    /// are the shapes on moving bodies and on bodies with continuous collision.
+    /// Gives the world room for what its bodies can do at once, when more bodies, moving shapes
+    /// or tree nodes are asked for than last time. <paramref name="movingShapes"/> and
+    /// <paramref name="sweptShapes"/> are the shapes on moving bodies and on bodies with
+    /// continuous collision, those switched off for now included.
     /// </summary>
     public void Fit(int movingBodies, int movingShapes, int sweptShapes)
     {
         // Only ever grows: a body switched off for a while (the firefighter in the truck) comes
         // back to the room it had, and checking costs nothing when nothing was added.
         var bodies = world.RigidBodies.Count;
-        var proxies = world.DynamicTree.Proxies.Count;
+        var nodes = NodesField?.GetValue(world.DynamicTree) as Array;
+        var treeRoom = nodes?.Length ?? 0;
         var contacts = Math.Max(MinContacts, movingShapes * ContactsPerMovingShape);
         var bodiesGrew = bodies > fittedBodies;
-        var proxiesGrew = proxies > fittedProxies;
+        var treeGrew = treeRoom > fittedTree;
         var contactsGrew = contacts > fittedContacts;
         var movingGrew = movingBodies > fittedMoving;
         var sweepsGrew = sweptShapes > fittedSweeps;
-        if (!(bodiesGrew || proxiesGrew || contactsGrew || movingGrew || sweepsGrew))
+        if (!(bodiesGrew || treeGrew || contactsGrew || movingGrew || sweepsGrew))
         {
             return;
         }
 
         fittedBodies = Math.Max(fittedBodies, bodies);
-        fittedProxies = Math.Max(fittedProxies, proxies);
+        fittedTree = Math.Max(fittedTree, treeRoom);
         fittedContacts = Math.Max(fittedContacts, contacts);
         fittedMoving = Math.Max(fittedMoving, movingBodies);
         fittedSweeps = Math.Max(fittedSweeps, sweptShapes);
@@ -163,15 +165,15 @@ internal sealed class ContactRoom
             FitIslands(fittedMoving);
         }
 
-        if (proxiesGrew && NodesField?.GetValue(world.DynamicTree) is Array nodes)
+        if (treeGrew)
         {
-            // Never more nodes free, or waiting to be searched for a shape's best place, than the tree has.
-            freeNodes?.EnsureCapacity(nodes.Length);
-            bestQueue?.EnsureCapacity(nodes.Length);
-
-            // Every shape may move in one step (a stack of crates knocked over). The tree only
-            // keeps last step's moved shapes for counting them, and forgets them as it steps.
-            ReserveBag(movedProxies, proxies, emptyFirst: true);
+            // The tree's nodes are made in one array, room for every shape switched on or off
+            // later: never more nodes free, waiting to be searched for a shape's best place, or
+            // shapes moved in one step (a stack of crates knocked over) than it holds. The tree
+            // keeps last step's moved shapes only to count them, and forgets them as it steps.
+            freeNodes?.EnsureCapacity(treeRoom);
+            bestQueue?.EnsureCapacity(treeRoom);
+            ReserveBag(movedProxies, treeRoom, emptyFirst: true);
         }
 
         if (bodiesGrew || contactsGrew)
