@@ -91,7 +91,7 @@ internal sealed class FrameProbe : IEngineSystem, IFrameDrawer
                 Stopwatch.GetElapsedTime(lastTimestamp, now).TotalMilliseconds,
                 allocated - lastAllocated,
                 collections - lastCollections,
-                changing,
+                changing || ChangingNow(),
                 engine.ActiveScene.Name,
                 sinceChange,
                 drawStart > lastTimestamp ? Stopwatch.GetElapsedTime(lastTimestamp, drawStart).TotalMilliseconds : double.NaN,
@@ -101,7 +101,7 @@ internal sealed class FrameProbe : IEngineSystem, IFrameDrawer
             AfterSample?.Invoke(samples.Count);
         }
 
-        changing = LoadingManager.instance?.LoadingPanel?.ActiveInHierarchy == true || SceneSystem.Of(engine).PendingLoads > 0;
+        changing = ChangingNow();
         sinceChange = changing ? 0 : sinceChange + 1;
         if (FrameMarks.Log.IsEnabled())
         {
@@ -111,6 +111,10 @@ internal sealed class FrameProbe : IEngineSystem, IFrameDrawer
         lastAllocated = GC.GetAllocatedBytesForCurrentThread();
         lastCollections = GC.CollectionCount(0);
     }
+
+    // A frame counts as changing scene when the change was under way at its start or by its end:
+    // the frame whose Next press opens the loading panel is the level change's, not the level's.
+    private bool ChangingNow() => LoadingManager.instance?.LoadingPanel?.ActiveInHierarchy == true || SceneSystem.Of(engine).PendingLoads > 0;
 
     void IEngineSystem.SceneChanged(Scene scene)
     {

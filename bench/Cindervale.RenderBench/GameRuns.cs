@@ -47,11 +47,11 @@ internal static class GameRuns
     }
 
     /// <summary>The headless host on its fixed 1/60 s clock, waiting for background builds as the desktop's headless run does.</summary>
-    public static FrameProbe Headless(string scene, int frames)
+    public static FrameProbe Headless(string scene, int frames, bool allLevels = false)
     {
         var host = new HeadlessHost(Options(autoplay: true));
         var engine = host.Engine;
-        AutopilotSystem.InstallIfWanted(engine);
+        AutopilotSystem.InstallIfWanted(engine, allLevels);
         var probe = new FrameProbe(engine);
         SceneManager.LoadScene(scene);
         engine.AddSystem(probe);
@@ -84,10 +84,20 @@ internal static class GameRuns
             SoundsTookMs = asked.Elapsed.TotalMilliseconds;
             SoundsReadyAfterStartMs = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         });
+        // Saved to files in a folder of its own, as the game saves: the level's end writes the
+        // progress, the cash and the stars, and the first start marks the controls hint seen.
+        var data = Directory.CreateTempSubdirectory("cindervale-bench-");
         return new EngineOptions
         {
             Log = log,
-            Host = new HostEnvironment { AssetRoot = AssetRoot, Autoplay = autoplay },
+            Prefs = PreferenceStore.Open(Path.Combine(data.FullName, "data"), log, saveInBackground: true),
+            Host = new HostEnvironment
+            {
+                AssetRoot = AssetRoot,
+                Autoplay = autoplay,
+                Options = OptionsStore.Open(Path.Combine(data.FullName, "config"), log),
+                StateDirectory = Path.Combine(data.FullName, "state"),
+            },
         };
     }
 }

@@ -29,6 +29,7 @@ public static partial class Program
             case "startup-child": StartupChild(); break;
             case "grid": Grid(); break;
             case "city": City(); break;
+            case "levels": Levels(); break;
             case "all":
                 Game();
                 Menus();
@@ -36,7 +37,7 @@ public static partial class Program
                 Startup();
                 break;
             default:
-                Console.Error.WriteLine($"Unknown mode '{mode}': game, menus, headless, startup, grid or city.");
+                Console.Error.WriteLine($"Unknown mode '{mode}': game, menus, headless, startup, grid, city or levels.");
                 return 2;
         }
 
@@ -59,7 +60,7 @@ public static partial class Program
         Console.WriteLine($"[game] gen-0 collections: {play.Sum(f => f.Collections)} in {play.Count} play frames ({times.Sum() / 1000.0:0.0} s), {probe.Samples.Where(f => f.ChangingScene).Sum(f => f.Collections)} while changing scene");
         foreach (var f in Worst(play))
         {
-            Console.WriteLine($"[game]   allocating frame: {f.Allocated} B in {f.Scene}, {f.FramesIntoScene} frames in, {f.Load.NewFonts} fonts and {f.Load.NewTextures} textures loaded");
+            Console.WriteLine($"[game]   allocating frame: {f.Allocated} B in {f.Scene}, {f.FramesIntoScene} frames in, {f.Load.NewFonts} fonts and {f.Load.NewTextures} textures loaded{(f.Collections > 0 ? $", {f.Collections} gen-0 collection(s) in it" : "")}");
         }
 
         Console.WriteLine($"[game] where the time goes (p50 / p99 ms): update {FrameStats.Split(play, f => f.UpdateMs)}, draw calls {FrameStats.Split(play, f => f.DrawMs)}, swap and the rest {FrameStats.Split(play, f => f.SwapMs)}");
@@ -108,7 +109,7 @@ public static partial class Program
         Console.WriteLine($"[city] allocation in play frames: {FrameStats.Allocation(play)}");
         foreach (var f in Worst(play))
         {
-            Console.WriteLine($"[city]   allocating frame: {f.Allocated} B in {f.Scene}, {f.FramesIntoScene} frames in, {f.Load.NewFonts} fonts and {f.Load.NewTextures} textures loaded");
+            Console.WriteLine($"[city]   allocating frame: {f.Allocated} B in {f.Scene}, {f.FramesIntoScene} frames in, {f.Load.NewFonts} fonts and {f.Load.NewTextures} textures loaded{(f.Collections > 0 ? $", {f.Collections} gen-0 collection(s) in it" : "")}");
         }
 
         Console.WriteLine($"[city] where the time goes (p50 / p99 ms): update {FrameStats.Split(play, f => f.UpdateMs)}, draw calls {FrameStats.Split(play, f => f.DrawMs)}, swap and the rest {FrameStats.Split(play, f => f.SwapMs)}");
@@ -166,7 +167,45 @@ public static partial class Program
         Console.WriteLine($"[headless] the first minute of game time ({firstMinute.Length / 60.0:0.0} s of it before the level ends): {firstMinute.Sum() / 1000.0:0.00} s of wall time, {FrameStats.Times(firstMinute)}");
         foreach (var f in Worst(play))
         {
-            Console.WriteLine($"[headless]   allocating frame: {f.Allocated} B in {f.Scene}, {f.FramesIntoScene} frames in, {f.Load.NewFonts} fonts and {f.Load.NewTextures} textures loaded");
+            Console.WriteLine($"[headless]   allocating frame: {f.Allocated} B in {f.Scene}, {f.FramesIntoScene} frames in, {f.Load.NewFonts} fonts and {f.Load.NewTextures} textures loaded{(f.Collections > 0 ? $", {f.Collections} gen-0 collection(s) in it" : "")}");
+        }
+    }
+
+    /// <summary>The whole career headless, level after level as the autopilot plays on: allocation and collections in each level's play.</summary>
+    private static void Levels()
+    {
+        var probe = GameRuns.Headless("scene_day", 15 * 60 * 100, allLevels: true);
+
+        // A level is the run of frames between two changes of scene.
+        var level = 0;
+        var wasChanging = true;
+        var levelOf = new int[probe.Samples.Count];
+        for (var i = 0; i < probe.Samples.Count; i++)
+        {
+            var f = probe.Samples[i];
+            if (wasChanging && !f.ChangingScene && f.Scene == "scene_day")
+            {
+                level++;
+            }
+
+            wasChanging = f.ChangingScene;
+            levelOf[i] = level;
+        }
+
+        var indexed = probe.Samples.Select((f, i) => (f, Level: levelOf[i])).Where(p => !p.f.ChangingScene && p.f.FramesIntoScene > 60 && p.f.Scene == "scene_day").ToList();
+        var play = indexed.Select(p => p.f).ToList();
+        Console.WriteLine($"[levels] {level} levels played in {probe.Samples.Count} frames: allocation in play frames: {FrameStats.Allocation(play)}");
+        Console.WriteLine($"[levels] gen-0 collections: {play.Sum(f => f.Collections)} in play, {probe.Samples.Where(f => f.ChangingScene).Sum(f => f.Collections)} while changing scene");
+        foreach (var group in indexed.GroupBy(p => p.Level))
+        {
+            var bytes = group.Sum(p => p.f.Allocated);
+            var frames = group.Count(p => p.f.Allocated > 0);
+            Console.WriteLine($"[levels]   level {group.Key}: {group.Count()} play frames, {bytes} B in {frames} frames, {group.Sum(p => p.f.Collections)} collections");
+        }
+
+        foreach (var (f, lv) in indexed.Where(p => p.f.Allocated > 0 || p.f.Collections > 0).OrderByDescending(p => p.f.Allocated).Take(12))
+        {
+            Console.WriteLine($"[levels]   allocating frame: {f.Allocated} B in level {lv}, {f.FramesIntoScene} frames in{(f.Collections > 0 ? $", {f.Collections} gen-0 collection(s) in it" : "")}");
         }
     }
 
@@ -202,8 +241,8 @@ public static partial class Program
     /// <summary>The five largest allocating frames; <c>BENCH_ALLOCS=all</c> lists every one, in order of play.</summary>
     private static IEnumerable<FrameSample> Worst(List<FrameSample> frames) =>
         Environment.GetEnvironmentVariable("BENCH_ALLOCS") == "all"
-            ? frames.Where(f => f.Allocated > 0)
-            : frames.Where(f => f.Allocated > 0).OrderByDescending(f => f.Allocated).Take(5);
+            ? frames.Where(f => f.Allocated > 0 || f.Collections > 0)
+            : frames.Where(f => f.Allocated > 0 || f.Collections > 0).OrderByDescending(f => f.Allocated).Take(5);
 
     static partial void StartDumps(Engine engine, FrameProbe probe);
 

@@ -233,7 +233,7 @@ public sealed partial class CareerAutopilot : Behaviour
         {
             // Looked for once: a panel without a Next button leaves the run on the complete panel.
             nextPressed = true;
-            if (NextButton(world.Hud.CompletePanel!) is { } next)
+            if (world.NextButton is { } next && CareerWorld.Shown(next))
             {
                 Click(next.GameObject);
                 return;
@@ -244,23 +244,6 @@ public sealed partial class CareerAutopilot : Behaviour
 
         resultTold = true;
         LevelEnded?.Invoke(passed);
-    }
-
-    /// <summary>The complete panel's button that goes on to the next level (its click calls Next).</summary>
-    private static Button? NextButton(GameObject panel)
-    {
-        foreach (var button in panel.GetComponentsInChildren<Button>())
-        {
-            foreach (var call in button.OnClick.PersistentCalls)
-            {
-                if (call.Method.Name is "Next")
-                {
-                    return button;
-                }
-            }
-        }
-
-        return null;
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);

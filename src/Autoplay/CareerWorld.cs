@@ -13,6 +13,16 @@ public sealed class CareerWorld
     private FireScript[] fires = Array.Empty<FireScript>();
     private WireHookScript[] hooks = Array.Empty<WireHookScript>();
 
+    // Made with the first world rather than at the first look-up, which falls in the middle of
+    // a level: a static lambda written inline is only made the first time it runs.
+    private static readonly Func<CheckpointCollider, bool> UsableMarker = static m => Shown(m) && m.IsActiveAndEnabled;
+    private static readonly Func<FireScript, bool> BurningFire = static f => Shown(f) && f.OffTime >= 0f;
+    private static readonly Func<WireHookScript, bool> UsableHook = static h => Shown(h) && h.IsActiveAndEnabled;
+
+    static CareerWorld()
+    {
+    }
+
     public GameManager? Manager { get; private set; }
 
     public UIController? Hud { get; private set; }
@@ -35,6 +45,9 @@ public sealed class CareerWorld
     public IReadOnlyList<FireScript> Fires => fires;
 
     public IReadOnlyList<WireHookScript> Hooks => hooks;
+
+    /// <summary>The complete panel's button that goes on to the next level (its click calls Next), found with the rest.</summary>
+    public Button? NextButton { get; private set; }
 
     public static bool Shown(GameObject? go) => go.Alive() && go!.ActiveInHierarchy;
 
@@ -70,8 +83,25 @@ public sealed class CareerWorld
         markers = Manager.FindObjectsOfType<CheckpointCollider>(includeInactive: true);
         fires = Manager.FindObjectsOfType<FireScript>(includeInactive: true);
         hooks = Manager.FindObjectsOfType<WireHookScript>(includeInactive: true);
+        NextButton = Hud.CompletePanel is { } panel ? FindNext(panel) : null;
         Ready = true;
         return true;
+    }
+
+    private static Button? FindNext(GameObject panel)
+    {
+        foreach (var button in panel.GetComponentsInChildren<Button>(includeInactive: true))
+        {
+            foreach (var call in button.OnClick.PersistentCalls)
+            {
+                if (call.Method.Name is "Next")
+                {
+                    return button;
+                }
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Whether the player is in a truck right now (the current body is not the firefighter).</summary>
@@ -107,18 +137,18 @@ public sealed class CareerWorld
 
     /// <summary>The shown drive-through marker nearest to a point, or null when none is shown.</summary>
     public CheckpointCollider? NextMarker(Vector3 from) =>
-        Nearest(markers, from, static m => Shown(m) && m.IsActiveAndEnabled);
+        Nearest(markers, from, UsableMarker);
 
     /// <summary>The burning fire nearest to a point, or null when every shown fire is out.</summary>
     public FireScript? NearestFire(Vector3 from) =>
-        Nearest(fires, from, static f => Shown(f) && f.OffTime >= 0f);
+        Nearest(fires, from, BurningFire);
 
     /// <summary>
     /// The shown hook point to take the hose to: the one nearest to the fire about to be fought,
     /// since the hose has to reach from the hook to the flames.
     /// </summary>
     public WireHookScript? HookFor(Vector3 fire) =>
-        Nearest(hooks, fire, static h => Shown(h) && h.IsActiveAndEnabled);
+        Nearest(hooks, fire, UsableHook);
 
     // Static predicates are cached delegates, so a frame's look-ups allocate nothing.
     private static T? Nearest<T>(T[] items, Vector3 from, Func<T, bool> usable)

@@ -23,7 +23,7 @@ public static class Launcher
         // so what it reports while opening is held and written to the file once that is open.
         var opening = new MemoryLogSink();
         log.AddSink(opening);
-        using var prefs = PreferenceStore.Open(paths.DataDirectory, log);
+        using var prefs = PreferenceStore.Open(paths.DataDirectory, log, saveInBackground: true);
         log.RemoveSink(opening);
         using var fileLog = FileLogSink.TryOpen(paths.StateDirectory, log, prefs.HoldsDataFolder);
         foreach (var (level, message) in opening.Lines)
@@ -51,7 +51,15 @@ public static class Launcher
         SoundLibrary.UseCache(SoundCache.DefaultDirectory(Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)));
         _ = SoundLibrary.PreloadAsync(log);
         var engineOptions = new EngineOptions { Log = log, Host = host, Prefs = prefs };
-        return options.Headless ? HeadlessRun.Run(options, engineOptions, errors) : WindowRun.Run(options, engineOptions);
+        try
+        {
+            return options.Headless ? HeadlessRun.Run(options, engineOptions, errors) : WindowRun.Run(options, engineOptions);
+        }
+        finally
+        {
+            // The preferences write what is still waiting as they are disposed, after this.
+            gameOptions.SaveIfUnsaved();
+        }
     }
 
     /// <summary>

@@ -33,17 +33,37 @@ public class VehicleAudioMixer : Behaviour
 
     public void ResumeCarAudio() => SetMute(false);
 
+    [NonSerialized]
+    private readonly List<AudioSource> found = new();
+
+    [NonSerialized]
+    private AudioSource[]? gatheredEarly;
+
     protected override void Awake()
     {
         instance = this;
+
         StartCoroutine(CollectSources());
         group = Mixer?.FindMatchingGroups(DrivingGroup) ?? Array.Empty<AudioMixerGroup>();
+    }
+
+    // Looked over as the scene wakes, once every truck's own sounds have been added (in their
+    // Awake), and taken after the delay: the delayed look then makes a new array only if they
+    // changed meanwhile, which matters when a briefing holds game time and the delay ends in play.
+    protected override void Start()
+    {
+        gatheredEarly = GetComponentsInChildren<AudioSource>();
+        found.Capacity = Math.Max(found.Capacity, (gatheredEarly.Length * 2) + 8);
     }
 
     private IEnumerator CollectSources()
     {
         yield return new WaitForSeconds(CollectDelay);
-        audioSource = GetComponentsInChildren<AudioSource>();
+        GetComponentsInChildren(found);
+        audioSource = gatheredEarly is { } early && System.Runtime.InteropServices.CollectionsMarshal.AsSpan(found).SequenceEqual(early)
+            ? early
+            : found.ToArray();
+
         if (group.Length == 0)
         {
             Engine.Log.Warning($"VehicleAudioMixer on '{GameObject.Path}' has no mixer group '{DrivingGroup}'; vehicle sounds keep their own routing.");

@@ -47,6 +47,10 @@ public class GameManager : Behaviour
     [NonSerialized]
     private Routine? typing;
 
+    // Made as the briefing starts, so skipping it writes the line without making it again.
+    [NonSerialized]
+    private string? levelNoLine;
+
     [NonSerialized]
     private bool carSitSent;
 
@@ -140,7 +144,7 @@ public class GameManager : Behaviour
 
         StopCoroutine(typing!);
         typing = null;
-        SetText(hud.LevelNoText, LevelNoLine());
+        SetText(hud.LevelNoText, levelNoLine ?? LevelNoLine());
         SetText(hud.ObjectiveStaticText, ObjectiveLine);
         SetText(hud.ObjectivePanelText, CurrentLevelData?.LevelText ?? string.Empty);
         hud.PlayBtn?.SetActive(true);
@@ -264,7 +268,8 @@ public class GameManager : Behaviour
         var wait = new WaitForSeconds(WaitTime);
         var objective = Stages(ObjectiveLine);
         var panel = Stages(CurrentLevelData?.LevelText ?? string.Empty);
-        BeginTyping(Stages(LevelNoLine()), hud.LevelNoText);
+        levelNoLine = LevelNoLine();
+        BeginTyping(Stages(levelNoLine), hud.LevelNoText);
         while (nextChar < typedStages.Length)
         {
             TypeNext(hud.LevelNoText);

@@ -31,11 +31,13 @@ public partial class UIController
         var award = AwardFor(ConstantData.CurrentLevel);
         if (Score_ is not null)
         {
-            Score_.Text = award.ToString(CultureInfo.InvariantCulture);
+            Span<char> digits = stackalloc char[12];
+            award.TryFormat(digits, out var written, provider: CultureInfo.InvariantCulture);
+            Score_.SetText(digits[..written]);
         }
 
         CashBalance.Add(award);
-        KeepBestStars(ConstantData.GameStars + ConstantData.CurrentLevel.ToString(CultureInfo.InvariantCulture), StarsFor(timee));
+        KeepBestStars(StarsKey(ConstantData.CurrentLevel), StarsFor(timee));
 
         CompletePanel?.SetActive(true);
         SirensOff();
@@ -125,6 +127,12 @@ public partial class UIController
     }
 
     /// <summary>Stores stars for a level unless an earlier run already earned more.</summary>
+    /// <summary>The preference key of a level counter's best stars.</summary>
+    private string StarsKey(int levelCounter) =>
+        starsKeys is not null && levelCounter >= 0 && levelCounter < starsKeys.Length
+            ? starsKeys[levelCounter]
+            : ConstantData.GameStars + levelCounter.ToString(CultureInfo.InvariantCulture);
+
     private static void KeepBestStars(string key, int stars)
     {
         if (!Prefs.HasKey(key) || stars > Prefs.GetInt(key))

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Cindervale.Platform;
 
@@ -61,6 +62,9 @@ public partial class UIController : Behaviour
     [NonSerialized]
     private bool finishReached;
 
+    [NonSerialized]
+    private string[]? starsKeys;
+
     /// <summary>Cash paid for finishing a level, indexed by the level counter after completion.</summary>
     public class ScoreSystem
     {
@@ -87,7 +91,19 @@ public partial class UIController : Behaviour
     public static bool BriefingShown =>
         instance.Alive() && !instance!.IsMainGP && instance.ObjectivePanel.Alive() && instance.ObjectivePanel!.ActiveInHierarchy;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+
+        // Made as the level wakes, so completing it writes the award and keeps the stars
+        // without making a string in that frame.
+        Score_?.ReserveChars(16);
+        starsKeys = new string[GameManager.LastLevel + 2];
+        for (var i = 0; i < starsKeys.Length; i++)
+        {
+            starsKeys[i] = ConstantData.GameStars + i.ToString(CultureInfo.InvariantCulture);
+        }
+    }
 
     protected override void Start() => this.Services.ShowAdaptiveBannerTop();
 

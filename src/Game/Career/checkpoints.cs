@@ -22,6 +22,13 @@ public class checkpoints : Behaviour
     public SceneEvent Enter = new();
     public SceneEvent Exit = new();
 
+    private static readonly Action CompleteLater = CompleteOnHud;
+
+    // Makes the delegate above with the first checkpoint, not when the level completes.
+    static checkpoints()
+    {
+    }
+
     /// <summary>
     /// Confetti now, the completion step after the delay in real time (pausing does not hold it).
     /// The countdown stops at once, so it cannot run out during the confetti; a level that has
@@ -41,7 +48,7 @@ public class checkpoints : Behaviour
             GameManager.instance!.EnableConfetties();
         }
 
-        WaitBehaviour.AddDelay(host, CompletionDelay, CompleteOnHud);
+        WaitBehaviour.AddDelay(host, CompletionDelay, CompleteLater);
     }
 
     /// <summary>Presses the get-out button, so every listener wired to it runs.</summary>

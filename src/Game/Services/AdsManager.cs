@@ -1,4 +1,3 @@
-using System.Collections;
 using Cindervale.Platform;
 
 /// <summary>
@@ -69,6 +68,16 @@ public class AdsManager : Behaviour, IAds
     [NonSerialized]
     private float scaleUnderAd = 1f;
 
+    // Ads waiting behind their loading screen, oldest first: each request presents its own ad.
+    [NonSerialized]
+    private readonly Queue<HouseFullScreenAd> presenting = new(4);
+
+    [NonSerialized]
+    private Action? presentAd;
+
+    [NonSerialized]
+    private Action? hideLoadingScreen;
+
     public static bool InterstitialsAllowed => Prefs.GetInt(InterstitialsSetting, 1) != 0;
 
     /// <summary>True while an interstitial waits for the next scene change.</summary>
@@ -76,7 +85,7 @@ public class AdsManager : Behaviour, IAds
 
     public void ShowBannerAd(BannerPosition position)
     {
-        if (Enum.IsDefined(position))
+        if (position is >= BannerPosition.TopCenter and <= BannerPosition.BottomRight)
         {
             _bannerAdObject?.SetPosition((AdScreenPosition)(int)position);
         }
@@ -102,9 +111,11 @@ public class AdsManager : Behaviour, IAds
 
     public void HideAdaptiveBanner() => _adaptiveBannerAdObject?.Hide();
 
+    // A range check, not Enum.IsDefined: that builds the enum's name table again whenever the
+    // runtime has let its type cache go, which happens between levels, and the banner opens in one.
     public void ShowCustomBannerAd(CustomBannerPosition position)
     {
-        if (Enum.IsDefined(position))
+        if (position is >= CustomBannerPosition.TopCenter and <= CustomBannerPosition.BottomRight)
         {
             _customBannerAdObject?.SetPosition((AdScreenPosition)(int)position);
         }
@@ -133,15 +144,32 @@ public class AdsManager : Behaviour, IAds
 
     public void ShowRewardedInterstitialAd(bool showAdLoadingText) => ShowNow(_rewardedInterstitialObject, showAdLoadingText);
 
-    /// <summary>The ad-loading screen, then the ad, on real time so it also runs over a paused game.</summary>
-    public IEnumerator ShowRoutine(HouseFullScreenAd ad)
+    /// <summary>
+    /// The ad-loading screen, then the ad, on real time so it also runs over a paused game. Two
+    /// delayed calls made once, not a routine: an advert shown in the middle of a level (getting
+    /// into the truck) then makes nothing in that frame.
+    /// </summary>
+    private void ShowAfterLoadingScreen(HouseFullScreenAd ad)
     {
+        presenting.Enqueue(ad);
         adLoadingBG?.SetActive(true);
-        yield return new WaitForSecondsRealtime(LoadingScreenSeconds);
-        ad.Present();
-        yield return new WaitForSecondsRealtime(AfterPresentSeconds);
-        adLoadingBG?.SetActive(false);
+        WaitBehaviour.AddDelay(this, LoadingScreenSeconds, presentAd ?? PresentWaitingAd);
     }
+
+    private void PresentWaitingAd()
+    {
+        if (presenting.TryDequeue(out var ad))
+        {
+            ad.Present();
+        }
+
+        WaitBehaviour.AddDelay(this, AfterPresentSeconds, hideLoadingScreen ?? HideLoadingScreen);
+    }
+
+    private void HideLoadingScreen() => adLoadingBG?.SetActive(false);
+
+    // Switched off, its delayed calls are called off with it; the ads they were to show go too.
+    protected override void OnDisable() => presenting.Clear();
 
     void IAds.ShowBanner(BannerSlot slot, BannerPlace place)
     {
@@ -185,6 +213,8 @@ public class AdsManager : Behaviour, IAds
 
     protected override void Awake()
     {
+        presentAd = PresentWaitingAd;
+        hideLoadingScreen = HideLoadingScreen;
         if (Singletons.IsLive(instance) && instance != this)
         {
             // Hidden first, so nothing else on this copy wakes before it goes.
@@ -272,7 +302,7 @@ public class AdsManager : Behaviour, IAds
 
         if (ad.IsReady || ad.PresentWhileLoading)
         {
-            StartCoroutine(ShowRoutine(ad));
+            ShowAfterLoadingScreen(ad);
         }
     }
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using Cindervale.Platform;
 
 /// <summary>
@@ -12,17 +11,11 @@ public static class WaitBehaviour
     {
         try
         {
-            behaviour.StartCoroutine(Delay(seconds, action));
+            behaviour.CallAfterRealtime(seconds, action);
         }
         catch (Exception)
         {
             action();
         }
-    }
-
-    private static IEnumerator Delay(float seconds, Action action)
-    {
-        yield return new WaitForSecondsRealtime(seconds);
-        action();
     }
 }

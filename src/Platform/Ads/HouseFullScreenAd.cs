@@ -105,7 +105,18 @@ public sealed class HouseFullScreenAd : Behaviour
         OnClosed.Invoke();
     }
 
-    protected internal override void Awake() => View?.SetActive(false);
+    protected internal override void Awake()
+    {
+        View?.SetActive(false);
+
+        // The countdown's lines are made as the scene wakes: an advert shown in the middle of a
+        // level then writes its countdown without making a string.
+        var seconds = Math.Clamp((int)MathF.Ceiling(CloseAfterSeconds), 0, countdownTexts.Length - 1);
+        for (var second = 0; second <= seconds; second++)
+        {
+            CountdownText(second);
+        }
+    }
 
     protected internal override void Update()
     {
@@ -141,6 +152,9 @@ public sealed class HouseFullScreenAd : Behaviour
         }
 
         shownSecond = second;
-        Countdown!.Text = countdownTexts[second] ??= string.Format(CultureInfo.InvariantCulture, "Close in {0}", second);
+        Countdown!.Text = CountdownText(second);
     }
+
+    private string CountdownText(int second) =>
+        countdownTexts[second] ??= string.Format(CultureInfo.InvariantCulture, "Close in {0}", second);
 }

@@ -104,6 +104,11 @@ public sealed class AudioSystem : IEngineSystem
 
     void IEngineSystem.Attach(Engine owner) => engine = owner;
 
+    // Room for every source of the scene, switched off ones too: a radio or a siren switched on
+    // in the middle of a level then registers without growing the list.
+    void IEngineSystem.SceneChanged(Scene scene) =>
+        sources.EnsureCapacity(sources.Count + (engine?.FindObjectsOfType<AudioSource>(includeInactive: true).Length ?? 0));
+
     void IEngineSystem.EndFrame() => Advance(engine?.Time.UnscaledDeltaTime ?? 0f);
 
     /// <summary>Moves every sounding voice on by <paramref name="unscaledDelta"/> seconds and works out what is heard.</summary>

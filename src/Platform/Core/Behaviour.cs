@@ -147,6 +147,13 @@ public abstract class Behaviour : Component
 
     public void StopAllCoroutines() => Engine.Routines.StopAll(this);
 
+    /// <summary>
+    /// Runs <paramref name="action"/> after <paramref name="seconds"/> of real time (a paused game
+    /// does not hold it), unless this behaviour's routines are stopped first. Allocates nothing
+    /// for a delegate made beforehand; fails as StartCoroutine does on an inactive object.
+    /// </summary>
+    public void CallAfterRealtime(float seconds, Action action) => Engine.Routines.CallAfterRealtime(this, seconds, action);
+
     /// <summary>Calls one of this behaviour's methods by name after a delay of game time.</summary>
     public void Invoke(string methodName, float time) => Engine.Invokes.Schedule(this, methodName, time, -1f);
 

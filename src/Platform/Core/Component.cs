@@ -55,6 +55,18 @@ public abstract class Component
     public T[] GetComponentsInChildren<T>(bool includeInactive = false)
         where T : class => owner?.GetComponentsInChildren<T>(includeInactive) ?? Array.Empty<T>();
 
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false)
+        where T : class
+    {
+        if (owner is null)
+        {
+            results.Clear();
+            return;
+        }
+
+        owner.GetComponentsInChildren(results, includeInactive);
+    }
+
     internal void Attach(GameObject gameObject) => owner = gameObject;
 
     internal GameObject? OwnerOrNull => owner;

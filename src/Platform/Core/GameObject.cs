@@ -210,6 +210,14 @@ public sealed class GameObject
         return list.ToArray();
     }
 
+    /// <summary>The same into <paramref name="results"/>, emptied first: a list kept for the purpose makes nothing.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false)
+        where T : class
+    {
+        results.Clear();
+        CollectInChildren(results, includeInactive);
+    }
+
     public T? GetComponentInParent<T>()
         where T : class
     {

@@ -48,6 +48,9 @@ public sealed class RoutineScheduler
 {
     private readonly Engine engine;
     private readonly List<Routine> routines = new();
+    // Calls after a delay of real time, kept as values: starting one allocates nothing, where a
+    // routine costs its enumerator and its record. Room for more than a scene ever has waiting.
+    private readonly List<DelayedCall> delayed = new(32);
     private bool dirty;
 
     internal RoutineScheduler(Engine engine) => this.engine = engine;
@@ -70,6 +73,24 @@ public sealed class RoutineScheduler
         return routine;
     }
 
+    /// <summary>
+    /// Runs <paramref name="action"/> once <paramref name="seconds"/> of real time have passed, in
+    /// the frame pass where routines resume, never in the frame it was asked in. It is called off
+    /// with the owner's routines (object switched off, destroyed, all stopped) and fails to start
+    /// on an inactive object, as a routine does.
+    /// </summary>
+    internal void CallAfterRealtime(Behaviour owner, float seconds, Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        if (owner.IsDestroyed || owner.OwnerOrNull is not { ActiveInHierarchy: true })
+        {
+            var where = owner.OwnerOrNull?.Path ?? owner.GetType().Name;
+            throw new InvalidOperationException($"Coroutine couldn't be started because the game object '{where}' is inactive!");
+        }
+
+        delayed.Add(new DelayedCall(owner, action, engine.Time.RealtimeSinceStartup + Math.Max(0f, seconds), engine.Time.FrameCount));
+    }
+
     internal void Stop(Routine routine)
     {
         if (!routine.IsFinished)
@@ -88,6 +109,14 @@ public sealed class RoutineScheduler
             {
                 r.IsFinished = true;
                 dirty = true;
+            }
+        }
+
+        for (var i = delayed.Count - 1; i >= 0; i--)
+        {
+            if (delayed[i].Owner == owner)
+            {
+                delayed.RemoveAt(i);
             }
         }
     }
@@ -109,6 +138,7 @@ public sealed class RoutineScheduler
         }
 
         routines.Clear();
+        delayed.Clear();
     }
 
     private enum RoutinePhase
@@ -135,12 +165,55 @@ public sealed class RoutineScheduler
             Advance(r);
         }
 
+        if (phase == RoutinePhase.Frame)
+        {
+            RunDueCalls(frame);
+        }
+
         if (dirty)
         {
-            routines.RemoveAll(static r => r.IsFinished);
+            RemoveFinished();
             dirty = false;
         }
     }
+
+    // Compacted by hand: RemoveAll's predicate would be made the first time a routine ends.
+    private void RemoveFinished()
+    {
+        var kept = 0;
+        for (var i = 0; i < routines.Count; i++)
+        {
+            if (!routines[i].IsFinished)
+            {
+                routines[kept++] = routines[i];
+            }
+        }
+
+        routines.RemoveRange(kept, routines.Count - kept);
+    }
+
+    private void RunDueCalls(int frame)
+    {
+        // Calls asked for during this pass wait for the next frame; one that stops its owner's
+        // routines may take entries out from under the loop, so the index is checked each time.
+        var now = engine.Time.RealtimeSinceStartup;
+        var count = delayed.Count;
+        for (var i = 0; i < count && i < delayed.Count; i++)
+        {
+            var call = delayed[i];
+            if (call.AskedInFrame == frame || now < call.Due)
+            {
+                continue;
+            }
+
+            delayed.RemoveAt(i);
+            i--;
+            count--;
+            engine.Invoke(call.Owner, call.Action);
+        }
+    }
+
+    private readonly record struct DelayedCall(Behaviour Owner, Action Action, double Due, int AskedInFrame);
 
     private bool IsDue(Routine r, RoutinePhase phase, int frame)
     {

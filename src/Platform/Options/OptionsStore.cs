@@ -13,6 +13,7 @@ public sealed class OptionsStore
 
     private readonly Log? log;
     private bool saveFailing;
+    private bool unsaved;
 
     private OptionsStore(GameOptions options, string? path, Log? log)
     {
@@ -56,9 +57,12 @@ public sealed class OptionsStore
     }
 
     /// <summary>
-    /// Notes that the first-start controls hint has been seen, and writes it. No setting changes,
-    /// so the listeners (bindings, mixer, window, key hints) are not told: the hint times out in
-    /// the middle of a level, and rebuilding the bindings there would only make garbage.
+    /// Notes that the first-start controls hint has been seen. No setting changes, so the
+    /// listeners (bindings, mixer, window, key hints) are not told, and nothing is written yet:
+    /// the hint times out in the middle of a level, where rebuilding the bindings or writing the
+    /// file would only make garbage (a first write costs the serializer's whole set-up). The note
+    /// goes to the disk with the next change or at <see cref="SaveIfUnsaved"/> when the game
+    /// closes; lost in a crash, the hint only shows once more.
     /// </summary>
     public void MarkControlsHintSeen()
     {
@@ -68,7 +72,16 @@ public sealed class OptionsStore
         }
 
         Current.ControlsHintSeen = true;
-        Save();
+        unsaved = true;
+    }
+
+    /// <summary>Writes a note still held only in memory (the hint seen); the game calls it as it closes.</summary>
+    public void SaveIfUnsaved()
+    {
+        if (unsaved)
+        {
+            Save();
+        }
     }
 
     /// <summary>Changes the display: a choice made on the Options screen replaces the command line's for the rest of the run.</summary>
@@ -105,6 +118,7 @@ public sealed class OptionsStore
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
             AtomicFile.Replace(FilePath, OptionsFormat.Write(Current), FilePath + ".bak");
             saveFailing = false;
+            unsaved = false;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -45,7 +45,8 @@ internal sealed class PreferenceFile : IDisposable
         return file;
     }
 
-    public void Save(IReadOnlyDictionary<string, PreferenceValue> values)
+    /// <summary>Writes the values, read under <paramref name="valuesLock"/> (held only while they are turned into bytes).</summary>
+    public void Save(IReadOnlyDictionary<string, PreferenceValue> values, object valuesLock)
     {
         if (readOnlyReason is not null)
         {
@@ -55,7 +56,13 @@ internal sealed class PreferenceFile : IDisposable
 
         try
         {
-            AtomicFile.Replace(MainPath, PreferenceFormat.Write(values), BackupPath);
+            byte[] bytes;
+            lock (valuesLock)
+            {
+                bytes = PreferenceFormat.Write(values);
+            }
+
+            AtomicFile.Replace(MainPath, bytes, BackupPath);
             if (saveFailing)
             {
                 saveFailing = false;
@@ -73,6 +80,9 @@ internal sealed class PreferenceFile : IDisposable
             saveFailing = true;
         }
     }
+
+    public void ReportSlowSave() =>
+        log.Warning($"The last change to the preferences in {MainPath} was still being written when the game closed.");
 
     public void Dispose()
     {

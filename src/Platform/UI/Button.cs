@@ -5,6 +5,14 @@ public class Button : Selectable, IPointerClickHandler
 {
     public SceneEvent OnClick = new();
 
+    private static readonly Action<Button> RunClick = static b => b.OnClick.Invoke();
+
+    // An explicit static constructor makes the delegate above with the first button (while a
+    // scene builds) rather than at the first press, which falls in the middle of a level.
+    static Button()
+    {
+    }
+
     public void OnPointerClick(PointerEventData eventData)
     {
         if (eventData.Button == MouseButton.Left)
@@ -24,7 +32,7 @@ public class Button : Selectable, IPointerClickHandler
             return;
         }
 
-        UiSystem.Press(this, static b => b.OnClick.Invoke());
+        UiSystem.Press(this, RunClick);
     }
 
     internal override void Submit() => Press();

@@ -64,6 +64,21 @@ public abstract class TextGraphic : Graphic
     /// <summary>The characters shown, without making a string of them: what drawing reads.</summary>
     public ReadOnlySpan<char> Chars => stringStale ? written.AsSpan(0, writtenLength) : text.AsSpan();
 
+    /// <summary>Makes room for <paramref name="length"/> characters now, so a first <see cref="SetText"/> in play allocates nothing.</summary>
+    public void ReserveChars(int length)
+    {
+        if (written is null || written.Length < length)
+        {
+            var grown = new char[Math.Max(32, length)];
+            if (stringStale)
+            {
+                written.AsSpan(0, writtenLength).CopyTo(grown);
+            }
+
+            written = grown;
+        }
+    }
+
     /// <summary>
     /// Shows these characters. A text rewritten often (a clock) is kept in the label's own buffer,
     /// so writing it allocates nothing; reading <see cref="Text"/> afterwards makes the string.

@@ -54,6 +54,13 @@ public class Toggle : Selectable, IPointerClickHandler
         }
     }
 
+    private static readonly Action<Toggle> Flip = static t => t.IsOn = !t.IsOn;
+
+    // Made with the first toggle, not at its first press in a level (see Button).
+    static Toggle()
+    {
+    }
+
     /// <summary>Flips the toggle as a click would, and tells whoever listens for presses.</summary>
     public void Press()
     {
@@ -62,7 +69,7 @@ public class Toggle : Selectable, IPointerClickHandler
             return;
         }
 
-        UiSystem.Press(this, static t => t.IsOn = !t.IsOn);
+        UiSystem.Press(this, Flip);
     }
 
     internal override void Submit() => Press();

@@ -13,6 +13,12 @@ public sealed partial class UiSystem
     private static readonly Action<IPointerEnterHandler, PointerEventData> EnterCall = static (h, e) => h.OnPointerEnter(e);
     private static readonly Action<IPointerExitHandler, PointerEventData> ExitCall = static (h, e) => h.OnPointerExit(e);
 
+    // The handler delegates above are made with the first UiSystem: with no static constructor
+    // the runtime would make them at the first press or hover, in the middle of a level.
+    static UiSystem()
+    {
+    }
+
     private readonly Pointer mouse = new(PointerEventData.MousePointerId);
     private readonly List<Pointer> touches = new();
     private GameObject? hovered;

@@ -163,6 +163,58 @@ public sealed class RoutineTests
         Assert.False(b.IsInvoking("NoSuchMethod"));
     }
 
+    /// <summary>
+    /// Catches a real-time delayed call firing in the frame it was asked in, held by a paused
+    /// clock, surviving its object being switched off, starting on an inactive object, or
+    /// allocating when the delegate was made beforehand.
+    /// </summary>
+    [Fact]
+    public void CallAfterRealtimeFiresOnceOnRealTimeAndStopsWithItsOwner()
+    {
+        var (host, b) = Make();
+        Action ping = b.Ping;
+        host.Engine.Time.TimeScale = 0f;
+        b.CallAfterRealtime(0f, ping);
+        Assert.Empty(b.Log);
+        host.Step(1, 0.02);
+        Assert.Equal(new[] { "ping" }, b.Log);
+
+        b.CallAfterRealtime(0.1f, ping);
+        host.Step(4, 0.02);
+        Assert.Single(b.Log);
+        host.Step(2, 0.02);
+        Assert.Equal(2, b.Log.Count);
+        host.Step(20, 0.02);
+        Assert.Equal(2, b.Log.Count);
+
+        b.CallAfterRealtime(0.05f, ping);
+        b.GameObject.SetActive(false);
+        b.GameObject.SetActive(true);
+        host.Step(10, 0.02);
+        Assert.Equal(2, b.Log.Count);
+
+        b.CallAfterRealtime(0.05f, ping);
+        b.StopAllCoroutines();
+        host.Step(10, 0.02);
+        Assert.Equal(2, b.Log.Count);
+
+        // The runtime's own one-off work can land in any one pass; a cost per call shows in all.
+        var passes = new long[4];
+        for (var p = 0; p < passes.Length; p++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            b.CallAfterRealtime(0f, ping);
+            host.Step(1, 0.02);
+            passes[p] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.Equal(6, b.Log.Count);
+        Assert.True(passes.Min() == 0, $"bytes allocated by each delayed call and its frame: {string.Join(", ", passes)}");
+
+        b.GameObject.SetActive(false);
+        Assert.Throws<InvalidOperationException>(() => b.CallAfterRealtime(0f, ping));
+    }
+
     /// <summary>Catches the frame delta not being capped after a stall.</summary>
     [Fact]
     public void StalledFrameIsCappedAndCountsFixedStepsFromTheCap()

@@ -73,6 +73,30 @@ public sealed class OptionsStoreTests
     }
 
     /// <summary>Catches values mended by hand out of range reaching the window or the mixer as they are.</summary>
+    /// <summary>
+    /// Catches the hint mark being written in the middle of a level, or lost: it reaches the
+    /// file with the next change from the screen, or when the game closes.
+    /// </summary>
+    [Fact]
+    public void TheHintMarkIsWrittenWithTheNextChangeOrAtClose()
+    {
+        using var folder = new TempFolder();
+        var path = Path.Combine(folder.Path, OptionsStore.FileName);
+        var store = OptionsStore.Open(folder.Path, new Log());
+        store.MarkControlsHintSeen();
+        Assert.False(File.Exists(path));
+        store.Change(o => o.Audio.Sirens = 0.5f);
+        var reopened = OptionsStore.Open(folder.Path, new Log());
+        Assert.True(reopened.Current.ControlsHintSeen);
+        Assert.Equal(0.5f, reopened.Current.Audio.Sirens);
+
+        using var second = new TempFolder();
+        var closing = OptionsStore.Open(second.Path, new Log());
+        closing.MarkControlsHintSeen();
+        closing.SaveIfUnsaved();
+        Assert.True(OptionsStore.Open(second.Path, new Log()).Current.ControlsHintSeen);
+    }
+
     [Fact]
     public void OutOfRangeValuesAreBroughtBackIntoRange()
     {

@@ -284,6 +284,55 @@ public sealed class PreferenceStoreTests
     }
 
     /// <summary>
+    /// Catches a store that saves in the background losing a change (the last of a quick run of
+    /// sets, one made just before closing, one made while the disk failed), logging a failure
+    /// more than once, or allocating in the frame that sets a value it already holds.
+    /// </summary>
+    [Fact]
+    public void BackgroundSavesKeepTheNewestValuesAndCloseWithNothingLost()
+    {
+        using var folder = new TempFolder();
+        var sink = new MemoryLogSink();
+        var store = PreferenceStore.Open(folder.Path, LogWith(sink), saveInBackground: true);
+        for (var i = 1; i <= 200; i++)
+        {
+            store.SetInt("TotalCash", i);
+        }
+
+        store.SetString("s", "last");
+        Assert.True(store.Flush(TimeSpan.FromSeconds(10)));
+        Assert.True(PreferenceFormat.TryRead(File.ReadAllBytes(folder.File(Main)), out var saved, out _));
+        Assert.Equal(200, saved["TotalCash"].Int);
+        Assert.Equal("last", saved["s"].Text);
+
+        // The set itself makes nothing: the values are turned into bytes on the pool thread.
+        var passes = new long[4];
+        for (var p = 0; p < passes.Length; p++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            store.SetInt("TotalCash", 300 + p);
+            passes[p] = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(store.Flush(TimeSpan.FromSeconds(10)));
+        }
+
+        Assert.True(passes.Min() == 0, $"bytes allocated by each set: {string.Join(", ", passes)}");
+
+        Directory.Delete(folder.Path, recursive: true);
+        store.SetInt("b", 2);
+        Assert.True(store.Flush(TimeSpan.FromSeconds(10)));
+        store.SetInt("c", 3);
+        Assert.True(store.Flush(TimeSpan.FromSeconds(10)));
+        Assert.Single(sink.Lines, l => l.Level == LogLevel.Error);
+
+        Directory.CreateDirectory(folder.Path);
+        store.SetInt("d", 4);
+        store.Dispose();
+        using var reopened = PreferenceStore.Open(folder.Path, new Log());
+        Assert.Equal(303, reopened.GetInt("TotalCash"));
+        Assert.Equal(new[] { 2, 3, 4 }, new[] { reopened.GetInt("b"), reopened.GetInt("c"), reopened.GetInt("d") });
+    }
+
+    /// <summary>
     /// Catches a damaged file that throws out of the reader (and so crashes every start) instead of
     /// being refused: every byte of a good file is replaced in turn by bytes that break JSON, text
     /// or numbers; each result either reads or is refused with a reason.

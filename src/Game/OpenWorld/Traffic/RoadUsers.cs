@@ -10,10 +10,11 @@ using Cindervale.Platform;
 /// </summary>
 public sealed class RoadUsers
 {
-    private readonly List<Transform> pedestrians = new();
-    private readonly List<PoliceChase> police = new();
-    private readonly List<VehicleControllerHandler> trucks = new();
-    private readonly List<Transform> burning = new();
+    // Room up front: the first fire or walker to show up in a level must not grow a list.
+    private readonly List<Transform> pedestrians = new(128);
+    private readonly List<PoliceChase> police = new(16);
+    private readonly List<VehicleControllerHandler> trucks = new(16);
+    private readonly List<Transform> burning = new(64);
 
     private TownBuilder? town;
     private Scene? searched;
