@@ -9,7 +9,7 @@ namespace Cindervale.Bench.Career;
 /// time the firefighter's body leaves the physics and comes back beside the cab, the truck's
 /// body is made still and then driven again. The autopilot plays the Refinery up to the drive
 /// and is then switched off; the measured frames get out and in five times (checked after each
-/// iteration). The figure to watch is the allocation: 0 B.
+/// iteration). The figure to watch is the allocation per cycle: 0 B.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.Monitoring, iterationCount: 8, invocationCount: 1)]
@@ -44,7 +44,8 @@ public class CareerSeatBenchmark
         ins = 0;
     }
 
-    [Benchmark(OperationsPerInvoke = Cycles * 2 * FramesEachWay)]
+    /// <summary>Figures per get-out-and-in, so a few bytes a cycle still show.</summary>
+    [Benchmark(OperationsPerInvoke = Cycles)]
     public void GetOutAndIn()
     {
         for (var i = 0; i < Cycles; i++)
