@@ -30,6 +30,7 @@ public static partial class Program
             case "grid": Grid(); break;
             case "city": City(); break;
             case "levels": Levels(); break;
+            case "dispatch": Dispatch(); break;
             case "all":
                 Game();
                 Menus();
@@ -37,7 +38,7 @@ public static partial class Program
                 Startup();
                 break;
             default:
-                Console.Error.WriteLine($"Unknown mode '{mode}': game, menus, headless, startup, grid, city or levels.");
+                Console.Error.WriteLine($"Unknown mode '{mode}': game, menus, headless, startup, grid, city, levels or dispatch.");
                 return 2;
         }
 
@@ -206,6 +207,19 @@ public static partial class Program
         foreach (var (f, lv) in indexed.Where(p => p.f.Allocated > 0 || p.f.Collections > 0).OrderByDescending(p => p.f.Allocated).Take(12))
         {
             Console.WriteLine($"[levels]   allocating frame: {f.Allocated} B in level {lv}, {f.FramesIntoScene} frames in{(f.Collections > 0 ? $", {f.Collections} gen-0 collection(s) in it" : "")}");
+        }
+    }
+
+    /// <summary>The dispatch mode headless, its jobs taken one after another by the autopilot: allocation in play.</summary>
+    private static void Dispatch()
+    {
+        var probe = GameRuns.Headless("Dispatch", 60 * 60 * 8);
+        var play = Play(probe.Samples).Where(f => f.Scene == "Dispatch").ToList();
+        Console.WriteLine($"[dispatch] {probe.Samples.Count} frames: allocation in play frames: {FrameStats.Allocation(play)}");
+        Console.WriteLine($"[dispatch] gen-0 collections: {play.Sum(f => f.Collections)} in play, {probe.Samples.Where(f => f.ChangingScene).Sum(f => f.Collections)} while changing scene");
+        foreach (var f in Worst(play))
+        {
+            Console.WriteLine($"[dispatch]   allocating frame: {f.Allocated} B, {f.FramesIntoScene} frames in{(f.Collections > 0 ? $", {f.Collections} gen-0 collection(s) in it" : "")}");
         }
     }
 

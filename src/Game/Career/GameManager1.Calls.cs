@@ -121,13 +121,11 @@ public partial class GameManager1
         SetText(TaskText, string.Empty);
         this.Services.PlayFx(nameof(SoundManager.TypeSound));
         var text = tempMiss;
+        TaskText?.ReserveChars(text.Length);
         for (var i = 0; i < text.Length; i++)
         {
-            if (TaskText is not null)
-            {
-                TaskText.Text += text[i];
-            }
-
+            // The label's own buffer takes each longer cut of the line: no string per letter.
+            TaskText?.SetText(text.AsSpan(0, i + 1));
             yield return typingStep;
         }
     }

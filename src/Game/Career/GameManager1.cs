@@ -134,6 +134,9 @@ public partial class GameManager1 : Behaviour, IDispatch
         this.Services.Dispatch = this;
         TimerCall?.SetActive(false);
         ObjectiveCall?.SetActive(false);
+
+        // Room for the longest call the typing writes, made as the scene wakes.
+        TaskText?.ReserveChars(256);
     }
 
     protected override void Start()
