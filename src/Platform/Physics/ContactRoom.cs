@@ -28,6 +28,9 @@ internal sealed class ContactRoom
     private const int ContactsPerMovingShape = 4;
     private const int MinContacts = 32;
 
+    // The most contacts a static body gets room for ahead: a large lot or road has room for a busy moment.
+    private const int MaxStaticRoom = 256;
+
     // Candidates a fast body's sweep keeps in one step.
     private const int SweepHits = 16;
 
@@ -80,7 +83,6 @@ internal sealed class ContactRoom
     private int missingReported;
 
     // The most the room was fitted to.
-    private int fittedBodies;
     private int fittedTree;
     private int fittedContacts;
     private int fittedMoving;
@@ -131,21 +133,18 @@ internal sealed class ContactRoom
     {
         // Only ever grows: a body switched off for a while (the firefighter in the truck) comes
         // back to the room it had, and checking costs nothing when nothing was added.
-        var bodies = world.RigidBodies.Count;
         var nodes = NodesField?.GetValue(world.DynamicTree) as Array;
         var treeRoom = nodes?.Length ?? 0;
         var contacts = Math.Max(MinContacts, movingShapes * ContactsPerMovingShape);
-        var bodiesGrew = bodies > fittedBodies;
         var treeGrew = treeRoom > fittedTree;
         var contactsGrew = contacts > fittedContacts;
         var movingGrew = movingBodies > fittedMoving;
         var sweepsGrew = sweptShapes > fittedSweeps;
-        if (!(bodiesGrew || treeGrew || contactsGrew || movingGrew || sweepsGrew))
+        if (!(treeGrew || contactsGrew || movingGrew || sweepsGrew))
         {
             return;
         }
 
-        fittedBodies = Math.Max(fittedBodies, bodies);
         fittedTree = Math.Max(fittedTree, treeRoom);
         fittedContacts = Math.Max(fittedContacts, contacts);
         fittedMoving = Math.Max(fittedMoving, movingBodies);
@@ -160,7 +159,7 @@ internal sealed class ContactRoom
             FitSweeps(fittedSweeps, fittedContacts);
         }
 
-        if (bodiesGrew || movingGrew)
+        if (movingGrew)
         {
             FitIslands(fittedMoving);
         }
@@ -176,29 +175,38 @@ internal sealed class ContactRoom
             ReserveBag(movedProxies, treeRoom, emptyFirst: true);
         }
 
-        if (bodiesGrew || contactsGrew)
-        {
-            foreach (var body in world.RigidBodies)
-            {
-                FitBody(body, fittedContacts);
-            }
-        }
-
         Warm();
     }
 
     /// <summary>
-    /// Gives <paramref name="body"/> room for its first contacts; a moving body, which touches more
-    /// and touches other moving bodies, gets more room and its list of those too.
+    /// Gives <paramref name="body"/>, its shapes added, room for the contacts it can be in at once:
+    /// a moving body one per shape pair it touches (a few per shape) and its list of the moving
+    /// bodies it touches; a static one as many as can stand on it. Called as a body is built or
+    /// its shapes are rebuilt, so the room comes with the body and costs nothing when it is there.
     /// </summary>
     public static void Reserve(RigidBody body, bool moving)
     {
+        int room;
+        if (moving)
+        {
+            room = Math.Max(MovingRoom, ContactsPerMovingShape * body.Shapes.Count);
+        }
+        else
+        {
+            // A metre-and-a-half square for each body standing on it: the road under a row of cars, a kerb under a wheel.
+            var area = 0f;
+            foreach (var shape in body.Shapes)
+            {
+                var box = shape.WorldBoundingBox;
+                area += (box.Max.X - box.Min.X) * (box.Max.Z - box.Min.Z);
+            }
+
+            room = (int)Math.Clamp(area / 2.25f, FirstRoom, MaxStaticRoom);
+        }
+
         foreach (var field in BodySets)
         {
-            if (field.GetValue(body) is HashSet<Arbiter> contacts)
-            {
-                contacts.EnsureCapacity(moving ? MovingRoom : FirstRoom);
-            }
+            (field.GetValue(body) as HashSet<Arbiter>)?.EnsureCapacity(room);
         }
 
         if (!moving)
@@ -208,10 +216,7 @@ internal sealed class ContactRoom
 
         foreach (var field in BodyLists)
         {
-            if (field.GetValue(body) is List<RigidBody> touching)
-            {
-                touching.EnsureCapacity(MovingRoom);
-            }
+            (field.GetValue(body) as List<RigidBody>)?.EnsureCapacity(room);
         }
     }
 
@@ -308,9 +313,14 @@ internal sealed class ContactRoom
     private void FitIslands(int movingBodies)
     {
         var room = Math.Max(FirstRoom, movingBodies);
-        foreach (var island in world.Islands)
+        // A static body's island never takes another body in: only the moving ones' islands, and
+        // the spare ones a split or a new body takes, need the room.
+        foreach (var body in world.RigidBodies)
         {
-            (IslandBodies?.GetValue(island) as HashSet<RigidBody>)?.EnsureCapacity(room);
+            if (body.MotionType != MotionType.Static)
+            {
+                (IslandBodies?.GetValue(body.Island) as HashSet<RigidBody>)?.EnsureCapacity(room);
+            }
         }
 
         foreach (var island in islandPool ?? new Stack<Island>(0))
@@ -340,42 +350,6 @@ internal sealed class ContactRoom
             else
             {
                 field?.SetValue(null, new List<RigidBody>(room));
-            }
-        }
-    }
-
-    /// <summary>A moving body can be in a contact per shape pair it touches; a static one in as many as fit on it.</summary>
-    private static void FitBody(RigidBody body, int contacts)
-    {
-        var moving = body.MotionType != MotionType.Static;
-        int room;
-        if (moving)
-        {
-            room = Math.Max(MovingRoom, ContactsPerMovingShape * body.Shapes.Count);
-        }
-        else
-        {
-            // A metre-and-a-half square a body standing on it: the road under a row of cars, a kerb under a wheel.
-            var area = 0f;
-            foreach (var shape in body.Shapes)
-            {
-                var box = shape.WorldBoundingBox;
-                area += (box.Max.X - box.Min.X) * (box.Max.Z - box.Min.Z);
-            }
-
-            room = (int)Math.Min(contacts, Math.Max(FirstRoom, area / 2.25f));
-        }
-
-        foreach (var field in BodySets)
-        {
-            (field.GetValue(body) as HashSet<Arbiter>)?.EnsureCapacity(room);
-        }
-
-        if (moving)
-        {
-            foreach (var field in BodyLists)
-            {
-                (field.GetValue(body) as List<RigidBody>)?.EnsureCapacity(room);
             }
         }
     }
