@@ -10,6 +10,13 @@ public static class CareerHud
 
     public static JsonObject CarAudio(string method) => Call("Vehicles", method, component: "VehicleAudioMixer");
 
+    /// <summary>What a level's complete or fail panel clears away: every play control, the prompts, and the pause button the result has no use for.</summary>
+    public static readonly string[] ResultClears =
+        ["Actions", "DriveControls", "FootControls", "UniversalControls", "KeyHints", "HosePrompt", "TurnBar", "Pause"];
+
+    /// <summary>What the pause panel clears away; the open world adds what its quests put where the banner comes.</summary>
+    public static readonly string[] PauseClears = [];
+
     public static JsonObject Build(string sceneName)
     {
         var actions = Ui("Actions", stretch: Stretch, size: [0, 0], children:
@@ -76,6 +83,10 @@ public static class CareerHud
         // The HUD steers with the pad, but its panels are menus a pad alone must be able to work, and
         // while one is up the focus stays in it.
         List<object?> Modal() => [Comp("NavigationGroup", new { Modal = true })];
+
+        // A result ends the play: its controls go while the panel is up, and so does all that sat
+        // where the result's ad banner comes, bottom right.
+        JsonObject Clears(string[] parts) => Comp("HudClearance", new { Hide = parts.Select(p => (object?)Ref("HUD/" + p)).ToList() });
         var intro = PanelOf("ObjectivePanel", Middle, [0, 0], [980, 560], active: false, comps: Modal(), children:
         [
             Label("LevelNo", string.Empty, Top, [0, 70], [900, 70], font: 48, bold: true, color: Accent),
@@ -87,7 +98,7 @@ public static class CareerHud
                 Call("Sound Managers", "ChangeAmbiance", Asset("sounds/city_ambience"), component: "FXSounds"),
             ], active: false, color: "#ff8a1fff", font: 40),
         ]);
-        var pause = PanelOf("PausePanel", Middle, [0, 0], [620, 750], active: false, comps: Modal(), children:
+        var pause = PanelOf("PausePanel", Middle, [0, 0], [620, 750], active: false, comps: [.. Modal(), Clears(PauseClears)], children:
         [
             Label("Title", "Paused", Top, [0, 70], [560, 80], font: 52, bold: true, color: Accent),
             Button("Resume", "Resume", Top, [0, 190], [460, 96], [HudCall("Resume"), CarAudio("ResumeCarAudio")]),
@@ -96,7 +107,7 @@ public static class CareerHud
             Button("MainMenu", "Main Menu", Top, [0, 520], [460, 96], [HudCall("MainMenu")]),
             Button("Options", "Options", Top, [0, 630], [460, 96], [Call("Options", "Open", component: "OptionsScreen")]),
         ]);
-        var fail = PanelOf("FailPanel", Middle, [0, 0], [680, 700], active: false, comps: Modal(), children:
+        var fail = PanelOf("FailPanel", Middle, [0, 0], [680, 700], active: false, comps: [.. Modal(), Clears(ResultClears)], children:
         [
             Label("Title", "Time's up!", Top, [0, 70], [600, 80], font: 52, bold: true, color: Accent),
             Label("Hint", "The fire got away this time.", Top, [0, 150], [600, 50], font: 30, color: Muted),
@@ -110,6 +121,7 @@ public static class CareerHud
         [
             Comp("StarBadges", new { Stars = new[] { Ref("HUD/CompletePanel/StarLeft", "Image"), Ref("HUD/CompletePanel/StarRight", "Image") } }),
             .. Modal(),
+            Clears(ResultClears),
         ], children:
         [
             Label("Title", "Level Complete!", Top, [0, 70], [660, 80], font: 52, bold: true, color: Accent),

@@ -8,7 +8,7 @@ public static class CareerLevels
     public const string ArriveLine = "Get out and hook the hose to the hydrant [F]";
 
     // A marker at a junction stands on the street the truck turns into, its gate just clear of the
-    // crossing: passing it means the turn is taken, so the next line it shows is about the next one.
+    // crossing: passing it means the turn is taken, and the route moves on to the next one.
     private static readonly double AfterJunction = (CareerTable.Road * 0.5) + 6.5;
 
     public static string LevelName(int index, CareerLevel level) => $"Level {index + 1:00} ({level.District})";
@@ -114,30 +114,7 @@ public static class CareerLevels
         return Inst(CareerTemplates.PropTemplate[kind], name, pos: [at.X, 0.16, at.Z], rot: [0, yaw + turn, 0]);
     }
 
-    /// <summary>Which way to turn at here coming from prev to go on to next.</summary>
-    private static string TurnLine((double X, double Z) prev, (double X, double Z) here, (double X, double Z) next, string street)
-    {
-        double ax = here.X - prev.X, az = here.Z - prev.Z;
-        double bx = next.X - here.X, bz = next.Z - here.Z;
-        var cross = ((ax * bz) - (az * bx)) / (Hypot(ax, az) * Hypot(bx, bz));
-
-        // Pulling over to the kerb is not a turn.
-        if (Math.Abs(cross) < 0.5)
-        {
-            return "Go straight on along " + street;
-        }
-
-        return $"Turn {(cross > 0 ? "left" : "right")} onto {street}";
-    }
-
     private static double Hypot(double x, double y) => double.Hypot(x, y);
-
-    /// <summary>The street a stretch from crossing a to point b runs along.</summary>
-    private static string StreetBetween((string I, string J) a, (double X, double Z) b)
-    {
-        var (ax, az) = Town.Crossing(a);
-        return Math.Abs(b.Z - az) < Math.Abs(b.X - ax) ? CareerTable.StreetsZ[a.J] : CareerTable.StreetsX[a.I];
-    }
 
     /// <summary>Left or right of someone driving from cameFrom to at, where target lies.</summary>
     private static string SideOf((double X, double Z) cameFrom, (double X, double Z) at, (double X, double Z) target)
@@ -154,35 +131,19 @@ public static class CareerLevels
         return (at.X + (dx / length * AfterJunction), at.Z + (dz / length * AfterJunction));
     }
 
-    /// <summary>Markers from the depot gate through the crossings to the scene, and the line each shows.</summary>
+    /// <summary>Markers from the depot gate through the crossings to the scene, and the objective once the truck is boarded.</summary>
     private static (List<object?> Markers, string FirstLine) Route(CareerLevel level, string levelPath)
     {
         var depot = CareerTable.Depot;
-        var start = Town.DistrictToTown(depot, CareerTable.StartVehicle[0], CareerTable.StartVehicle[1]);
         var gate = Town.DistrictToTown(depot, CareerTable.StartVehicle[0], Town.Pitch * 0.5 / Town.Scale);
         var park = Town.DistrictToTown(level.District, level.Park, ((Town.Pitch * 0.5) - (CareerTable.Road * 0.25)) / Town.Scale);
-        var keys = level.Route.Select(s => Town.ParseCrossing(s.Crossing)).ToList();
+        var keys = level.Route.Select(Town.ParseCrossing).ToList();
         List<(double X, double Z)> points = [gate, .. keys.Select(Town.Crossing), park];
 
-        // The line for the stretch that ends at marker m tells what to do at that marker.
-        var lines = new List<string>();
-        for (var m = 0; m < points.Count; m++)
-        {
-            if (m == 0)
-            {
-                lines.Add(ReplaceFirst(ReplaceFirst(TurnLine(start, gate, points[1], Town.FrontStreet(depot)), "Turn", "Drive out and turn"),
-                    "Go straight on", "Drive out and go straight on"));
-            }
-            else if (m < points.Count - 1)
-            {
-                var street = StreetBetween(keys[m - 1], points[m + 1]);
-                lines.Add(level.Route[m - 1].Line ?? TurnLine(points[m - 1], points[m], points[m + 1], street));
-            }
-            else
-            {
-                lines.Add($"Pull up at {level.Place} on your {SideOf(points[^2], park, Town.BlockCenterOf(level.District))}");
-            }
-        }
+        // The objective names where the drive goes; each turn on the way is the turn banner's, so
+        // the gates at the crossings change nothing on the objective line until the last one,
+        // from which the truck only has to pull up.
+        var pullUp = $"Pull up at {level.Place} on your {SideOf(points[^2], park, Town.BlockCenterOf(level.District))}";
 
         var markers = new List<object?>();
         for (var m = 0; m < points.Count; m++)
@@ -205,11 +166,9 @@ public static class CareerLevels
             {
                 before = p;
                 p = PastJunction(p, points[m + 1]);
-                events =
-                [
-                    Call(levelPath, "SendObjectiveMessage", lines[m + 1], component: "checkpoints"),
-                    AssignPath($"{levelPath}/Route/Marker {m + 2}"),
-                ];
+                events = m + 2 == points.Count
+                    ? [Call(levelPath, "SendObjectiveMessage", pullUp, component: "checkpoints"), AssignPath($"{levelPath}/Route/Marker {m + 2}")]
+                    : [AssignPath($"{levelPath}/Route/Marker {m + 2}")];
             }
 
             var yaw = Town.HeadingYaw(p.X - before.X, p.Z - before.Z);
@@ -223,12 +182,9 @@ public static class CareerLevels
                 overrides: new JsonObject { [""] = new { fields = new { CheckpointCollider = fields } } }));
         }
 
-        return (markers, lines[0]);
+        return (markers, DriveLine(level));
     }
 
-    private static string ReplaceFirst(string s, string what, string with)
-    {
-        var at = s.IndexOf(what, StringComparison.Ordinal);
-        return at < 0 ? s : s[..at] + with + s[(at + what.Length)..];
-    }
+    /// <summary>The objective once the truck is boarded: where the emergency is, not how to get there.</summary>
+    public static string DriveLine(CareerLevel level) => $"Drive to {level.Place}: follow the route line";
 }

@@ -3,15 +3,12 @@ namespace Cindervale.SceneGen;
 /// <summary>A fire in a district's frame: burn-down amount (physics steps of water), a few words for the objective line, the height it burns at, and an optional burning prop under it.</summary>
 public sealed record LevelFire(double X, double Z, int Amount, string What, double Y = 0.0, string? Prop = null);
 
-/// <summary>A crossing a level's drive passes ("x,z"), with the line it shows when it is not the plain turn.</summary>
-public sealed record RouteStep(string Crossing, string? Line = null);
-
 /// <summary>
 /// A career level: what the truck pulls up at, its district, LevelTime (the countdown adds 60 s), the
-/// objective typed into the intro panel, the drive, where along the front street the truck pulls up
+/// objective typed into the intro panel, the crossings the drive passes ("x,z"), where along the front street the truck pulls up
 /// (district x), the hydrant, the fires, and burning props that carry more than one fire.
 /// </summary>
-public sealed record CareerLevel(string Place, string District, int Time, double Park, double[] Hydrant, string Text, RouteStep[] Route,
+public sealed record CareerLevel(string Place, string District, int Time, double Park, double[] Hydrant, string Text, string[] Route,
     LevelFire[] Fires, (string Kind, double X, double Z)[]? Props = null);
 
 /// <summary>A fire vehicle of the garage: ratings 0..1 for the vehicle controller and its body (length, width, cab and body height, wheel radius, wheelbase, extra).</summary>
@@ -40,7 +37,7 @@ public static class CareerTable
     public const double RingOffset = 40.0;
     public const double RingRoad = 14.0;
 
-    /// <summary>Street names, for the objective lines and the signs.</summary>
+    /// <summary>Street names, for the turn banner and the signs.</summary>
     public static readonly Dictionary<string, string> StreetsX = new()
     {
         ["W"] = "the Western Ring", ["0"] = "Riverside Drive", ["1"] = "Park Avenue", ["2"] = "Mill Street", ["3"] = "Main Street",
@@ -100,8 +97,7 @@ public static class CareerTable
 
     private static LevelFire F(double x, double z, int amount, string what, double y = 0.0, string? prop = null) => new(x, z, amount, what, y, prop);
 
-    private static RouteStep[] Drive(params object[] steps) =>
-        steps.Select(s => s is string c ? new RouteStep(c) : (RouteStep)s).ToArray();
+    private static string[] Drive(params string[] crossings) => crossings;
 
     public static readonly CareerLevel[] Levels =
     [
@@ -123,11 +119,11 @@ public static class CareerTable
             [F(3, -2, 300, "burning hay bales", prop: "hay"), F(11, -3.2, 300, "fire at the barn door")]),
         new("the garage", "Route 9 Garage", 210, -4, [-4, 22],
             "A workshop is burning in the garage on Route 9. Two bays are alight.",
-            Drive("4,3", new RouteStep("6,3", "Turn left onto Route 9 at the town's edge")),
+            Drive("4,3", "6,3"),
             [F(-11, -1.4, 300, "fire in the left bay"), F(3, -1.4, 400, "fire in the right bay")]),
         new("Warehouse 3", "Harbour", 230, 0, [0, 22],
             "Warehouse 3 at the Harbour is on fire. Stop it before it reaches the containers!",
-            Drive("3,3", "3,1", new RouteStep("3,0", "Turn right at the Harbour gate onto Harbour Road")),
+            Drive("3,3", "3,1", "3,0"),
             [F(-10, -1.4, 250, "fire at the west door"), F(10, -1.4, 300, "fire at the east door"), F(18.5, 7, 350, "burning container")]),
         new("the Rail Yard", "Rail Yard", 230, -2, [-10, 22],
             "A goods wagon is burning in the Rail Yard. Put out both ends of the wagon!",
@@ -169,7 +165,7 @@ public static class CareerTable
                 F(6, 14, 550, "brush fire in the middle"), F(14, 18, 600, "brush fire in the east")]),
         new("the Refinery", "Refinery", 350, 0, [0, 6],
             "The tank farm at the Refinery is on fire. This is the big one: cool every tank!",
-            Drive("4,3", "6,3", "6,5", new RouteStep("6,6", "Turn left at the refinery gate onto Refinery Road")),
+            Drive("4,3", "6,3", "6,5", "6,6"),
             [F(-16, -11.5, 550, "west tank"), F(0, -11.5, 600, "middle tank"), F(16, -11.5, 650, "east tank"), F(8, -8.5, 700, "burning pipe")]),
     ];
 

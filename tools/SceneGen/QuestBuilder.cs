@@ -307,7 +307,8 @@ public sealed class QuestBuilder(int index, Quest quest, TownPlan city, List<obj
     {
         var name = $"Countdown {index + 1}";
         countdown = $"{QuestHud}/{name}";
-        hudParts.Add(PanelOf(name, TopLeft, [24, 196], [480, 72], active: false, radius: 18.0, comps:
+        // The top corner, as the enemy count, which no quest shows during a countdown.
+        hudParts.Add(PanelOf(name, TopLeft, [24, 24], [480, 72], active: false, radius: 18.0, comps:
         [
             Comp("Timer", new
             {
@@ -392,7 +393,7 @@ public sealed class QuestBuilder(int index, Quest quest, TownPlan city, List<obj
                 OnEnd = new[] { Shown(panel, false), Shown(panel + "/End", false), QuestCall("EndTimeLine"), QuestLine.HolderCall("NextStep") },
             }),
             Comp("AudioSource", new { PlayOnAwake = false }),
-            Comp("CutsceneHud", new { Hide = CutsceneClears.Select(p => (object?)Ref("HUD/" + p)).ToList() }),
+            Comp("CutsceneHud", new { Hide = CutsceneClears.Select(p => (object?)Ref("HUD/" + p)).ToList(), PauseButton = Ref(panel + "/Pause") }),
         ], children:
         [
             Obj("Camera", pos: Around(cut.From), comps:
@@ -405,6 +406,9 @@ public sealed class QuestBuilder(int index, Quest quest, TownPlan city, List<obj
         hudParts.Add(Ui($"Cutscene {index + 1}", stretch: Stretch, size: [0, 0], active: false, comps: [Comp("cutskip", new { EndBut = Ref(panel + "/End") })], children:
         [
             Ui("BarTop", Top, [0, 0], [4000, 90], comps: [Comp("Image", new { Color = "#000000", RaycastTarget = false })]),
+            // The HUD's pause button goes with the rest of the HUD; the bar has its own, wired the
+            // same way, and the pause key presses it while the cutscene plays.
+            Button("Pause", "II", TopRight, [-24, 12], [66, 66], [Call("HUD/Pause", "Toggle", component: "PauseToggle")], font: 30),
             Ui("BarBottom", Bottom, [0, 0], [4000, 90], comps: [Comp("Image", new { Color = "#000000", RaycastTarget = false })]),
             // In the bottom bar, clear of the HUD's own buttons and panels.
             Button("Skip", "Watch an ad to skip", BottomRight, [-24, -12], [330, 66], [Call(panel, "Showrewarded", component: "cutskip")], font: 24),

@@ -74,7 +74,9 @@ public static class QuestLine
             Label("Speaker", string.Empty, Top, [0, 10], [1240, 40], font: 28, bold: true, color: Accent),
             Label("Line", string.Empty, Top, [0, 52], [1240, 56], font: 32),
         ]);
-        var enemies = PanelOf("Enemies", TopLeft, [24, 112], [360, 64], active: false, radius: 16.0, children:
+        // In the top corner, free in the city (the career's countdown stands there), clear of the
+        // tank gauge, the cash and the way to the nearest fire down the left side.
+        var enemies = PanelOf("Enemies", TopLeft, [24, 24], [360, 64], active: false, radius: 16.0, children:
         [
             Label("Count", string.Empty, font: 30, bold: true, fill: true),
         ]);
@@ -97,6 +99,18 @@ public static class QuestLine
                 LineText = Ref(QuestHud + "/Subtitles/Line", "Text"),
             }),
         ], children: [enemies, .. parts, subtitles, dialogue, done]);
+
+        // The pause panel's ad banner comes where a cutscene's skip buttons stand: they rest while
+        // paused; so does a line's subtitle, held with the cutscene's voice until the resume.
+        var cuts = parts.Cast<JsonObject>().Select(p => (string)p["name"]!).Where(n => n.StartsWith("Cutscene ", StringComparison.Ordinal));
+        var pauseClears = Component(Find(hud, "PausePanel"), "HudClearance").Object("fields").List("Hide");
+        foreach (var cut in cuts)
+        {
+            pauseClears.Add(Ref($"{QuestHud}/{cut}/Skip"));
+            pauseClears.Add(Ref($"{QuestHud}/{cut}/End"));
+        }
+
+        pauseClears.Add(Ref(QuestHud + "/Subtitles"));
 
         // Under the pause, settings and rate panels, so nothing of a quest can be pressed while paused.
         var children = hud.List("children");

@@ -3,7 +3,8 @@ using Cindervale.Platform;
 /// <summary>
 /// Desktop keys for the on-screen action buttons, through the player's bindings: Interact (E)
 /// presses get in or get out, Hose (F) attach or detach, Spray (Space or the left mouse button)
-/// sprays while held, Pause (Escape) presses the pause button (which pauses and resumes). Each
+/// sprays while held, Pause (Escape) presses the pause button (which pauses and resumes; in a
+/// cutscene, the one on the cutscene's bars). Each
 /// key works only while its button is shown, and presses the button itself so every listener
 /// wired to it runs. While the briefing is up the action keys rest: any press but
 /// Escape skips the typing, and Enter or Space then presses Play.
@@ -54,7 +55,13 @@ public class PlayerKeyboard : Behaviour
     {
         if (Input.GetButtonDown(PauseButton))
         {
-            Press(PauseBTN, nothing);
+            // A cutscene puts the HUD's pause button away with the rest of the HUD and offers its
+            // own on its bars: the key presses whichever is on screen.
+            if (!Press(PauseBTN, nothing))
+            {
+                Press(CutsceneHud.PauseButtonIn(Engine), nothing);
+            }
+
             return;
         }
 

@@ -16,22 +16,21 @@ public static class OptionsFormat
     private const string VersionName = "version";
     private const string OptionsName = "options";
 
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        WriteIndented = true,
-        Converters = { new JsonStringEnumConverter() },
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        NumberHandling = JsonNumberHandling.Strict,
-    };
+    private static readonly JsonWriterOptions Writing = new() { Indented = true };
 
     public static byte[] Write(GameOptions options)
     {
-        var root = new JsonObject
+        var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, Writing))
         {
-            [VersionName] = Version,
-            [OptionsName] = JsonSerializer.SerializeToNode(options, Json),
-        };
-        return JsonSerializer.SerializeToUtf8Bytes(root, Json);
+            writer.WriteStartObject();
+            writer.WriteNumber(VersionName, Version);
+            writer.WritePropertyName(OptionsName);
+            JsonSerializer.Serialize(writer, options, OptionsJson.Default.GameOptions);
+            writer.WriteEndObject();
+        }
+
+        return buffer.ToArray();
     }
 
     /// <summary>Reads a file's bytes; throws <see cref="FormatException"/> saying what is wrong.</summary>
@@ -59,11 +58,25 @@ public static class OptionsFormat
 
         try
         {
-            return obj[OptionsName]?.Deserialize<GameOptions>(Json) ?? throw new FormatException("it holds no options");
+            return obj[OptionsName]?.Deserialize(OptionsJson.Default.GameOptions) ?? throw new FormatException("it holds no options");
         }
         catch (Exception ex) when (ex is JsonException or InvalidOperationException or NotSupportedException)
         {
             throw new FormatException($"its options cannot be read ({ex.Message})");
         }
     }
+}
+
+/// <summary>
+/// The options' JSON shape made when the game is built: the first read at start-up then costs no
+/// look at the types at run time. Enums by name, no member the game does not know, numbers as numbers.
+/// </summary>
+[JsonSourceGenerationOptions(
+    WriteIndented = true,
+    UseStringEnumConverter = true,
+    UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+    NumberHandling = JsonNumberHandling.Strict)]
+[JsonSerializable(typeof(GameOptions))]
+internal sealed partial class OptionsJson : JsonSerializerContext
+{
 }

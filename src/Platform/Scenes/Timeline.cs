@@ -3,9 +3,10 @@ using System.Numerics;
 namespace Cindervale.Platform;
 
 /// <summary>
-/// A cutscene: shown, it plays from its start on game time, so a paused game holds it. Its rig
-/// (usually a camera of its own) moves between keys, each cue's event fires once as its moment
-/// passes, and at the end the end event fires once. <see cref="Skip"/> jumps to the end.
+/// A cutscene: shown, it plays from its start on game time, so a paused game holds it, and with
+/// it the sound its cues play on the cutscene's own audio source (a line half said waits for the
+/// resume). Its rig (usually a camera of its own) moves between keys, each cue's event fires once
+/// as its moment passes, and at the end the end event fires once. <see cref="Skip"/> jumps to the end.
 /// </summary>
 public sealed class Timeline : Behaviour
 {
@@ -28,6 +29,12 @@ public sealed class Timeline : Behaviour
 
     [NonSerialized]
     private bool ended;
+
+    [NonSerialized]
+    private AudioSource? voice;
+
+    [NonSerialized]
+    private bool held;
 
     public float Elapsed => elapsed;
 
@@ -54,8 +61,12 @@ public sealed class Timeline : Behaviour
             cue.Fired = false;
         }
 
+        voice = GetComponent<AudioSource>();
+        held = false;
         PlaceRig();
     }
+
+    protected internal override void OnDisable() => Hold(false);
 
     protected internal override void Update()
     {
@@ -64,6 +75,7 @@ public sealed class Timeline : Behaviour
             return;
         }
 
+        Hold(Time.TimeScale <= 0f);
         elapsed += Time.DeltaTime;
         foreach (var cue in Cues)
         {
@@ -81,8 +93,27 @@ public sealed class Timeline : Behaviour
         }
     }
 
+    private void Hold(bool hold)
+    {
+        if (hold == held)
+        {
+            return;
+        }
+
+        held = hold;
+        if (hold)
+        {
+            voice?.Pause();
+        }
+        else
+        {
+            voice?.UnPause();
+        }
+    }
+
     private void Finish()
     {
+        Hold(false);
         ended = true;
         OnEnd.Invoke();
     }

@@ -24,19 +24,58 @@ public sealed class BannerClearanceTests
         var game = new FrontendGame(houseAds: true);
         game.Load(scene);
         game.StepUntil(() => false, 0.5);
-        var clashes = Clashes(game, "closed");
+        var clashes = Clashes(game, "Options closed");
 
         // The screens that offer the Options window (the others open the small settings panel).
         if (game.Engine.FindObjectOfType<OptionsScreen>() is { Window: { } window } options)
         {
             options.Open();
             game.Host.Step();
-            clashes.AddRange(Clashes(game, "open"));
+            clashes.AddRange(Clashes(game, "Options open"));
             clashes.AddRange(Against(Banners(game), window.GetComponent<RectTransform>()!.ScreenRect, "the Options window"));
         }
 
         Assert.True(Banners(game).Count > 0, $"no banner shows on {scene}");
         Assert.True(clashes.Count == 0, string.Join("\n", clashes));
+    }
+
+    /// <summary>
+    /// Catches the bottom-right ad banner of a level's complete and fail panels over the Spray,
+    /// Siren and Get Out buttons, and a result panel that leaves the play controls up
+    /// (a finished level offers no driving, no hose and no pause): with the truck's and the hose's
+    /// buttons showing as they do in play, each panel comes up the game's own way.
+    /// </summary>
+    [Theory]
+    [InlineData("complete")]
+    [InlineData("failed")]
+    public void NothingToPressLiesUnderTheBannerOfALevelsPanels(string panel)
+    {
+        var game = new FrontendGame(houseAds: true);
+        game.Load("scene_day");
+        var hud = UIController.instance!;
+        Assert.True(game.StepUntil(() => hud.PlayBtn!.ActiveSelf, 20), "the play button never showed");
+        game.Click("HUD/ObjectivePanel/PlayBtn");
+        game.Find("HUD/DriveControls").SetActive(true);
+        game.Find("HUD/Actions/Spray").SetActive(true);
+        game.Find("HUD/Actions/GetOut").SetActive(true);
+        game.Host.Step();
+
+        if (panel == "complete")
+        {
+            hud.LevelComplete();
+        }
+        else
+        {
+            hud.LevelTime = 0.01f;
+        }
+
+        game.Host.Step(3);
+        Assert.True(Banners(game).Count > 0, $"no banner shows with the level {panel}");
+        var clashes = Clashes(game, "level " + panel);
+        Assert.True(clashes.Count == 0, string.Join("\n", clashes));
+        var left = new[] { "Actions", "DriveControls", "FootControls", "UniversalControls", "KeyHints", "HosePrompt", "Pause" }
+            .Where(p => game.Shown("HUD/" + p)).ToList();
+        Assert.True(left.Count == 0, $"still up with the level {panel}: {string.Join(", ", left)}");
     }
 
     private static List<string> Clashes(FrontendGame game, string when)
@@ -60,7 +99,7 @@ public sealed class BannerClearanceTests
                 continue;
             }
 
-            found.AddRange(Against(banners, rect, $"'{control.GameObject.Path}' (Options {when})"));
+            found.AddRange(Against(banners, rect, $"'{control.GameObject.Path}' ({when})"));
         }
 
         return found;

@@ -14,7 +14,8 @@ public sealed class TurnBannerTests
     /// one that keeps telling it after the turn is taken: driven through the shipped level, the
     /// turn's line must show while the truck is still well short of the crossing, still show as
     /// it reaches it, and be gone once the truck is on the new street. The turn has a banner of its
-    /// own: the objective line above it keeps the level's words all the while.
+    /// own: the objective line above it keeps the level's words all the while, and those never
+    /// say the turn the banner says under them.
     /// </summary>
     [Theory]
     [InlineData(0, 3, 3, "turn right onto Main Street", 25f)]
@@ -34,6 +35,7 @@ public sealed class TurnBannerTests
         var afterTurn = (string?)null;
         var announcer = hud.GetComponent<TurnAnnouncer>()!;
         var overwritten = (string?)null;
+        var repeated = (string?)null;
 
         // The truck is at the junction once its nose is in the crossing (it is 7.6 m long).
         host.StepUntil(
@@ -46,6 +48,12 @@ public sealed class TurnBannerTests
                 {
                     overwritten ??= hud.Objective.Text;
                 }
+
+                if (text.Length > 0 && hud.Objective.Text.Contains(turn, StringComparison.OrdinalIgnoreCase))
+                {
+                    repeated ??= $"'{hud.Objective.Text}' over '{text}'";
+                }
+
                 var reached = atJunction is not null;
                 if (!reached && text.Contains(turn, StringComparison.OrdinalIgnoreCase))
                 {
@@ -72,5 +80,6 @@ public sealed class TurnBannerTests
         Assert.DoesNotContain(turn, afterTurn ?? string.Empty, StringComparison.OrdinalIgnoreCase);
         Assert.NotNull(afterTurn);
         Assert.Null(overwritten);
+        Assert.True(repeated is null, $"the objective line says the banner's turn: {repeated}");
     }
 }

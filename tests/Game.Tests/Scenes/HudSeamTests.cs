@@ -61,6 +61,44 @@ public sealed class HudSeamTests
         Assert.True(overlaps.Count == 0, string.Join("\n", overlaps));
     }
 
+    /// <summary>
+    /// Catches the quest's enemy count laid over the tank gauge ("Arsonist 1/1" over the water
+    /// left) and its countdown over the cash and the nearest-fire button: down the city's left
+    /// side each panel has its own place. The enemy count and the countdown share the top corner,
+    /// as no quest shows both at once.
+    /// </summary>
+    [Fact]
+    public void TheCitysLeftSideDoesNotOverlap()
+    {
+        var host = SceneDayFixture.Load(level: 0, scenePath: "scenes/openworld.scene");
+        string[] column = ["HUD/FootControls/Tank", "HUD/Cash", "HUD/NearestFire", "HUD/Wanted/Bribe", "HUD/Quest/Enemies", "HUD/Quest/Countdown 3", "HUD/Quest/Countdown 7"];
+        foreach (var path in column)
+        {
+            for (var t = TryFind(path)!.Transform; t is not null; t = t.Parent)
+            {
+                t.GameObject.SetActive(true);
+            }
+        }
+
+        host.Engine.GetSystem<UiSystem>().RefreshLayout();
+        var overlaps = new List<string>();
+        for (var i = 0; i < column.Length; i++)
+        {
+            for (var j = i + 1; j < column.Length; j++)
+            {
+                var a = TryFind(column[i])!.GetComponent<RectTransform>()!.ScreenRect;
+                var b = TryFind(column[j])!.GetComponent<RectTransform>()!.ScreenRect;
+                var sharing = column[i].StartsWith("HUD/Quest/", StringComparison.Ordinal) && column[j].StartsWith("HUD/Quest/", StringComparison.Ordinal);
+                if (!sharing && a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax)
+                {
+                    overlaps.Add($"{column[i]} {a} over {column[j]} {b}");
+                }
+            }
+        }
+
+        Assert.True(overlaps.Count == 0, string.Join("\n", overlaps));
+    }
+
     private static GameObject? TryFind(string path)
     {
         var slash = path.IndexOf('/');

@@ -73,8 +73,13 @@ public sealed class SceneDayTests
         }
 
         Assert.True(car.DefaultPlayer == firefighter.Transform, "the last marker did not take the firefighter out: " + string.Join(" | ", lines));
-        Assert.Equal(lines.Count, lines.Distinct().Count());
-        Assert.DoesNotContain(lines, string.IsNullOrEmpty);
+        // The objective names the destination, then says to pull up, then to get out: the turns
+        // on the way are the turn banner's, so the gates between leave the line as it was.
+        var said = lines.Where((l, i) => i == 0 || l != lines[i - 1]).ToList();
+        Assert.Equal(3, said.Count);
+        Assert.StartsWith("Drive to ", said[0]);
+        Assert.StartsWith("Pull up at ", said[1]);
+        Assert.Equal("Get out and hook the hose to the hydrant [F]", said[2]);
 
         // Hook up at the hydrant, a short walk from the truck.
         var hydrant = level.Transform.Find("Hydrant")!;

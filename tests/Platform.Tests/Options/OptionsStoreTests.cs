@@ -72,6 +72,63 @@ public sealed class OptionsStoreTests
         Assert.Equal(0.5f, OptionsStore.Open(folder.Path, new Log()).Current.Audio.Master);
     }
 
+    private static readonly string StoredFile = Path.Combine(AppContext.BaseDirectory, "Fixtures", "Options", "options-v1.json");
+
+    /// <summary>
+    /// Catches a change of the file's shape between builds: a file every option of which a player
+    /// had set, written by an earlier build, reads back as each value it holds, and written again
+    /// it comes out byte for byte the same, so a player's mended file is never rewritten differently.
+    /// </summary>
+    [Fact]
+    public void AFileFromAnEarlierBuildReadsTheSameAndIsWrittenBackUnchanged()
+    {
+        using var folder = new TempFolder();
+        var stored = File.ReadAllBytes(StoredFile);
+        File.WriteAllBytes(folder.File(OptionsStore.FileName), stored);
+
+        var o = OptionsStore.Open(folder.Path, new Log()).Current;
+
+        Assert.Equal((1600, 900, 144, WindowMode.Borderless, true, 0, 1.25f, 70f),
+            (o.Display.Width, o.Display.Height, o.Display.RefreshRate, o.Display.Mode, o.Display.VSync, o.Display.FrameCap, o.Display.UiScale, o.Display.FieldOfView));
+        Assert.Equal((0.8f, 0.6f, 0.4f, 0.9f, 0.25f), (o.Audio.Master, o.Audio.Effects, o.Audio.MusicAndRadio, o.Audio.Voices, o.Audio.Sirens));
+        Assert.Equal([Key.K], o.Controls.Keys["Siren"]);
+        Assert.Equal([Key.H, Key.J], o.Controls.Keys["Horn"]);
+        Assert.Equal([GamepadButton.West], o.Controls.Pad["Horn"]);
+        Assert.Equal([Key.Q, Key.D], o.Controls.AxisKeys["Steer"]);
+        Assert.Equal((GamepadAxis.RightTrigger, -1f), (o.Controls.PadAxes["Throttle"].Axis, o.Controls.PadAxes["Throttle"].Scale));
+        Assert.Equal((1.5f, true), (o.Controls.LookSensitivity, o.Controls.InvertLook));
+        Assert.Equal((false, 1.4f, false, SubtitleSize.Large, true, true),
+            (o.Accessibility.Flashing, o.Accessibility.TextSize, o.Accessibility.SubtitlesOn, o.Accessibility.SubtitleSize, o.Accessibility.HoldToPress, o.ControlsHintSeen));
+        Assert.Equal(stored, OptionsFormat.Write(o));
+        Assert.Equal([OptionsStore.FileName], folder.Names());
+    }
+
+    /// <summary>
+    /// Catches a damaged copy of a real file being half read or thrown away: cut short, or with a
+    /// key name the game does not know, it is kept aside exactly as it was, named in the log, and
+    /// the run starts on the defaults.
+    /// </summary>
+    [Theory]
+    [InlineData("cut")]
+    [InlineData("misspelt")]
+    public void ADamagedCopyOfAStoredFileIsKeptAsItWas(string damage)
+    {
+        using var folder = new TempFolder();
+        var text = File.ReadAllText(StoredFile);
+        text = damage == "cut" ? text[..(text.Length / 2)] : text.Replace("\"West\"", "\"Wset\"", StringComparison.Ordinal);
+        File.WriteAllText(folder.File(OptionsStore.FileName), text);
+        var log = new Log();
+        var lines = new MemoryLogSink();
+        log.AddSink(lines);
+
+        var store = OptionsStore.Open(folder.Path, log);
+
+        Assert.Equal(OptionsFormat.Write(new GameOptions()), OptionsFormat.Write(store.Current));
+        var kept = Assert.Single(folder.Names(), n => n.Contains(OptionsStore.DamagedInfix, StringComparison.Ordinal));
+        Assert.Equal(text, File.ReadAllText(folder.File(kept)));
+        Assert.Contains(lines.Lines, l => l.Level == LogLevel.Error && l.Message.Contains(kept, StringComparison.Ordinal));
+    }
+
     /// <summary>Catches values mended by hand out of range reaching the window or the mixer as they are.</summary>
     /// <summary>
     /// Catches the hint mark being written in the middle of a level, or lost: it reaches the

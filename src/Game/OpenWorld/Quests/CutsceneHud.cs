@@ -3,48 +3,41 @@ using Cindervale.Platform;
 /// <summary>
 /// Clears the HUD for a cutscene: while its object is shown, the listed HUD parts that were up
 /// are hidden, and when it goes they come back, those and only those, so a button that was not
-/// offered before the cutscene is not offered after it.
+/// offered before the cutscene is not offered after it. The HUD's pause button goes with the
+/// rest; the cutscene's bars carry a pause button of their own, which the pause key presses.
 /// </summary>
-public class CutsceneHud : Behaviour
+public class CutsceneHud : HudClearance
 {
     private static readonly EngineLocal<int> PlayingSlot = new();
+
+    private static readonly EngineLocal<CutsceneHud?> ShowingSlot = new();
 
     /// <summary>Whether a cutscene of the running engine has the screen now; banners that come and go by themselves keep down meanwhile.</summary>
     public static bool Playing => PlayingSlot.Value > 0;
 
     public static bool PlayingIn(Engine engine) => PlayingSlot.Of(engine) > 0;
 
-    /// <summary>The HUD's parts to clear away while the cutscene plays.</summary>
-    public GameObject[] Hide = Array.Empty<GameObject>();
+    /// <summary>The pause button on the bars of the cutscene playing now in <paramref name="engine"/>; null with none.</summary>
+    public static GameObject? PauseButtonIn(Engine engine) => ShowingSlot.Of(engine) is { } shown && shown.Alive() ? shown.PauseButton : null;
 
-    [NonSerialized]
-    private readonly List<GameObject> hidden = new();
+    /// <summary>The pause button on the cutscene's own bars, standing in for the HUD's while the cutscene plays.</summary>
+    public GameObject? PauseButton;
 
     protected override void OnEnable()
     {
         PlayingSlot.Set(Engine, PlayingSlot.Of(Engine) + 1);
-        hidden.Clear();
-        foreach (var part in Hide)
-        {
-            if (part.Alive() && part.ActiveSelf)
-            {
-                part.SetActive(false);
-                hidden.Add(part);
-            }
-        }
+        ShowingSlot.Set(Engine, this);
+        base.OnEnable();
     }
 
     protected override void OnDisable()
     {
         PlayingSlot.Set(Engine, Math.Max(0, PlayingSlot.Of(Engine) - 1));
-        foreach (var part in hidden)
+        if (ReferenceEquals(ShowingSlot.Of(Engine), this))
         {
-            if (part.Alive())
-            {
-                part.SetActive(true);
-            }
+            ShowingSlot.Set(Engine, null);
         }
 
-        hidden.Clear();
+        base.OnDisable();
     }
 }

@@ -3,8 +3,9 @@ using Cindervale.Platform;
 /// <summary>
 /// The subtitle strip: while a voice line plays, its speaker's name and its text stand at the
 /// bottom of the screen, then the strip clears. A line without a clip stays up for a reading
-/// time. Real time, so a line said in a paused cutscene does not hang there. The Options screen
-/// turns them off or sets their size.
+/// time. Game time, as the cutscene and its voice: a pause holds the line with them (the pause
+/// panel puts the strip away meanwhile), and it stays up for the rest of its time after. The
+/// Options screen turns them off or sets their size.
 /// </summary>
 public class Subtitles : Behaviour
 {
@@ -59,7 +60,7 @@ public class Subtitles : Behaviour
         }
 
         Strip?.SetActive(line.Length > 0);
-        shownUntil = Time.UnscaledTime + MathF.Max(ReadingSeconds, clip?.Length ?? 0f);
+        shownUntil = Time.GameTime + MathF.Max(ReadingSeconds, clip?.Length ?? 0f);
     }
 
     public void Clear()
@@ -93,7 +94,7 @@ public class Subtitles : Behaviour
 
     protected override void Update()
     {
-        if (Strip is not null && Strip.ActiveSelf && Time.UnscaledTime >= shownUntil)
+        if (Strip is not null && Strip.ActiveSelf && Time.GameTime >= shownUntil)
         {
             Strip.SetActive(false);
         }
