@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -60,6 +61,8 @@ internal sealed class ContactRoom
     private static readonly Type? IslandSearch = typeof(World).Assembly.GetType("Jitter2.Collision.IslandHelper");
     private static readonly FieldInfo?[] SearchQueues = [SearchField("leftSearchQueue"), SearchField("rightSearchQueue")];
     private static readonly FieldInfo?[] SearchLists = [SearchField("visitedBodiesLeft"), SearchField("visitedBodiesRight")];
+
+    private static readonly MethodInfo? RemoveArbiter = typeof(World).GetMethod(nameof(World.Remove), [typeof(Arbiter)]);
 
     // A shape to overlap itself with: the solver's first deep overlap builds its polytope.
     private static readonly SphereShape Probe = new(1f);
@@ -370,6 +373,13 @@ internal sealed class ContactRoom
         NarrowPhase.Sweep(Probe, Probe, JQuaternion.Identity, JQuaternion.Identity, JVector.Zero, far, speed, JVector.Zero, JVector.Zero, JVector.Zero, extent, extent, 0.02f, out _, out _, out _, out _);
         world.DynamicTree.Query(noHits, new JBoundingBox(far, far + JVector.One));
         noHits.Clear();
+
+        // A contact ended by a shape leaving its body (the firefighter switched off): compiled
+        // now, its argument checks' names are made here and not in the first sit-in.
+        if (RemoveArbiter is not null)
+        {
+            RuntimeHelpers.PrepareMethod(RemoveArbiter.MethodHandle);
+        }
     }
 
     /// <summary>
