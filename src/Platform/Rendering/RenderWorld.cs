@@ -231,10 +231,14 @@ public sealed partial class RenderWorld : IEngineSystem
         }
 
         var textCount = Reserve(texts);
-        var drawables = Reserve(meshes) + Reserve(lines) + Reserve(particles) + textCount;
+        var particleCount = Reserve(particles);
+        var drawables = Reserve(meshes) + Reserve(lines) + particleCount + textCount;
         GrowPoses(meshes.Capacity);
         Model.TextsInScene = textCount;
         Model.TextBuffer.EnsureCapacity(textCount);
+
+        // One draw per running effect: a quest's fires and smoke lit together do not grow it.
+        Model.ParticleBuffer.EnsureCapacity(particleCount);
         Reserve(lights);
         var views = Reserve(cameras);
 
