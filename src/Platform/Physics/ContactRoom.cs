@@ -127,8 +127,8 @@ internal sealed class ContactRoom
     }
 
     /// <summary>
-    /// Gives the world room for what its bodies can do at once, when more bodies, moving shapes
-    /// or tree nodes are asked for than last time. <paramref name="movingShapes"/> and
+    /// Gives the world room for what its bodies can do at once, when more moving bodies, moving
+    /// or sweeping shapes, or tree nodes are asked for than last time. <paramref name="movingShapes"/> and
     /// <paramref name="sweptShapes"/> are the shapes on moving bodies and on bodies with
     /// continuous collision, those switched off for now included.
     /// </summary>
