@@ -266,7 +266,11 @@ public static partial class Program
     /// <summary>Frames of play: not while the scene changes, nor in the first second after (first uses of what the level brought).</summary>
     private static List<FrameSample> Play(IReadOnlyList<FrameSample> samples) => samples.Where(f => !f.ChangingScene && f.FramesIntoScene > 60).ToList();
 
-    private static IEnumerable<FrameSample> Worst(List<FrameSample> frames) => frames.Where(f => f.Allocated > 0 || f.Collections > 0).OrderByDescending(f => f.Allocated).Take(5);
+    /// <summary>The five largest allocating frames; <c>BENCH_ALLOCS=all</c> lists every one, in order of play.</summary>
+    private static IEnumerable<FrameSample> Worst(List<FrameSample> frames) =>
+        Environment.GetEnvironmentVariable("BENCH_ALLOCS") == "all"
+            ? frames.Where(f => f.Allocated > 0 || f.Collections > 0)
+            : frames.Where(f => f.Allocated > 0 || f.Collections > 0).OrderByDescending(f => f.Allocated).Take(5);
 
     static partial void StartDumps(Engine engine, FrameProbe probe);
 
