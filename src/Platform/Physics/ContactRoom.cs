@@ -176,6 +176,13 @@ internal sealed class ContactRoom
             freeNodes?.EnsureCapacity(treeRoom);
             bestQueue?.EnsureCapacity(treeRoom);
             ReserveBag(movedProxies, treeRoom, emptyFirst: true);
+
+            // The city's bodies, its fixed ones too, settle together a second after it wakes:
+            // as many islands as the tree has shapes may go to sleep in one step.
+            if (treeRoom > 1024)
+            {
+                ReserveStacks(treeRoom);
+            }
         }
 
         Warm();
@@ -228,16 +235,15 @@ internal sealed class ContactRoom
     /// first few times many bodies settle at once, and it keeps the contacts in sharded
     /// dictionaries that start empty and grow on the first touches of play.
     /// </summary>
-    private void ReserveStacks()
+    private void ReserveStacks(int islands = 1024)
     {
-        const int Islands = 1024;
         const int ContactsPerShard = 16;
         foreach (var field in typeof(World).GetFields(Private))
         {
             var type = field.FieldType;
             if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Stack<>))
             {
-                type.GetMethod(nameof(Stack<int>.EnsureCapacity))?.Invoke(field.GetValue(world), [Islands]);
+                type.GetMethod(nameof(Stack<int>.EnsureCapacity))?.Invoke(field.GetValue(world), [islands]);
             }
         }
 
