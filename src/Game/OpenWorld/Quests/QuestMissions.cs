@@ -233,7 +233,7 @@ public class QuestMissions : Behaviour
         }
 
         completing = true;
-        WaitBehaviour.AddDelay(this, CompletionDelay, FinishCompletion);
+        WaitBehaviour.AddDelay(this, CompletionDelay, finishCompletion ??= FinishCompletion);
     }
 
     /// <summary>Puts the quest back as it was before it started, hidden, without pay or sound.</summary>
@@ -290,9 +290,18 @@ public class QuestMissions : Behaviour
         }
     }
 
-    protected override void Awake() => Prepare();
+    protected override void Awake()
+    {
+        // Made as the quest wakes: the method named where the delay is asked would be a new
+        // delegate at each completion.
+        finishCompletion = FinishCompletion;
+        Prepare();
+    }
 
     protected override void OnEnable() => ShowEnemyCount();
+
+    [NonSerialized]
+    private Action? finishCompletion;
 
     private void FinishCompletion()
     {
