@@ -8,7 +8,7 @@ namespace Cindervale.RenderBench;
 /// the headless host: career frames with the bare-loop comparison, real-frame allocation and
 /// collections, pacing in the menus, and cold start. A plain stopwatch harness: BenchmarkDotNet
 /// runs its work in child processes, which cannot share the window.
-/// Modes: game, menus, headless, startup, grid; none runs them all.
+/// Modes: game, menus, headless, startup, grid, city, city-headless; none runs game to startup.
 /// </summary>
 public static partial class Program
 {
@@ -31,6 +31,7 @@ public static partial class Program
             case "city": City(); break;
             case "levels": Levels(); break;
             case "dispatch": Dispatch(); break;
+            case "city-headless": CityHeadless(); break;
             case "all":
                 Game();
                 Menus();
@@ -38,7 +39,7 @@ public static partial class Program
                 Startup();
                 break;
             default:
-                Console.Error.WriteLine($"Unknown mode '{mode}': game, menus, headless, startup, grid, city, levels or dispatch.");
+                Console.Error.WriteLine($"Unknown mode '{mode}': game, menus, headless, startup, grid, city, city-headless, levels or dispatch.");
                 return 2;
         }
 
@@ -223,6 +224,19 @@ public static partial class Program
         }
     }
 
+    /// <summary>The open world touring itself on the headless host (the city autopilot) for four minutes of game time.</summary>
+    private static void CityHeadless()
+    {
+        var probe = GameRuns.Headless("openworld", HeadlessFrames);
+        var play = Play(probe.Samples);
+        Console.WriteLine($"[city-headless] openworld, {probe.Samples.Count} frames: allocation in play frames: {FrameStats.Allocation(play)}");
+        Console.WriteLine($"[city-headless] gen-0 collections: {play.Sum(f => f.Collections)} in play, {probe.Samples.Where(f => f.ChangingScene).Sum(f => f.Collections)} while changing scene");
+        foreach (var f in Worst(play))
+        {
+            Console.WriteLine($"[city-headless]   allocating frame: {f.Allocated} B in {f.Scene}, {f.FramesIntoScene} frames in");
+        }
+    }
+
     /// <summary>A fresh process each time, so nothing is warm: process start to the first frame shown, and the sound set.</summary>
     private static void Startup()
     {
@@ -252,7 +266,11 @@ public static partial class Program
     /// <summary>Frames of play: not while the scene changes, nor in the first second after (first uses of what the level brought).</summary>
     private static List<FrameSample> Play(IReadOnlyList<FrameSample> samples) => samples.Where(f => !f.ChangingScene && f.FramesIntoScene > 60).ToList();
 
-    private static IEnumerable<FrameSample> Worst(List<FrameSample> frames) => frames.Where(f => f.Allocated > 0 || f.Collections > 0).OrderByDescending(f => f.Allocated).Take(5);
+    /// <summary>The five largest allocating frames; <c>BENCH_ALLOCS=all</c> lists every one, in order of play.</summary>
+    private static IEnumerable<FrameSample> Worst(List<FrameSample> frames) =>
+        Environment.GetEnvironmentVariable("BENCH_ALLOCS") == "all"
+            ? frames.Where(f => f.Allocated > 0 || f.Collections > 0)
+            : frames.Where(f => f.Allocated > 0 || f.Collections > 0).OrderByDescending(f => f.Allocated).Take(5);
 
     static partial void StartDumps(Engine engine, FrameProbe probe);
 

@@ -19,15 +19,42 @@ public class KeyHints : Behaviour
     [NonSerialized]
     private string? gamepadText;
 
-    protected override void Awake() => label = GetComponent<Text>();
+    [NonSerialized]
+    private Action<GameOptions>? rewrite;
+
+    [NonSerialized]
+    private OptionsStore? listeningTo;
+
+    // Listens from waking to the end rather than while shown: a result panel or a cutscene puts
+    // the hints away and back in the middle of a level, and each subscription made or dropped
+    // there would be a new delegate. Texts are written again only when the bindings changed.
+    protected override void Awake()
+    {
+        label = GetComponent<Text>();
+        rewrite = Rewrite;
+        listeningTo = Engine.Host.Options;
+        listeningTo.Changed += rewrite;
+    }
 
     protected override void OnEnable()
     {
-        Write();
-        Engine.Host.Options.Changed += Rewrite;
+        if (keyboardText is null)
+        {
+            Write();
+        }
+        else
+        {
+            shownFor = null;
+        }
     }
 
-    protected override void OnDisable() => Engine.Host.Options.Changed -= Rewrite;
+    protected override void OnDestroy()
+    {
+        if (listeningTo is not null && rewrite is not null)
+        {
+            listeningTo.Changed -= rewrite;
+        }
+    }
 
     protected override void Update()
     {

@@ -14,7 +14,21 @@ public class MMPath : Behaviour
 
     public List<GameObject?> DownCars = new();
 
-    protected override void Awake() => StartCoroutine(genertor());
+    protected override void Awake()
+    {
+        // Every car the road may bring in is built now, so the frame that shows one only shows it.
+        foreach (var car in UpCars)
+        {
+            CompositeModel.BuildAhead(car);
+        }
+
+        foreach (var car in DownCars)
+        {
+            CompositeModel.BuildAhead(car);
+        }
+
+        StartCoroutine(genertor());
+    }
 
     private static void ShowOne(List<GameObject?> lane)
     {

@@ -23,12 +23,24 @@ public class PickupScript : Behaviour
     /// <summary>The tag of whatever collects it; the firefighter of our templates is tagged "Player".</summary>
     public string CollectorTag = HeroTag;
 
-    protected override void OnEnable() => Invoke(nameof(DisableNow), Lifetime);
+    [NonSerialized]
+    private double hideAt;
+
+    // Timed by the pickup itself rather than a delayed call by name, which makes a call object
+    // each time one is shown (a prop broken, a quest's reward dropped).
+    protected override void OnEnable() => hideAt = Engine.Time.Time + Lifetime;
+
+    protected override void Update()
+    {
+        if (Engine.Time.Time >= hideAt)
+        {
+            DisableNow();
+        }
+    }
 
     protected override void OnDisable()
     {
-        // A pickup hidden by anything else must not time out early once it is shown again.
-        CancelInvoke(nameof(DisableNow));
+        // A pickup hidden by anything else starts its ten seconds afresh when it is shown again.
         if (PickupsHandler.instance.Alive())
         {
             PickupsHandler.instance!.ReFill(Type, GameObject);

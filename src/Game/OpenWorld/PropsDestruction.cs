@@ -29,6 +29,22 @@ public class PropsDestruction : Behaviour
         }
     }
 
+    [NonSerialized]
+    private GameObject? broken;
+
+    // The broken copy is made with the prop, hidden, so the frame a vehicle breaks it only shows it.
+    protected override void Awake()
+    {
+        if (Prop is null)
+        {
+            return;
+        }
+
+        broken = Instantiate(Prop, Transform.Position, Transform.Rotation);
+        broken.SetActive(false);
+        CompositeModel.BuildAhead(broken);
+    }
+
     protected override void Start()
     {
         var own = GetComponent<Collider>();
@@ -53,7 +69,12 @@ public class PropsDestruction : Behaviour
     private void Break()
     {
         HasFallen = true;
-        if (Prop is not null)
+        if (broken.Alive())
+        {
+            broken!.Transform.SetPositionAndRotation(Transform.Position, Transform.Rotation);
+            broken.SetActive(true);
+        }
+        else if (Prop is not null)
         {
             Instantiate(Prop, Transform.Position, Transform.Rotation);
         }

@@ -67,7 +67,7 @@ public class SimpleBehaviour : Behaviour, ICivilian
             return;
         }
 
-        Instantiate(DeathDoll, Transform.Position, Transform.Rotation);
+        DeathDolls.For(Engine).Drop(DeathDoll, Transform.Position, Transform.Rotation);
         if (KillsCounterCivilians.instance.Alive())
         {
             KillsCounterCivilians.instance!.RegisterKill();
@@ -78,6 +78,11 @@ public class SimpleBehaviour : Behaviour, ICivilian
 
     protected override void Awake()
     {
+        if (DeathDoll is not null)
+        {
+            DeathDolls.For(Engine).Reserve(DeathDoll);
+        }
+
         health = 200f;
         walkspeed = GameRandom.Range(1f, 1.5f);
         tempWalkSpeed = walkspeed;

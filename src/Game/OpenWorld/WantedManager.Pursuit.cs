@@ -57,7 +57,7 @@ public partial class WantedManager
     /// <summary>The player's vehicle ran into <paramref name="victim"/>: it adds to the score the first time only.</summary>
     public void ReportHit(GameObject victim, float amount)
     {
-        counted ??= new HashSet<GameObject>();
+        counted ??= new HashSet<GameObject>(HitRoom);
         if (counted.Add(victim))
         {
             RaiseWantedScore(amount);

@@ -20,6 +20,12 @@ public partial class WantedManager : Behaviour
 
     public const int MostStars = 5;
 
+    /// <summary>Room made as the city wakes for the things a player runs into (its pedestrians and more).</summary>
+    private const int HitRoom = 256;
+
+    // The star count as the log shows it, made once rather than each time the stars change.
+    private static readonly string[] StarLines = ["0", "1", "2", "3", "4", "5"];
+
     private static readonly EngineLocal<WantedManager?> InstanceSlot = new();
     private static readonly EngineLocal<int> CounterSlot = new();
 
@@ -102,6 +108,18 @@ public partial class WantedManager : Behaviour
         instance = this;
         internatCounter = 0;
         ReservedPoint.Clear();
+        ReservedPoint.Capacity = Math.Max(ReservedPoint.Capacity, PointsToSpawn.Count);
+        PointsToSpawn.Capacity = Math.Max(PointsToSpawn.Capacity, PointsToSpawn.Count);
+        counted ??= new HashSet<GameObject>(HitRoom);
+
+        // The pools' cars are built while the city wakes, so placing one in a chase only shows it.
+        foreach (var band in MaintainWantedLevel)
+        {
+            foreach (var car in band?.StarBasedWanted ?? [])
+            {
+                CompositeModel.BuildAhead(car?.GameObject);
+            }
+        }
     }
 
     private void PopulateCars()
@@ -136,7 +154,7 @@ public partial class WantedManager : Behaviour
 
     private void StarsValidation(int number)
     {
-        Debug.Log(number);
+        Debug.Log(number >= 0 && number < StarLines.Length ? StarLines[number] : number);
         shownStars = number;
         foreach (var star in Stars)
         {

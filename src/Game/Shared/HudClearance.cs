@@ -14,11 +14,13 @@ public class HudClearance : Behaviour
     /// <summary>The HUD's parts to clear away while this object is shown.</summary>
     public GameObject[] Hide = Array.Empty<GameObject>();
 
+    // Room for every list the game gives one, made with the behaviour: a result panel first
+    // shows (and wakes) in the middle of a level.
     [NonSerialized]
-    private readonly List<GameObject> hidden = new();
+    private readonly List<GameObject> hidden = new(32);
 
     /// <summary>Whether <paramref name="part"/> is one this clearance has put away for now.</summary>
-    public bool HasPutAway(GameObject? part) => part is not null && hidden.Contains(part);
+    public bool HasPutAway(GameObject? part) => part is not null && Holds(part);
 
     protected override void OnEnable()
     {
@@ -43,6 +45,20 @@ public class HudClearance : Behaviour
         hidden.Clear();
     }
 
+    // By reference, without the list's equality comparer, which is made the first time it is asked.
+    private bool Holds(GameObject part)
+    {
+        foreach (var h in hidden)
+        {
+            if (ReferenceEquals(h, part))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private void KeepDown()
     {
         foreach (var part in Hide)
@@ -50,7 +66,7 @@ public class HudClearance : Behaviour
             if (part.Alive() && part.ActiveSelf)
             {
                 part.SetActive(false);
-                if (!hidden.Contains(part))
+                if (!Holds(part))
                 {
                     hidden.Add(part);
                 }

@@ -39,6 +39,13 @@ public sealed class RaylibUiModule : IBackendModule
             prepared = engine.ActiveScene;
             fontsLoaded = false;
             TextPainter.Prepare(engine.FindObjectsOfType<TextGraphic>(includeInactive: true));
+
+            // The pictures the scene may show later (a speaker's face in a dialogue, a panel
+            // opened in play) are uploaded now, not in the frame that first draws one.
+            foreach (var path in Sprite.KnownPaths())
+            {
+                TextureCache.Get(path);
+            }
         }
     }
 

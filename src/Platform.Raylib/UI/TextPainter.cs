@@ -21,17 +21,21 @@ internal static class TextPainter
         {
             if (label.BackendCache is not TextLayout)
             {
-                var room = Math.Max(ParagraphGlyphs, label.Chars.Length * 2);
-                label.BackendCache = new TextLayout(room, lineRoom: 16);
+                label.BackendCache = RoomyLayout(label);
             }
         }
     }
+
+    private static TextLayout RoomyLayout(TextGraphic label) =>
+        new(Math.Max(ParagraphGlyphs, label.Chars.Length * 2), lineRoom: 16);
 
     private static TextLayout LayoutOf(TextGraphic label)
     {
         if (label.BackendCache is not TextLayout layout)
         {
-            layout = new TextLayout();
+            // A label made after its scene woke (a HUD put up by code) gets the same room, so a
+            // longer text later (the key hints turning to the truck's) does not grow it.
+            layout = RoomyLayout(label);
             label.BackendCache = layout;
         }
 

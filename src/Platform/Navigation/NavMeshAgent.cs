@@ -21,8 +21,9 @@ public sealed class NavMeshAgent : Behaviour
     /// <summary>Holds the agent where it is, keeping its path.</summary>
     public bool IsStopped;
 
+    // Made with the agent (a copy makes its own), so its first destination in play makes nothing.
     [NonSerialized]
-    private NavMeshPath? path;
+    private readonly NavMeshPath path = new();
 
     [NonSerialized]
     private int nextCorner;
@@ -30,9 +31,9 @@ public sealed class NavMeshAgent : Behaviour
     public Vector3 Destination { get; private set; }
 
     /// <summary>A path is being followed (set and neither reset nor walked to its end).</summary>
-    public bool HasPath => path is not null && nextCorner < path.CornerCount;
+    public bool HasPath => nextCorner < path.CornerCount;
 
-    public NavMeshPathStatus PathStatus => path?.Status ?? NavMeshPathStatus.Invalid;
+    public NavMeshPathStatus PathStatus => path.Status;
 
     /// <summary>How far is left to walk along the path; 0 without one.</summary>
     public float RemainingDistance
@@ -44,7 +45,7 @@ public sealed class NavMeshAgent : Behaviour
                 return 0f;
             }
 
-            var corners = path!.Corners;
+            var corners = path.Corners;
             var remaining = Vector3.Distance(Transform.Position, corners[nextCorner]);
             for (var i = nextCorner + 1; i < path.CornerCount; i++)
             {
@@ -61,7 +62,6 @@ public sealed class NavMeshAgent : Behaviour
     /// <summary>Works out a path from where the agent stands; false when there is no mesh to walk on.</summary>
     public bool SetDestination(Vector3 target)
     {
-        path ??= new NavMeshPath();
         var mesh = NavMesh.Current;
         if (mesh is null || !mesh.CalculatePath(Transform.Position, target, path, allowPartial: true))
         {
@@ -78,7 +78,7 @@ public sealed class NavMeshAgent : Behaviour
 
     public void ResetPath()
     {
-        path?.ClearCorners();
+        path.ClearCorners();
         nextCorner = 0;
         Velocity = Vector3.Zero;
     }
@@ -120,7 +120,7 @@ public sealed class NavMeshAgent : Behaviour
 
     private Vector3 Walk(Vector3 position, float budget)
     {
-        var corners = path!.Corners;
+        var corners = path.Corners;
         while (budget > 0f && nextCorner < path.CornerCount)
         {
             var target = corners[nextCorner];

@@ -18,6 +18,7 @@ internal sealed class ContactTracker
     private readonly List<ContactPair> ended = new(Room);
     private readonly Stack<List<ContactPair>> scratchLists = new();
     private int dispatching;
+    private int reserved = Room / 4;
 
     public ContactTracker()
     {
@@ -33,6 +34,29 @@ internal sealed class ContactTracker
     }
 
     public int Count => pairs.Count;
+
+    /// <summary>
+    /// Room for <paramref name="room"/> pairs at once, made now: a scene with many moving bodies
+    /// (a stack of crates knocked over) then starts that many touches without making any.
+    /// </summary>
+    public void Reserve(int room)
+    {
+        if (room <= reserved)
+        {
+            return;
+        }
+
+        reserved = room;
+        pairs.EnsureCapacity(room);
+        pool.EnsureCapacity(room);
+        released.EnsureCapacity(room);
+        happened.EnsureCapacity(room);
+        ended.EnsureCapacity(room);
+        for (var i = pairs.Count + pool.Count; i < room; i++)
+        {
+            pool.Push(new ContactPair { SeenByA = new Collision(null!), SeenByB = new Collision(null!) });
+        }
+    }
 
     public bool Contains(Collider a, Collider b) => pairs.ContainsKey(KeyOf(a, b));
 

@@ -293,11 +293,6 @@ public sealed partial class PhysicsWorld
         var transform = collider.Transform;
         var kind = collider.IsTrigger ? PhysicsBodyKind.Trigger : PhysicsBodyKind.Static;
         var jb = world.CreateRigidBody();
-        if (kind == PhysicsBodyKind.Static)
-        {
-            ContactRoom.Reserve(jb, moving: false);
-        }
-
         jb.MotionType = MotionType.Static;
         jb.Position = transform.Position;
         jb.Orientation = transform.Rotation;
@@ -311,6 +306,11 @@ public sealed partial class PhysicsWorld
             jb.AddShape(shape, MassInertiaUpdateMode.Preserve);
             collider.Shapes.Add(shape);
             shapeOwners[shape.ShapeId] = collider;
+        }
+
+        if (kind == PhysicsBodyKind.Static)
+        {
+            ContactRoom.Reserve(jb, moving: false);
         }
 
         collider.Body = body;
@@ -532,6 +532,8 @@ public sealed partial class PhysicsWorld
             }
         }
 
+        // Room for the contacts these shapes can be in; nothing to do when they are the shapes it had (a get-out).
+        ContactRoom.Reserve(jb, moving: true);
         body.CenterOfMass = center;
         SetMass(body, hasShapes && massSum > 0f);
         jb.Friction = body.Colliders.Count > 0 ? friction : 0.5f;

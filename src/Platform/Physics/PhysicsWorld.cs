@@ -21,6 +21,8 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     private readonly List<PhysicsBody> staticBodies = new();
     private readonly List<PhysicsBody> triggerBodies = new();
     private readonly List<PhysicsBody> dynamicBodies = new();
+    private readonly ContactRoom room;
+    private SceneRoom expected;
     private int nextColliderId = 1;
     private int stepStamp;
     private float stepDelta = GameTime.DefaultFixedDeltaTime;
@@ -35,7 +37,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         };
         rayFilter = RayFilter;
         sweepFilter = SweepFilter;
-        ContactRoom.Reserve(world);
+        room = new ContactRoom(world);
     }
 
     public Vector3 Gravity
@@ -89,7 +91,10 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     {
         if (scene.Engine is { } engine)
         {
-            PrepareSwitchedOff(engine.FindObjectsOfType<Collider>(includeInactive: true));
+            room.ReportMissing(engine.Log);
+            var colliders = engine.FindObjectsOfType<Collider>(includeInactive: true);
+            Expect(engine, colliders);
+            PrepareSwitchedOff(colliders);
         }
     }
 
@@ -113,6 +118,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
             return;
         }
 
+        FitRoom();
         world.Step(deltaTime, multiThread: false);
         PullPoses();
         PushTriggerPoses();
@@ -120,6 +126,67 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         DetectTriggers();
         CollectContacts();
         tracker.Finish(stepStamp);
+    }
+
+    /// <summary>
+    /// What the scene can put in the world at once, switched-off parts included: its moving
+    /// bodies (rigid bodies, and vehicles and walkers that make their own when they first wake),
+    /// their solid shapes, those that sweep, and its triggers. Play then switching the truck, the
+    /// firefighter or a marker on for the first time finds the room there.
+    /// </summary>
+    private void Expect(Engine engine, Collider[] colliders)
+    {
+        expected = default;
+        foreach (var collider in colliders)
+        {
+            if (collider.IsTrigger)
+            {
+                expected.Triggers++;
+                continue;
+            }
+
+            var swept = false;
+            var moving = false;
+            for (var t = collider.Transform; t is not null && !moving; t = t.Parent)
+            {
+                var rb = t.GameObject.GetComponent<Rigidbody>();
+                var vehicle = t.GameObject.GetComponent<VehicleController>() is not null;
+                moving = rb is not null || vehicle || t.GameObject.GetComponent<CharacterMotor>() is not null;
+                swept = vehicle || rb is { ContinuousCollision: true };
+            }
+
+            expected.Shapes += moving ? 1 : 0;
+            expected.Swept += swept ? 1 : 0;
+        }
+
+        expected.Bodies = engine.FindObjectsOfType<Rigidbody>(includeInactive: true).Length;
+        foreach (var vehicle in engine.FindObjectsOfType<VehicleController>(includeInactive: true))
+        {
+            expected.Bodies += vehicle.GetComponent<Rigidbody>() is null ? 1 : 0;
+        }
+
+        foreach (var walker in engine.FindObjectsOfType<CharacterMotor>(includeInactive: true))
+        {
+            expected.Bodies += walker.GetComponent<Rigidbody>() is null ? 1 : 0;
+        }
+    }
+
+    /// <summary>Room in Jitter's tables and ours for what the scene can touch at once; nothing to do unless more was added.</summary>
+    private void FitRoom()
+    {
+        var shapes = 0;
+        var swept = 0;
+        foreach (var body in dynamicBodies)
+        {
+            var count = body.Jitter.Shapes.Count;
+            shapes += count;
+            swept += body.Jitter.EnableCcd ? count : 0;
+        }
+
+        room.Fit(Math.Max(dynamicBodies.Count, expected.Bodies), Math.Max(shapes, expected.Shapes), Math.Max(swept, expected.Swept));
+
+        // Our own pairs: every Jitter contact can be one, and a trigger touches a few bodies at a time.
+        tracker.Reserve(room.Contacts + (4 * Math.Max(triggerBodies.Count, expected.Triggers)));
     }
 
     /// <summary>Takes every moved transform into its body now instead of at the next step.</summary>
@@ -143,5 +210,14 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
 
         private static bool IsTrigger(IDynamicTreeProxy proxy) =>
             proxy is RigidBodyShape { RigidBody.Tag: PhysicsBody { IsTrigger: true } };
+    }
+
+    /// <summary>What the current scene can put in the world at once, counted as it wakes.</summary>
+    private struct SceneRoom
+    {
+        public int Bodies;
+        public int Shapes;
+        public int Swept;
+        public int Triggers;
     }
 }

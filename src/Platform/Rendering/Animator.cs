@@ -94,6 +94,9 @@ public sealed class Animator : Behaviour
 
     public bool HasState(string stateName) => FindState(stateName) >= 0;
 
+    /// <summary>Finds the parts the states move now rather than on the first frame this plays.</summary>
+    public void Bind() => EnsureBound();
+
     protected internal override void Start() => EnsureBound();
 
     protected internal override void Update()

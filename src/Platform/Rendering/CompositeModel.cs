@@ -25,21 +25,63 @@ public sealed class CompositeModel : Behaviour
     /// <summary>The model's animator (Idle, Walk, Run, Spray for people; Idle, Drive for vehicles).</summary>
     public Animator? Animator => Model?.GetComponent<Animator>();
 
-    protected internal override void Awake()
+    /// <summary>
+    /// Builds the models of every hidden object under <paramref name="root"/> (itself included)
+    /// and binds their animators now, while the scene wakes, so the frame that first shows one
+    /// of them (a parked car brought in, a police car placed) makes nothing. Shown ones build
+    /// themselves as they wake, as before.
+    /// </summary>
+    public static void BuildAhead(GameObject? root)
     {
-        // A copy of a built object already carries its parts.
-        if (Model is null)
+        if (root is null)
         {
-            if (Template.Length > 0)
+            return;
+        }
+
+        foreach (var composite in root.GetComponentsInChildren<CompositeModel>(includeInactive: true))
+        {
+            if (!composite.GameObject.ActiveInHierarchy)
             {
-                ModelBuilder.Build(Template, Transform, PrimaryColor, SecondaryColor);
-            }
-            else
-            {
-                ModelBuilder.Build(Kind, Transform, PrimaryColor, SecondaryColor);
+                composite.BuildModel();
             }
         }
 
+        foreach (var animator in root.GetComponentsInChildren<Animator>(includeInactive: true))
+        {
+            if (!animator.GameObject.ActiveInHierarchy)
+            {
+                animator.Bind();
+            }
+        }
+    }
+
+    protected internal override void Awake()
+    {
+        BuildModel();
+        if (State.Length > 0 && Animator is { } animator)
+        {
+            animator.DefaultState = State;
+        }
+    }
+
+    private void BuildModel()
+    {
+        // A copy of a built object already carries its parts (and its animator's first state).
+        if (Model is not null)
+        {
+            return;
+        }
+
+        if (Template.Length > 0)
+        {
+            ModelBuilder.Build(Template, Transform, PrimaryColor, SecondaryColor);
+        }
+        else
+        {
+            ModelBuilder.Build(Kind, Transform, PrimaryColor, SecondaryColor);
+        }
+
+        // Before the animator binds, which is when it takes up its first state.
         if (State.Length > 0 && Animator is { } animator)
         {
             animator.DefaultState = State;

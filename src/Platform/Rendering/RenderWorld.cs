@@ -231,10 +231,15 @@ public sealed partial class RenderWorld : IEngineSystem
         }
 
         var textCount = Reserve(texts);
-        var drawables = Reserve(meshes) + Reserve(lines) + Reserve(particles) + textCount;
+        var particleCount = Reserve(particles);
+        var drawables = Reserve(meshes) + Reserve(lines) + particleCount + textCount;
         GrowPoses(meshes.Capacity);
         Model.TextsInScene = textCount;
         Model.TextBuffer.EnsureCapacity(textCount);
+
+        // One draw per running effect: a quest's fires and smoke lit together do not grow it, nor
+        // do effects copied in after the scene woke (a fire that spreads, a job's own fires).
+        Model.ParticleBuffer.EnsureCapacity((particleCount * 2) + 32);
         Reserve(lights);
         var views = Reserve(cameras);
 

@@ -44,6 +44,15 @@ public sealed class Sprite
         }
     }
 
+    /// <summary>The paths of the whole-texture sprites made so far (by the scenes and templates read), for loading their pictures ahead.</summary>
+    public static string[] KnownPaths()
+    {
+        lock (ByPath)
+        {
+            return ByPath.Keys.ToArray();
+        }
+    }
+
     /// <summary>A sprite of part of a texture, or with slicing borders.</summary>
     public static Sprite Create(string texturePath, Rect? sourceRect, System.Numerics.Vector4 border = default)
     {

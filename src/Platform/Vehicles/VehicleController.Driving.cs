@@ -314,9 +314,11 @@ public sealed partial class VehicleController
         var rb = body!;
         var centre = rb.WorldCenterOfMass;
         var reach = 1f;
-        foreach (var c in GameObject.GetComponents<Collider>())
+        // Read off the object's own list: this runs each physics step the truck nears a wall.
+        var components = GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (!c.IsTrigger)
+            if (components[i] is Collider { IsTrigger: false } c)
             {
                 reach = MathF.Max(reach, (c.BoundsMax - c.BoundsMin).Length() * 0.5f);
             }

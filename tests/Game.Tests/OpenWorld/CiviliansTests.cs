@@ -77,13 +77,69 @@ public sealed class CiviliansTests
         });
 
         Assert.False(walker.GameObject.ActiveSelf);
-        var doll = yard.Host.Engine.ActiveScene.GetRootGameObjects().Single(o => o.Name.StartsWith("Civilian Ragdoll", StringComparison.Ordinal));
+        // The one doll shown: the spares made ahead stay hidden under their holder.
+        var doll = yard.Host.Engine.ActiveScene.GetRootGameObjects()
+            .SelectMany(o => o.GetComponentsInChildren<Transform>())
+            .Select(t => t.GameObject)
+            .Single(o => o.Name.StartsWith("Civilian Ragdoll", StringComparison.Ordinal));
         var body = doll.Transform.Find("Body")!;
         Assert.InRange(Vector3.Distance(Flat(at), Flat(doll.Transform.Position)), 0f, 0.5f);
         Assert.True(Vector3.Dot(body.Up, Vector3.UnitY) < 0.5f, $"the ragdoll still stands (up {body.Up})");
         Assert.All(doll.GetComponentsInChildren<Rigidbody>(), p => Assert.False(p.IsKinematic));
         Assert.Equal("2", counter.RemainingCivilians!.Text);
         Assert.Equal(WantedManager.CalmScore + WantedManager.CivilianHitScore, scoreAtHit, 0.1f);
+    }
+
+    /// <summary>
+    /// Catches the city's made-ahead ragdolls going wrong: spares made per pedestrian instead of
+    /// once per doll, spares left unbuilt (no model until the frame one is shown) or shown before
+    /// anyone is hit, a doll not placed where its pedestrian stood, a doll taken twice, and hits
+    /// past the spares leaving nothing.
+    /// </summary>
+    [Fact]
+    public void RunOverPedestriansEachLeaveTheirOwnDollWhereTheyStoodPastTheSparesToo()
+    {
+        var host = new HeadlessHost(new EngineOptions { Host = new HostEnvironment { AssetRoot = GameAssets.Root } });
+        var holder = Inactive("Route");
+        var template = Resources.Load<GameObject>("OpenWorld/Civilian")!;
+        var walkers = Enumerable.Range(0, DeathDolls.Spares + 2).Select(i =>
+        {
+            var go = host.Engine.Instantiate(template, holder.Transform);
+            go.Transform.Position = new Vector3(i * 3f, 0, 10);
+            return go.GetComponent<SimpleBehaviour>()!;
+        }).ToList();
+        holder.SetActive(true);
+        host.Step();
+
+        var dolls = DeathDolls.For(host.Engine);
+        var doll = walkers[0].DeathDoll!;
+        Assert.Equal(DeathDolls.Spares, dolls.SparesOf(doll));
+        Assert.Equal(DeathDolls.Spares, dolls.Transform.ChildCount);
+        Assert.All(Enumerable.Range(0, dolls.Transform.ChildCount).Select(dolls.Transform.GetChild), t =>
+        {
+            Assert.False(t.GameObject.ActiveSelf);
+            Assert.NotNull(t.Find("Body")!.GetComponent<CompositeModel>()!.Model);
+        });
+
+        var left = new List<GameObject>();
+        foreach (var walker in walkers)
+        {
+            var at = walker.Transform.Position;
+            walker.Die();
+            var shown = host.Engine.ActiveScene.GetRootGameObjects()
+                .SelectMany(o => o.GetComponentsInChildren<Transform>())
+                .Select(t => t.GameObject)
+                .Where(o => o.Name.StartsWith("Civilian Ragdoll", StringComparison.Ordinal))
+                .Except(left)
+                .ToList();
+            var single = Assert.Single(shown);
+            Assert.Equal(at, single.Transform.Position);
+            left.Add(single);
+        }
+
+        Assert.Equal(0, dolls.SparesOf(doll));
+        host.Step(30, 1.0 / 60.0);
+        Assert.All(left, d => Assert.True(d.ActiveInHierarchy));
     }
 
     /// <summary>

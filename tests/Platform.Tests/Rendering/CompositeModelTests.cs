@@ -69,4 +69,41 @@ public sealed class CompositeModelTests
         var glass = green.Transform.Find("Windscreen")!.GameObject.GetComponent<MeshRenderer>()!.Color;
         Assert.Equal(Palette.Glass.B, glass.B, 2);
     }
+
+    /// <summary>
+    /// Catches a model built ahead under a hidden parent that is not there before it is shown (or
+    /// is built again on top when it is), an animator bound ahead that forgets the state it was
+    /// told to start in, and shown objects touched (they build themselves as they wake).
+    /// </summary>
+    [Fact]
+    public void ModelsBuiltAheadWhileHiddenAreShownWithoutBuildingAgainInTheirFirstState()
+    {
+        var host = new HeadlessHost();
+        var street = new GameObject("Street");
+        var hidden = new GameObject("Walker");
+        hidden.Transform.SetParent(street.Transform);
+        hidden.SetActive(false);
+        var walker = hidden.AddComponent<CompositeModel>();
+        walker.Kind = CompositeKind.Civilian;
+        walker.State = "Walk";
+        var shown = new GameObject("Shown");
+        shown.Transform.SetParent(street.Transform);
+        var standing = shown.AddComponent<CompositeModel>();
+        var shownModels = shown.Transform.ChildCount;
+
+        CompositeModel.BuildAhead(street);
+
+        Assert.Equal(shownModels, shown.Transform.ChildCount);
+        Assert.NotNull(walker.Model);
+        var parts = hidden.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Length;
+        Assert.True(parts >= 10, $"the walker built ahead has {parts} parts");
+
+        hidden.SetActive(true);
+        host.Step();
+
+        Assert.Equal(parts, hidden.GetComponentsInChildren<MeshRenderer>().Length);
+        Assert.Single(hidden.Transform.ChildList, c => c.Name == ModelBuilder.ModelRootName);
+        Assert.Equal("Walk", walker.Animator!.GetCurrentState(0).Name);
+        Assert.NotNull(standing);
+    }
 }

@@ -121,7 +121,14 @@ public class QuestDataHolder : Behaviour
         Invoke(nameof(StartCurrentQuest), BreakBetweenQuests);
     }
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        foreach (var quest in QuestsData)
+        {
+            quest?.Prepare();
+        }
+    }
 
     protected override void Start()
     {

@@ -50,6 +50,9 @@ public class QuestMissions : Behaviour
     [NonSerialized]
     private string[] counterTexts = Array.Empty<string>();
 
+    [NonSerialized]
+    private bool prepared;
+
     /// <summary>A completion is under way (the second before the pay); a second request adds nothing.</summary>
     public bool Completing => completing;
 
@@ -230,7 +233,7 @@ public class QuestMissions : Behaviour
         }
 
         completing = true;
-        WaitBehaviour.AddDelay(this, CompletionDelay, FinishCompletion);
+        WaitBehaviour.AddDelay(this, CompletionDelay, finishCompletion ??= FinishCompletion);
     }
 
     /// <summary>Puts the quest back as it was before it started, hidden, without pay or sound.</summary>
@@ -250,8 +253,30 @@ public class QuestMissions : Behaviour
         GameObject.SetActive(false);
     }
 
-    protected override void Awake()
+    /// <summary>
+    /// Makes what the quest shows as it plays (its enemy counter's texts, room in the dialogue
+    /// lists for its longest talk) and builds its hidden people and props. The quest line does
+    /// this for every quest while the city wakes, so starting one later makes nothing.
+    /// </summary>
+    public void Prepare()
     {
+        if (prepared)
+        {
+            return;
+        }
+
+        prepared = true;
+        var longestTalk = 0;
+        foreach (var step in steps)
+        {
+            longestTalk = Math.Max(longestTalk, step.Talk.Length);
+        }
+
+        clips.Capacity = Math.Max(clips.Capacity, longestTalk);
+        msgs.Capacity = Math.Max(msgs.Capacity, longestTalk);
+        Image.Capacity = Math.Max(Image.Capacity, longestTalk);
+        speakers.Capacity = Math.Max(speakers.Capacity, longestTalk);
+        CompositeModel.BuildAhead(GameObject);
         if (EnemiesToCount <= 0)
         {
             return;
@@ -265,7 +290,18 @@ public class QuestMissions : Behaviour
         }
     }
 
+    protected override void Awake()
+    {
+        // Made as the quest wakes: the method named where the delay is asked would be a new
+        // delegate at each completion.
+        finishCompletion = FinishCompletion;
+        Prepare();
+    }
+
     protected override void OnEnable() => ShowEnemyCount();
+
+    [NonSerialized]
+    private Action? finishCompletion;
 
     private void FinishCompletion()
     {

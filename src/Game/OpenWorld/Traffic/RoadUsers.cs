@@ -10,8 +10,9 @@ using Cindervale.Platform;
 /// </summary>
 public sealed class RoadUsers
 {
-    // Room up front: the first fire or walker to show up in a level must not grow a list.
-    private readonly List<Transform> pedestrians = new(128);
+    // Room up front for all the city has (its 200 pedestrians, 14 police cars): the first fire or
+    // walker to show up must not grow a list.
+    private readonly List<Transform> pedestrians = new(256);
     private readonly List<PoliceChase> police = new(16);
     private readonly List<VehicleControllerHandler> trucks = new(16);
     private readonly List<Transform> burning = new(64);
