@@ -38,6 +38,13 @@ internal sealed class BehaviourList
             return;
         }
 
+        if (count == items.Length && holes > 0 && passItems is null)
+        {
+            // Full of holes left by objects switched off since this list's last pass (a panel
+            // putting parts away and back): closing them makes room without a bigger array.
+            Compact();
+        }
+
         if (count == items.Length)
         {
             // A pass in progress keeps walking the old array; removals reach both (see Remove).

@@ -232,10 +232,21 @@ public sealed partial class RenderWorld : IEngineSystem
 
         var textCount = Reserve(texts);
         var particleCount = Reserve(particles);
-        var drawables = Reserve(meshes) + Reserve(lines) + particleCount + textCount;
+
+        // With room to spare: what the scene builds in its first frames (a city's parked cars,
+        // a level's copies) joins after this count was taken.
+        var meshCount = Reserve(meshes);
+        var counted = meshCount + Reserve(lines) + particleCount + textCount;
+        var drawables = counted + (counted / 2) + 256;
+
+        // The frame's shape lists, kept by the engine from scene to scene: a later level with more
+        // shapes than any before it would otherwise grow them in its first seconds of play (a
+        // capsule is drawn as three shapes).
+        Model.MeshBuffer.EnsureCapacity((meshCount * 2) + 256);
+        Model.BoundsBuffer.EnsureCapacity((meshCount * 2) + 256);
         GrowPoses(meshes.Capacity);
         Model.TextsInScene = textCount;
-        Model.TextBuffer.EnsureCapacity(textCount);
+        Model.TextBuffer.EnsureCapacity(textCount + (textCount / 2) + 32);
 
         // One draw per running effect: a quest's fires and smoke lit together do not grow it, nor
         // do effects copied in after the scene woke (a fire that spreads, a job's own fires).
@@ -254,7 +265,7 @@ public sealed partial class RenderWorld : IEngineSystem
         where T : class
     {
         var count = engine!.FindObjectsOfType<T>(includeInactive: true).Length;
-        list.EnsureCapacity(count);
+        list.EnsureCapacity(count + (count / 2) + 64);
         return count;
     }
 

@@ -174,4 +174,44 @@ public sealed class LifecycleTests
         host.Step();
         Assert.Equal(1, victim.Updates);
     }
+
+    /// <summary>
+    /// Catches a list full of holes (behaviours switched off and others on between two passes)
+    /// growing its array instead of closing them, or the closing losing or doubling anyone's Update.
+    /// Each pass is a fresh engine, so a growth would show in every one.
+    /// </summary>
+    [Fact]
+    public void SwitchingOffAndOnBetweenPassesClosesHolesWithoutGrowing()
+    {
+        var passes = new long[4];
+        for (var p = 0; p < passes.Length; p++)
+        {
+            var host = new HeadlessHost();
+            var all = new List<UpdateOnly>();
+            for (var i = 0; i < 128; i++)
+            {
+                all.Add(new GameObject($"u{i}").AddComponent<UpdateOnly>());
+            }
+
+            host.Step();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+
+            // Half off, then on again in another order: each leaves a hole, each comes back at the end.
+            for (var i = 0; i < all.Count; i += 2)
+            {
+                all[i].Enabled = false;
+            }
+
+            for (var i = all.Count - 2; i >= 0; i -= 2)
+            {
+                all[i].Enabled = true;
+            }
+
+            passes[p] = GC.GetAllocatedBytesForCurrentThread() - before;
+            host.Step();
+            Assert.All(all, u => Assert.Equal(2, u.Updates));
+        }
+
+        Assert.True(passes.Min() == 0, $"bytes allocated by switching half of a full list off and on: {string.Join(", ", passes)}");
+    }
 }
