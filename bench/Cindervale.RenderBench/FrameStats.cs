@@ -29,6 +29,11 @@ internal static class FrameStats
         return $"mean period {ms.Average():0.000} ms ({meanError:+0.00;-0.00;0.00} %), p99 deviation {deviation:0.00} ms, {bursts} frames under 15 ms";
     }
 
+    /// <summary>One allocating play frame: its bytes, where it fell, what it loaded, and a collection in it.</summary>
+    public static string AllocatingFrame(in FrameSample f) =>
+        $"allocating frame: {f.Allocated} B in {f.Scene}, {f.FramesIntoScene} frames in, {f.Load.NewFonts} fonts and {f.Load.NewTextures} textures loaded"
+        + (f.Collections > 0 ? $", {f.Collections} gen-0 collection(s) in it" : "");
+
     public static string Allocation(IReadOnlyList<FrameSample> frames)
     {
         var bytes = frames.Select(f => (double)f.Allocated).ToArray();

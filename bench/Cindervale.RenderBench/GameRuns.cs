@@ -87,10 +87,24 @@ internal static class GameRuns
         // Saved to files in a folder of its own, as the game saves: the level's end writes the
         // progress, the cash and the stars, and the first start marks the controls hint seen.
         var data = Directory.CreateTempSubdirectory("cindervale-bench-");
+        var prefs = PreferenceStore.Open(Path.Combine(data.FullName, "data"), log, saveInBackground: true);
+
+        // Gone with the run: the last save waits, then the folder is removed.
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            prefs.Dispose();
+            try
+            {
+                data.Delete(recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        };
         return new EngineOptions
         {
             Log = log,
-            Prefs = PreferenceStore.Open(Path.Combine(data.FullName, "data"), log, saveInBackground: true),
+            Prefs = prefs,
             Host = new HostEnvironment
             {
                 AssetRoot = AssetRoot,

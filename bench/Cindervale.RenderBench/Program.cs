@@ -62,7 +62,7 @@ public static partial class Program
         Console.WriteLine($"[game] gen-0 collections: {play.Sum(f => f.Collections)} in {play.Count} play frames ({times.Sum() / 1000.0:0.0} s), {probe.Samples.Where(f => f.ChangingScene).Sum(f => f.Collections)} while changing scene");
         foreach (var f in Worst(play))
         {
-            Console.WriteLine($"[game]   allocating frame: {f.Allocated} B in {f.Scene}, {f.FramesIntoScene} frames in, {f.Load.NewFonts} fonts and {f.Load.NewTextures} textures loaded{(f.Collections > 0 ? $", {f.Collections} gen-0 collection(s) in it" : "")}");
+            Console.WriteLine($"[game]   {FrameStats.AllocatingFrame(f)}");
         }
 
         Console.WriteLine($"[game] where the time goes (p50 / p99 ms): update {FrameStats.Split(play, f => f.UpdateMs)}, draw calls {FrameStats.Split(play, f => f.DrawMs)}, swap and the rest {FrameStats.Split(play, f => f.SwapMs)}");
@@ -111,7 +111,7 @@ public static partial class Program
         Console.WriteLine($"[city] allocation in play frames: {FrameStats.Allocation(play)}");
         foreach (var f in Worst(play))
         {
-            Console.WriteLine($"[city]   allocating frame: {f.Allocated} B in {f.Scene}, {f.FramesIntoScene} frames in, {f.Load.NewFonts} fonts and {f.Load.NewTextures} textures loaded{(f.Collections > 0 ? $", {f.Collections} gen-0 collection(s) in it" : "")}");
+            Console.WriteLine($"[city]   {FrameStats.AllocatingFrame(f)}");
         }
 
         Console.WriteLine($"[city] where the time goes (p50 / p99 ms): update {FrameStats.Split(play, f => f.UpdateMs)}, draw calls {FrameStats.Split(play, f => f.DrawMs)}, swap and the rest {FrameStats.Split(play, f => f.SwapMs)}");
@@ -169,7 +169,7 @@ public static partial class Program
         Console.WriteLine($"[headless] the first minute of game time ({firstMinute.Length / 60.0:0.0} s of it before the level ends): {firstMinute.Sum() / 1000.0:0.00} s of wall time, {FrameStats.Times(firstMinute)}");
         foreach (var f in Worst(play))
         {
-            Console.WriteLine($"[headless]   allocating frame: {f.Allocated} B in {f.Scene}, {f.FramesIntoScene} frames in, {f.Load.NewFonts} fonts and {f.Load.NewTextures} textures loaded{(f.Collections > 0 ? $", {f.Collections} gen-0 collection(s) in it" : "")}");
+            Console.WriteLine($"[headless]   {FrameStats.AllocatingFrame(f)}");
         }
     }
 
@@ -233,7 +233,7 @@ public static partial class Program
         Console.WriteLine($"[city-headless] gen-0 collections: {play.Sum(f => f.Collections)} in play, {probe.Samples.Where(f => f.ChangingScene).Sum(f => f.Collections)} while changing scene");
         foreach (var f in Worst(play))
         {
-            Console.WriteLine($"[city-headless]   allocating frame: {f.Allocated} B in {f.Scene}, {f.FramesIntoScene} frames in");
+            Console.WriteLine($"[city-headless]   {FrameStats.AllocatingFrame(f)}");
         }
     }
 

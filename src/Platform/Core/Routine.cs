@@ -60,11 +60,7 @@ public sealed class RoutineScheduler
     internal Routine Start(Behaviour owner, IEnumerator body)
     {
         ArgumentNullException.ThrowIfNull(body);
-        if (owner.IsDestroyed || owner.OwnerOrNull is not { ActiveInHierarchy: true })
-        {
-            var where = owner.OwnerOrNull?.Path ?? owner.GetType().Name;
-            throw new InvalidOperationException($"Coroutine couldn't be started because the game object '{where}' is inactive!");
-        }
+        RefuseInactive(owner);
 
         var routine = new Routine(owner, body);
         routines.Add(routine);
@@ -82,13 +78,18 @@ public sealed class RoutineScheduler
     internal void CallAfterRealtime(Behaviour owner, float seconds, Action action)
     {
         ArgumentNullException.ThrowIfNull(action);
+        RefuseInactive(owner);
+
+        delayed.Add(new DelayedCall(owner, action, engine.Time.RealtimeSinceStartup + Math.Max(0f, seconds), engine.Time.FrameCount));
+    }
+
+    private static void RefuseInactive(Behaviour owner)
+    {
         if (owner.IsDestroyed || owner.OwnerOrNull is not { ActiveInHierarchy: true })
         {
             var where = owner.OwnerOrNull?.Path ?? owner.GetType().Name;
             throw new InvalidOperationException($"Coroutine couldn't be started because the game object '{where}' is inactive!");
         }
-
-        delayed.Add(new DelayedCall(owner, action, engine.Time.RealtimeSinceStartup + Math.Max(0f, seconds), engine.Time.FrameCount));
     }
 
     internal void Stop(Routine routine)

@@ -17,6 +17,10 @@ public sealed partial class PhysicsWorld
     private readonly Stack<List<Collider>> releasedLists = new([new List<Collider>(64), new List<Collider>(64)]);
     private bool structureDirty;
 
+    // Bodies, shapes or their settings changed since the room was last fitted: the fit walks every
+    // moving body, so a step with nothing new skips it.
+    private bool roomStale = true;
+
     internal void AddCollider(Collider collider)
     {
         collider.Id = nextColliderId++;
@@ -150,6 +154,7 @@ public sealed partial class PhysicsWorld
         while (structureDirty)
         {
             structureDirty = false;
+            roomStale = true;
 
             // Rigid bodies first, so colliders find the body they belong to.
             for (var i = 0; i < pendingRigidbodies.Count; i++)
@@ -196,6 +201,7 @@ public sealed partial class PhysicsWorld
         }
 
         var jb = body.Jitter;
+        roomStale = true;
         jb.MotionType = rigidbody.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         jb.AffectedByGravity = rigidbody.UseGravity;
         jb.Damping = (DampingPerStep(rigidbody.Drag), DampingPerStep(rigidbody.AngularDrag));

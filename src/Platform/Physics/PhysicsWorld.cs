@@ -92,6 +92,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         if (scene.Engine is { } engine)
         {
             room.ReportMissing(engine.Log);
+            roomStale = true;
             var colliders = engine.FindObjectsOfType<Collider>(includeInactive: true);
             Expect(engine, colliders);
             PrepareSwitchedOff(colliders);
@@ -118,7 +119,12 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
             return;
         }
 
-        FitRoom();
+        if (roomStale)
+        {
+            roomStale = false;
+            FitRoom();
+        }
+
         world.Step(deltaTime, multiThread: false);
         PullPoses();
         PushTriggerPoses();

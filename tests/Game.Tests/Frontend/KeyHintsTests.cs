@@ -34,4 +34,32 @@ public sealed class KeyHintsTests
         Assert.StartsWith("WASD / arrows", label.Text, StringComparison.Ordinal);
         Assert.Contains("K  hose", label.Text, StringComparison.Ordinal);
     }
+
+    /// <summary>
+    /// Catches hints put away (a result panel, a cutscene) missing a rebinding made meanwhile, or
+    /// writing their texts again each time they come back when nothing changed.
+    /// </summary>
+    [Fact]
+    public void HintsPutAwayAndBackShowARebindingMadeMeanwhile()
+    {
+        var host = new HeadlessHost();
+        var label = new GameObject("Hints").AddComponent<Text>();
+        label.GameObject.AddComponent<KeyHints>();
+        host.Step();
+        OptionsSystem.Of(host.Engine);
+        var written = label.Text;
+
+        label.GameObject.SetActive(false);
+        host.Step();
+        label.GameObject.SetActive(true);
+        host.Step();
+        Assert.Same(written, label.Text);
+
+        label.GameObject.SetActive(false);
+        host.Engine.Host.Options.Change(o => o.Controls.Keys["Hose"] = [Key.K]);
+        host.Step();
+        label.GameObject.SetActive(true);
+        host.Step();
+        Assert.Contains("K  hose", label.Text, StringComparison.Ordinal);
+    }
 }

@@ -57,6 +57,15 @@ public sealed class OptionsStoreTests
         using var folder = new TempFolder();
         var path = folder.File(OptionsStore.FileName);
         File.WriteAllText(path, text);
+        var store = OpensOnDefaultsWithTheFileKeptAside(folder, text);
+
+        store.Change(o => o.Audio.Master = 0.5f);
+        Assert.Equal(0.5f, OptionsStore.Open(folder.Path, new Log()).Current.Audio.Master);
+    }
+
+    /// <summary>Opens the damaged <paramref name="text"/> in <paramref name="folder"/>: defaults, the file kept aside as it was, and an error naming where.</summary>
+    private static OptionsStore OpensOnDefaultsWithTheFileKeptAside(TempFolder folder, string text)
+    {
         var log = new Log();
         var lines = new MemoryLogSink();
         log.AddSink(lines);
@@ -67,9 +76,7 @@ public sealed class OptionsStoreTests
         var kept = Assert.Single(folder.Names(), n => n.Contains(OptionsStore.DamagedInfix, StringComparison.Ordinal));
         Assert.Equal(text, File.ReadAllText(folder.File(kept)));
         Assert.Contains(lines.Lines, l => l.Level == LogLevel.Error && l.Message.Contains(kept, StringComparison.Ordinal));
-
-        store.Change(o => o.Audio.Master = 0.5f);
-        Assert.Equal(0.5f, OptionsStore.Open(folder.Path, new Log()).Current.Audio.Master);
+        return store;
     }
 
     private static readonly string StoredFile = Path.Combine(AppContext.BaseDirectory, "Fixtures", "Options", "options-v1.json");
@@ -117,19 +124,9 @@ public sealed class OptionsStoreTests
         var text = File.ReadAllText(StoredFile);
         text = damage == "cut" ? text[..(text.Length / 2)] : text.Replace("\"West\"", "\"Wset\"", StringComparison.Ordinal);
         File.WriteAllText(folder.File(OptionsStore.FileName), text);
-        var log = new Log();
-        var lines = new MemoryLogSink();
-        log.AddSink(lines);
-
-        var store = OptionsStore.Open(folder.Path, log);
-
-        Assert.Equal(OptionsFormat.Write(new GameOptions()), OptionsFormat.Write(store.Current));
-        var kept = Assert.Single(folder.Names(), n => n.Contains(OptionsStore.DamagedInfix, StringComparison.Ordinal));
-        Assert.Equal(text, File.ReadAllText(folder.File(kept)));
-        Assert.Contains(lines.Lines, l => l.Level == LogLevel.Error && l.Message.Contains(kept, StringComparison.Ordinal));
+        OpensOnDefaultsWithTheFileKeptAside(folder, text);
     }
 
-    /// <summary>Catches values mended by hand out of range reaching the window or the mixer as they are.</summary>
     /// <summary>
     /// Catches the hint mark being written in the middle of a level, or lost: it reaches the
     /// file with the next change from the screen, or when the game closes.
@@ -154,6 +151,7 @@ public sealed class OptionsStoreTests
         Assert.True(OptionsStore.Open(second.Path, new Log()).Current.ControlsHintSeen);
     }
 
+    /// <summary>Catches values mended by hand out of range reaching the window or the mixer as they are.</summary>
     [Fact]
     public void OutOfRangeValuesAreBroughtBackIntoRange()
     {
